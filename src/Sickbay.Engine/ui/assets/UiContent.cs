@@ -1,0 +1,55 @@
+namespace Sickbay.Engine.UI.Assets;
+
+/// <summary>
+/// Finds UI files under the shipped <c>content/</c> folder. Paths come from design data and server
+/// drops, so only relative paths that stay inside the folder resolve.
+/// </summary>
+public static class UiContent
+{
+    private static string? _root;
+
+    /// <summary>The content folder; found by walking up from the program's folder unless set.</summary>
+    public static string Root
+    {
+        get => _root ??= FindRoot();
+        set => _root = Path.GetFullPath(value);
+    }
+
+    /// <summary>The full path of an existing file, or null for a missing file or a path that leaves the folder.</summary>
+    public static string? Resolve(string contentPath)
+    {
+        if (string.IsNullOrWhiteSpace(contentPath) || Path.IsPathRooted(contentPath))
+        {
+            return null;
+        }
+
+        var normalized = contentPath.Replace('\\', '/');
+        if (normalized.Split('/').Any(part => part == ".."))
+        {
+            return null;
+        }
+
+        var root = Root;
+        var full = Path.GetFullPath(Path.Combine(root, normalized));
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        return File.Exists(full) ? full : null;
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "fonts")))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}
