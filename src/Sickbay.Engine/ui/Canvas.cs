@@ -89,13 +89,23 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!EnabledCanvases.Contains(this))
         {
             EnabledCanvases.Add(this);
         }
+
+        UiSystem.EnsureInstalled();
+        if (GetComponent<CanvasScaler>() is { Enabled: true } scaler)
+        {
+            scaler.Apply();
+        }
+        else
+        {
+            FitToScreen();
+        }
     }
 
-    protected internal override void OnDisable() => EnabledCanvases.Remove(this);
+    protected override void OnDisable() => EnabledCanvases.Remove(this);
 }

@@ -42,6 +42,8 @@ public sealed class CanvasScaler : Component
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
+    protected override void OnEnable() => Apply();
+
     /// <summary>Applies the scale to the canvas on the same object and fits it to the screen.</summary>
     public void Apply() => Apply(new Vector2(Screen.Width, Screen.Height));
 

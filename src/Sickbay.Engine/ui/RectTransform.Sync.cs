@@ -97,3 +97,12 @@ public sealed partial class RectTransform
         }
     }
 }
+
+public sealed partial class RectTransform
+{
+    // What the layout last wrote on each axis; see LayoutDriving.
+    internal (object Driver, float Pos, float Size)? DrivenX;
+    internal (object Driver, float Pos, float Size)? DrivenY;
+    internal (object Driver, float Size)? SizedX;
+    internal (object Driver, float Size)? SizedY;
+}

@@ -14,13 +14,13 @@ public static class HtmlColor
         ["lime"] = Color.Green,
         ["blue"] = Color.Blue,
         ["yellow"] = new(1f, 1f, 0f),
-        ["cyan"] = Color.Cyan,
-        ["aqua"] = Color.Cyan,
-        ["magenta"] = Color.Magenta,
+        ["cyan"] = new(0f, 1f, 1f),
+        ["aqua"] = new(0f, 1f, 1f),
+        ["magenta"] = new(1f, 0f, 1f),
         ["orange"] = new(1f, 0.64705884f, 0f),
         ["purple"] = new(0.5f, 0f, 0.5f),
-        ["grey"] = Color.Grey,
-        ["gray"] = Color.Grey,
+        ["grey"] = Color.Gray,
+        ["gray"] = Color.Gray,
         ["brown"] = new(0.64705884f, 0.16470589f, 0.16470589f),
     };
 
@@ -64,7 +64,7 @@ public static class HtmlColor
     /// <summary>"#RRGGBB", or "#RRGGBBAA" when <paramref name="withAlpha"/>.</summary>
     public static string ToHex(Color color, bool withAlpha = false)
     {
-        var (r, g, b, a) = color.ToBytes();
+        var (r, g, b, a) = (Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A));
         return withAlpha ? $"#{r:X2}{g:X2}{b:X2}{a:X2}" : $"#{r:X2}{g:X2}{b:X2}";
     }
 

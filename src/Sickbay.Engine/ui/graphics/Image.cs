@@ -1,10 +1,11 @@
 using System.Numerics;
 using Sickbay.Engine.UI.Assets;
+using Sickbay.Engine.UI.Layout;
 
 namespace Sickbay.Engine.UI.Graphics;
 
 /// <summary>A sprite or a plain colour drawn over its rectangle: simple, nine-sliced or filled.</summary>
-public class Image : Graphic
+public class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
 
@@ -40,6 +41,28 @@ public class Image : Graphic
 
     /// <summary>The sprite's size in canvas units, or zero without a sprite.</summary>
     public Vector2 NativeSize => Sprite is null ? Vector2.Zero : Sprite.Size / PixelsPerUnit;
+
+    public float MinWidth => 0f;
+
+    public float MinHeight => 0f;
+
+    public float PreferredWidth => NativeSize.X;
+
+    public float PreferredHeight => NativeSize.Y;
+
+    public float FlexibleWidth => -1f;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
 
     /// <summary>Makes the rectangle the sprite's own size.</summary>
     public void SetNativeSize()

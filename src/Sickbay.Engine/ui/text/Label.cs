@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.UI.Graphics;
+using Sickbay.Engine.UI.Layout;
 
 namespace Sickbay.Engine.UI.Text;
 
@@ -7,7 +8,7 @@ namespace Sickbay.Engine.UI.Text;
 /// A text label drawn with a TTF font: size, colour, alignment, wrapping, best fit, line spacing
 /// and rich-text markup. The laid-out glyphs stay readable and writable for text effects.
 /// </summary>
-public partial class Label : Graphic
+public partial class Label : Graphic, ILayoutElement
 {
     private string _text = string.Empty;
     private Font? _font;
@@ -106,6 +107,24 @@ public partial class Label : Graphic
 
     /// <summary>Height of the text wrapped at the current width.</summary>
     public float PreferredHeight => TextGenerator.PreferredHeight(_text, Settings, RectTransform.Size.X);
+
+    public float MinWidth => 0f;
+
+    public float MinHeight => 0f;
+
+    public float FlexibleWidth => -1f;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
 
     private void Change<T>(ref T field, T value)
     {
