@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
+using Sickbay.Engine.Scenes;
 
 namespace Sickbay.Engine.UI;
 
@@ -13,8 +14,16 @@ public sealed class Canvas : Component
 {
     private static readonly List<Canvas> EnabledCanvases = new();
 
-    /// <summary>Canvases now enabled, in the order they were enabled.</summary>
-    public static IReadOnlyList<Canvas> All => EnabledCanvases;
+    /// <summary>Enabled canvases of the active scene, in the order they were enabled.</summary>
+    public static IReadOnlyList<Canvas> All
+    {
+        get
+        {
+            // Canvases of a finished loop never get OnDisable: drop them here.
+            EnabledCanvases.RemoveAll(c => c.IsDestroyed || !ReferenceEquals(c.GameObject.Scene, Scene.Active));
+            return EnabledCanvases;
+        }
+    }
 
     /// <summary>Order among canvases of the same sorting layer; higher draws later (on top).</summary>
     public int SortingOrder { get; set; }

@@ -17,21 +17,42 @@ public enum CanvasScaleMode
 /// <summary>Sets its root canvas's scale factor so the UI scales with the window.</summary>
 public sealed class CanvasScaler : Component
 {
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    private CanvasScaleMode _mode = CanvasScaleMode.ScaleWithScreenSize;
+    private Vector2 _reference = new(800f, 600f);
+    private float _match;
+    private float _constant = 1f;
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => _mode;
+        set => Change(ref _mode, value);
+    }
 
     /// <summary>The resolution the layouts were made for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+    public Vector2 ReferenceResolution
+    {
+        get => _reference;
+        set => Change(ref _reference, value);
+    }
 
     /// <summary>0 scales by width, 1 by height, between them a blend in log space.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set => Change(ref _match, value);
+    }
 
     /// <summary>Pixels per unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ConstantScaleFactor { get; set; } = 1f;
+    public float ConstantScaleFactor
+    {
+        get => _constant;
+        set => Change(ref _constant, value);
+    }
 
     /// <summary>The scale factor for a screen of the given size.</summary>
     public float ScaleFor(Vector2 screen)
     {
-        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
+        if (_mode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
         {
             return ConstantScaleFactor;
         }
@@ -57,5 +78,15 @@ public sealed class CanvasScaler : Component
 
         canvas.ScaleFactor = ScaleFor(screen);
         canvas.FitToScreen(screen);
+    }
+
+    // A changed setting shows at once, so code reading canvas sizes right after set-up sees the final ones.
+    private void Change<T>(ref T field, T value)
+    {
+        field = value;
+        if (IsActiveAndEnabled)
+        {
+            Apply();
+        }
     }
 }
