@@ -2,41 +2,56 @@ namespace Sickbay.Engine.Tweening;
 
 public sealed partial class Sequence
 {
+    // How far the callbacks of the current pass have fired: each fires once per loop and direction.
+    private int _passLoop = -1;
+    private bool _passBackward;
+    private double _passed;
+
     private protected override void Apply(int loop, double from, double to, bool silent)
     {
         var generation = GenerationNow;
         var start = Math.Clamp(from, 0.0, 1.0) * _duration;
         var end = Math.Clamp(to, 0.0, 1.0) * _duration;
-        if (to >= from)
+        var backward = to < from || (to == from && (loop == _passLoop ? _passBackward : from >= 1.0));
+        if (silent)
         {
-            var reachedEnd = to >= 1.0;
+            _passLoop = -1;
+        }
+        else if (loop != _passLoop || backward != _passBackward)
+        {
+            _passLoop = loop;
+            _passBackward = backward;
+            _passed = backward ? double.PositiveInfinity : double.NegativeInfinity;
+        }
+        if (!backward)
+        {
             foreach (var entry in _entries)
             {
-                ShowForward(entry, start, end, reachedEnd, silent);
+                ShowForward(entry, end, silent);
                 if (GenerationNow != generation || !IsActive)
                 {
                     return;
                 }
             }
+            _passed = Math.Max(_passed, end);
             return;
         }
-        var reachedStart = to <= 0.0;
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
-            ShowBackward(_entries[i], start, end, reachedStart, silent);
+            ShowBackward(_entries[i], end, silent);
             if (GenerationNow != generation || !IsActive)
             {
                 return;
             }
         }
+        _passed = Math.Min(_passed, end);
     }
 
-    private static void ShowForward(Entry entry, double start, double end, bool reachedEnd, bool silent)
+    private void ShowForward(Entry entry, double end, bool silent)
     {
         if (entry.Callback != null)
         {
-            // Each callback fires once per pass: [start, end), closed at the timeline's end.
-            if (!silent && entry.Start >= start && (entry.Start < end || (reachedEnd && entry.Start <= end)))
+            if (!silent && entry.Start > _passed && entry.Start <= end)
             {
                 entry.Callback();
             }
@@ -54,11 +69,11 @@ public sealed partial class Sequence
         }
     }
 
-    private static void ShowBackward(Entry entry, double start, double end, bool reachedStart, bool silent)
+    private void ShowBackward(Entry entry, double end, bool silent)
     {
         if (entry.Callback != null)
         {
-            if (!silent && entry.Start <= start && (entry.Start > end || (reachedStart && entry.Start >= end)))
+            if (!silent && entry.Start < _passed && entry.Start >= end)
             {
                 entry.Callback();
             }
@@ -74,6 +89,14 @@ public sealed partial class Sequence
         {
             tween.RenderBackTo(local, silent);
         }
+    }
+
+    // Time order (stable) from here on: callbacks of one frame fire in the order of their times.
+    private protected override void Startup()
+    {
+        var ordered = _entries.OrderBy(e => e.Start).ToList();
+        _entries.Clear();
+        _entries.AddRange(ordered);
     }
 
     private protected override void OnKilled()
