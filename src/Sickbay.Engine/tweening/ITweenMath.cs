@@ -4,7 +4,7 @@ namespace Sickbay.Engine.Tweening;
 
 /// <summary>
 /// The arithmetic a value tween needs of its value type. Implement it to tween a type the engine
-/// does not know (for example a colour struct of the UI layer).
+/// does not know.
 /// </summary>
 public interface ITweenMath<T>
 {
@@ -20,7 +20,8 @@ public interface ITweenMath<T>
 
 /// <summary>The built-in value types.</summary>
 public sealed class TweenMath :
-    ITweenMath<float>, ITweenMath<Vector2>, ITweenMath<Vector3>, ITweenMath<Vector4>, ITweenMath<Quaternion>
+    ITweenMath<float>, ITweenMath<Vector2>, ITweenMath<Vector3>, ITweenMath<Quaternion>,
+    ITweenMath<Color>
 {
     public static readonly TweenMath Instance = new();
 
@@ -40,9 +41,11 @@ public sealed class TweenMath :
     public Vector3 Add(Vector3 a, Vector3 b) => a + b;
     public Vector3 Subtract(Vector3 a, Vector3 b) => a - b;
 
-    public Vector4 Lerp(Vector4 a, Vector4 b, float t) => a + (b - a) * t;
-    public Vector4 Add(Vector4 a, Vector4 b) => a + b;
-    public Vector4 Subtract(Vector4 a, Vector4 b) => a - b;
+    // Unclamped, unlike Color.Lerp: overshooting curves may leave 0..1 on the way.
+    public Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    public Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+    public Color Subtract(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
 
     // Rotations compose by multiplication: "a then b" is b * a.
     public Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, t);

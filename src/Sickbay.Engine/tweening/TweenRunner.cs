@@ -6,14 +6,12 @@ public sealed class TweenRunner
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _added = [];
 
-    // Per thread: the game loop owns the main thread's runner, and parallel test runs get their own.
-    [ThreadStatic]
-    private static TweenRunner? _current;
+    private static TweenRunner _current = new();
 
-    /// <summary>The runner of the running loop on this thread; the loop sets it when it starts.</summary>
+    /// <summary>The runner of the running loop; the loop sets it when it starts.</summary>
     public static TweenRunner Current
     {
-        get => _current ??= new TweenRunner();
+        get => _current;
         set => _current = value ?? throw new ArgumentNullException(nameof(value));
     }
 

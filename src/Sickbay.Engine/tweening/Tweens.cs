@@ -17,8 +17,7 @@ public static class Tweens
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         To(getter, setter, endValue, duration, TweenMath.Instance);
 
-    /// <summary>A four-component tween; colours as (r, g, b, a) go through it.</summary>
-    public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         To(getter, setter, endValue, duration, TweenMath.Instance);
 
     /// <summary>A rotation tween along the shortest arc.</summary>

@@ -163,9 +163,11 @@ public class TweenerTests
     }
 
     [Fact]
-    public void Vector_and_rotation_tweens_interpolate_their_types()
+    public void Vector_colour_and_rotation_tweens_interpolate_their_types()
     {
         var f = new TweenFixture();
+        var colour = new Color(1f, 0f, 0f, 0f);
+        Tweens.To(() => colour, v => colour = v, new Color(0f, 0f, 1f, 1f), 1f).SetEase(Ease.Linear);
         var position = Vector3.Zero;
         var rotation = Quaternion.Identity;
         var target = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -175,6 +177,7 @@ public class TweenerTests
         f.Tick(0.5f);
 
         Assert.Equal(new Vector3(1f, 2f, -1f), position);
+        Assert.Equal(new Color(0.5f, 0f, 0.5f, 0.5f), colour);
         var halfway = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         Assert.Equal(1f, MathF.Abs(Quaternion.Dot(halfway, rotation)), 1e-4f);
     }
