@@ -10,6 +10,7 @@ public static class TweenSettings
         {
             throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay must be 0 or more");
         }
+        ThrowIfNested(tween);
         tween.Delay = delay;
         return tween;
     }
@@ -18,10 +19,7 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(loops, -1);
-        if (loops < 0 && tween.Parent != null)
-        {
-            throw new InvalidOperationException("A tween with endless loops cannot be nested in a sequence");
-        }
+        ThrowIfNested(tween);
         tween.Loops = loops == 0 ? 1 : loops;
         tween.LoopType = loopType;
         return tween;
@@ -146,5 +144,14 @@ public static class TweenSettings
     {
         tween.MakeFrom(fromValue);
         return tween;
+    }
+
+    // The sequence laid out its timeline with the nested tween's length when it was added.
+    private static void ThrowIfNested(Tween tween)
+    {
+        if (tween.Parent != null)
+        {
+            throw new InvalidOperationException("Set a tween's delay and loops before adding it to a sequence");
+        }
     }
 }

@@ -214,6 +214,8 @@ public class SequenceTests
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(f.ValueTo(1f, 1f).SetLoops(-1)));
         Assert.Throws<InvalidOperationException>(() => sequence.Append(sequence));
         Assert.Throws<ArgumentOutOfRangeException>(() => sequence.Insert(-1f, f.ValueTo(1f, 1f)));
+        Assert.Throws<InvalidOperationException>(() => held.SetDelay(1f));
+        Assert.Throws<InvalidOperationException>(() => held.SetLoops(2));
         f.Tick(0.1f);
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
         Assert.True(sequence.IsPlaying);
