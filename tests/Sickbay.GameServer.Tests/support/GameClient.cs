@@ -74,7 +74,7 @@ public sealed class GameClient(Uri baseAddress, string salt) : IDisposable
     {
         using var content = new ByteArrayContent(body);
         content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(contentType);
-        var query = "?rnd=" + Random.Shared.Next(1, int.MaxValue) + (Uid is null ? "" : "&uid=" + WebUtility.UrlEncode(Uid));
+        var query = (script.Contains('?') ? "&" : "?") + "rnd=" + Random.Shared.Next(1, int.MaxValue) + (Uid is null ? "" : "&uid=" + WebUtility.UrlEncode(Uid));
         using var response = await _http.PostAsync(script + query, content);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         return Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync());
