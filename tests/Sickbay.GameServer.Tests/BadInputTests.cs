@@ -16,6 +16,7 @@ public sealed class BadInputTests
     [InlineData("invalid UTF-8", "Bad signature")]
     [InlineData("malformed JSON", "Malformed JSON")]
     [InlineData("JSON array", "Malformed JSON")]
+    [InlineData("JSON nested 1000 deep", "Malformed JSON")]
     [InlineData("unknown uid", "Unknown uid")]
     [InlineData("uid of the wrong type", "Unknown uid")]
     [InlineData("missing auth key", "Bad auth key")]
@@ -66,6 +67,7 @@ public sealed class BadInputTests
             "invalid UTF-8" => Resigned([0x7b, 0xff, 0xfe, 0x7d]),
             "malformed JSON" => SignedBody.Sign("{\"uid\": ", ServerFixture.Salt),
             "JSON array" => SignedBody.Sign("[1,2]", ServerFixture.Salt),
+            "JSON nested 1000 deep" => SignedBody.Sign(string.Concat(Enumerable.Repeat("{\"a\":", 1000)) + "1" + new string('}', 1000), ServerFixture.Salt),
             "unknown uid" => Signed(client, r => r["uid"] = "987654321"),
             "uid of the wrong type" => Signed(client, r => r["uid"] = new JsonObject()),
             "missing auth key" => Signed(client, r => r.Remove("auth_key")),
