@@ -133,6 +133,8 @@ public sealed class AccountFlowTests
             Assert.Null(profile["error"]);
             var version = await second.Database.InTransactionAsync(db => Convert.ToInt32(db.Scalar("SELECT version FROM schema_version")));
             Assert.Equal(1, version);
+            var synchronous = await second.Database.InTransactionAsync(db => Convert.ToInt32(db.Scalar("PRAGMA synchronous")));
+            Assert.Equal(2, synchronous);
         }
         finally
         {

@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
+using Sickbay.GameServer.Protocol;
 
 namespace Sickbay.GameServer.StaticData;
 
@@ -41,10 +42,10 @@ public sealed partial class StaticFileStore(string? folder, ILogger logger)
             return StaticGroup.Empty;
         }
         var tables = new Dictionary<string, StaticTable>();
-        foreach (var (name, value) in versions)
+        foreach (var (name, _) in versions)
         {
             var path = Path.Combine(groupFolder, name + ".json");
-            if (!TableName().IsMatch(name) || value is not JsonValue v || !v.TryGetValue<long>(out var version) || !File.Exists(path))
+            if (!TableName().IsMatch(name) || Wire.Long(versions, name) is not { } version || !File.Exists(path))
             {
                 logger.LogWarning(Tag + "Group {Group}: skipping version entry {Name}", group, name);
                 continue;
@@ -52,8 +53,8 @@ public sealed partial class StaticFileStore(string? folder, ILogger logger)
             tables[name] = new StaticTable(File.ReadAllText(path), version);
         }
         var model = ReadObject(Path.Combine(groupFolder, ModelFile + ".json"));
-        var modelVersion = model?["ver"]?.GetValue<long>() ?? tables.Values.Select(t => t.Version).DefaultIfEmpty(0).Max();
-        var modelTime = model?["time"]?.GetValue<long>() ?? 0;
+        var modelVersion = (model is null ? null : Wire.Long(model, "ver")) ?? tables.Values.Select(t => t.Version).DefaultIfEmpty(0).Max();
+        var modelTime = (model is null ? null : Wire.Long(model, "time")) ?? 0;
         logger.LogInformation(Tag + "Group {Group}: {Count} tables, model version {Version}", group, tables.Count, modelVersion);
         return new StaticGroup(tables, modelVersion, modelTime);
     }
