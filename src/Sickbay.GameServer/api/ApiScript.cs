@@ -27,10 +27,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         var raw = false;
         try
         {
-            var body = await BodyReader.ReadAsync(http.Request, server.Options.MaxBodyBytes, http.RequestAborted)
-                ?? throw new ApiRefusal("Body too large");
-            var json = SignedBody.Verify(body, server.SaltBytes) ?? throw new ApiRefusal("Bad signature");
-            var request = Wire.ParseObject(json) ?? throw new ApiRefusal("Malformed JSON");
+            var (request, json) = await SignedRequest.ReadAsync(http.Request, server.Options.MaxBodyBytes, server.SaltBytes, http.RequestAborted).ConfigureAwait(false);
             (answer, raw) = await server.Database.InTransactionAsync(db => Answer(db, request, json, now)).ConfigureAwait(false);
         }
         catch (ApiRefusal refusal)

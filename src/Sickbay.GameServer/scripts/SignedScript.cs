@@ -18,7 +18,7 @@ public sealed class SignedScript(ServerContext server, string name, Func<ScriptC
         JsonObject result;
         try
         {
-            var request = await ReadAsync(http, server).ConfigureAwait(false);
+            var (request, _) = await SignedRequest.ReadAsync(http.Request, server.Options.MaxBodyBytes, server.SaltBytes, http.RequestAborted).ConfigureAwait(false);
             result = await server.Database.InTransactionAsync(db => answer(new ScriptCall(server, db, request, now))).ConfigureAwait(false);
             result["tm"] = now;
         }
@@ -33,15 +33,6 @@ public sealed class SignedScript(ServerContext server, string name, Func<ScriptC
             result = ApiAnswer.Error("Server error", now);
         }
         await AnswerWriter.Respond(http, result.ToJsonString(), raw: false).ConfigureAwait(false);
-    }
-
-    /// <summary>The checked request object of a signed body; refuses an oversized, unsigned or malformed one.</summary>
-    public static async Task<JsonObject> ReadAsync(HttpContext http, ServerContext server)
-    {
-        var body = await BodyReader.ReadAsync(http.Request, server.Options.MaxBodyBytes, http.RequestAborted).ConfigureAwait(false)
-            ?? throw new ApiRefusal("Body too large");
-        var json = SignedBody.Verify(body, server.SaltBytes) ?? throw new ApiRefusal("Bad signature");
-        return Wire.ParseObject(json) ?? throw new ApiRefusal("Malformed JSON");
     }
 }
 
