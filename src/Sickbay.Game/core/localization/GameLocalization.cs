@@ -16,7 +16,7 @@ public sealed partial class GameLocalization
 
     private Dictionary<string, string> LocalizePairs = new();
 
-    public static string[] AvailableLangs { get; private set; } = [DEFAULT];
+    public static string[] AvailableLangs { get; set; } = [DEFAULT];
 
     public static string Locale { get; set; } = DEFAULT;
 
