@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Sickbay.Game.Core.Helpers;
@@ -22,7 +21,7 @@ public static partial class Utils
             ["value"] = data == null ? JValue.CreateNull() : JToken.FromObject(data),
         };
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, envelope.ToString(Formatting.None));
+        File.WriteAllText(path, envelope.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     /// <summary>
