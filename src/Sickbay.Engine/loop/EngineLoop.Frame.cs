@@ -26,6 +26,7 @@ public sealed partial class EngineLoop
         UnscaledTime.AdvanceTo(Time.UnscaledTime);
         RunFixedSteps();
         Scene.RunLateUpdate();
+        Tweens.LateTick(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         Guarded(BeforeDraw);
         Draw();
