@@ -68,7 +68,7 @@ public sealed partial class RectTransform
     {
         Version++;
         HasChanged = true;
-        foreach (var child in Children)
+        foreach (var child in Children.Indexed())
         {
             if (child is RectTransform rect)
             {

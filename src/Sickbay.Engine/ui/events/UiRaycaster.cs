@@ -54,7 +54,7 @@ public sealed class UiRaycaster
             return;
         }
 
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is CanvasGroup { Enabled: true, BlocksRaycasts: false })
             {
@@ -67,7 +67,7 @@ public sealed class UiRaycaster
             return;
         }
 
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && t is RectTransform)
             {
@@ -80,7 +80,7 @@ public sealed class UiRaycaster
             }
         }
 
-        foreach (var child in t.Children)
+        foreach (var child in t.Children.Indexed())
         {
             Visit(child, canvas, canvasIndex, point, ref depth, isEntry: false);
         }
