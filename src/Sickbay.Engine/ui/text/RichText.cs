@@ -46,19 +46,6 @@ public static class RichText
         return result;
     }
 
-    /// <summary>The text with every recognised tag removed and <c>&lt;br&gt;</c> as a line break.</summary>
-    public static string Strip(string text)
-    {
-        var chars = Parse(text, true, 1f);
-        var sb = new System.Text.StringBuilder(chars.Count);
-        foreach (var c in chars)
-        {
-            sb.Append(char.ConvertFromUtf32(c.Codepoint));
-        }
-
-        return sb.ToString();
-    }
-
     private static int ReadCodepoint(string s, int i, out int width)
     {
         if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
