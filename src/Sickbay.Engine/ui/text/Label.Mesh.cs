@@ -37,11 +37,17 @@ public partial class Label
         var layout = EnsureLayout();
         var groupAlpha = context.Alpha;
         var tint = RendererColor;
+        var budget = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
         foreach (var g in layout.Glyphs)
         {
             if (!g.Visible)
             {
                 continue;
+            }
+
+            if (budget-- <= 0)
+            {
+                break;
             }
 
             var c = new Color(g.Color.R * tint.R, g.Color.G * tint.G, g.Color.B * tint.B, g.Color.A * tint.A * groupAlpha);

@@ -101,6 +101,9 @@ public partial class Label : Graphic, ILayoutElement
         set => Change(ref _maxSize, value);
     }
 
+    /// <summary>How many visible characters are drawn, from the start; negative draws all (the letter-by-letter reveal).</summary>
+    public int MaxVisibleCharacters { get; set; } = -1;
+
     /// <summary>True after a property change until the layout is rebuilt.</summary>
     public bool HavePropertiesChanged { get; private set; } = true;
 
