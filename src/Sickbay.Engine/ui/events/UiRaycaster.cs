@@ -30,7 +30,7 @@ public sealed class UiRaycaster
             }
 
             CanvasOrder.ClipsAbove(canvas, _clips);
-            if (_clips.Any(c => !c.Contains(screenPoint)))
+            if (!InsideAll(_clips, screenPoint))
             {
                 continue;
             }
@@ -44,6 +44,19 @@ public sealed class UiRaycaster
         {
             results.Add(hit);
         }
+    }
+
+    private static bool InsideAll(List<Rect> clips, Vector2 point)
+    {
+        foreach (var clip in clips)
+        {
+            if (!clip.Contains(point))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Visit(Transform t, Canvas canvas, int canvasIndex, Vector2 point, ref int depth, bool isEntry)
