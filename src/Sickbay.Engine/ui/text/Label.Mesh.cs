@@ -57,7 +57,7 @@ public partial class Label
             }
 
             var pixelSize = Math.Max(1, (int)MathF.Round(g.Size * context.ScaleFactor));
-            context.List.AddGlyph(Font, g.Codepoint, pixelSize, Material, c,
+            context.List.AddGlyph(g.Bold ? Font.Bold : Font, g.Codepoint, pixelSize, Material, c,
                 context.ToWorld(g.BottomLeft), context.ToWorld(g.TopLeft), context.ToWorld(g.TopRight), context.ToWorld(g.BottomRight));
         }
     }
