@@ -54,7 +54,7 @@ public sealed class CanvasGroup : Component
     {
         for (; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.Components.Indexed())
             {
                 if (c is CanvasGroup { Enabled: true, IsDestroyed: false } g)
                 {

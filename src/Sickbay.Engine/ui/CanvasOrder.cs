@@ -18,9 +18,20 @@ internal static class CanvasOrder
             }
         }
 
-        var keyed = into.Select((c, i) => (c, i)).OrderBy(x => x.c.SortKey.Layer).ThenBy(x => x.c.SortKey.Order).ThenBy(x => x.i).Select(x => x.c).ToList();
-        into.Clear();
-        into.AddRange(keyed);
+        // Insertion sort: stable, and the list is short and nearly sorted.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var item = into[i];
+            var key = item.SortKey;
+            var j = i - 1;
+            while (j >= 0 && into[j].SortKey.CompareTo(key) > 0)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = item;
+        }
     }
 
     /// <summary>The alpha of the groups above a nested canvas (1 for a root canvas).</summary>
@@ -45,7 +56,7 @@ internal static class CanvasOrder
     /// <summary>The clipper on an object that clips now, or null.</summary>
     public static IClipper? FirstClipper(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is IClipper { IsClipping: true } clipper)
             {
@@ -59,7 +70,7 @@ internal static class CanvasOrder
     /// <summary>True when a nested canvas on this object draws separately.</summary>
     public static bool IsSeparateCanvas(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is Canvas { Enabled: true, IsDestroyed: false, OverrideSorting: true })
             {

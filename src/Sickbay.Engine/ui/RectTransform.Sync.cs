@@ -11,9 +11,6 @@ public sealed partial class RectTransform
     /// <summary>Raised after the rectangle's size or pivot changed (also when a parent's resize stretched it).</summary>
     public event Action<RectTransform>? DimensionsChanged;
 
-    /// <summary>Bumped by every rectangle change anywhere; the UI pass rebuilds what it caches when it moves.</summary>
-    public static long Version { get; private set; }
-
     /// <summary>The anchor point in the parent's local space, relative to the parent's pivot.</summary>
     internal Vector2 AnchorReference
     {
@@ -32,7 +29,6 @@ public sealed partial class RectTransform
     /// <inheritdoc />
     protected override void OnChanged()
     {
-        Version++;
         if (!ReferenceEquals(Parent, _referenceParent))
         {
             _referenceParent = Parent;
@@ -66,9 +62,8 @@ public sealed partial class RectTransform
 
     private void OnRectChanged()
     {
-        Version++;
         HasChanged = true;
-        foreach (var child in Children)
+        foreach (var child in Children.Indexed())
         {
             if (child is RectTransform rect)
             {

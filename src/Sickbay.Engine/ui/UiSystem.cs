@@ -2,7 +2,6 @@ using System.Numerics;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
-using Sickbay.Engine.Rendering;
 using Sickbay.Engine.UI.Drawing;
 using Sickbay.Engine.UI.Events;
 using Sickbay.Engine.UI.Layout;
@@ -25,7 +24,17 @@ public sealed class UiSystem
         EventSystem = host.AddComponent<EventSystem>();
         EventSystem.Current = EventSystem;
         loop.BeforeDraw += Refresh;
-        loop.Pipeline.Add(new UiDrawPass(this));
+        var pass = new UiDrawPass(this);
+        loop.Pipeline.Add(pass);
+
+        // The window is still open while the application quits: free the UI's textures and fonts then.
+        void Release()
+        {
+            Application.Quitting -= Release;
+            pass.ReleaseGpu();
+        }
+
+        Application.Quitting += Release;
     }
 
     /// <summary>The UI of the current loop, or null before any canvas was made.</summary>

@@ -49,6 +49,19 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void BoldRunsUseTheShippedBoldFace()
+    {
+        var s = Settings();
+        var plain = TextGenerator.PreferredWidth("WWWW", s);
+        var bold = TextGenerator.PreferredWidth("<b>WWWW</b>", s);
+        Assert.True(bold > plain);
+        var layout = TextGenerator.Generate("a<b>b</b>c", s, Vector2.Zero, new Vector2(500, 100));
+        Assert.Equal(new[] { false, true, false }, layout.Glyphs.Select(g => g.Bold).ToArray());
+        Assert.NotSame(Font.Default, Font.Default.Bold);
+        Assert.Same(Font.Default.Bold, Font.Default.Bold.Bold);
+    }
+
+    [Fact]
     public void UnknownTagsStayLiteral()
     {
         var layout = TextGenerator.Generate("a<x>b<color=nope>c", Settings(), Vector2.Zero, new Vector2(900, 100));

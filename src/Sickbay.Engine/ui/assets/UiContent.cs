@@ -1,3 +1,5 @@
+using Sickbay.Engine.Platform;
+
 namespace Sickbay.Engine.UI.Assets;
 
 /// <summary>
@@ -8,10 +10,10 @@ public static class UiContent
 {
     private static string? _root;
 
-    /// <summary>The content folder; found by walking up from the program's folder unless set.</summary>
+    /// <summary>The content folder: the engine's shipped content folder unless set here.</summary>
     public static string Root
     {
-        get => _root ??= FindRoot();
+        get => _root ?? DataFolders.ContentPath;
         set => _root = Path.GetFullPath(value);
     }
 
@@ -37,19 +39,5 @@ public static class UiContent
         }
 
         return File.Exists(full) ? full : null;
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "fonts")))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

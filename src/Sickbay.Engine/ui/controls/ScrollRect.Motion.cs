@@ -113,14 +113,14 @@ public sealed partial class ScrollRect
             return;
         }
 
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        Span<Vector3> corners = stackalloc Vector3[4];
         Content.GetWorldCorners(corners);
         var toView = view.WorldToLocalMatrix;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in corners)
         {
-            var p = System.Numerics.Vector3.Transform(c, toView);
+            var p = Vector3.Transform(c, toView);
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }

@@ -103,11 +103,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             return;
         }
 
-        TargetGraphic.RendererColor = !_interactable || IsAwakeAndDisabledByGroup() ? Colors.Disabled
+        TargetGraphic.RendererColor = !_interactable || IsLockedByGroup() ? Colors.Disabled
             : IsPointerDown ? Colors.Pressed
             : IsPointerInside ? Colors.Highlighted
             : Colors.Normal;
     }
 
-    private bool IsAwakeAndDisabledByGroup() => GameObject is not null && !CanvasGroup.InteractableAt(Transform);
+    private bool IsLockedByGroup() => GameObject is not null && !CanvasGroup.InteractableAt(Transform);
 }

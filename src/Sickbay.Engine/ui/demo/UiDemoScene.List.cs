@@ -50,5 +50,14 @@ public sealed partial class UiDemoScene
         var button = UiFactory.Button(action, "Treat", Gold, Ink, 20);
         var caption = action.GameObject.GetComponentInChildren<Label>()!;
         button.OnClick.AddListener(() => caption.Text = "Done");
+        if (index % 5 == 0)
+        {
+            // Every fifth row shows the grey look of a locked control.
+            button.Interactable = false;
+            button.Transition = SelectionTransition.None;
+            action.GameObject.GetComponent<Image>()!.Material = Material.Grey;
+            caption.Material = Material.Grey;
+            caption.Text = "Locked";
+        }
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class UiDemoScene : Component
     {
         UiFactory.Image(UiFactory.Fill("Background", root), Color.FromBytes(214, 228, 236));
         var title = UiFactory.Rect("Title", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -20), new Vector2(-40, 60), new Vector2(0.5f, 1));
-        UiFactory.Label(title, "Sickbay UI", 40, Ink);
+        UiFactory.Label(title, "<b>Sickbay</b> UI", 40, Ink);
 
         var panel = UiFactory.Rect("Panel", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -90), new Vector2(-40, 330), new Vector2(0.5f, 1));
         UiFactory.Image(panel, Paper, 24);

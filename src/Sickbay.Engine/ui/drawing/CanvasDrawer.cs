@@ -44,7 +44,7 @@ public sealed class CanvasDrawer
         var world = t.LocalMatrix * parentWorld;
         Mask? mask = null;
         IClipper? clipper = null;
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             switch (c)
             {
@@ -68,7 +68,7 @@ public sealed class CanvasDrawer
 
         if (mask is null || mask.ShowMaskGraphic)
         {
-            foreach (var c in go.Components)
+            foreach (var c in go.Components.Indexed())
             {
                 if (c is Graphic { IsActiveAndEnabled: true } graphic && t is RectTransform)
                 {
@@ -82,7 +82,7 @@ public sealed class CanvasDrawer
             list.PushClip(clipper.ClipRect);
         }
 
-        foreach (var child in t.Children)
+        foreach (var child in t.Children.Indexed())
         {
             DrawNode(list, child, world, alpha, scale, isEntry: false);
         }

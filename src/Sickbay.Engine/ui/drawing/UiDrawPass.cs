@@ -12,6 +12,13 @@ internal sealed class UiDrawPass : DrawPass
     public UiDrawPass(UiSystem ui)
         : base("UI", DrawOrder.UI) => _ui = ui;
 
+    /// <summary>Unloads the GPU textures and font atlases; the next draw loads them again.</summary>
+    public void ReleaseGpu()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+    }
+
     public override void Draw(DrawContext context)
     {
         _renderer ??= new RaylibUiRenderer();

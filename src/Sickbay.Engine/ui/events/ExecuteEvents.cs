@@ -56,7 +56,7 @@ public static class ExecuteEvents
             return false;
         }
 
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is T && c.IsActiveAndEnabled)
             {

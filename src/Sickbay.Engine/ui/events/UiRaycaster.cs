@@ -30,7 +30,7 @@ public sealed class UiRaycaster
             }
 
             CanvasOrder.ClipsAbove(canvas, _clips);
-            if (_clips.Any(c => !c.Contains(screenPoint)))
+            if (!InsideAll(_clips, screenPoint))
             {
                 continue;
             }
@@ -46,6 +46,19 @@ public sealed class UiRaycaster
         }
     }
 
+    private static bool InsideAll(List<Rect> clips, Vector2 point)
+    {
+        foreach (var clip in clips)
+        {
+            if (!clip.Contains(point))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void Visit(Transform t, Canvas canvas, int canvasIndex, Vector2 point, ref int depth, bool isEntry)
     {
         var go = t.GameObject;
@@ -54,7 +67,7 @@ public sealed class UiRaycaster
             return;
         }
 
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is CanvasGroup { Enabled: true, BlocksRaycasts: false })
             {
@@ -67,7 +80,7 @@ public sealed class UiRaycaster
             return;
         }
 
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && t is RectTransform)
             {
@@ -80,7 +93,7 @@ public sealed class UiRaycaster
             }
         }
 
-        foreach (var child in t.Children)
+        foreach (var child in t.Children.Indexed())
         {
             Visit(child, canvas, canvasIndex, point, ref depth, isEntry: false);
         }

@@ -36,9 +36,6 @@ public abstract class Graphic : Component
     /// <summary>The nearest canvas at or above the element, or null.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
-    /// <summary>True when the element is drawn this frame: active, enabled and with an area.</summary>
-    public bool IsDrawn => IsActiveAndEnabled && Transform is RectTransform;
-
     /// <summary>Adds the element's quads to the draw list.</summary>
     public abstract void Populate(in UiMeshContext context);
 

@@ -42,7 +42,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public virtual void CalculateLayoutInputHorizontal()
     {
         _children.Clear();
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.Children.Indexed())
         {
             if (child is RectTransform rect && child.GameObject.ActiveInHierarchy && !LayoutUtility.Ignores(child.GameObject))
             {

@@ -9,8 +9,6 @@ namespace Sickbay.Engine.UI.Layout;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<Component> Scratch = new();
-
     /// <summary>Lays out every active root canvas.</summary>
     public static void RebuildAll()
     {
@@ -47,12 +45,12 @@ public static class LayoutRebuilder
             return;
         }
 
-        foreach (var child in t.Children)
+        foreach (var child in t.Children.Indexed())
         {
             CalculateInputs(child, horizontal);
         }
 
-        foreach (var c in Snapshot(t.GameObject))
+        foreach (var c in t.GameObject.Components.Indexed())
         {
             if (c is ILayoutElement element && c.IsActiveAndEnabled)
             {
@@ -75,8 +73,8 @@ public static class LayoutRebuilder
             return;
         }
 
-        var components = Snapshot(t.GameObject);
-        foreach (var c in components)
+        var components = t.GameObject.Components;
+        foreach (var c in components.Indexed())
         {
             if (c is ILayoutSelfController self && c.IsActiveAndEnabled)
             {
@@ -84,7 +82,7 @@ public static class LayoutRebuilder
             }
         }
 
-        foreach (var c in components)
+        foreach (var c in components.Indexed())
         {
             if (c is ILayoutController controller and not ILayoutSelfController && c.IsActiveAndEnabled)
             {
@@ -92,7 +90,7 @@ public static class LayoutRebuilder
             }
         }
 
-        foreach (var child in t.Children)
+        foreach (var child in t.Children.Indexed())
         {
             SetLayout(child, horizontal);
         }
@@ -108,25 +106,5 @@ public static class LayoutRebuilder
         {
             controller.SetLayoutVertical();
         }
-    }
-
-    private static Component[] Snapshot(GameObject go)
-    {
-        var list = go.Components;
-        if (list.Count == 0)
-        {
-            return Array.Empty<Component>();
-        }
-
-        Scratch.Clear();
-        foreach (var c in list)
-        {
-            if (c is ILayoutElement or ILayoutController)
-            {
-                Scratch.Add(c);
-            }
-        }
-
-        return Scratch.Count == 0 ? Array.Empty<Component>() : Scratch.ToArray();
     }
 }

@@ -28,7 +28,7 @@ public static class LayoutUtility
         source = null;
         var best = fallback;
         var bestPriority = int.MinValue;
-        foreach (var c in rect.GameObject.Components)
+        foreach (var c in rect.GameObject.Components.Indexed())
         {
             if (c is not ILayoutElement element || !c.IsActiveAndEnabled || c is ILayoutIgnorer { IgnoreLayout: true })
             {
@@ -61,7 +61,7 @@ public static class LayoutUtility
     /// <summary>True when the object asks to be left out of layouts.</summary>
     public static bool Ignores(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Indexed())
         {
             if (c is ILayoutIgnorer { IgnoreLayout: true } && c.IsActiveAndEnabled)
             {

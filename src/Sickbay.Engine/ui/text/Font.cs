@@ -15,6 +15,8 @@ public sealed class Font
     private static readonly Dictionary<string, Font> Cache = new(StringComparer.Ordinal);
     private static readonly object CacheLock = new();
 
+    private Font? _bold;
+
     private Font(string contentPath, string fullPath, FontFace face)
     {
         ContentPath = contentPath;
@@ -29,6 +31,22 @@ public sealed class Font
     public static Font Default => Load(DefaultPath);
 
     public string ContentPath { get; }
+
+    /// <summary>The bold face shipped beside this font ("Name-Bold.ttf"), or this font when there is none.</summary>
+    public Font Bold
+    {
+        get
+        {
+            if (_bold is null)
+            {
+                var dir = Path.GetDirectoryName(ContentPath)?.Replace('\\', '/');
+                var boldPath = (string.IsNullOrEmpty(dir) ? string.Empty : dir + "/") + Path.GetFileNameWithoutExtension(ContentPath) + "-Bold.ttf";
+                _bold = UiContent.Resolve(boldPath) is null ? this : Load(boldPath);
+            }
+
+            return _bold;
+        }
+    }
 
     public string FullPath { get; }
 
@@ -51,6 +69,9 @@ public sealed class Font
             return font;
         }
     }
+
+    /// <summary>The face a styled character is drawn with.</summary>
+    public Font For(in StyledChar c) => c.Bold ? Bold : this;
 
     /// <summary>Metrics of a character scaled to <paramref name="size"/> canvas units.</summary>
     public GlyphMetrics Glyph(int codepoint, float size)

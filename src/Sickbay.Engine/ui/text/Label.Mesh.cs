@@ -37,11 +37,17 @@ public partial class Label
         var layout = EnsureLayout();
         var groupAlpha = context.Alpha;
         var tint = RendererColor;
+        var budget = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
         foreach (var g in layout.Glyphs)
         {
             if (!g.Visible)
             {
                 continue;
+            }
+
+            if (budget-- <= 0)
+            {
+                break;
             }
 
             var c = new Color(g.Color.R * tint.R, g.Color.G * tint.G, g.Color.B * tint.B, g.Color.A * tint.A * groupAlpha);
@@ -51,7 +57,7 @@ public partial class Label
             }
 
             var pixelSize = Math.Max(1, (int)MathF.Round(g.Size * context.ScaleFactor));
-            context.List.AddGlyph(Font, g.Codepoint, pixelSize, Material, c,
+            context.List.AddGlyph(g.Bold ? Font.Bold : Font, g.Codepoint, pixelSize, Material, c,
                 context.ToWorld(g.BottomLeft), context.ToWorld(g.TopLeft), context.ToWorld(g.TopRight), context.ToWorld(g.BottomRight));
         }
     }

@@ -26,6 +26,11 @@ public partial class Label : Graphic, ILayoutElement
     private Rect _layoutRect;
     private Color _layoutColor;
     private bool _meshEdited;
+    private int _version;
+    private int _measuredVersion = -1;
+    private float? _preferredWidth;
+    private float? _preferredHeight;
+    private float _measuredWidth;
 
     public string Text
     {
@@ -96,6 +101,9 @@ public partial class Label : Graphic, ILayoutElement
         set => Change(ref _maxSize, value);
     }
 
+    /// <summary>How many visible characters are drawn, from the start; negative draws all (the letter-by-letter reveal).</summary>
+    public int MaxVisibleCharacters { get; set; } = -1;
+
     /// <summary>True after a property change until the layout is rebuilt.</summary>
     public bool HavePropertiesChanged { get; private set; } = true;
 
@@ -103,10 +111,38 @@ public partial class Label : Graphic, ILayoutElement
     public TextSettings Settings => new(Font, _fontSize, Color, _alignment, _horizontal, _vertical, _lineSpacing, _richText, _bestFit, _minSize, _maxSize);
 
     /// <summary>Width of the widest line when nothing wraps.</summary>
-    public float PreferredWidth => TextGenerator.PreferredWidth(_text, Settings);
+    public float PreferredWidth
+    {
+        get
+        {
+            if (_preferredWidth is not { } width || _measuredVersion != _version)
+            {
+                Remeasure();
+                width = TextGenerator.PreferredWidth(_text, Settings);
+                _preferredWidth = width;
+            }
+
+            return width;
+        }
+    }
 
     /// <summary>Height of the text wrapped at the current width.</summary>
-    public float PreferredHeight => TextGenerator.PreferredHeight(_text, Settings, RectTransform.Size.X);
+    public float PreferredHeight
+    {
+        get
+        {
+            var wrapWidth = RectTransform.Size.X;
+            if (_preferredHeight is not { } height || _measuredVersion != _version || _measuredWidth != wrapWidth)
+            {
+                Remeasure();
+                height = TextGenerator.PreferredHeight(_text, Settings, wrapWidth);
+                _preferredHeight = height;
+                _measuredWidth = wrapWidth;
+            }
+
+            return height;
+        }
+    }
 
     public float MinWidth => 0f;
 
@@ -135,5 +171,17 @@ public partial class Label : Graphic, ILayoutElement
 
         field = value;
         HavePropertiesChanged = true;
+        _version++;
+    }
+
+    // A change of text or settings drops both cached measures.
+    private void Remeasure()
+    {
+        if (_measuredVersion != _version)
+        {
+            _preferredWidth = null;
+            _preferredHeight = null;
+            _measuredVersion = _version;
+        }
     }
 }

@@ -3,11 +3,11 @@ using Sickbay.Engine.UI.Colors;
 namespace Sickbay.Engine.UI.Text;
 
 /// <summary>One character of a parsed text with the style its markup gave it.</summary>
-public readonly record struct StyledChar(int Codepoint, Color? Color, float SizeScale, int SourceIndex);
+public readonly record struct StyledChar(int Codepoint, Color? Color, float SizeScale, int SourceIndex, bool Bold = false);
 
 /// <summary>
 /// Markup of the UI texts: <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> (also #RRGGBBAA and names),
-/// <c>&lt;size=N&gt;</c>, <c>&lt;br&gt;</c>, and <c>&lt;b&gt;</c>/<c>&lt;i&gt;</c> which are accepted and drawn plain.
+/// <c>&lt;size=N&gt;</c>, <c>&lt;b&gt;</c> (the font's bold face), <c>&lt;br&gt;</c>, and <c>&lt;i&gt;</c> which is accepted and drawn upright.
 /// Anything that is not a known tag stays literal text.
 /// </summary>
 public static class RichText
@@ -20,10 +20,11 @@ public static class RichText
         var result = new List<StyledChar>(text.Length);
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
+        var bold = 0;
         var i = 0;
         while (i < text.Length)
         {
-            if (rich && text[i] == '<' && TryTag(text, i, colors, sizes, baseSize, out var end, out var isBreak))
+            if (rich && text[i] == '<' && TryTag(text, i, colors, sizes, ref bold, baseSize, out var end, out var isBreak))
             {
                 if (isBreak)
                 {
@@ -37,26 +38,13 @@ public static class RichText
             var cp = ReadCodepoint(text, i, out var width);
             if (cp != '\r')
             {
-                result.Add(new StyledChar(cp, colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : 1f, i));
+                result.Add(new StyledChar(cp, colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : 1f, i, bold > 0));
             }
 
             i += width;
         }
 
         return result;
-    }
-
-    /// <summary>The text with every recognised tag removed and <c>&lt;br&gt;</c> as a line break.</summary>
-    public static string Strip(string text)
-    {
-        var chars = Parse(text, true, 1f);
-        var sb = new System.Text.StringBuilder(chars.Count);
-        foreach (var c in chars)
-        {
-            sb.Append(char.ConvertFromUtf32(c.Codepoint));
-        }
-
-        return sb.ToString();
     }
 
     private static int ReadCodepoint(string s, int i, out int width)
@@ -71,7 +59,7 @@ public static class RichText
         return s[i];
     }
 
-    private static bool TryTag(string text, int start, Stack<Color> colors, Stack<float> sizes, float baseSize, out int end, out bool isBreak)
+    private static bool TryTag(string text, int start, Stack<Color> colors, Stack<float> sizes, ref int bold, float baseSize, out int end, out bool isBreak)
     {
         end = start;
         isBreak = false;
@@ -89,7 +77,13 @@ public static class RichText
             case "br" or "br/" or "br /":
                 isBreak = true;
                 return true;
-            case "b" or "/b" or "i" or "/i":
+            case "b":
+                bold++;
+                return true;
+            case "/b":
+                bold = Math.Max(0, bold - 1);
+                return true;
+            case "i" or "/i":
                 return true;
             case "/color":
                 if (colors.Count > 0)

@@ -125,8 +125,9 @@ public static class TextGenerator
             {
                 var c = chars[i];
                 var charSize = size * c.SizeScale;
-                var g = settings.Font.Glyph(c.Codepoint, charSize);
-                var glyphTop = baseline + settings.Font.Ascent(charSize) - g.OffsetY;
+                var face = settings.Font.For(c);
+                var g = face.Glyph(c.Codepoint, charSize);
+                var glyphTop = baseline + face.Ascent(charSize) - g.OffsetY;
                 var left = x + g.OffsetX;
                 var color = c.Color is { } tag ? tag with { A = tag.A * settings.Color.A } : settings.Color;
                 layout.Glyphs.Add(new TextGlyph
@@ -141,6 +142,7 @@ public static class TextGenerator
                     BottomRight = new Vector2(left + g.Width, glyphTop - g.Height),
                     Color = color,
                     Visible = visibleLine && !IsBlank(c.Codepoint),
+                    Bold = c.Bold,
                 });
                 x += g.Advance;
             }
@@ -177,7 +179,7 @@ public static class TextGenerator
                 continue;
             }
 
-            var advance = font.Glyph(c.Codepoint, charSize).Advance;
+            var advance = font.For(c).Glyph(c.Codepoint, charSize).Advance;
             var blank = IsBlank(c.Codepoint);
             if (!blank && width + advance > maxWidth + FitTolerance && i > start)
             {
@@ -213,7 +215,7 @@ public static class TextGenerator
     {
         for (var i = end - 1; i >= start && chars[i].Codepoint == ' '; i--)
         {
-            width -= font.Glyph(' ', size * chars[i].SizeScale).Advance;
+            width -= font.For(chars[i]).Glyph(' ', size * chars[i].SizeScale).Advance;
         }
 
         return width;

@@ -20,6 +20,9 @@ public struct TextGlyph
     public Color Color;
     public bool Visible;
 
+    /// <summary>Drawn with the font's bold face.</summary>
+    public bool Bold;
+
     /// <summary>Corner <paramref name="i"/> in the order BL, TL, TR, BR.</summary>
     public readonly Vector2 Vertex(int i) => i switch
     {
