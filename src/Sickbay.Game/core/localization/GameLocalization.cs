@@ -1,0 +1,79 @@
+using Sickbay.Game.Core.Helpers;
+
+namespace Sickbay.Game.Core.Localization;
+
+/// <summary>
+/// The text table of the current language and the locale state. Texts are keys with parameter markers
+/// "@1", "@2", ... (or a bare "@"); a missing key shows as "@" + key.
+/// </summary>
+public sealed partial class GameLocalization
+{
+    public const string DEFAULT = "en";
+
+    /// <summary>Codes whose speakers get the Russian texts.</summary>
+    public static readonly string[] RU_LANG_AVAILABLE =
+        ["ru", "be", "tg", "ua", "uk", "ka", "kk", "ky", "tk", "uz", "tt", "ba", "hy", "az"];
+
+    private Dictionary<string, string> LocalizePairs = new();
+
+    public static string[] AvailableLangs { get; set; } = [DEFAULT];
+
+    public static string Locale { get; set; } = DEFAULT;
+
+    /// <summary>Locale forced from the debug console; the start-up chain looks at it first.</summary>
+    public static string? DEBUG_LOCALE_KEY { get; set; }
+
+    public static bool IsLocaleEN => Locale == LOCALE.EN;
+
+    public static bool IsLocaleRU => Locale == LOCALE.RU;
+
+    public static bool IsLocaleZH => Locale == LOCALE.ZH;
+
+    /// <summary>Installs a new table (key to text), replacing the old one.</summary>
+    public void Load(Dictionary<string, string> data) => LocalizePairs = data;
+
+    public bool ContainsKey(string key) => LocalizePairs.ContainsKey(key);
+
+    /// <summary>The number of consecutive keys prefix_1, prefix_2, ... in the table.</summary>
+    public int GetKeysCount(string startWith)
+    {
+        var prefix = startWith.EndsWith('_') ? startWith : startWith + "_";
+        var count = 0;
+        while (LocalizePairs.ContainsKey(prefix + (count + 1)))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>Appends the server's languages that are not yet known; null changes nothing.</summary>
+    public static void AddLangsFromServer(string[]? codes)
+    {
+        if (codes == null)
+        {
+            return;
+        }
+
+        AvailableLangs = AvailableLangs.Concat(codes).Distinct().ToArray();
+    }
+
+    /// <summary>The current locale when the server offers it (ignoring case), else "en".</summary>
+    public static string GetValidLocale() =>
+        AvailableLangs.Any(code => string.Equals(code, Locale, StringComparison.OrdinalIgnoreCase)) ? Locale : DEFAULT;
+
+    /// <summary>The locale for a device language code: Russian-speaking regions get "ru", unknown codes "en".</summary>
+    public static string GetLocaleByCapabilities(string? checkCurrent = null)
+    {
+        var code = checkCurrent ?? Utils.To2LetterISOCode(DeviceLanguage).ToLowerInvariant();
+        if (RU_LANG_AVAILABLE.Contains(code))
+        {
+            return LOCALE.RU;
+        }
+
+        return AvailableLangs.Contains(code) ? code : DEFAULT;
+    }
+
+    /// <summary>The language the device reports; the platform layer sets it at start.</summary>
+    public static SystemLanguage DeviceLanguage { get; set; } = SystemLanguage.English;
+}

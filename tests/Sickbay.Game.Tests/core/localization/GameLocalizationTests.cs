@@ -1,0 +1,104 @@
+using Xunit;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Localization;
+
+namespace Sickbay.Game.Tests.Core.Localization;
+
+[Collection(CoreStaticsCollection.Name)]
+public class GameLocalizationTests : CoreStaticsTest
+{
+    private readonly GameLocalization localization = new();
+    private readonly string[] oldLangs = GameLocalization.AvailableLangs;
+    private readonly string oldLocale = GameLocalization.Locale;
+
+    public GameLocalizationTests()
+    {
+        localization.Load(new Dictionary<string, string>
+        {
+            ["two"] = "x @1 y @2",
+            ["bare"] = "x @ y @",
+            ["gap"] = "@1 and @3",
+            ["ten"] = "@1 and @10",
+            ["lines"] = "a<br>b\\nc",
+            ["mixed"] = "@1 and @",
+            ["tip_1"] = "t1",
+            ["tip_2"] = "t2",
+            ["tip_4"] = "t4",
+        });
+        Host.Localization = localization;
+    }
+
+    public override void Dispose()
+    {
+        GameLocalization.AvailableLangs = oldLangs;
+        GameLocalization.Locale = oldLocale;
+        base.Dispose();
+    }
+
+    public static TheoryData<string, object?[], string> Texts => new()
+    {
+        { "two", ["a", "b"], "x a y b" },
+        { "bare", ["a", "b"], "x a y a" },
+        { "gap", ["a"], "a and " },
+        { "abc", [], "@abc" },
+        { "abc", [5], "5abc" },
+        { "two", [null, "b"], "x  y b" },
+        { "two", [], "x  y " },
+        { "ten", ["a"], "a and a0" },
+        { "lines", [], "a\nb\nc" },
+        { "mixed", ["a", "b"], "a and b" },
+        { "two", [1.5, 1000000L], "x 1.5 y 1000000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Localize_fills_markers(string key, object?[] parameters, string expected) =>
+        Assert.Equal(expected, localization.Localize(key, parameters));
+
+    [Fact]
+    public void A_null_key_shows_a_marker_and_logs_an_error()
+    {
+        Assert.Equal("@null", localization.Localize(null));
+        Assert.StartsWith("Localize key is null\n", Assert.Single(Log.Lines).Message);
+    }
+
+    [Fact]
+    public void Utils_forwards_to_the_run_localization_or_answers_the_key()
+    {
+        Assert.Equal("x a y b", Utils.Localize("two", "a", "b"));
+        Assert.True(Utils.HasLocalize("tip_1"));
+        Host.Localization = null;
+        Assert.Equal("two", Utils.Localize("two", "a", "b"));
+        Assert.False(Utils.HasLocalize("tip_1"));
+    }
+
+    [Theory]
+    [InlineData("tip", 2)]
+    [InlineData("tip_", 2)]
+    [InlineData("none", 0)]
+    public void GetKeysCount_counts_consecutive_keys(string prefix, int expected) =>
+        Assert.Equal(expected, localization.GetKeysCount(prefix));
+
+    [Fact]
+    public void Server_languages_are_appended_once_and_choose_the_valid_locale()
+    {
+        GameLocalization.AddLangsFromServer(["de", "en"]);
+        GameLocalization.AddLangsFromServer(null);
+        Assert.Equal(["en", "de"], GameLocalization.AvailableLangs);
+
+        GameLocalization.Locale = "DE";
+        Assert.Equal("DE", GameLocalization.GetValidLocale());
+        GameLocalization.Locale = "fr";
+        Assert.Equal("en", GameLocalization.GetValidLocale());
+    }
+
+    [Theory]
+    [InlineData("kk", "ru")]
+    [InlineData("de", "de")]
+    [InlineData("fr", "en")]
+    public void GetLocaleByCapabilities_maps_regions(string code, string expected)
+    {
+        GameLocalization.AddLangsFromServer(["de"]);
+        Assert.Equal(expected, GameLocalization.GetLocaleByCapabilities(code));
+    }
+}
