@@ -10,6 +10,12 @@ public sealed class Drop
 {
     private readonly List<DropItem> _items = new();
 
+    /// <summary>
+    /// The uniform source of every roll: a single-precision value from 0 to 1, both ends possible.
+    /// It draws from the engine's seeded random; tests may script it.
+    /// </summary>
+    public static Func<float> Roll { get; set; } = () => RandomSource.Shared.Value;
+
     /// <summary>The drop's name; prefix of its entries' ids.</summary>
     [JsonProperty("id")]
     public string? Id { get; set; }
@@ -136,7 +142,7 @@ public sealed class Drop
 
     private List<ItemCount> GenerateAnd()
     {
-        var roll = RandomSource.Shared.Value * 100f;
+        var roll = Roll() * 100f;
         var result = new List<ItemCount>();
         foreach (var entry in _items)
         {
@@ -166,7 +172,7 @@ public sealed class Drop
         }
 
         var total = _items.Sum(entry => entry.Percent);
-        var roll = RandomSource.Shared.Value * total;
+        var roll = Roll() * total;
         var running = 0;
         var chosen = _items[^1];
         foreach (var entry in _items)
