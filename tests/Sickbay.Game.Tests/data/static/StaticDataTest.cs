@@ -47,7 +47,7 @@ public abstract class StaticDataTest : CoreStaticsTest
         var data = new StaticData(Files, StaticHost);
         StaticDataBindings.Static = data;
         var load = data.GetStaticData();
-        Assert.Null(load.Error);
+        Assert.True(load.Error == null, load.Error?.ToString());
         Assert.False(load.IsPending);
         return data;
     }

@@ -41,12 +41,9 @@ public sealed class MemoryStaticFiles : IStaticFileSource
         {
             return JsonConvert.DeserializeObject<T>(text);
         }
-        catch (JsonException)
+        catch (Exception)
         {
-            return default;
-        }
-        catch (InvalidDataException)
-        {
+            // The file store logs and answers none for any file it cannot read.
             return default;
         }
     }
