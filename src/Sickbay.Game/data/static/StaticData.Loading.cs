@@ -1,4 +1,5 @@
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Server.Static;
 
@@ -37,7 +38,15 @@ public sealed partial class StaticData
             .Then(result =>
             {
                 _host.LoadProgress(parsedAction);
-                Load(result);
+                try
+                {
+                    Load(result);
+                }
+                catch (Exception e)
+                {
+                    CoreLog.Error($"[StaticData] Load of group {Group} failed: {e}");
+                    throw;
+                }
             })
             .Finally(StaticDataUpdater.UnlockStaticFiles);
     }
