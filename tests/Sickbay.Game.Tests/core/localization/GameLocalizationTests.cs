@@ -72,6 +72,20 @@ public class GameLocalizationTests : CoreStaticsTest
         Assert.False(Utils.HasLocalize("tip_1"));
     }
 
+    [Fact]
+    public void Loading_resolves_once_and_later_loads_replace_the_table()
+    {
+        var fresh = new GameLocalization();
+        Assert.True(fresh.LocalizationLoaded.IsPending);
+
+        fresh.Load(new Dictionary<string, string> { ["a"] = "1" });
+        fresh.Load(new Dictionary<string, string> { ["b"] = "2" });
+
+        Assert.False(fresh.LocalizationLoaded.IsPending);
+        Assert.Equal("@a", fresh.Localize("a"));
+        Assert.Equal("2", fresh.Localize("b"));
+    }
+
     [Theory]
     [InlineData("tip", 2)]
     [InlineData("tip_", 2)]
