@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Sickbay.Game.Tests.Server.Records;
 
-[Collection(RecordsContextCollection.Name)]
+[Collection(ServerStatics.Collection)]
 public sealed class RecordRulesTests : IDisposable
 {
     private const long Now = RecordsContextScope.Now;

@@ -3,13 +3,6 @@ using Xunit;
 
 namespace Sickbay.Game.Tests.Server.Records;
 
-/// <summary>Tests that install a records context run one at a time: the context is process-wide.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RecordsContextCollection
-{
-    public const string Name = "server records context";
-}
-
 /// <summary>A catalog of test items: 10 is a time item, 11 carries 1800 s of it, everything else is plain.</summary>
 public sealed class TestItemCatalog : IServerItemCatalog
 {

@@ -4,7 +4,7 @@ using static Sickbay.Game.Tests.Server.Records.TestItemCatalog;
 
 namespace Sickbay.Game.Tests.Server.Records;
 
-[Collection(RecordsContextCollection.Name)]
+[Collection(ServerStatics.Collection)]
 public sealed class ServerItemsTests : IDisposable
 {
     private const long Now = RecordsContextScope.Now;
