@@ -1,8 +1,9 @@
+using Sickbay.Game.Core.Helpers;
+
 namespace Sickbay.Game.Server;
 
 /// <summary>
-/// Where the server-communication classes write their log lines. The game logger implements it;
-/// tests record the lines. Lines carry their class tag already.
+/// Where the server-communication classes write their log lines. Lines carry their class tag already.
 /// </summary>
 public interface IServerLog
 {
@@ -12,13 +13,13 @@ public interface IServerLog
     void Error(string message);
 }
 
-/// <summary>A log that drops every line, for callers that have no logger yet.</summary>
-public sealed class SilentServerLog : IServerLog
+/// <summary>Sends the lines to the core log; debug lines go out as plain lines.</summary>
+public sealed class CoreServerLog : IServerLog
 {
-    public static readonly SilentServerLog Instance = new();
+    public static readonly CoreServerLog Instance = new();
 
-    public void Debug(string message) { }
-    public void Info(string message) { }
-    public void Warning(string message) { }
-    public void Error(string message) { }
+    public void Debug(string message) => CoreLog.Info(message);
+    public void Info(string message) => CoreLog.Info(message);
+    public void Warning(string message) => CoreLog.Warning(message);
+    public void Error(string message) => CoreLog.Error(message);
 }

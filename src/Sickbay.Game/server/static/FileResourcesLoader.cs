@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Server.Static;
 
@@ -40,13 +41,14 @@ public sealed class FileResourcesLoader
     /// <param name="contentFolder">The game's content folder; shipped tables lie in its "static" folder.</param>
     /// <param name="dataFolder">The persistent data folder; downloaded tables lie under it.</param>
     /// <param name="log">Where the store's log lines go.</param>
-    /// <param name="hasRoomFor">Free-space check before a write, given the text; refuses when false.</param>
+    /// <param name="hasRoomFor">Free-space check before a write, given the text; refuses when false.
+    /// By default the game's own check, which may open the no-free-space box.</param>
     public FileResourcesLoader(string contentFolder, string dataFolder, IServerLog log, Func<string, bool>? hasRoomFor = null)
     {
         ShippedFolder = Normalize(contentFolder) + "/static/";
         DataFolder = Normalize(dataFolder);
         Log = log;
-        _hasRoomFor = hasRoomFor ?? (_ => true);
+        _hasRoomFor = hasRoomFor ?? (text => Utils.CheckAvailableSpace(text));
     }
 
     /// <summary>Folder of the shipped tables, ending with "/".</summary>

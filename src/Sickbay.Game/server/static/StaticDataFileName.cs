@@ -1,3 +1,5 @@
+using Sickbay.Game.Core.Localization;
+
 namespace Sickbay.Game.Server.Static;
 
 /// <summary>The design tables of a player group, one JSON file each.</summary>
@@ -20,6 +22,12 @@ public static class StaticDataFileName
 
     private static readonly string[] BuildTables =
         [ITEMS, SETTINGS, DROPS, SHOP, BANK, BANK_PACKS, ENTITIES, UPGRADES, MAP_DATAS, CITIES, VAULT];
+
+    /// <summary>The language table of the current locale.</summary>
+    public static string LANG => Lang(GameLocalization.GetValidLocale());
+
+    /// <summary>The eleven design tables followed by the language table of the current locale.</summary>
+    public static IReadOnlyList<string> ALL => GetAll(GameLocalization.GetValidLocale());
 
     /// <summary>The language table of a locale that has a language file ("en" when none fits).</summary>
     public static string Lang(string validLocale) => LANG_PREFIX + validLocale;
