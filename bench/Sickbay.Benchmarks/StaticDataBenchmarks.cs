@@ -18,7 +18,7 @@ public class StaticDataBenchmarks
     public void Setup()
     {
         _dataFolder = Path.Combine(Path.GetTempPath(), "sickbay-bench-" + Guid.NewGuid().ToString("N"));
-        _files = new FileResourcesSource(new FileResourcesLoader(FindContent(), _dataFolder, SilentServerLog.Instance));
+        _files = new FileResourcesSource(new FileResourcesLoader(FindContent(), _dataFolder, CoreServerLog.Instance));
         StaticDataBindings.FormulaArgument = name => name == "item__Money2" ? 40 : 0;
         _formula = new ItemCountFormula(1, "floor(100 * n ^ 1.5) + item__Money2 * tier");
         _formula.ForceCreateExpression();
