@@ -53,9 +53,8 @@ public sealed class ShippedContentLintTests : StaticDataTest
     public void EveryTableHasAShippedVersion()
     {
         var versions = Table(FileResourcesLoader.CRC_FILE).ToObject<Dictionary<string, long>>()!;
-        var tables = StaticDataFileName.GetAll("en").Append(FileResourcesLoader.MODEL_DATA_FILE);
-
-        Assert.All(tables, name => Assert.True(versions.GetValueOrDefault(name) >= 1, name));
+        Assert.Equal(StaticDataFileName.GetAll("en").Order(), versions.Keys.Order());
+        Assert.All(versions.Values, version => Assert.True(version >= 1));
         Assert.Contains(1, JObject.Parse(File.ReadAllText(Path.Combine(ShippedContent.GroupFolder(0), "reg_groups.json")))
             .Properties().Select(p => (int)p.Value["id"]!));
     }
