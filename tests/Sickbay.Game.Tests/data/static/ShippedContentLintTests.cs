@@ -139,6 +139,24 @@ public sealed class ShippedContentLintTests : StaticDataTest
     }
 
     [Fact]
+    public void ModelledPlayTimeRisesFromAboutTwentyMinutesOnLocationOne()
+    {
+        var startMoney = Settings.StartItems!.Single(c => c.Item!.IsMoney1).Count;
+        var minutes = _data.MapDatas.All.Values.Select(location =>
+        {
+            var model = new EconomyModel(location, _data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, Settings);
+            var seconds = model.CompletionSeconds(startMoney);
+            Assert.True(model.FirstUnlockSeconds < 60, $"location {location.Id}: first unlock after {model.FirstUnlockSeconds} s");
+            return seconds / 60;
+        }).ToList();
+
+        // The model is an optimistic player: real play on location 1 lands in 20 to 40 minutes.
+        Assert.InRange(minutes[0], 15, 35);
+        Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second > pair.First));
+        Assert.All(minutes, m => Assert.True(m < 90, $"a location takes {m:F0} modelled minutes"));
+    }
+
+    [Fact]
     public void LocationUpgradesOfferEveryKindAndACheapStart()
     {
         Assert.All(_data.Upgrades.All.Values, byMap =>
