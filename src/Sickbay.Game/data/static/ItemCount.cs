@@ -71,6 +71,12 @@ public partial class ItemCount
 
     public bool EnoughInUser => UserCount >= Count;
 
+    /// <summary>Checks the player's means, opening the bank when short.</summary>
+    public bool PlayerHasEnough => CheckMeans(true);
+
+    /// <summary>Checks the player's means without opening the bank.</summary>
+    public bool PlayerHasEnoughJustCount => CheckMeans(false);
+
     public bool Equals(ItemCount? other) => other != null && other.ItemId == ItemId && other.Count == Count;
 
     public void RemoveReplaceIcon() => ReplaceIconPath = null;
@@ -111,6 +117,17 @@ public partial class ItemCount
     }
 
     public override string ToString() => $"{Item?.ModelId}({ItemId}) : {Count}";
+
+    private bool CheckMeans(bool openBank)
+    {
+        var item = Item;
+        if (item == null)
+        {
+            return true;
+        }
+
+        return StaticDataBindings.EnoughItems?.Invoke(item, Count, openBank, false) ?? EnoughInUser;
+    }
 
     /// <summary>An amount that holds its item directly instead of by id.</summary>
     public sealed class ItemCountDirect : ItemCount

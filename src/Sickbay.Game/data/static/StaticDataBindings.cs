@@ -1,3 +1,5 @@
+using R3;
+
 namespace Sickbay.Game.Data.Static;
 
 /// <summary>
@@ -12,6 +14,15 @@ public static class StaticDataBindings
 
     /// <summary>The current player's amount of an item; unset means no player (0).</summary>
     public static Func<Item, double>? UserAmount { get; set; }
+
+    /// <summary>The current player's reactive amount of an item; unset means no player.</summary>
+    public static Func<Item, ReadOnlyReactiveProperty<double>?>? UserReactive { get; set; }
+
+    /// <summary>
+    /// The player's means check (item, amount, open the bank when short, real-money only);
+    /// unset compares the player's amount.
+    /// </summary>
+    public static Func<Item, double, bool, bool, bool>? EnoughItems { get; set; }
 
     /// <summary>Player variables of item-count formulas by name; unset gives 0.</summary>
     public static Func<string, double>? FormulaArgument { get; set; }

@@ -9,8 +9,6 @@ namespace Sickbay.Game.Server.Queue;
 [JsonObject(MemberSerialization.OptIn)]
 public class BaseApiRequest : BaseRequest
 {
-    private const DefaultValueHandling Omit = DefaultValueHandling.Ignore;
-
     public BaseApiRequest(string action)
     {
         var host = ServerHost.Current;
@@ -28,60 +26,60 @@ public class BaseApiRequest : BaseRequest
     }
 
     /// <summary>The queue's (or the local provider's) sequence number; 0 until stamped.</summary>
-    [JsonProperty("seq", DefaultValueHandling = Omit)]
+    [JsonProperty("seq", DefaultValueHandling = Omit.Default)]
     public uint Sequence { get; set; }
 
-    [JsonProperty("uid", DefaultValueHandling = Omit)]
+    [JsonProperty("uid", DefaultValueHandling = Omit.Default)]
     public string? Uid { get; set; }
 
-    [JsonProperty("muid", DefaultValueHandling = Omit)]
+    [JsonProperty("muid", DefaultValueHandling = Omit.Default)]
     public string? Muid { get; set; }
 
-    [JsonProperty("auth_key", DefaultValueHandling = Omit)]
+    [JsonProperty("auth_key", DefaultValueHandling = Omit.Default)]
     public string? AuthKey { get; set; }
 
-    [JsonProperty("action", DefaultValueHandling = Omit)]
+    [JsonProperty("action", DefaultValueHandling = Omit.Default)]
     public string? Action { get; set; }
 
-    [JsonProperty("sn", DefaultValueHandling = Omit)]
+    [JsonProperty("sn", DefaultValueHandling = Omit.Default)]
     public string? SocialNetwork { get; set; }
 
     /// <summary>The device's UTC time at construction.</summary>
-    [JsonProperty("tm", DefaultValueHandling = Omit)]
+    [JsonProperty("tm", DefaultValueHandling = Omit.Default)]
     public long Time { get; set; }
 
-    [JsonProperty("srv_tm", DefaultValueHandling = Omit)]
+    [JsonProperty("srv_tm", DefaultValueHandling = Omit.Default)]
     public long ServerTime { get; set; }
 
-    [JsonProperty("grp", DefaultValueHandling = Omit)]
+    [JsonProperty("grp", DefaultValueHandling = Omit.Default)]
     public long Group { get; set; }
 
-    [JsonProperty("ver", DefaultValueHandling = Omit)]
+    [JsonProperty("ver", DefaultValueHandling = Omit.Default)]
     public string? Version { get; set; }
 
-    [JsonProperty("win", DefaultValueHandling = Omit)]
+    [JsonProperty("win", DefaultValueHandling = Omit.Default)]
     public string? LastWindow { get; set; }
 
     /// <summary>Ad partner type of the watched advert.</summary>
-    [JsonProperty("tp", DefaultValueHandling = Omit)]
+    [JsonProperty("tp", DefaultValueHandling = Omit.Default)]
     public int tp { get; set; }
 
     /// <summary>Ad point id of the watched advert.</summary>
-    [JsonProperty("adp_id", DefaultValueHandling = Omit)]
+    [JsonProperty("adp_id", DefaultValueHandling = Omit.Default)]
     public int adp_id { get; set; }
 
-    [JsonProperty("stm", DefaultValueHandling = Omit)]
+    [JsonProperty("stm", DefaultValueHandling = Omit.Default)]
     public int AdShowTime { get; set; }
 
     /// <summary>The game copy's session key; absent before the server handed one out.</summary>
-    [JsonProperty("ssk", DefaultValueHandling = Omit)]
+    [JsonProperty("ssk", DefaultValueHandling = Omit.Default)]
     public int? Ssk { get; set; }
 
-    [JsonProperty("loc_id", DefaultValueHandling = Omit)]
+    [JsonProperty("loc_id", DefaultValueHandling = Omit.Default)]
     public int LocID { get; set; }
 
     /// <summary>The advert's parameters; an empty map is written, a missing one left out.</summary>
-    [JsonProperty("ad_params", DefaultValueHandling = Omit)]
+    [JsonProperty("ad_params", DefaultValueHandling = Omit.Default)]
     public Dictionary<string, object?>? AdvertParams { get; set; }
 
     public override void PrepareToSend()

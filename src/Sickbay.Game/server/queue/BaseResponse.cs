@@ -8,44 +8,42 @@ namespace Sickbay.Game.Server.Queue;
 [JsonObject(MemberSerialization.OptIn)]
 public class BaseResponse
 {
-    private const DefaultValueHandling Omit = DefaultValueHandling.Ignore;
-
     /// <summary>Non-empty means the request failed.</summary>
-    [JsonProperty("error", DefaultValueHandling = Omit)]
+    [JsonProperty("error", DefaultValueHandling = Omit.Default)]
     public virtual string? Error { get; set; }
 
     /// <summary>Logged by the queue.</summary>
-    [JsonProperty("warn", DefaultValueHandling = Omit)]
+    [JsonProperty("warn", DefaultValueHandling = Omit.Default)]
     public string? Warning { get; set; }
 
     /// <summary>The lowest app version the server accepts.</summary>
-    [JsonProperty("fv", DefaultValueHandling = Omit)]
+    [JsonProperty("fv", DefaultValueHandling = Omit.Default)]
     public string? Version { get; set; }
 
     /// <summary>Server time, Unix seconds.</summary>
-    [JsonProperty("tm", DefaultValueHandling = Omit)]
+    [JsonProperty("tm", DefaultValueHandling = Omit.Default)]
     public long TimeStamp { get; set; }
 
     /// <summary>The session key the server knows for this account.</summary>
-    [JsonProperty("ssk", DefaultValueHandling = Omit)]
+    [JsonProperty("ssk", DefaultValueHandling = Omit.Default)]
     public int? Ssk { get; set; }
 
     /// <summary>A session key handed to this game copy.</summary>
-    [JsonProperty("fstssk", DefaultValueHandling = Omit)]
+    [JsonProperty("fstssk", DefaultValueHandling = Omit.Default)]
     public int? Fstssk { get; set; }
 
     /// <summary>Set on answers made by the local handlers.</summary>
-    [JsonProperty("is_local", DefaultValueHandling = Omit)]
+    [JsonProperty("is_local", DefaultValueHandling = Omit.Default)]
     public bool IsLocal { get; set; }
 
     /// <summary>Item changes of a local answer.</summary>
-    [JsonProperty("c_items", DefaultValueHandling = Omit)]
+    [JsonProperty("c_items", DefaultValueHandling = Omit.Default)]
     public Dictionary<int, ServerItemInfo>? ChangeItems { get; set; }
 
-    [JsonProperty("profile_changed", DefaultValueHandling = Omit)]
+    [JsonProperty("profile_changed", DefaultValueHandling = Omit.Default)]
     public bool? ProfileChanged { get; set; }
 
-    [JsonProperty("remote_profile", DefaultValueHandling = Omit)]
+    [JsonProperty("remote_profile", DefaultValueHandling = Omit.Default)]
     public ServerRemoteUser? RemoteProfile { get; set; }
 
     /// <summary>Called right after the answer was read: corrects the clock and takes a handed-out session key.</summary>
@@ -74,9 +72,9 @@ public sealed class ServerItemInfo
         Count = wasCount;
     }
 
-    [JsonProperty("c", NullValueHandling = NullValueHandling.Ignore)]
+    [JsonProperty("c", NullValueHandling = Omit.Null)]
     public double? Change { get; set; }
 
-    [JsonProperty("r", NullValueHandling = NullValueHandling.Ignore)]
+    [JsonProperty("r", NullValueHandling = Omit.Null)]
     public double? Count { get; set; }
 }

@@ -108,6 +108,15 @@ public sealed class FormulaTests : StaticDataTest
     }
 
     [Fact]
+    public void FormulaIsReadFromDesignRecords()
+    {
+        var count = Newtonsoft.Json.JsonConvert.DeserializeObject<ItemCountFormula>("""{"id":2,"cnt":3,"formula":"10 * n"}""")!;
+
+        Assert.Equal("10 * n", count.Formula);
+        Assert.Equal(10, count.GetItemCount()!.Count);
+    }
+
+    [Fact]
     public void NegativeResultGivesNoItemCount()
     {
         Assert.Null(new ItemCountFormula(1, "-5").GetItemCount());

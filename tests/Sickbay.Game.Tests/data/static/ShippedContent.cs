@@ -15,7 +15,7 @@ public static class ShippedContent
 
     /// <summary>A file store over the shipped files and an empty data folder of its own.</summary>
     public static FileResourcesSource Source(string dataFolder) =>
-        new(new FileResourcesLoader(ContentFolder, dataFolder, SilentServerLog.Instance));
+        new(new FileResourcesLoader(ContentFolder, dataFolder, CoreServerLog.Instance));
 
     private static string FindContent()
     {

@@ -53,9 +53,8 @@ public sealed class ShippedContentLintTests : StaticDataTest
     public void EveryTableHasAShippedVersion()
     {
         var versions = Table(FileResourcesLoader.CRC_FILE).ToObject<Dictionary<string, long>>()!;
-        var tables = StaticDataFileName.GetAll("en").Append(FileResourcesLoader.MODEL_DATA_FILE);
-
-        Assert.All(tables, name => Assert.True(versions.GetValueOrDefault(name) >= 1, name));
+        Assert.Equal(StaticDataFileName.GetAll("en").Order(), versions.Keys.Order());
+        Assert.All(versions.Values, version => Assert.True(version >= 1));
         Assert.Contains(1, JObject.Parse(File.ReadAllText(Path.Combine(ShippedContent.GroupFolder(0), "reg_groups.json")))
             .Properties().Select(p => (int)p.Value["id"]!));
     }
@@ -137,6 +136,24 @@ public sealed class ShippedContentLintTests : StaticDataTest
         });
         Assert.All(locations, l => Assert.True(_data.Upgrades.All.Values.Any(u => u.MapId == l.Id), $"location {l.Id} upgrades"));
         Assert.Single(Settings.StartItems!, c => c.Item!.IsMoney2);
+    }
+
+    [Fact]
+    public void ModelledPlayTimeRisesFromAboutTwentyMinutesOnLocationOne()
+    {
+        var startMoney = Settings.StartItems!.Single(c => c.Item!.IsMoney1).Count;
+        var minutes = _data.MapDatas.All.Values.Select(location =>
+        {
+            var model = new EconomyModel(location, _data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, Settings);
+            var seconds = model.CompletionSeconds(startMoney);
+            Assert.True(model.FirstUnlockSeconds < 60, $"location {location.Id}: first unlock after {model.FirstUnlockSeconds} s");
+            return seconds / 60;
+        }).ToList();
+
+        // The model is an optimistic player: real play on location 1 lands in 20 to 40 minutes.
+        Assert.InRange(minutes[0], 15, 35);
+        Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second > pair.First));
+        Assert.All(minutes, m => Assert.True(m < 90, $"a location takes {m:F0} modelled minutes"));
     }
 
     [Fact]

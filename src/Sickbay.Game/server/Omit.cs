@@ -1,9 +1,9 @@
 using Newtonsoft.Json;
 
-namespace Sickbay.Game.Server.Records;
+namespace Sickbay.Game.Server;
 
 /// <summary>
-/// When a record member is left out of written JSON. Records carry their own rule, so every
+/// When a record member is left out of written JSON. Records and requests carry their own rule, so every
 /// writer (request queue, local profile, operation log) produces the same text.
 /// </summary>
 internal static class Omit
