@@ -16,7 +16,6 @@ public abstract class CoreStaticsTest : IDisposable
 {
     private readonly ICoreHost oldHost = CoreHost.Current;
     private readonly ICoreLogSink oldSink = CoreLog.Sink;
-    private readonly string oldDataPath = Utils.PersistentDataPath;
 
     protected CoreStaticsTest()
     {
@@ -32,7 +31,6 @@ public abstract class CoreStaticsTest : IDisposable
     {
         CoreHost.Current = oldHost;
         CoreLog.Sink = oldSink;
-        Utils.PersistentDataPath = oldDataPath;
         GC.SuppressFinalize(this);
     }
 }

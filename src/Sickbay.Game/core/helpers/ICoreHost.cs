@@ -1,3 +1,4 @@
+using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Localization;
 
 namespace Sickbay.Game.Core.Helpers;
@@ -36,10 +37,13 @@ public static class CoreHost
     public static ICoreHost Current { get; set; } = new DetachedCoreHost();
 }
 
-/// <summary>The host before the root object exists: nothing loaded, no settings, no localization.</summary>
+/// <summary>
+/// The host before the root object exists: the engine's version and main thread, nothing loaded,
+/// no settings, no localization.
+/// </summary>
 public sealed class DetachedCoreHost : ICoreHost
 {
-    public string AppVersion { get; init; } = "0.0.0";
+    public string AppVersion => Application.Version;
 
     public GameLocalization? Localization { get; set; }
 
@@ -49,7 +53,7 @@ public sealed class DetachedCoreHost : ICoreHost
 
     public bool WasNoFreeSpaceBoxShown { get; set; }
 
-    public Thread? MainThread { get; set; }
+    public Thread? MainThread => Sickbay.Engine.Loop.MainThread.Thread;
 
     public void ShowNoFreeSpaceBox()
     {

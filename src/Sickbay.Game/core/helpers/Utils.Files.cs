@@ -1,15 +1,16 @@
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Platform;
 
 namespace Sickbay.Game.Core.Helpers;
 
 public static partial class Utils
 {
-    /// <summary>
-    /// The persistent data folder the file helpers work in. The engine's data folder (settable per run with
-    /// --data-dir) is installed here at start; the default is the user's data directory.
-    /// </summary>
-    public static string PersistentDataPath { get; set; } = DefaultDataFolder();
+    /// <summary>The engine's persistent data folder, which the file helpers work in (settable per run).</summary>
+    public static string PersistentDataPath
+    {
+        get => DataFolders.PersistentDataPath;
+        set => DataFolders.SetPersistentDataPath(value);
+    }
 
     /// <summary>Writes <paramref name="data"/> with its type name, creating or replacing the file.</summary>
     public static void SaveFile(string fileName, object? data)
@@ -22,7 +23,7 @@ public static partial class Utils
             ["value"] = data == null ? JValue.CreateNull() : JToken.FromObject(data),
         };
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, envelope.ToString(Formatting.None));
+        File.WriteAllText(path, envelope.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     /// <summary>
@@ -85,13 +86,4 @@ public static partial class Utils
     public static bool IsJsonExists(string fileName) => IsFileExists(fileName + ".json");
 
     private static string DataFilePath(string fileName) => PersistentDataPath + "/" + fileName;
-
-    private static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseFolder = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(baseFolder, "sickbay");
-    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Sickbay.Engine;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Core.Localization;
@@ -46,7 +47,7 @@ public sealed partial class GameLocalization
     }
 
     /// <summary>The same text; the scene object asking plays no part.</summary>
-    public string Localize(object? target, string? key, params ReadOnlySpan<object?> parameters) =>
+    public string Localize(ILifetime? target, string? key, params ReadOnlySpan<object?> parameters) =>
         Localize(key, parameters);
 
     private static string NumberMarker(int n) =>

@@ -1,3 +1,4 @@
+using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Core.Localization;
@@ -29,8 +30,18 @@ public sealed partial class GameLocalization
 
     public static bool IsLocaleZH => Locale == LOCALE.ZH;
 
-    /// <summary>Installs a new table (key to text), replacing the old one.</summary>
-    public void Load(Dictionary<string, string> data) => LocalizePairs = data;
+    /// <summary>Resolved by the first load of the table.</summary>
+    public Promise LocalizationLoaded { get; } = new();
+
+    /// <summary>Installs a new table (key to text), replacing the old one; the first load resolves <see cref="LocalizationLoaded"/>.</summary>
+    public void Load(Dictionary<string, string> data)
+    {
+        LocalizePairs = data;
+        if (LocalizationLoaded.IsPending)
+        {
+            LocalizationLoaded.Resolve();
+        }
+    }
 
     public bool ContainsKey(string key) => LocalizePairs.ContainsKey(key);
 

@@ -66,10 +66,25 @@ public class GameLocalizationTests : CoreStaticsTest
     public void Utils_forwards_to_the_run_localization_or_answers_the_key()
     {
         Assert.Equal("x a y b", Utils.Localize("two", "a", "b"));
+        Assert.Equal("x a y b", Utils.Localize("two", new[] { "a", "b" }));
         Assert.True(Utils.HasLocalize("tip_1"));
         Host.Localization = null;
         Assert.Equal("two", Utils.Localize("two", "a", "b"));
         Assert.False(Utils.HasLocalize("tip_1"));
+    }
+
+    [Fact]
+    public void Loading_resolves_once_and_later_loads_replace_the_table()
+    {
+        var fresh = new GameLocalization();
+        Assert.True(fresh.LocalizationLoaded.IsPending);
+
+        fresh.Load(new Dictionary<string, string> { ["a"] = "1" });
+        fresh.Load(new Dictionary<string, string> { ["b"] = "2" });
+
+        Assert.False(fresh.LocalizationLoaded.IsPending);
+        Assert.Equal("@a", fresh.Localize("a"));
+        Assert.Equal("2", fresh.Localize("b"));
     }
 
     [Theory]

@@ -1,0 +1,128 @@
+using System.Collections;
+using Xunit;
+using Sickbay.Game.Core.Build;
+using Sickbay.Game.Core.Localization;
+
+namespace Sickbay.Game.Tests.Core.Build;
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class BuildConstantsTests : IDisposable
+{
+    private readonly BuildConfig oldConfig = BuildConfig.Current;
+    private readonly BuildSettings? oldSettings = BuildSettings.Instance;
+    private readonly string folder = Directory.CreateTempSubdirectory("sickbay-build-").FullName;
+
+    public void Dispose()
+    {
+        BuildConfig.Current = oldConfig;
+        oldSettings?.OnEnable();
+        if (oldSettings == null)
+        {
+            BuildSettings.Unload();
+        }
+
+        GameConsts.ServerEntryPoint = null;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_shipped_file_holds_every_secret_and_server()
+    {
+        var config = BuildConfig.Load(environment: new Hashtable());
+
+        Assert.Matches("^[0-9a-f]{32}$", config.Require("local_auth_key"));
+        Assert.Matches("^[A-Za-z0-9]{22}$", config.Require("appsflyer_dev_key"));
+        Assert.NotEmpty(config.Require("salt"));
+        Assert.EndsWith("/", config.Require("test_server"));
+    }
+
+    [Fact]
+    public void Environment_overrides_the_file_and_the_command_line_overrides_both()
+    {
+        var path = WriteSettings("{\"salt\":\"file\",\"model_group\":4,\"vk_app_id\":\"1\"}");
+        var environment = new Hashtable { ["SICKBAY_SALT"] = "env", ["SICKBAY_VK_APP_ID"] = "2", ["OTHER"] = "x" };
+
+        var config = BuildConfig.Load(path, environment, new Dictionary<string, string> { ["vk_app_id"] = "3" });
+
+        Assert.Equal("env", config.Get("salt"));
+        Assert.Equal("3", config.Get("vk_app_id"));
+        Assert.Equal(4, config.GetInt("model_group", 0));
+        Assert.Null(config.Get("other"));
+        Assert.Throws<InvalidDataException>(() => config.Require("missing"));
+    }
+
+    [Fact]
+    public void A_broken_or_missing_file_gives_a_clear_error()
+    {
+        Assert.Throws<InvalidDataException>(() => BuildConfig.Load(WriteSettings("{salt"), new Hashtable()));
+        Assert.Throws<FileNotFoundException>(() => BuildConfig.Load(Path.Combine(folder, "none.json"), new Hashtable()));
+    }
+
+    [Theory]
+    [InlineData("Test", "http://test/", "http://test/")]
+    [InlineData("Release", "http://test/", "https://prod/api/")]
+    [InlineData("Bogus", "http://test/", "https://prod/api/")]
+    public void The_build_settings_choose_the_server(string serverType, string expectedUpdate, string expectedEntry)
+    {
+        Use("{\"server_type\":\"" + serverType + "\",\"test_server\":\"http://test\",\"release_server\":\"https://prod/api/\"}");
+        BuildSettings.FromConfig(BuildConfig.Current).OnEnable();
+        GameConsts.ServerEntryPoint = null;
+
+        Assert.Equal(expectedEntry, GameConsts.ServerEntryPoint);
+        Assert.Equal(expectedUpdate, GameConsts.UpdateStaticEntryPoint);
+        Assert.Equal(serverType == "Test", BuildSettings.IsTest);
+    }
+
+    [Fact]
+    public void Without_build_settings_there_is_no_server_and_no_facebook_id()
+    {
+        Use("{\"test_server\":\"http://test/\",\"facebook_app_id\":\"77\"}");
+        BuildSettings.Unload();
+        GameConsts.ServerEntryPoint = null;
+
+        Assert.Null(GameConsts.ServerEntryPoint);
+        Assert.Null(GameConsts.FacebookAppId);
+        Assert.False(BuildSettings.IsRelease);
+        Assert.Throws<InvalidOperationException>(() => BuildSettings.ServerType = ServerTypeEnum.Test);
+    }
+
+    [Fact]
+    public void The_entry_point_set_at_run_time_wins_and_ends_in_a_slash()
+    {
+        Use("{\"server_type\":\"Test\",\"test_server\":\"http://test/\"}");
+        BuildSettings.FromConfig(BuildConfig.Current).OnEnable();
+
+        GameConsts.ServerEntryPoint = "http://127.0.0.1:5123";
+
+        Assert.Equal("http://127.0.0.1:5123/", GameConsts.ServerEntryPoint);
+        Assert.Throws<ArgumentException>(() => GameConsts.ServerEntryPoint = "file:///etc/passwd");
+    }
+
+    [Fact]
+    public void Identifiers_and_fake_launch_data_come_from_the_settings()
+    {
+        Use("{\"package_name\":\"org.x\",\"appsflyer_dev_key\":\"k\",\"local_auth_key\":\"a\",\"test_server\":\"http://t/\"," +
+            "\"server_type\":\"Test\",\"google_sign_in_client_id_ios\":\"12-ab.apps.googleusercontent.com\"}");
+        BuildSettings.FromConfig(BuildConfig.Current).OnEnable();
+        GameConsts.ServerEntryPoint = null;
+
+        var consts = new GameConsts();
+        var data = LocalSocialSettings.GetFakeInitData();
+
+        Assert.Equal(new AppsFlyerSettings("k", "org.x"), consts.AppsFlyerSettings);
+        Assert.Equal("org.x.huawei", GameConsts.HMS_PACKAGE_NAME);
+        Assert.Equal("com.googleusercontent.apps.12-ab", GameConsts.GOOGLE_SIGN_IN_CLIENT_ID_IOS_REVERSE);
+        Assert.Equal("""{"sn":"vk","viewer_id":"23","auth_key":"a","locale":"ru","isLocal":true,"server":"http://t/"}""",
+            data.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(GameLocalization.IsLocaleRU ? "vk" : "fb_2", GameConsts.NeedSocialNetwork);
+    }
+
+    private void Use(string json) => BuildConfig.Current = BuildConfig.Load(WriteSettings(json), new Hashtable());
+
+    private string WriteSettings(string json)
+    {
+        var path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        return path;
+    }
+}
