@@ -1,3 +1,5 @@
+using Sickbay.Engine.Random;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Server.Static;
 
 namespace Sickbay.Game.Data.Static;
@@ -38,23 +40,23 @@ public sealed partial class StaticData
     /// <summary>The settings record; none when no "sett" file could be read.</summary>
     public Settings? Settings { get; private set; }
 
-    public Drops Drops { get; private set; } = new(null);
+    public Drops Drops { get; private set; } = new(new OrderedDictionary<int, Drop>());
 
-    public ShopItems Shop { get; private set; } = new((OrderedDictionary<int, ShopItem>?)null);
+    public ShopItems Shop { get; private set; } = new(new OrderedDictionary<int, ShopItem>());
 
-    public StaticBankItems Bank { get; private set; } = new((OrderedDictionary<int, StaticBankItem>?)null);
+    public StaticBankItems Bank { get; private set; } = new(new OrderedDictionary<int, StaticBankItem>());
 
-    public StaticBankPacks BankPacks { get; private set; } = new((OrderedDictionary<int, StaticBankPack>?)null);
+    public StaticBankPacks BankPacks { get; private set; } = new(new OrderedDictionary<int, StaticBankPack>());
 
-    public Entities Entities { get; private set; } = new((OrderedDictionary<int, Entity>?)null);
+    public Entities Entities { get; private set; } = new(new OrderedDictionary<int, Entity>());
 
-    public MapDatas MapDatas { get; private set; } = new((OrderedDictionary<int, MapData>?)null);
+    public MapDatas MapDatas { get; private set; } = new(new OrderedDictionary<int, MapData>());
 
-    public CityDatas Cities { get; private set; } = new((OrderedDictionary<int, CityData>?)null);
+    public CityDatas Cities { get; private set; } = new(new OrderedDictionary<int, CityData>());
 
-    public VaultDatas Vault { get; private set; } = new((OrderedDictionary<int, VaultDataMap>?)null);
+    public VaultDatas Vault { get; private set; } = new(new OrderedDictionary<int, VaultDataMap>());
 
-    public Upgrades Upgrades { get; private set; } = new((OrderedDictionary<int, UpgradeByMap>?)null);
+    public Upgrades Upgrades { get; private set; } = new(new OrderedDictionary<int, UpgradeByMap>());
 
     /// <summary>The group of the loaded settings record, sent with every server request; 0 without one.</summary>
     public int LoadedGroup => Settings?.Group ?? 0;
@@ -69,7 +71,7 @@ public sealed partial class StaticData
         }
 
         var weights = _files.LoadJson<GroupsProbability>(0, GroupsProbability.NAME);
-        ChangeGroup(weights?.GetRandomGroup(max => Engine.Random.RandomSource.Shared.Range(0f, max)) ?? DEFAULT_GRP);
+        ChangeGroup(weights?.GetRandomGroup(max => RandomSource.Shared.Range(0f, max)) ?? DEFAULT_GRP);
     }
 
     public void ChangeGroup(int grp)
@@ -106,7 +108,7 @@ public sealed partial class StaticData
         ModelVersionData = model.ModelVersionData;
         if (model.Files.Localization != null)
         {
-            Core.Helpers.CoreHost.Current.Localization?.Load(model.Files.Localization);
+            CoreHost.Current.Localization?.Load(model.Files.Localization);
         }
 
         var files = model.Files;
