@@ -68,9 +68,12 @@ public sealed partial class WindowsController : Component, IWindowsController
     {
         var canvas = UiFactory.Canvas("Windows", referenceResolution, 0.5f, HOLDER_START_SORT_ORDER);
         canvas.GameObject.AddComponent<CanvasGroup>();
-        var controller = canvas.GameObject.AddComponent<WindowsController>();
-        controller.HOLDER = canvas.RectTransform;
-        return controller;
+        using (Engine.Scenes.Scene.Active.SuspendLifecycle())
+        {
+            var controller = canvas.GameObject.AddComponent<WindowsController>();
+            controller.HOLDER = canvas.RectTransform;
+            return controller;
+        }
     }
 
     public void HolderSetTopOrder() => SetOrder(HOLDER_TOP_SORT_ORDER);
