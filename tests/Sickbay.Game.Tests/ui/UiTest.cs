@@ -12,17 +12,17 @@ using Sickbay.Game.UI.Windows;
 namespace Sickbay.Game.Tests.UI;
 
 /// <summary>A plain window for layer tests; records its hooks.</summary>
-public sealed class TestWindow : AbstractWindow
+public class TestWindow : AbstractWindow
 {
-    public const string PATH = "Windows/TestWindow";
-
     public int Shown { get; private set; }
 
-    public bool WantsHud { get; set; } = true;
-
-    public override bool HideHudAll => WantsHud;
-
     protected override void OnShow() => Shown++;
+}
+
+/// <summary>A test window that leaves the HUD shown.</summary>
+public sealed class OverlayTestWindow : TestWindow
+{
+    public override bool HideHudAll => false;
 }
 
 /// <summary>Runs an action once in its first update.</summary>
@@ -49,8 +49,8 @@ public abstract class UiTest : LoopTest, IDisposable
     {
         CoreLog.Sink = Log;
         ToolkitTemplates.Register();
-        WindowsHolder.Windows["TestWindow"] = TestWindow.PATH;
-        Templates.Register(TestWindow.PATH, BuildTestWindow);
+        Register<TestWindow>();
+        Register<OverlayTestWindow>();
         Layer = WindowsController.Create(new Vector2(540, 960));
     }
 
@@ -107,14 +107,19 @@ public abstract class UiTest : LoopTest, IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static GameObject BuildTestWindow()
+    private static void Register<T>() where T : TestWindow, new()
     {
-        var root = new RectTransform();
-        var go = new GameObject("TestWindow", root);
-        root.Stretch();
-        go.AddComponent<CanvasGroup>();
-        UiFactory.Image(UiFactory.Fill("Content", root, 100f), Color.White);
-        go.AddComponent<TestWindow>();
-        return go;
+        var path = "Windows/" + typeof(T).Name;
+        WindowsHolder.Windows[typeof(T).Name] = path;
+        Templates.Register(path, () =>
+        {
+            var root = new RectTransform();
+            var go = new GameObject(typeof(T).Name, root);
+            root.Stretch();
+            go.AddComponent<CanvasGroup>();
+            UiFactory.Image(UiFactory.Fill("Content", root, 100f), Color.White);
+            go.AddComponent<T>();
+            return go;
+        });
     }
 }
