@@ -112,6 +112,20 @@ public sealed class UserItemsTests : UserTest
     }
 
     [Fact]
+    public void AGrantOrSpendOfAnUnknownItemChangesNothing()
+    {
+        _items[Money1] = 10;
+        var unknown = new ItemCount(999, 5, null);
+
+        _items.AddItems(unknown);
+        _items.RemoveItems(999, 3);
+
+        Assert.Equal(10, _items.Money1);
+        Assert.Equal(0, _items.GetCount(unknown.Item, true));
+        Assert.Null(_items.GetReactiveProperty(unknown.Item));
+    }
+
+    [Fact]
     public void UsingAnItemChangesAmountsOnlyThroughTheAppliedAnswer()
     {
         _items[Money1] = 10;
