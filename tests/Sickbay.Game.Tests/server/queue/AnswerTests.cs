@@ -68,6 +68,7 @@ public sealed class AnswerTests : IDisposable
     [InlineData("""{"tester":0}""", false)]
     [InlineData("""{"tester":"yes"}""", false)]
     [InlineData("{}", null)]
+    [InlineData("""{"tester":null,"gdpr":null,"reset_moves":null,"debug_console":null}""", null)]
     public void The_tester_flag_is_read_from_one(string json, bool? tester) =>
         Assert.Equal(tester, JsonConvert.DeserializeObject<BaseApiResponse>(json)!.Tester);
 

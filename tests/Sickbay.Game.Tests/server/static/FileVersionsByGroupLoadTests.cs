@@ -16,6 +16,23 @@ public sealed class FileVersionsByGroupLoadTests : IDisposable
         _files.Ship("files_crc", $$"""{"items":{{version}},"sett":3}""", 1);
     }
 
+    [Fact]
+    public void Every_table_of_group_one_loads_from_the_shipped_files()
+    {
+        var tables = StaticDataFileName.GetAll("en");
+        foreach (var name in tables)
+        {
+            _files.Ship(name, $$"""{"table":"{{name}}"}""", 1);
+        }
+        _files.Ship("files_crc", "{" + string.Join(",", tables.Select(t => $"\"{t}\":1")) + "}", 1);
+        var group = _files.NewLoader().GetGroup(1);
+
+        Assert.All(tables, name => Assert.Equal(name, (string?)group.LoadJson<JObject>(name)?["table"]));
+        Assert.All(tables, name => Assert.Equal(1, group.GetMax(name)));
+        Assert.Equal(tables.Count, _files.Log.Lines.Count(l => l.Line.EndsWith(" from resources", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_files.Log.Lines, l => l.Level == "error");
+    }
+
     [Theory]
     [InlineData(5, 7, "downloaded")]
     [InlineData(5, 5, "shipped")]
