@@ -1,0 +1,100 @@
+using System.Reflection;
+using Sickbay.Engine.Logging;
+
+namespace Sickbay.Engine.Platform;
+
+/// <summary>The running application: version, platform, focus, pause, frame-rate target and quit.</summary>
+/// <remarks>Under a virtual display the window may never report focus, so the application starts focused.</remarks>
+public static class Application
+{
+    private static int _targetFrameRate = -1;
+
+    /// <summary>The game's version text ("1.0.0" unless the build or the settings set it).</summary>
+    public static string Version { get; set; } =
+        Assembly.GetEntryAssembly()?.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "1.0.0";
+
+    public static RuntimePlatform Platform { get; } =
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    /// <summary>Always false: there is no editor.</summary>
+    public static bool IsEditor => false;
+
+    public static bool IsFocused { get; private set; } = true;
+
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>True once <see cref="Quit"/> was called; the loop ends after the current frame.</summary>
+    public static bool IsQuitRequested { get; private set; }
+
+    /// <summary>Frames per second the game asks for; 0 or less means the default. The window caps it.</summary>
+    public static int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            TargetFrameRateChanged?.Invoke(value);
+        }
+    }
+
+    public static event Action<bool>? FocusChanged;
+
+    public static event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the loop ends.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Raised when <see cref="OpenUrl"/> is called (the desktop only logs it).</summary>
+    public static event Action<string>? UrlOpened;
+
+    internal static event Action<int>? TargetFrameRateChanged;
+
+    /// <summary>The persistent data folder of this run.</summary>
+    public static string PersistentDataPath => DataFolders.PersistentDataPath;
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public static void Quit() => IsQuitRequested = true;
+
+    /// <summary>Opens a link; on the desktop it is logged.</summary>
+    public static void OpenUrl(string url)
+    {
+        EngineLog.Info("[Application] OpenURL " + url);
+        UrlOpened?.Invoke(url);
+    }
+
+    internal static void Reset()
+    {
+        IsFocused = true;
+        IsPaused = false;
+        IsQuitRequested = false;
+        _targetFrameRate = -1;
+    }
+
+    internal static bool SetFocused(bool focused)
+    {
+        if (IsFocused == focused)
+        {
+            return false;
+        }
+
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+        return true;
+    }
+
+    internal static bool SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return false;
+        }
+
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+        return true;
+    }
+
+    internal static void RaiseQuitting() => Quitting?.Invoke();
+}

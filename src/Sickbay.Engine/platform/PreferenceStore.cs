@@ -1,0 +1,154 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Logging;
+
+namespace Sickbay.Engine.Platform;
+
+/// <summary>
+/// Key-value preferences kept as one JSON object file. Sets stay in memory until <see cref="Save"/>,
+/// which writes a temporary file, flushes it to disk and renames it over the old one.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly object _gate = new();
+    private readonly JObject _values;
+
+    /// <summary>Opens the store at <paramref name="filePath"/>; a missing file is an empty store.</summary>
+    /// <remarks>An unreadable file is moved aside (".corrupt") with a warning, so nothing is silently overwritten.</remarks>
+    public PreferenceStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        _values = Load(FilePath);
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            _values.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _values.RemoveAll();
+        }
+    }
+
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent, not an integer or out of range.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        GetLong(key, defaultValue) is var value && value is >= int.MinValue and <= int.MaxValue ? (int)value : defaultValue;
+
+    /// <summary>A 64-bit integer; also reads integers written as decimal text.</summary>
+    public long GetLong(string key, long defaultValue = 0)
+    {
+        var token = Get(key);
+        return token?.Type switch
+        {
+            JTokenType.Integer => TryLong(token, defaultValue),
+            JTokenType.String when long.TryParse((string?)token, System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => defaultValue,
+        };
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        var token = Get(key);
+        return token?.Type is JTokenType.Float or JTokenType.Integer ? token.Value<float>() : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        var token = Get(key);
+        return token?.Type == JTokenType.String ? (string)token! : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, new JValue(value));
+
+    public void SetLong(string key, long value) => Set(key, new JValue(value));
+
+    public void SetFloat(string key, float value) => Set(key, new JValue(value));
+
+    public void SetString(string key, string value) => Set(key, new JValue(value ?? string.Empty));
+
+    /// <summary>Writes every value to the file atomically.</summary>
+    public void Save()
+    {
+        string text;
+        lock (_gate)
+        {
+            text = _values.ToString(Formatting.None);
+        }
+
+        AtomicFile.WriteAllText(FilePath, text);
+    }
+
+    private JToken? Get(string key)
+    {
+        lock (_gate)
+        {
+            return _values[key]?.DeepClone();
+        }
+    }
+
+    private void Set(string key, JToken value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = value;
+        }
+    }
+
+    private static long TryLong(JToken token, long defaultValue)
+    {
+        try
+        {
+            return token.Value<long>();
+        }
+        catch (OverflowException)
+        {
+            return defaultValue;
+        }
+    }
+
+    private static JObject Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new JObject();
+        }
+
+        try
+        {
+            using var reader = new JsonTextReader(new StreamReader(path));
+            var value = JToken.ReadFrom(reader);
+            if (reader.Read())
+            {
+                throw new JsonReaderException("Trailing text after the preferences object.");
+            }
+
+            return value as JObject ?? throw new JsonReaderException("The preferences file is not a JSON object.");
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            var aside = path + ".corrupt";
+            EngineLog.Warning($"[PreferenceStore] Unreadable preferences moved to {Path.GetFileName(aside)}: {e.Message}");
+            File.Move(path, aside, true);
+            return new JObject();
+        }
+    }
+}
