@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sickbay.Engine.World;
+using Sickbay.Engine.World.Physics;
 using Xunit;
 
 namespace Sickbay.Engine.Tests.World;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sickbay.Engine.World;
+namespace Sickbay.Engine.World.Physics;
 
 /// <summary>A half-line from <see cref="Origin"/> along the unit vector <see cref="Direction"/>.</summary>
 public readonly record struct Ray

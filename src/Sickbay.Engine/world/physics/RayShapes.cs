@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sickbay.Engine.World;
+namespace Sickbay.Engine.World.Physics;
 
 /// <summary>Ray tests against the collider shapes, in world space.</summary>
 public static class RayShapes

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Sickbay.Engine.World.Physics;
 
-namespace Sickbay.Engine.World;
+namespace Sickbay.Engine.World.Cameras;
 
 /// <summary>
 /// The pure math of a camera: world, viewport (0..1, origin bottom-left) and screen pixels
