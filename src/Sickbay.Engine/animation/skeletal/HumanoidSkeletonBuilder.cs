@@ -83,19 +83,19 @@ public sealed class HumanoidSkeletonBuilder
     // Draw order is back to front.
     private IEnumerable<(string Slot, BoneData Bone, ShapeAttachment Shape)> Parts(HumanoidLook look, float h)
     {
-        yield return ("leg_l", _legL, new("leg", ShapeKind.Capsule, 0.17f, 0.74f * h, look.Trousers, 0f, -0.36f * h));
-        yield return ("leg_r", _legR, new("leg", ShapeKind.Capsule, 0.17f, 0.74f * h, look.Trousers, 0f, -0.36f * h));
-        yield return ("body", _body, new("body", ShapeKind.Capsule, 0.52f, 0.72f * h, look.Shirt, 0f, 0.32f * h));
-        yield return ("arm_l", _armL, new("arm", ShapeKind.Capsule, 0.13f, 0.52f * h, look.Shirt, 0f, -0.24f * h));
-        yield return ("arm_r", _armR, new("arm", ShapeKind.Capsule, 0.13f, 0.52f * h, look.Shirt, 0f, -0.24f * h));
-        yield return ("head", _head, new("head", ShapeKind.Ellipse, 0.4f, 0.42f, look.Skin, 0f, 0.2f));
-        yield return ("hair", _head, new("hair", ShapeKind.Ellipse, 0.42f, 0.2f, look.Hair, 0f, 0.36f));
-        yield return ("eye_l", _eyes, new("eye", ShapeKind.Ellipse, 0.06f, 0.07f, new Color(0.1f, 0.1f, 0.15f), -0.08f, 0f));
-        yield return ("eye_r", _eyes, new("eye", ShapeKind.Ellipse, 0.06f, 0.07f, new Color(0.1f, 0.1f, 0.15f), 0.08f, 0f));
+        yield return ("leg_l", _legL, new("leg", AttachmentKind.Capsule, 0.17f, 0.74f * h, look.Trousers, 0f, -0.36f * h));
+        yield return ("leg_r", _legR, new("leg", AttachmentKind.Capsule, 0.17f, 0.74f * h, look.Trousers, 0f, -0.36f * h));
+        yield return ("body", _body, new("body", AttachmentKind.Capsule, 0.52f, 0.72f * h, look.Shirt, 0f, 0.32f * h));
+        yield return ("arm_l", _armL, new("arm", AttachmentKind.Capsule, 0.13f, 0.52f * h, look.Shirt, 0f, -0.24f * h));
+        yield return ("arm_r", _armR, new("arm", AttachmentKind.Capsule, 0.13f, 0.52f * h, look.Shirt, 0f, -0.24f * h));
+        yield return ("head", _head, new("head", AttachmentKind.Ellipse, 0.4f, 0.42f, look.Skin, 0f, 0.2f));
+        yield return ("hair", _head, new("hair", AttachmentKind.Ellipse, 0.42f, 0.2f, look.Hair, 0f, 0.36f));
+        yield return ("eye_l", _eyes, new("eye", AttachmentKind.Ellipse, 0.06f, 0.07f, new Color(0.1f, 0.1f, 0.15f), -0.08f, 0f));
+        yield return ("eye_r", _eyes, new("eye", AttachmentKind.Ellipse, 0.06f, 0.07f, new Color(0.1f, 0.1f, 0.15f), 0.08f, 0f));
         if (look.Hat is { } hat)
         {
-            yield return ("hat", _head, new("hat", ShapeKind.Box, 0.34f, 0.14f, hat, 0f, 0.46f));
+            yield return ("hat", _head, new("hat", AttachmentKind.Box, 0.34f, 0.14f, hat, 0f, 0.46f));
         }
-        yield return ("item", _item, new("item", ShapeKind.Box, 0.3f, 0.22f, new Color(0.95f, 0.85f, 0.3f), 0f, 0f));
+        yield return ("item", _item, new("item", AttachmentKind.Box, 0.3f, 0.22f, new Color(0.95f, 0.85f, 0.3f), 0f, 0f));
     }
 }

@@ -1,7 +1,7 @@
 namespace Sickbay.Engine.Animation.Skeletal;
 
 /// <summary>The simple shapes a skeleton is drawn from.</summary>
-public enum ShapeKind
+public enum AttachmentKind
 {
     Ellipse,
     Box,
@@ -9,7 +9,7 @@ public enum ShapeKind
 }
 
 /// <summary>A shape hung on a slot: size and offset in the bone's space (x right, y up, world units).</summary>
-public sealed record ShapeAttachment(string Name, ShapeKind Kind, float Width, float Height, Color Color, float OffsetX = 0f, float OffsetY = 0f, float Rotation = 0f);
+public sealed record ShapeAttachment(string Name, AttachmentKind Kind, float Width, float Height, Color Color, float OffsetX = 0f, float OffsetY = 0f, float Rotation = 0f);
 
 /// <summary>A bone's setup pose. Rotation is in degrees, counter-clockwise.</summary>
 public sealed class BoneData(int index, string name, BoneData? parent)
