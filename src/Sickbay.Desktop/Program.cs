@@ -1,6 +1,107 @@
+using System.Globalization;
+using Sickbay.Engine.Logging;
+using Sickbay.Engine.Loop;
+using Sickbay.Engine.Platform;
+using Sickbay.Engine.Rendering;
+using Sickbay.Engine.Rendering.Raylib;
+using Sickbay.Engine.Scenes;
+using Sickbay.Engine.Timing;
+
 namespace Sickbay.Desktop;
 
+/// <summary>The executable: parses the command line, opens the window (or not) and runs the loop.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        // Number and time texts must not follow the machine's locale.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        EngineLog.Writer = Console.Error;
+
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(DesktopOptions.Usage);
+            return ExitOk;
+        }
+
+        return Run(options);
+    }
+
+    public static int Run(DesktopOptions options)
+    {
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: the headless renderer draws no pixels.");
+            return ExitUsage;
+        }
+
+        RegisterScenes();
+        if (!SceneManager.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {string.Join(", ", SceneManager.Names)}");
+            return ExitUsage;
+        }
+
+        if (options.DataDir is not null)
+        {
+            DataFolders.SetPersistentDataPath(options.DataDir);
+        }
+
+        using var loop = new EngineLoop(new EngineLoopOptions
+        {
+            Renderer = options.Headless ? new HeadlessRenderer(options.Width, options.Height) : new RaylibWindow(options.Width, options.Height),
+            FixedFrameTime = options.RealTime ? null : EngineLoopOptions.DefaultFrameTime,
+        });
+        Time.TimeScale = options.TimeScale;
+        SceneManager.Load(options.Scene);
+
+        var code = RunFrames(loop, options);
+        loop.Shutdown();
+        return code;
+    }
+
+    private static int RunFrames(EngineLoop loop, DesktopOptions options)
+    {
+        if (options.Screenshot is null)
+        {
+            loop.Run(options.Frames);
+            return ExitOk;
+        }
+
+        // The screenshot is taken from the last frame; without --frames that is the frame the window closes on.
+        loop.Run(options.Frames > 0 ? options.Frames - 1 : 0);
+        loop.RequestScreenshot(options.Screenshot);
+        loop.Step();
+        if (loop.LastScreenshotError is { } error)
+        {
+            Console.Error.WriteLine(error);
+            return ExitFailure;
+        }
+
+        EngineLog.Info($"[Program] Screenshot written to {options.Screenshot}");
+        return ExitOk;
+    }
+
+    private static void RegisterScenes()
+    {
+        SceneManager.RegisterFrom(typeof(EngineLoop).Assembly);
+        SceneManager.RegisterFrom(typeof(Program).Assembly);
+    }
 }

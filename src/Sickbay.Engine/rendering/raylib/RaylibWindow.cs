@@ -1,0 +1,106 @@
+using Sickbay.Engine.Input;
+using Rl = Raylib_cs.Raylib;
+using RlConfig = Raylib_cs.ConfigFlags;
+using RlKey = Raylib_cs.KeyboardKey;
+using RlLog = Raylib_cs.TraceLogLevel;
+
+namespace Sickbay.Engine.Rendering.Raylib;
+
+/// <summary>The desktop window: a resizable Raylib window where Escape is the back key, not the exit key.</summary>
+/// <remarks>Frame rates asked above <see cref="MaxFrameRate"/> (the game asks for 1000) are capped.</remarks>
+public sealed class RaylibWindow : IRenderBackend
+{
+    /// <summary>Highest frame rate the window runs at.</summary>
+    public const int MaxFrameRate = 120;
+
+    /// <summary>Frame rate when the game asks for none.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private readonly int _initialWidth;
+    private readonly int _initialHeight;
+    private readonly string _title;
+    private readonly RaylibInput _input;
+    private readonly RaylibScreenListPass _screenListPass = new();
+    private bool _open;
+
+    public RaylibWindow(int width = 540, int height = 960, string title = "Sickbay")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        _initialWidth = width;
+        _initialHeight = height;
+        _title = title;
+        _input = new RaylibInput(() => Height);
+    }
+
+    public bool IsHeadless => false;
+
+    public int Width => _open ? Rl.GetScreenWidth() : _initialWidth;
+
+    public int Height => _open ? Rl.GetScreenHeight() : _initialHeight;
+
+    public float Dpi => _open ? 96f * Rl.GetWindowScaleDPI().X : 96f;
+
+    public bool CloseRequested => _open && Rl.WindowShouldClose();
+
+    public bool IsMinimized => _open && Rl.IsWindowMinimized();
+
+    public IInputSource Input => _input;
+
+    public void Open()
+    {
+        if (_open)
+        {
+            return;
+        }
+
+        Rl.SetTraceLogLevel(RlLog.Warning);
+        Rl.SetConfigFlags(RlConfig.ResizableWindow);
+        Rl.InitWindow(_initialWidth, _initialHeight, _title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+
+        Rl.SetExitKey(RlKey.Null);
+        Rl.SetTargetFPS(DefaultFrameRate);
+        _open = true;
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        if (_open)
+        {
+            Rl.SetTargetFPS(framesPerSecond <= 0 ? DefaultFrameRate : Math.Min(framesPerSecond, MaxFrameRate));
+        }
+    }
+
+    public string? RenderFrame(RenderPipeline pipeline, DrawContext context, string? screenshotPath)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(RaylibColors.From(pipeline.ClearColor));
+        foreach (var pass in pipeline.Passes.ToArray())
+        {
+            if (pass.Enabled)
+            {
+                pass.Draw(context);
+            }
+        }
+
+        _screenListPass.Draw(context);
+        var error = screenshotPath is null ? null : RaylibScreenshot.Save(screenshotPath);
+        Rl.EndDrawing();
+        return error;
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        Rl.CloseWindow();
+    }
+}
