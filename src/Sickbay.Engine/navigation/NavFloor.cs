@@ -32,6 +32,9 @@ public sealed class NavFloor
     public NavPlane Plane { get; }
     /// <summary>World height (y on the ground, z on a flat map) that path corners get.</summary>
     public float Height { get; }
+    /// <summary>Whether the floor's owner still stands; a floor whose owner is gone stops answering.</summary>
+    public Func<bool>? IsLive { get; set; }
+
     /// <summary>How far walkers keep from obstacles: obstacles are grown by this much.</summary>
     public float AgentRadius { get; set; } = 0.3f;
 

@@ -28,6 +28,7 @@ public static class NavMesh
     /// <summary>The last added floor that covers the point, or none.</summary>
     public static NavFloor? FloorAt(Vector3 world)
     {
+        Floors.RemoveAll(f => f.IsLive is { } live && !live());
         for (int i = Floors.Count - 1; i >= 0; i--)
         {
             if (Floors[i].Covers(world))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.World;
 
 namespace Sickbay.Engine.Navigation;
 
@@ -10,13 +11,13 @@ namespace Sickbay.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshObstacle : Component
 {
-    private static readonly List<NavMeshObstacle> Live = [];
+    private static readonly LiveComponents<NavMeshObstacle> Live = new();
 
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
     public bool Carve { get; set; } = true;
 
-    internal static IReadOnlyList<NavMeshObstacle> All => Live;
+    internal static IReadOnlyList<NavMeshObstacle> All => Live.Current;
 
     /// <summary>The obstacle's outline on a floor in that plane.</summary>
     public NavFootprint Footprint(NavPlane plane)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Scenes;
 
 namespace Sickbay.Engine.Navigation;
 
@@ -40,7 +41,10 @@ public sealed class NavMeshSurface : Component
             {
                 grid.FillFloor(hole.Position, hole.Position + hole.Size, false);
             }
-            _floor = new NavFloor(grid, Plane, Plane == NavPlane.Ground ? center.Y : center.Z);
+            _floor = new NavFloor(grid, Plane, Plane == NavPlane.Ground ? center.Y : center.Z)
+            {
+                IsLive = () => IsActiveAndEnabled && GameObject.Scene == Scene.Active,
+            };
         }
         _floor.AgentRadius = AgentRadius;
         _floor.Rebuild(NavMeshObstacle.All

@@ -4,14 +4,6 @@ using Xunit;
 
 namespace Sickbay.Engine.Tests.Navigation;
 
-/// <summary>Tests that register floors with the shared navigation registry run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class NavMeshCollection
-{
-    public const string Name = "NavMesh registry";
-}
-
-[Collection(NavMeshCollection.Name)]
 public sealed class NavAgentMotorTests : IDisposable
 {
     private readonly NavFloor _floor;

@@ -108,11 +108,11 @@ public sealed class AnimationState(SkeletonData data)
                 continue;
             }
             entry.MixingFrom?.Advance(delta * entry.MixingFrom.TimeScale);
+            entry.Advance(delta * entry.TimeScale);
             if (entry.MixingFrom is not null && entry.MixTime >= entry.MixDuration)
             {
                 entry.MixingFrom = null;
             }
-            entry.Advance(delta * entry.TimeScale);
         }
     }
 

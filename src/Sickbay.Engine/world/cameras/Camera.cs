@@ -15,7 +15,7 @@ public sealed class Camera : Component
     /// <summary>The tag that marks the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> LiveCameras = [];
+    private static readonly LiveComponents<Camera> LiveCameras = new();
     private static Camera? _main;
 
     public bool Orthographic { get; set; } = true;
@@ -43,17 +43,17 @@ public sealed class Camera : Component
     {
         get
         {
-            if (_main is { IsActiveAndEnabled: true } && _main.GameObject.Tag == MainCameraTag)
+            if (_main is { IsActiveAndEnabled: true } && _main.GameObject.Tag == MainCameraTag && LiveCameras.Current.Contains(_main))
             {
                 return _main;
             }
-            _main = LiveCameras.Find(c => c.IsActiveAndEnabled && c.GameObject.Tag == MainCameraTag);
+            _main = LiveCameras.Current.Find(c => c.IsActiveAndEnabled && c.GameObject.Tag == MainCameraTag);
             return _main;
         }
     }
 
     /// <summary>The enabled cameras, in ascending <see cref="Depth"/>.</summary>
-    public static IReadOnlyList<Camera> AllCameras => [.. LiveCameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth)];
+    public static IReadOnlyList<Camera> AllCameras => [.. LiveCameras.Current.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth)];
 
     public Vector3 Forward => Transform.Forward;
 

@@ -11,7 +11,7 @@ namespace Sickbay.Engine.World.Cameras;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
-    private static readonly List<VirtualCamera> Live = [];
+    private static readonly LiveComponents<VirtualCamera> Live = new();
     private static long _enableCounter;
 
     public Transform? Follow { get; set; }
@@ -29,7 +29,7 @@ public sealed class VirtualCamera : Component
         get
         {
             VirtualCamera? best = null;
-            foreach (var v in Live)
+            foreach (var v in Live.Current)
             {
                 if (!v.IsActiveAndEnabled)
                 {

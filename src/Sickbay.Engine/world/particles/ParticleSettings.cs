@@ -30,6 +30,7 @@ public sealed class ParticleSettings
     public float Spread { get; set; } = 0.5f;
     /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime { get; set; }
+    /// <summary>Bursts of one cycle, in time order.</summary>
     public List<ParticleBurst> Bursts { get; } = [];
     public int MaxParticles { get; set; } = 200;
     /// <summary>Sprite key drawn per particle; none draws a round dot.</summary>

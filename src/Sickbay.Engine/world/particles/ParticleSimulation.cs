@@ -88,15 +88,12 @@ public sealed class ParticleSimulation(ParticleSettings settings)
 
     private void Emit(float deltaTime, Vector3 origin, RandomSource random)
     {
-        float before = _cycleTime;
         _cycleTime += deltaTime;
         var bursts = Settings.Bursts;
+        // Each burst fires once per cycle, in time order.
         while (_nextBurst < bursts.Count && bursts[_nextBurst].Time <= _cycleTime)
         {
-            if (bursts[_nextBurst].Time >= before || before == 0f)
-            {
-                Spawn(bursts[_nextBurst].Count, origin, random);
-            }
+            Spawn(bursts[_nextBurst].Count, origin, random);
             _nextBurst++;
         }
         _rateDebt += Settings.RateOverTime * deltaTime;

@@ -9,13 +9,13 @@ namespace Sickbay.Engine.World.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static readonly List<Collider> Live = [];
+    private static readonly LiveComponents<Collider> Live = new();
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get; set; }
     public bool IsTrigger { get; set; }
 
-    internal static IReadOnlyList<Collider> All => Live;
+    internal static IReadOnlyList<Collider> All => Live.Current;
 
     /// <summary>Distance along the ray to the shape's surface (0 when the ray starts inside).</summary>
     public abstract bool Raycast(in Ray ray, out float distance);

@@ -5,24 +5,26 @@ namespace Sickbay.Engine.World.Physics;
 /// <summary>The 2D contact step: finds trigger overlaps and tells both sides of each change.</summary>
 public static class Physics2D
 {
-    private static readonly List<BoxCollider2D> Live = [];
+    private static readonly LiveComponents<BoxCollider2D> Live = new();
     private static readonly HashSet<(BoxCollider2D, BoxCollider2D)> Touching = [];
     private static readonly List<(BoxCollider2D, BoxCollider2D)> Ended = [];
     private static float _lastStep = float.NaN;
 
     /// <summary>The first enabled collider whose box holds the point.</summary>
     public static BoxCollider2D? OverlapPoint(Vector2 point) =>
-        Live.Find(c => c.IsActiveAndEnabled && c.Bounds.Contains(point));
+        Live.Current.Find(c => c.IsActiveAndEnabled && c.Bounds.Contains(point));
 
     /// <summary>Runs one contact step now.</summary>
     public static void Step()
     {
-        for (int i = 0; i < Live.Count; i++)
+        var live = Live.Current;
+        Touching.RemoveWhere(p => !live.Contains(p.Item1) || !live.Contains(p.Item2));
+        for (int i = 0; i < live.Count; i++)
         {
-            for (int j = i + 1; j < Live.Count; j++)
+            for (int j = i + 1; j < live.Count; j++)
             {
-                var a = Live[i];
-                var b = Live[j];
+                var a = live[i];
+                var b = live[j];
                 if (!a.IsTrigger && !b.IsTrigger)
                 {
                     continue;

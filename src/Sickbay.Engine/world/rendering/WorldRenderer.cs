@@ -9,7 +9,7 @@ namespace Sickbay.Engine.World.Rendering;
 /// </summary>
 public abstract class WorldRenderer : Component
 {
-    private static readonly List<WorldRenderer> Live = [];
+    private static readonly LiveComponents<WorldRenderer> Live = new();
 
     public Color Tint { get; set; } = Color.White;
 
@@ -29,7 +29,7 @@ public abstract class WorldRenderer : Component
     {
         list.Clear();
         var projection = camera.Projection;
-        foreach (var r in Live)
+        foreach (var r in Live.Current)
         {
             if (r.IsActiveAndEnabled && (camera.CullingMask & (1 << r.GameObject.Layer)) != 0 && r.Tint.A > 0f)
             {
