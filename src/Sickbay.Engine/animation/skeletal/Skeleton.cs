@@ -69,7 +69,6 @@ public sealed class Skeleton
     /// <summary>Tint of the whole skeleton, alpha included.</summary>
     public Color Color { get; set; } = Color.White;
     public float A { get => Color.A; set => Color = Color with { A = value }; }
-    public float ScaleX { get; set; } = 1f;
 
     public Bone? FindBone(string name) => Bones.Find(b => b.Data.Name == name);
 

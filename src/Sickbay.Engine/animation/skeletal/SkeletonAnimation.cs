@@ -88,7 +88,7 @@ public sealed class SkeletonAnimation : WorldRenderer
                 _ => (WorldShapeKind.Box, new Vector3(s.Size.X, s.Size.Y, Math.Min(depth, 0.12f))),
             };
             var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationZ(s.Rotation)
-                * Matrix4x4.CreateTranslation(s.Center.X * Skeleton.ScaleX, s.Center.Y, -s.Layer * LayerDepth);
+                * Matrix4x4.CreateTranslation(s.Center.X, s.Center.Y, -s.Layer * LayerDepth);
             list.Add(new WorldDrawItem(kind, local * world, s.Color, null, SortingLayer, SortingOrder));
         }
     }
