@@ -62,9 +62,29 @@ public sealed class Animator : Component
 
     public bool HasState(int layer, int stateHash) => _machine?.HasState(stateHash) ?? false;
 
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(AnimationHash.Of(stateName), layer, normalizedTime);
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
+        Play(AnimationHash.Of(stateName), layer, normalizedTime);
 
-    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f) => _machine?.Play(stateHash, normalizedTime);
+    /// <summary>
+    /// Jumps to the state at <paramref name="normalizedTime"/>; without a time, the state already
+    /// playing goes on and another one starts from its beginning.
+    /// </summary>
+    public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (_machine is null)
+        {
+            return;
+        }
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            if (_machine.Current.ShortNameHash == stateHash)
+            {
+                return;
+            }
+            normalizedTime = 0f;
+        }
+        _machine.Play(stateHash, normalizedTime);
+    }
 
     public void SetTrigger(string name) => SetTrigger(AnimationHash.Of(name));
 

@@ -25,6 +25,8 @@ public sealed class NavAgentMotor
     public bool PathPending => _wantsPath;
     public bool HasPath => _path.CornerCount > 0;
     public NavPath Path => _path;
+    /// <summary>Index of the corner the agent walks to now.</summary>
+    public int NextCorner => _next;
     public NavFloor? Floor => NavMesh.FloorAt(Position);
 
     /// <summary>True when the agent stands on a built floor's walkable cells.</summary>

@@ -29,6 +29,8 @@ public sealed class NavMeshAgent : Component
     public bool HasPath => _motor.HasPath;
     public float RemainingDistance => _motor.RemainingDistance;
     public NavPath Path => _motor.Path;
+    /// <summary>Index in <see cref="Path"/> of the corner the agent walks to now.</summary>
+    public int NextCorner => _motor.NextCorner;
     public Vector3 NextPosition => _motor.Position;
 
     public bool IsOnNavMesh

@@ -40,6 +40,13 @@ public sealed class AnimatorTests : SceneTest
         RunSteps();
 
         Assert.Equal(new[] { "AutoUpload", "AutoEnd" }, events.Calls);
+
+        animator.Play("Arrive");
+        animator.Advance(0.5f);
+        animator.Play("Arrive");
+        Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3); // not restarted
+        animator.Play("Arrive", 0, 0f);
+        Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
         Assert.True(animator.HasState(0, Animator.StringToHash("Arrive")));
         Assert.Equal(new[] { "Wait", "Arrive" }, animator.ClipNames);
     }

@@ -77,6 +77,22 @@ internal static class WorldDemoBuilder
         Device(hall, "Plant 2", new Vector3(4.3f, 0f, 2.2f), new Vector3(0.6f, 1f, 0.6f), Plant());
     }
 
+    public static void BuildLabels(GameObject root)
+    {
+        Label(root, "WAITING ROOM", new Vector3(0f, 0.1f, -1.5f));
+        Label(root, "X-RAY", new Vector3(-2.5f, 2.6f, 9f));
+        Label(root, "WARD", new Vector3(2.5f, 0.1f, 11.3f));
+        Label(root, "RECEPTION", new Vector3(-2.8f, 1.9f, -5.5f));
+    }
+
+    private static void Label(GameObject root, string text, Vector3 at)
+    {
+        var label = Child(root, text, at).AddComponent<WorldText>();
+        label.Text = text;
+        label.FontSize = 18f;
+        label.Color = Color.FromBytes(60, 70, 90);
+    }
+
     private static ShapeMesh Chair() => new ShapeMesh()
         .Add(WorldShapeKind.Box, new Vector3(0.75f, 0.12f, 0.75f), new Vector3(0, 0.45f, 0), L.Seat)
         .Add(WorldShapeKind.Box, new Vector3(0.12f, 0.7f, 0.75f), new Vector3(0.33f, 0.85f, 0), L.Seat)

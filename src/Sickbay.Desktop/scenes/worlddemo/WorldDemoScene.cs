@@ -39,6 +39,7 @@ public sealed class WorldDemoScene : Component
         var surface = WorldDemoBuilder.BuildFloor(root);
         WorldDemoBuilder.BuildWalls(root);
         WorldDemoBuilder.BuildFurniture(root);
+        WorldDemoBuilder.BuildLabels(root);
         surface.BuildNavMesh();
         BuildCamera(root);
         var demo = root.AddComponent<WorldDemoScene>();
@@ -89,6 +90,7 @@ public sealed class WorldDemoScene : Component
     {
         var starts = new[] { new Vector3(-1.5f, 0f, -3f), new Vector3(0.5f, 0f, -8f), new Vector3(1.5f, 0f, -1f) };
         var looks = new[] { ("Doctor", L.Doctor, false), ("Nurse", L.Nurse, false), ("Patient", L.Patient, true) };
+        var trails = new[] { Color.FromBytes(60, 110, 230), Color.FromBytes(230, 80, 140), Color.FromBytes(60, 170, 90) };
         for (int i = 0; i < looks.Length; i++)
         {
             var (name, look, sick) = looks[i];
@@ -102,6 +104,7 @@ public sealed class WorldDemoScene : Component
             var walker = person.AddComponent<DemoWalker>();
             walker.Sick = sick;
             walker.Carrying = name == "Nurse";
+            walker.TrailColor = trails[i];
             _walkers.Add(walker);
         }
         // Two who stay put: one waiting on a chair, one in bed.
