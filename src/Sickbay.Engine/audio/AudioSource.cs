@@ -102,7 +102,8 @@ public sealed class AudioSource : Component
         _oneShots.Clear();
     }
 
-    protected override void Awake()
+    // On the first frame, so a builder can set the clip after adding the source.
+    protected override void Start()
     {
         if (PlayOnAwake)
         {

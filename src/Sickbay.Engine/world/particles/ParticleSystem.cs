@@ -48,7 +48,8 @@ public sealed class ParticleSystem : WorldRenderer
         }
     }
 
-    protected override void Awake()
+    // On the first frame, so a builder can set the settings after adding the system.
+    protected override void Start()
     {
         if (PlayOnAwake)
         {
