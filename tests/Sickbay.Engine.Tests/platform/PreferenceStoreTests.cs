@@ -1,0 +1,72 @@
+using Sickbay.Engine.Platform;
+using Xunit;
+
+namespace Sickbay.Engine.Tests.Platform;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-prefs-").FullName;
+
+    private string FilePath => Path.Combine(_folder, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    [Fact]
+    public void SavedValuesReadBackFromANewStoreAndUnsavedOnesDoNot()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("seq", 41);
+        store.SetLong("srv_tm", 4_102_444_800L);
+        store.SetString("uid", "abc");
+        store.SetFloat("volume", 0.5f);
+        store.Save();
+        store.SetInt("unsaved", 1);
+
+        var reread = new PreferenceStore(FilePath);
+        Assert.Equal(41, reread.GetInt("seq"));
+        Assert.Equal(4_102_444_800L, reread.GetLong("srv_tm"));
+        Assert.Equal("abc", reread.GetString("uid"));
+        Assert.Equal(0.5f, reread.GetFloat("volume"));
+        Assert.False(reread.HasKey("unsaved"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void GettersGiveTheDefaultForMissingOrMistypedValues()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("text", "x");
+        store.SetLong("big", long.MaxValue);
+
+        Assert.Equal(7, store.GetInt("missing", 7));
+        Assert.Equal(7, store.GetInt("text", 7));
+        Assert.Equal(7, store.GetInt("big", 7));
+        Assert.Equal("d", store.GetString("big", "d"));
+        Assert.Equal("", store.GetString("missing"));
+    }
+
+    [Fact]
+    public void DeleteKeyRemovesOnlyThatKey()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.DeleteKey("a");
+        store.DeleteKey("never-set");
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(2, store.GetInt("b"));
+    }
+
+    [Theory]
+    [InlineData("{\"a\":1")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"a\":1} trailing")]
+    [InlineData("\0\0\0\0")]
+    public void AnUnreadableFileIsMovedAsideAndTheStoreStartsEmpty(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var store = new PreferenceStore(FilePath);
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+    }
+}
