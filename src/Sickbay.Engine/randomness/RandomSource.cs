@@ -8,15 +8,15 @@ public sealed class RandomSource
 {
     private const int FloatSteps = 1 << 24;
 
-    private Random _random;
+    private System.Random _random;
 
-    public RandomSource(int seed) => _random = new Random(seed);
+    public RandomSource(int seed) => _random = new System.Random(seed);
 
     /// <summary>The source of the run; tests reseed it for repeatable draws.</summary>
     public static RandomSource Shared { get; } = new(Environment.TickCount);
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed) => _random = new System.Random(seed);
 
     /// <summary>A float in [0, 1], both ends possible.</summary>
     public float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;
