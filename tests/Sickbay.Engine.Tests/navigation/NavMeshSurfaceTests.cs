@@ -68,4 +68,28 @@ public sealed class NavMeshSurfaceTests : SceneTest
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.True(Vector3.Distance(walker.Transform.Position, new Vector3(6, 0, 1)) < 0.05f);
     }
+
+    [Fact]
+    public void FlatMapFloorCarvesTurnedObstaclesInXAndY()
+    {
+        _surface.Enabled = false;
+        var map = new GameObject("map");
+        map.Transform.Position = new Vector3(100, 0, 0);
+        var flat = map.AddComponent<NavMeshSurface>();
+        flat.Plane = NavPlane.Flat;
+        flat.Size = new Vector2(20, 20);
+        var bar = new GameObject("bar");
+        bar.Transform.Position = new Vector3(100, 0, 0);
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90); // a long bar along x turned to lie along y
+        bar.AddComponent<NavMeshObstacle>().Size = new Vector3(16, 1, 1);
+        flat.BuildNavMesh();
+
+        var floor = flat.Floor!;
+        Assert.False(floor.Grid.IsWalkable(floor.ToFloor(new Vector3(100, 6, 0))));
+        Assert.True(floor.Grid.IsWalkable(floor.ToFloor(new Vector3(106, 0, 0))));
+        var path = new NavPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(95, 0, 0), new Vector3(105, 0, 0), NavMesh.AllAreas, path));
+        Assert.Contains(path.Corners, c => MathF.Abs(c.Y) > 8f); // round an end of the bar
+        Assert.All(path.Corners, c => Assert.Equal(0f, c.Z));
+    }
 }
