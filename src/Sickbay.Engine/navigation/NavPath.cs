@@ -28,20 +28,6 @@ public sealed class NavPath
         Status = NavPathStatus.Invalid;
     }
 
-    /// <summary>Length along the corners.</summary>
-    public float Length
-    {
-        get
-        {
-            float sum = 0f;
-            for (int i = 1; i < _corners.Count; i++)
-            {
-                sum += Vector3.Distance(_corners[i - 1], _corners[i]);
-            }
-            return sum;
-        }
-    }
-
     internal void SetCorners(List<Vector2> floorCorners, NavFloor floor)
     {
         _corners.Clear();
