@@ -1,6 +1,6 @@
 using R3;
 using Sickbay.Engine.Promises;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Operations;
