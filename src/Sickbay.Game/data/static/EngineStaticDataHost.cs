@@ -2,22 +2,21 @@ using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Engine.Timing;
 using Sickbay.Game.Core.Build;
+using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Data.Static;
 
 /// <summary>
 /// The static data's host in the running game: the engine's preference store and clock and the
-/// build settings; frame waits, the load-progress event and the preloader line come from the root.
+/// build settings, and frame waits; the load-progress event and the preloader line come from the root.
 /// </summary>
 public sealed class EngineStaticDataHost : IStaticDataHost
 {
-    private readonly Func<Promise> _nextFrame;
     private readonly Action<string> _loadProgress;
     private readonly Action<int> _showLoadedGroup;
 
-    public EngineStaticDataHost(Func<Promise> nextFrame, Action<string> loadProgress, Action<int> showLoadedGroup)
+    public EngineStaticDataHost(Action<string> loadProgress, Action<int> showLoadedGroup)
     {
-        _nextFrame = nextFrame;
         _loadProgress = loadProgress;
         _showLoadedGroup = showLoadedGroup;
     }
@@ -34,7 +33,7 @@ public sealed class EngineStaticDataHost : IStaticDataHost
         Preferences.Save();
     }
 
-    public Promise NextFrame() => _nextFrame();
+    public Promise NextFrame() => Utils.NextFrame();
 
     public void LoadProgress(string action) => _loadProgress(action);
 

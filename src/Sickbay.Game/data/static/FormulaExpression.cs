@@ -11,6 +11,9 @@ namespace Sickbay.Game.Data.Static;
 /// </summary>
 public sealed class FormulaExpression
 {
+    /// <summary>Longer texts are refused: design formulas are short, and deep nesting could exhaust the stack.</summary>
+    public const int MaxLength = 512;
+
     private readonly Dictionary<string, double> _variables = new(StringComparer.Ordinal);
     private readonly LogicalExpression? _tree;
 
@@ -43,6 +46,11 @@ public sealed class FormulaExpression
 
     private static LogicalExpression? Parse(string text)
     {
+        if (text.Length > MaxLength)
+        {
+            return null;
+        }
+
         // "^" is a power in design formulas; the parser reads it as a bit operation.
         var source = text.Replace("^", "**", StringComparison.Ordinal);
         try

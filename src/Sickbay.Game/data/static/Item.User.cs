@@ -1,4 +1,5 @@
 using R3;
+using Sickbay.Game.Core.Time;
 
 namespace Sickbay.Game.Data.Static;
 
@@ -13,5 +14,5 @@ public partial class Item
     public ReadOnlyReactiveProperty<double>? UserReactive() => StaticDataBindings.UserReactive?.Invoke(this);
 
     /// <summary>A timer item runs while the player's amount (a Unix end time) is not in the past.</summary>
-    public bool IsTimerActive => UserAmount() >= StaticDataBindings.CurrentTime;
+    public bool IsTimerActive => UserAmount() >= GameTime.Now;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Sickbay.Game.Core.Time;
 
 namespace Sickbay.Game.Data.Static;
 
@@ -112,7 +113,7 @@ public partial class ItemCount
 
         var item = Item;
         var amount = item?.UserAmount() ?? 0;
-        var owned = item != null && item.IsTimeItem ? amount > StaticDataBindings.CurrentTime : amount > 0;
+        var owned = item != null && item.IsTimeItem ? amount > GameTime.Now : amount > 0;
         return owned ? AlternativeItemCount : new ItemCount(item, Count);
     }
 

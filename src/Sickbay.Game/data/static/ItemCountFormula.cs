@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Data.Static;
 
@@ -59,6 +60,11 @@ public class ItemCountFormula : ItemCount
         }
 
         var expression = new FormulaExpression(Formula);
+        if (!expression.IsValid)
+        {
+            CoreLog.Warning($"[ItemCountFormula] Formula '{Formula}' of item {ItemId} is not valid; it counts 0");
+        }
+
         expression.Set(TIER, 0);
         expression.Set(N_TIER, 0);
         expression.Set(N, 0);

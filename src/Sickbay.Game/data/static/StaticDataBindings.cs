@@ -4,7 +4,7 @@ namespace Sickbay.Game.Data.Static;
 
 /// <summary>
 /// What the static records read from the rest of the game: the loaded tables,
-/// the player's amounts and formula variables, the clock and the network code.
+/// the player's amounts and formula variables, the means check and the network code.
 /// The root object wires these when it creates the static data and the user state.
 /// </summary>
 public static class StaticDataBindings
@@ -27,9 +27,6 @@ public static class StaticDataBindings
     /// <summary>Player variables of item-count formulas by name; unset gives 0.</summary>
     public static Func<string, double>? FormulaArgument { get; set; }
 
-    /// <summary>The server-corrected Unix time in seconds.</summary>
-    public static Func<long>? Now { get; set; }
-
     /// <summary>The code of the social network the game runs on (selects bank sales data).</summary>
     public static Func<string>? NetworkCode { get; set; }
 
@@ -41,5 +38,4 @@ public static class StaticDataBindings
 
     internal static double AmountOf(Item item) => UserAmount?.Invoke(item) ?? 0;
 
-    internal static long CurrentTime => Now?.Invoke() ?? 0;
 }

@@ -1,5 +1,5 @@
 using Sickbay.Engine.Promises;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.Monetisation.Ads;
 using Sickbay.Game.Server.Sockets;
 

@@ -1,9 +1,8 @@
-using Sickbay.Game.Core.Clock;
 using Sickbay.Game.Data.Static;
 
 namespace Sickbay.Game.Data.User;
 
-/// <summary>Points the static records at the current player: amounts, means checks, formula arguments and the clock.</summary>
+/// <summary>Points the static records at the current player: amounts, means checks and formula arguments.</summary>
 public static class UserDataBindings
 {
     /// <summary>The root calls it once, when it creates the static data and the player.</summary>
@@ -13,6 +12,5 @@ public static class UserDataBindings
         StaticDataBindings.UserReactive = item => Game.User?.Items?.GetReactiveProperty(item);
         StaticDataBindings.EnoughItems = (item, count, needOpenBank, real) => Game.Checks.EnoughItems(item, count, needOpenBank, real);
         StaticDataBindings.FormulaArgument = UserFormula.GetFormulaArgumentValue;
-        StaticDataBindings.Now = () => GameTime.Now;
     }
 }

@@ -1,4 +1,4 @@
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Data.User;

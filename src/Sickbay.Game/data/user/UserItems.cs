@@ -1,6 +1,6 @@
 using R3;
 using Sickbay.Engine.Promises;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Operations;
@@ -45,12 +45,12 @@ public sealed partial class UserItems
 
     public double this[Item? item]
     {
-        get => item == null ? 0 : this[item.Id];
+        get => Known(item) is { } known ? this[known.Id] : 0;
         set
         {
-            if (item != null)
+            if (Known(item) is { } known)
             {
-                this[item.Id] = value;
+                this[known.Id] = value;
             }
         }
     }
@@ -71,6 +71,7 @@ public sealed partial class UserItems
     /// <summary>The item's reactive amount, made with 0 when missing (without raising <see cref="Updated"/>).</summary>
     public ReadOnlyReactiveProperty<double>? GetReactiveProperty(Item? item)
     {
+        item = Known(item);
         if (item == null)
         {
             return null;
@@ -85,7 +86,7 @@ public sealed partial class UserItems
         return amount;
     }
 
-    public double GetCount(Item? item, bool real) => item == null ? 0 : GetCount(item.Id, real);
+    public double GetCount(Item? item, bool real) => Known(item) is { } known ? GetCount(known.Id, real) : 0;
 
     /// <summary>The amount; with <paramref name="real"/> the amount in flight counts as held.</summary>
     public double GetCount(int itemId, bool real) => real ? this[itemId] + GetDropedCount(itemId) : this[itemId];
@@ -119,6 +120,7 @@ public sealed partial class UserItems
     /// <summary>Grants an amount; a ticket for a timer extends the timer by count × its value.</summary>
     public void AddItems(Item? item, double count)
     {
+        item = Known(item);
         if (item == null || AddWithTimeItem(item, count))
         {
             return;
@@ -146,11 +148,11 @@ public sealed partial class UserItems
     /// <summary>Spends an amount, without the timer rule; negative results stay.</summary>
     public bool RemoveItems(Item? item, double count)
     {
-        var target = item;
-        if (item is { HasTimeItem: true })
+        var target = Known(item);
+        if (target is { HasTimeItem: true })
         {
-            count *= item.Value;
-            target = item.TimeItem;
+            count *= target.Value;
+            target = target.TimeItem;
         }
 
         if (target != null)
@@ -215,6 +217,9 @@ public sealed partial class UserItems
             amount.Value = 0;
         }
     }
+
+    // The items table answers unknown ids with a stand-in carrying Money1's id; a grant to it must not become money.
+    private static Item? Known(Item? item) => item == null || ReferenceEquals(item, StaticItems?.UnknownItem) ? null : item;
 
     private static Item? FindByCode(string code) =>
         StaticItems?.All.Values.FirstOrDefault(item => string.Equals(item.ModelId, code, StringComparison.Ordinal));

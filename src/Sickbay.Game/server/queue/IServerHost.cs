@@ -60,8 +60,8 @@ public static class ServerHost
     public static IServerHost Current { get; set; } = new DetachedServerHost();
 }
 
-/// <summary>The host before the root object exists, and in tests: settable values, events kept in lists.</summary>
-public sealed class DetachedServerHost : IServerHost
+/// <summary>The host before the root object exists: no account yet, the values left settable, events dropped.</summary>
+public class DetachedServerHost : IServerHost
 {
     public string? Uid { get; set; }
     public string? MobileUid { get; set; }
@@ -76,18 +76,15 @@ public sealed class DetachedServerHost : IServerHost
     public string? LastWindow { get; set; }
     public float SecondsSinceStart { get; set; }
 
-    /// <summary>Server times received, in order.</summary>
-    public List<long> ServerTimes { get; } = [];
+    public virtual void UpdateFromServer(long serverTime)
+    {
+    }
 
-    /// <summary>Server events sent, in order.</summary>
-    public List<(string Action, Dictionary<string, object?> Data)> SentLogs { get; } = [];
+    public virtual void SendLog(string action, Dictionary<string, object?> data)
+    {
+    }
 
-    /// <summary>Analytics event sets handed on, in order.</summary>
-    public List<Dictionary<string, JToken?>> AnalyticsEvents { get; } = [];
-
-    public void UpdateFromServer(long serverTime) => ServerTimes.Add(serverTime);
-
-    public void SendLog(string action, Dictionary<string, object?> data) => SentLogs.Add((action, data));
-
-    public void HandleServerEvents(Dictionary<string, JToken?> events) => AnalyticsEvents.Add(events);
+    public virtual void HandleServerEvents(Dictionary<string, JToken?> events)
+    {
+    }
 }

@@ -1,10 +1,12 @@
+using Sickbay.Game.Core.Time;
+
 namespace Sickbay.Game.Server.Records;
 
 /// <summary>
 /// The game state the server records work against: the static item table, the change record of
 /// the local operation in progress, the local profile's items, the current player and the
 /// server-corrected clock. The game data layer installs its own at start; the default knows only
-/// plain items, no player and time 0.
+/// plain items and no player, and reads the game clock.
 /// </summary>
 public sealed class ServerRecordsContext
 {
@@ -24,7 +26,7 @@ public sealed class ServerRecordsContext
     public Func<ServerItems?> LocalProfileItems { get; init; } = () => null;
 
     /// <summary>Server-corrected Unix time in whole seconds.</summary>
-    public Func<long> Now { get; init; } = () => 0;
+    public Func<long> Now { get; init; } = () => GameTime.Now;
 
     /// <summary>The current player's account id; none before registration.</summary>
     public Func<string?> CurrentUid { get; init; } = () => null;

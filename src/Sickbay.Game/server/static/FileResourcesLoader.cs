@@ -23,7 +23,7 @@ namespace Sickbay.Game.Server.Static;
 /// indentation, then one line feed; readers accept the text with or without the mark.</item>
 /// <item>A group without shipped copies (not in "reg_groups") reads group 1's shipped copies.</item>
 /// </list>
-/// Writes go to a temporary file that replaces the target, under one lock per path.
+/// Writes go to a flushed temporary file that then replaces the target, under one lock per path.
 /// </remarks>
 public sealed class FileResourcesLoader
 {
@@ -108,6 +108,7 @@ public sealed class FileResourcesLoader
                     stream.Flush(true);
                 }
                 File.Move(temp, filename, true);
+                DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(filename))!);
                 return true;
             }
             catch (Exception e)

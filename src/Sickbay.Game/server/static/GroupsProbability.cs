@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Sickbay.Engine.Random;
 
 namespace Sickbay.Game.Server.Static;
 
@@ -17,6 +18,9 @@ public sealed class GroupProbability
 public sealed class GroupsProbability : Dictionary<string, GroupProbability>
 {
     public const string NAME = "reg_groups";
+
+    /// <summary>Picks a group by weight with the engine's shared random source.</summary>
+    public int GetRandomGroup() => GetRandomGroup(sum => RandomSource.Shared.Range(0f, sum));
 
     /// <summary>
     /// Picks a group by weight. <paramref name="drawUpTo"/> gives a number drawn uniformly from 0 to

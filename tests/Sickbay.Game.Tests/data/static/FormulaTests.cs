@@ -78,6 +78,18 @@ public sealed class FormulaTests : StaticDataTest
     }
 
     [Fact]
+    public void AnInvalidFormulaIsReportedOnceAndADeepOneRefused()
+    {
+        var count = new ItemCountFormula(3, "abc +");
+        count.GetCount();
+        count.GetCount(2, 0, 0);
+
+        Assert.Equal(new[] { "[ItemCountFormula] Formula 'abc +' of item 3 is not valid; it counts 0" }, Warnings);
+        Assert.False(new FormulaExpression(new string('(', 5000) + "1" + new string(')', 5000)).IsValid);
+        Assert.Equal(6, new FormulaExpression("((((((1 + 5))))))").Evaluate());
+    }
+
+    [Fact]
     public void PlayerVariablesAreResolvedAtEveryEvaluation()
     {
         var values = new Dictionary<string, double> { ["item__Money2"] = 3, ["time"] = 10 };

@@ -21,7 +21,6 @@ public abstract class StaticDataTest : CoreStaticsTest
         StaticDataBindings.Static = null;
         StaticDataBindings.UserAmount = null;
         StaticDataBindings.FormulaArgument = null;
-        StaticDataBindings.Now = null;
         StaticDataBindings.NetworkCode = () => "and_ru";
         StaticDataUpdater.UnlockStaticFiles();
     }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 using Sickbay.Engine.Platform;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.Core.Events;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
@@ -167,7 +167,6 @@ public abstract class UserTest : LoopTest, IDisposable
         StaticDataBindings.UserReactive = null;
         StaticDataBindings.EnoughItems = null;
         StaticDataBindings.FormulaArgument = null;
-        StaticDataBindings.Now = null;
         Game.User = null;
         Game.Static = null;
         Game.ServiceProvider = null;

@@ -12,7 +12,7 @@ public sealed class OperationModelTests : IDisposable
 
     public void Dispose() => _scope.Dispose();
 
-    private DetachedServerHost Host => _scope.Host;
+    private RecordingServerHost Host => _scope.Host;
 
     private sealed class PingRequest() : BaseApiRequest("ping");
 

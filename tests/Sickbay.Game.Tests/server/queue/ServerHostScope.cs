@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Sickbay.Game.Server.Queue;
 
 namespace Sickbay.Game.Tests.Server.Queue;
@@ -12,7 +13,7 @@ public sealed class ServerHostScope : IDisposable
         ServerHost.Current = Host;
     }
 
-    public DetachedServerHost Host { get; } = new()
+    public RecordingServerHost Host { get; } = new()
     {
         Uid = "42",
         MobileUid = "m42",
@@ -25,4 +26,20 @@ public sealed class ServerHostScope : IDisposable
     };
 
     public void Dispose() => ServerHost.Current = _previous;
+}
+
+/// <summary>A host that keeps what requests and answers hand to it.</summary>
+public sealed class RecordingServerHost : DetachedServerHost
+{
+    public List<long> ServerTimes { get; } = [];
+
+    public List<(string Action, Dictionary<string, object?> Data)> SentLogs { get; } = [];
+
+    public List<Dictionary<string, JToken?>> AnalyticsEvents { get; } = [];
+
+    public override void UpdateFromServer(long serverTime) => ServerTimes.Add(serverTime);
+
+    public override void SendLog(string action, Dictionary<string, object?> data) => SentLogs.Add((action, data));
+
+    public override void HandleServerEvents(Dictionary<string, JToken?> events) => AnalyticsEvents.Add(events);
 }

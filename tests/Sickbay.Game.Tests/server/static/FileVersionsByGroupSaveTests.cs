@@ -57,6 +57,20 @@ public sealed class FileVersionsByGroupSaveTests : IDisposable
         Assert.True(_files.Log.HasStart("error", $"[WriteTextToFile] Save file '{_files.DataFile("items", 1).Replace('\\', '/')}' err: "));
     }
 
+    [Fact]
+    public async Task Writers_of_one_path_never_interleave()
+    {
+        var loader = _files.NewLoader();
+        var path = _files.DataFile("user_data", 0);
+        var texts = Enumerable.Range(0, 8).Select(i => new string((char)('a' + i), 200_000)).ToList();
+
+        var results = await Task.WhenAll(texts.Select(t => Task.Run(() => loader.WriteTextToFile(path, t))));
+
+        Assert.All(results, Assert.True);
+        Assert.Contains(File.ReadAllText(path), texts.Select(t => t + "\n"));
+        Assert.DoesNotContain(_files.AllFiles(), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1, "../x")]
     [InlineData(1, "a/b")]

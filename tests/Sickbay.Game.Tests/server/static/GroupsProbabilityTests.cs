@@ -22,4 +22,12 @@ public sealed class GroupsProbabilityTests
         Assert.Equal(expected, picked);
         Assert.Equal(groups.Count == 0 ? null : groups.Values.Sum(g => (float)g.Probability), askedSum);
     }
+
+    [Fact]
+    public void The_shared_random_source_never_picks_a_group_without_weight()
+    {
+        var groups = JsonConvert.DeserializeObject<GroupsProbability>("""{"a":{"id":4,"ver":0},"b":{"id":5,"ver":5}}""")!;
+
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(5, groups.GetRandomGroup()));
+    }
 }

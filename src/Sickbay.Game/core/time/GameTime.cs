@@ -4,7 +4,7 @@ using Sickbay.Game.Core.Helpers;
 
 [assembly: InternalsVisibleTo("Sickbay.Game.Tests")]
 
-namespace Sickbay.Game.Core.Clock;
+namespace Sickbay.Game.Core.Time;
 
 /// <summary>
 /// The one clock of the game logic: the device's UTC clock corrected by the server's, as told by

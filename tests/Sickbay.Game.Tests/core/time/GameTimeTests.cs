@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Platform;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Core.Time;
