@@ -1,7 +1,7 @@
 using R3;
 using Sickbay.Engine.Reactive;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.Core.Formatting;
 
 namespace Sickbay.Game.UI.Buttons;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.UI.Helpers;
 using Xunit;
 
