@@ -47,6 +47,19 @@ public class LoaderTests : UiTest
     }
 
     [Fact]
+    public void AShowDuringTheFadeOutKeepsTheOverlayUp()
+    {
+        _loader.Show();
+        Loop.RunFrames(40);
+        _loader.Hide(false);
+        Loop.RunFrames(10);
+        _loader.Show();
+        Loop.RunFrames(60);
+        Assert.True(_loader.IsShowing);
+        Assert.Equal(0.4f, _loader.back.Color.A, 3);
+    }
+
+    [Fact]
     public void TheSpinnerTurnsTwoDegreesAFrameWhileShown()
     {
         _loader.Show();
