@@ -128,6 +128,11 @@ public sealed partial class WindowsController : Component, IWindowsController
         {
             Instance = null;
         }
+
+        if (Game.Windows == this)
+        {
+            Game.Windows = new NoWindowsController();
+        }
     }
 
     protected override void Update()
