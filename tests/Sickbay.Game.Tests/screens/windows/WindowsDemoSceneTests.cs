@@ -11,7 +11,7 @@ namespace Sickbay.Game.Tests.Screens.Windows;
 public class WindowsDemoSceneTests : UiTest
 {
     [Fact]
-    public void TheScriptOpensMinimisesRefocusesClosesAndLocksARequest()
+    public void TheScriptOpensMinimisesRefocusesClosesByEscapeAndLocksARequest()
     {
         WindowsDemoScene.Build();
         var demo = GameObject.FindObjectOfType<WindowsDemoScene>()!;
@@ -27,7 +27,12 @@ public class WindowsDemoSceneTests : UiTest
         Assert.Equal(first, layer.CurrentScreen.Value);
         Assert.False(first.IsMinimized.Value);
 
-        Loop.RunFrames(WindowsDemoScene.RequestFrame - WindowsDemoScene.CloseSecondFrame + 5);
+        Loop.RunFrames(WindowsDemoScene.BackKeyFrame - WindowsDemoScene.CloseSecondFrame - 30);
+        Assert.False(first.IsClosing);
+        PressKey(Engine.Input.Key.Escape);
+        Assert.True(first.IsClosing);
+
+        Loop.RunFrames(WindowsDemoScene.RequestFrame - WindowsDemoScene.BackKeyFrame + 30);
         Assert.Null(layer.CurrentScreen.Value);
         Assert.True(hud.Loader!.IsShowing);
         Assert.True(hud.Locker!.IsLocked.CurrentValue);
