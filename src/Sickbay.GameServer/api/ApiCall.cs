@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Hosting;
+using Sickbay.GameServer.Storage;
+
+namespace Sickbay.GameServer.Api;
+
+/// <summary>One authenticated api request (or one entry of a batch) being answered inside a transaction.</summary>
+public sealed class ApiCall(ServerContext server, DbSession db, Account account, JsonObject request, long now)
+{
+    public ServerContext Server { get; } = server;
+
+    public DbSession Db { get; } = db;
+
+    public Account Account { get; } = account;
+
+    public JsonObject Request { get; } = request;
+
+    public long Now { get; } = now;
+
+    /// <summary>A session key handed to this copy by this request ("fstssk"), when one was issued.</summary>
+    public int? IssuedSessionKey { get; set; }
+
+    /// <summary>The same call for another request object (a batch entry); an issued key is shared back by the caller.</summary>
+    public ApiCall With(JsonObject entry) => new(Server, Db, Account, entry, Now);
+}

@@ -1,0 +1,49 @@
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Profile;
+using Sickbay.GameServer.Protocol;
+using Sickbay.GameServer.Storage;
+
+namespace Sickbay.GameServer.Api.Actions;
+
+/// <summary>Profile actions sent straight to the server: "save_data", "sett", "adshow" and the whole-profile upload "profile".</summary>
+public static class ProfileActions
+{
+    public static void Register(ApiActionTable table)
+    {
+        table.Add("save_data", call => Store(call, "save_data", "data", optional: true));
+        table.Add("sett", call => Store(call, "sett", "sett", optional: false));
+        table.Add("profile", call => Store(call, "profile", "serv_user", optional: false));
+        table.Add("adshow", AdShow);
+    }
+
+    private static ApiAnswer Store(ApiCall call, string action, string member, bool optional)
+    {
+        var node = call.Request[member];
+        if ((node is null && !optional) || (node is not null and not JsonObject))
+        {
+            throw new ApiRefusal("Bad " + member);
+        }
+        var profile = ProfileStore.Load(call.Db, call.Account.Uid);
+        ProfileApplier.Apply(profile, action, call.Request, null);
+        Save(call, action, profile);
+        return ApiAnswer.Empty();
+    }
+
+    private static ApiAnswer AdShow(ApiCall call)
+    {
+        var profile = ProfileStore.Load(call.Db, call.Account.Uid);
+        var items = Wire.Child(profile, "items");
+        if (call.Request["reward"] is { } rewards && (rewards is not JsonArray list || !ProfileApplier.AddItems(items, list)))
+        {
+            throw new ApiRefusal("Bad reward");
+        }
+        Save(call, "adshow", profile);
+        return ApiAnswer.Of(new JsonObject { ["user"] = new JsonObject { ["items"] = items.DeepClone() } });
+    }
+
+    private static void Save(ApiCall call, string action, JsonObject profile)
+    {
+        ProfileStore.Save(call.Db, call.Account.Uid, profile);
+        OperationStore.TryAdd(call.Db, call.Account.Uid, new StoredOperation(0, action, null, Credentials.Stripped(call.Request), null, null), call.Now);
+    }
+}

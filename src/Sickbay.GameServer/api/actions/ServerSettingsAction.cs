@@ -1,0 +1,21 @@
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Protocol;
+
+namespace Sickbay.GameServer.Api.Actions;
+
+/// <summary>"server": the settings the client applies, from the settings file.</summary>
+public static class ServerSettingsAction
+{
+    public static void Register(ApiActionTable table) => table.Add("server", Answer);
+
+    private static ApiAnswer Answer(ApiCall call)
+    {
+        var answer = (JsonObject)call.Server.Settings.Settings.DeepClone();
+        // Crash and log uploads go to this server unless the settings name another one.
+        if (string.IsNullOrEmpty(Wire.Text(answer, "crash_url")))
+        {
+            answer["crash_url"] = call.Server.BaseAddress;
+        }
+        return ApiAnswer.Of(answer);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Protocol;
+using Sickbay.GameServer.Storage;
+
+namespace Sickbay.GameServer.Api.Actions;
+
+/// <summary>
+/// "info_server" (the player's server record; a fresh start, relogin false, hands this copy a new
+/// session key) and "info" (the user-info report, answered with the same record).
+/// </summary>
+public static class UserInfoActions
+{
+    public static void Register(ApiActionTable table)
+    {
+        table.Add("info_server", ServerInfo);
+        table.Add("info", Info);
+    }
+
+    private static ApiAnswer ServerInfo(ApiCall call)
+    {
+        var current = SessionStore.Get(call.Db, call.Account.Uid).Ssk;
+        if (!Wire.Flag(call.Request, "relogin") || current is null)
+        {
+            call.IssuedSessionKey = SessionStore.StartNew(call.Db, call.Account.Uid);
+        }
+        var register = ProfileStore.TakeFirstTell(call.Db, call.Account.Uid);
+        return ApiAnswer.Of(new JsonObject { ["user"] = UserRecord(call.Account, register) });
+    }
+
+    private static ApiAnswer Info(ApiCall call) =>
+        ApiAnswer.Of(new JsonObject { ["user"] = UserRecord(call.Account, register: false) });
+
+    // Only identity: the client's local profile leads, so amounts are never pushed back over it.
+    private static JsonObject UserRecord(Account account, bool register)
+    {
+        var info = new JsonObject { ["uid"] = account.UidText, ["regtm"] = account.RegisterTime };
+        if (register)
+        {
+            info["register"] = true;
+        }
+        return new JsonObject { ["info"] = info, ["reg_tm"] = account.RegisterTime };
+    }
+}

@@ -1,0 +1,92 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Sickbay.GameServer.StaticData;
+using Sickbay.GameServer.Storage;
+
+namespace Sickbay.GameServer.Hosting;
+
+/// <summary>A running game server on loopback. Start it with <see cref="StartAsync"/>; dispose it to stop.</summary>
+public sealed class GameServerHost : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    private GameServerHost(WebApplication app, ServerContext context, Uri baseAddress)
+    {
+        _app = app;
+        Context = context;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The address the scripts are under ("http://127.0.0.1:PORT/"); script names are appended to it.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>The database, for tools and tests that inspect what the server stored.</summary>
+    public GameDatabase Database => Context.Database;
+
+    internal ServerContext Context { get; }
+
+    /// <summary>Starts a server bound to 127.0.0.1 on the options' port (0 = any free port).</summary>
+    public static async Task<GameServerHost> StartAsync(GameServerOptions options, CancellationToken cancel = default)
+    {
+        var settings = ServerSettingsFile.Load(options.SettingsFile ?? ServerSettingsFile.DefaultPath);
+        var salt = settings.ResolveSalt(options.Salt);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        if (options.ConfigureLogging is { } configure)
+        {
+            configure(builder.Logging);
+        }
+        else
+        {
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true)
+                .SetMinimumLevel(LogLevel.Information)
+                .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        }
+        builder.WebHost.UseKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, options.Port);
+            // Each script enforces its own, smaller cap; this only stops bodies no script would take.
+            kestrel.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, options.MaxLogUploadBytes) + 1;
+        });
+
+        var app = builder.Build();
+        var loggers = app.Services.GetRequiredService<ILoggerFactory>();
+        var database = GameDatabase.Open(options.DataFolder, options.InMemoryDatabase);
+        var staticFiles = new StaticFileStore(options.StaticFolder is { } dir && Directory.Exists(dir) ? dir : null, loggers.CreateLogger<StaticFileStore>());
+        var context = new ServerContext(options, database, settings, salt, staticFiles, loggers);
+        Routes.Map(app, context);
+        try
+        {
+            await app.StartAsync(cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            await database.DisposeAsync().ConfigureAwait(false);
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var baseAddress = new Uri(address.TrimEnd('/') + "/");
+        context.BaseAddress = baseAddress.ToString();
+        loggers.CreateLogger<GameServerHost>().LogInformation("[GameServerHost] Listening on {Address}", baseAddress);
+        return new GameServerHost(app, context, baseAddress);
+    }
+
+    /// <summary>Waits until the server is stopped (Ctrl+C for the executable).</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancel = default) => _app.WaitForShutdownAsync(cancel);
+
+    /// <inheritdoc />
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+        await Context.Database.DisposeAsync().ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,43 @@
+using Microsoft.Extensions.Logging;
+
+namespace Sickbay.GameServer.Hosting;
+
+/// <summary>How a game server instance is started.</summary>
+public sealed class GameServerOptions
+{
+    /// <summary>Loopback port to listen on; 0 picks any free port (see <see cref="GameServerHost.BaseAddress"/>).</summary>
+    public int Port { get; set; }
+
+    /// <summary>Folder of the database file and of uploaded logs; none keeps the database in memory and refuses log uploads.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Keeps the database in memory even when a data folder is given (tests).</summary>
+    public bool InMemoryDatabase { get; set; }
+
+    /// <summary>Folder of the static design files, laid out like the client's shipped copy; none or missing serves no files.</summary>
+    public string? StaticFolder { get; set; }
+
+    /// <summary>The request-signing salt shared with the client; when none, "SICKBAY_SALT" or the settings file gives it.</summary>
+    public string? Salt { get; set; }
+
+    /// <summary>Settings file (salt, minimum client version, the "server" settings answer); defaults to the one shipped beside the server.</summary>
+    public string? SettingsFile { get; set; }
+
+    /// <summary>Largest accepted body of a signed request, in bytes.</summary>
+    public long MaxBodyBytes { get; set; } = 256 * 1024;
+
+    /// <summary>Largest accepted log upload, in bytes.</summary>
+    public long MaxLogUploadBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Total bytes the stored log uploads may take; later uploads are refused.</summary>
+    public long MaxLogFolderBytes { get; set; } = 64L * 1024 * 1024;
+
+    /// <summary>Checks sign-in tokens for "auth.php"; none refuses social sign-in.</summary>
+    public Scripts.ISocialTokenVerifier? SocialTokenVerifier { get; set; }
+
+    /// <summary>The server clock.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Where log lines go; by default the console at information level.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+}

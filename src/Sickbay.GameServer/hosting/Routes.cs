@@ -1,0 +1,39 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.Logging;
+using Sickbay.GameServer.Api;
+using Sickbay.GameServer.Api.Actions;
+using Sickbay.GameServer.Scripts;
+
+namespace Sickbay.GameServer.Hosting;
+
+/// <summary>Maps the scripts under the base address and fills the api action table.</summary>
+internal static class Routes
+{
+    public static void Map(IEndpointRouteBuilder app, ServerContext server)
+    {
+        var api = new ApiScript(server, Actions(server));
+        app.MapPost("/api.php", api.HandleAsync);
+        Map(app, server, RegisterGuestScript.Name, RegisterGuestScript.Answer);
+        Map(app, server, GetProfileScript.Name, GetProfileScript.Answer);
+        Map(app, server, UpdateLinkScript.Name, UpdateLinkScript.Answer);
+        Map(app, server, AuthScript.Name, call => AuthScript.Answer(call, server.Options.SocialTokenVerifier));
+        app.MapPost("/" + LogUploadScript.GameLog, new LogUploadScript(server, "game").HandleAsync);
+        app.MapPost("/" + LogUploadScript.CrashLog, new LogUploadScript(server, "crash").HandleAsync);
+    }
+
+    private static ApiActionTable Actions(ServerContext server)
+    {
+        var table = new ApiActionTable();
+        BatchAction.Register(table);
+        ServerSettingsAction.Register(table);
+        UserInfoActions.Register(table);
+        OperationLogActions.Register(table, server.Loggers.CreateLogger("Sickbay.GameServer.OperationLog"));
+        StaticFilesAction.Register(table);
+        ProfileActions.Register(table);
+        return table;
+    }
+
+    private static void Map(IEndpointRouteBuilder app, ServerContext server, string name, Func<ScriptCall, System.Text.Json.Nodes.JsonObject> answer) =>
+        app.MapPost("/" + name, new SignedScript(server, name, answer).HandleAsync);
+}

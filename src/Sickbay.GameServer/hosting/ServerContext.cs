@@ -1,0 +1,35 @@
+using System.Text;
+using Microsoft.Extensions.Logging;
+using Sickbay.GameServer.StaticData;
+using Sickbay.GameServer.Storage;
+
+namespace Sickbay.GameServer.Hosting;
+
+/// <summary>What every script handler shares: database, salt, settings, static files, clock.</summary>
+public sealed class ServerContext(
+    GameServerOptions options,
+    GameDatabase database,
+    ServerSettingsFile settings,
+    string salt,
+    StaticFileStore staticFiles,
+    ILoggerFactory loggers)
+{
+    public GameServerOptions Options { get; } = options;
+
+    public GameDatabase Database { get; } = database;
+
+    public ServerSettingsFile Settings { get; } = settings;
+
+    /// <summary>The salt as UTF-8 bytes; never logged.</summary>
+    public byte[] SaltBytes { get; } = Encoding.UTF8.GetBytes(salt);
+
+    public StaticFileStore StaticFiles { get; } = staticFiles;
+
+    public ILoggerFactory Loggers { get; } = loggers;
+
+    /// <summary>The address scripts are reached under, ending with "/"; set once the server listens.</summary>
+    public string BaseAddress { get; set; } = "";
+
+    /// <summary>Server time, Unix seconds.</summary>
+    public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+}

@@ -1,0 +1,47 @@
+using System.Text.Json.Nodes;
+
+namespace Sickbay.GameServer.Hosting;
+
+/// <summary>
+/// The settings file: the signing salt (a development default; deployments override it through
+/// the options or "SICKBAY_SALT"), the lowest client version accepted ("fv") and the "server" settings answer.
+/// </summary>
+public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonObject Settings)
+{
+    /// <summary>Name of the environment variable that overrides the salt.</summary>
+    public const string SaltVariable = "SICKBAY_SALT";
+
+    /// <summary>The file shipped beside the server.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "settings", "gameserver.json");
+
+    public static ServerSettingsFile Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("Game server settings file not found.", path);
+        }
+        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            ?? throw new InvalidDataException($"Game server settings file {path} is not a JSON object.");
+        return new ServerSettingsFile(
+            root["salt"]?.GetValue<string>(),
+            root["min_version"]?.GetValue<string>(),
+            root["settings"] as JsonObject ?? new JsonObject());
+    }
+
+    /// <summary>The salt to use: the caller's, else the environment's, else the file's.</summary>
+    public string ResolveSalt(string? fromCaller)
+    {
+        var salt = fromCaller;
+        if (string.IsNullOrEmpty(salt))
+        {
+            salt = Environment.GetEnvironmentVariable(SaltVariable);
+        }
+        if (string.IsNullOrEmpty(salt))
+        {
+            salt = Salt;
+        }
+        return string.IsNullOrEmpty(salt)
+            ? throw new InvalidOperationException("No request-signing salt configured.")
+            : salt;
+    }
+}

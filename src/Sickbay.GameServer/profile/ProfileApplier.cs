@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Protocol;
+
+namespace Sickbay.GameServer.Profile;
+
+/// <summary>
+/// Applies one reported operation to the server's copy of the profile: the item amounts the
+/// client's answer reports ("c_items"), and the records the action carries.
+/// </summary>
+public static class ProfileApplier
+{
+    /// <summary>Applies <paramref name="request"/> (and the client's local <paramref name="response"/>, when it comes from the log).</summary>
+    public static void Apply(JsonObject profile, string action, JsonObject request, JsonObject? response)
+    {
+        if (response is not null && Wire.Object(response, "c_items") is { } changes)
+        {
+            ApplyItemChanges(Wire.Child(profile, "items"), changes);
+        }
+        switch (action)
+        {
+            case "sett" when Wire.Object(request, "sett") is { } settings:
+                Merge(Wire.Child(profile, "sett"), settings);
+                break;
+            case "save_data":
+                Wire.Child(profile, "save_data")[Wire.Text(request, "event") ?? ""] = request["data"]?.DeepClone();
+                break;
+            case "uname":
+                CopyNames(Wire.Child(profile, "info"), request);
+                break;
+            case "local_save_user_bank" when Wire.Object(request, "Bank") is { } bank:
+                profile["bank"] = bank.DeepClone();
+                break;
+            case "local_save_user_advert_data" when Wire.Object(request, "AdvertsData") is { } adverts:
+                profile["advert_data"] = adverts.DeepClone();
+                break;
+            case "info" when response is not null && Wire.Object(response, "user") is { } user:
+                Merge(profile, user);
+                break;
+            case "profile" when Wire.Object(request, "serv_user") is { } user:
+                Merge(profile, user);
+                break;
+        }
+    }
+
+    /// <summary>Adds granted amounts to a profile's items; false when a reward entry is malformed.</summary>
+    public static bool AddItems(JsonObject items, JsonArray rewards)
+    {
+        var parsed = new List<(string Id, double Count)>();
+        foreach (var node in rewards)
+        {
+            if (node is not JsonObject reward || Wire.Long(reward, "id") is not { } id || Wire.Double(reward, "cnt") is not { } count || !double.IsFinite(count))
+            {
+                return false;
+            }
+            parsed.Add((id.ToString(CultureInfo.InvariantCulture), count));
+        }
+        foreach (var (id, count) in parsed)
+        {
+            items[id] = (Wire.Double(items, id) ?? 0) + count;
+        }
+        return true;
+    }
+
+    // The client reports each changed item's new amount ("r") and the change ("c"); the amount wins.
+    private static void ApplyItemChanges(JsonObject items, JsonObject changes)
+    {
+        foreach (var (id, node) in changes)
+        {
+            if (!long.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) || node is not JsonObject change)
+            {
+                continue;
+            }
+            if (Wire.Double(change, "r") is { } amount && double.IsFinite(amount))
+            {
+                items[id] = amount;
+            }
+            else if (Wire.Double(change, "c") is { } delta && double.IsFinite(delta))
+            {
+                items[id] = (Wire.Double(items, id) ?? 0) + delta;
+            }
+        }
+    }
+
+    private static void CopyNames(JsonObject info, JsonObject request)
+    {
+        foreach (var key in new[] { "fn", "ln", "lang" })
+        {
+            if (!string.IsNullOrEmpty(Wire.Text(request, key)))
+            {
+                info[key] = Wire.Text(request, key);
+            }
+        }
+    }
+
+    // Replaces the record's members one by one; nulls (such as "adverts" in log entries) keep what is stored.
+    private static void Merge(JsonObject target, JsonObject source)
+    {
+        foreach (var (key, value) in source)
+        {
+            if (value is not null)
+            {
+                target[key] = value.DeepClone();
+            }
+        }
+    }
+}

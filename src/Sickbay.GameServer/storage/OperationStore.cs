@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Sickbay.GameServer.Storage;
+
+/// <summary>One operation a client reported: a replayed log entry, a server event or a direct action.</summary>
+public sealed record StoredOperation(long Seq, string Action, string? Act, string Request, string? Response, bool? Online);
+
+/// <summary>The table of every operation the server received and applied.</summary>
+public static class OperationStore
+{
+    /// <summary>Stores the operation; false when an operation with the same positive sequence number is already stored.</summary>
+    public static bool TryAdd(DbSession db, long uid, StoredOperation op, long now)
+    {
+        var inserted = db.Execute(
+            "INSERT OR IGNORE INTO operations(uid, seq, action, act, request, response, online, received_tm) VALUES ($p0, $p1, $p2, $p3, $p4, $p5, $p6, $p7)",
+            uid, op.Seq, op.Action, op.Act, op.Request, op.Response, op.Online is null ? null : op.Online.Value ? 1 : 0, now);
+        return inserted == 1;
+    }
+
+    public static long Count(DbSession db, long? uid = null) => Convert.ToInt64(
+        uid is null
+            ? db.Scalar("SELECT COUNT(*) FROM operations")
+            : db.Scalar("SELECT COUNT(*) FROM operations WHERE uid = $p0", uid.Value),
+        CultureInfo.InvariantCulture);
+
+    public static List<StoredOperation> List(DbSession db, long uid) => db.Query(
+        "SELECT seq, action, act, request, response, online FROM operations WHERE uid = $p0 ORDER BY id",
+        r => new StoredOperation(
+            r.GetInt64(0),
+            r.GetString(1),
+            r.IsDBNull(2) ? null : r.GetString(2),
+            r.GetString(3),
+            r.IsDBNull(4) ? null : r.GetString(4),
+            r.IsDBNull(5) ? null : r.GetInt64(5) != 0),
+        uid);
+}

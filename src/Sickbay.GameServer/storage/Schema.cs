@@ -1,0 +1,71 @@
+namespace Sickbay.GameServer.Storage;
+
+/// <summary>Creates and upgrades the tables; the applied step is kept in "schema_version".</summary>
+internal static class Schema
+{
+    private static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE accounts(
+            uid INTEGER PRIMARY KEY AUTOINCREMENT,
+            muid TEXT NOT NULL UNIQUE,
+            mauth_hash BLOB NOT NULL,
+            auth_hash BLOB,
+            sn TEXT,
+            grp INTEGER NOT NULL DEFAULT 0,
+            model TEXT,
+            reg_ver TEXT,
+            reg_tm INTEGER NOT NULL);
+        CREATE TABLE sessions(
+            uid INTEGER PRIMARY KEY REFERENCES accounts(uid),
+            ssk INTEGER,
+            last_seq INTEGER NOT NULL DEFAULT 0,
+            last_request_hash BLOB,
+            last_answer TEXT,
+            last_answer_raw INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE profiles(
+            uid INTEGER PRIMARY KEY REFERENCES accounts(uid),
+            data TEXT NOT NULL,
+            registered_told INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE operations(
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            uid INTEGER NOT NULL REFERENCES accounts(uid),
+            seq INTEGER NOT NULL,
+            action TEXT NOT NULL,
+            act TEXT,
+            request TEXT NOT NULL,
+            response TEXT,
+            online INTEGER,
+            received_tm INTEGER NOT NULL);
+        CREATE UNIQUE INDEX operations_uid_seq ON operations(uid, seq) WHERE seq > 0;
+        CREATE TABLE social_links(
+            sn TEXT NOT NULL,
+            identity_hash BLOB NOT NULL,
+            uid INTEGER NOT NULL REFERENCES accounts(uid),
+            PRIMARY KEY(sn, identity_hash));
+        """,
+    ];
+
+    /// <summary>The schema step this build creates.</summary>
+    public static int CurrentVersion => Steps.Length;
+
+    public static void Migrate(DbSession db)
+    {
+        db.Execute("CREATE TABLE IF NOT EXISTS schema_version(version INTEGER NOT NULL)");
+        var stored = db.Scalar("SELECT version FROM schema_version");
+        var version = stored is null ? 0 : Convert.ToInt32(stored);
+        if (stored is null)
+        {
+            db.Execute("INSERT INTO schema_version(version) VALUES (0)");
+        }
+        if (version > Steps.Length)
+        {
+            throw new InvalidOperationException($"Database schema {version} is newer than this server ({Steps.Length}).");
+        }
+        for (var step = version; step < Steps.Length; step++)
+        {
+            db.Execute(Steps[step]);
+        }
+        db.Execute("UPDATE schema_version SET version = $p0", Steps.Length);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Storage;
+using Sickbay.GameServer.Tests.Support;
+using static Sickbay.GameServer.Tests.Support.LogEntries;
+
+namespace Sickbay.GameServer.Tests;
+
+public sealed class OperationLogTests
+{
+    private static JsonObject[] FirstSession() =>
+    [
+        Entry(1, "info", response: new JsonObject { ["user"] = new JsonObject { ["items"] = new JsonObject { ["1"] = 100 }, ["map"] = new JsonObject { ["id"] = 1 }, ["adverts"] = null } }),
+        Entry(2, "itembuy", new JsonObject { ["id"] = 1 }, ItemChange(1, -40, 60)),
+        Entry(3, "fllogs", new JsonObject { ["act"] = "winOpen", ["data"] = new JsonObject { ["win"] = "BankWindow" } }),
+        Entry(4, "sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 0 } }),
+        Entry(5, "local_save_user_bank", new JsonObject { ["Bank"] = new JsonObject { ["pay_count"] = 1 } }),
+        Entry(6, "save_data", new JsonObject { ["event"] = "quit", ["data"] = new JsonObject { ["loc"] = 2 } }),
+    ];
+
+    [Fact]
+    public async Task A_log_batch_is_stored_and_applied_to_the_server_profile_without_echoing_records()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+
+        var answer = await client.ApiAsync("fllogs2", Batch(FirstSession()));
+
+        Assert.Null(answer["error"]);
+        foreach (var echoed in new[] { "user", "users", "bank", "advert_data", "responses", "warn" })
+        {
+            Assert.Null(answer[echoed]);
+        }
+        var profile = await server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber));
+        Assert.Equal(60, (double)profile["items"]!["1"]!);
+        Assert.Equal(1, (int)profile["map"]!["id"]!);
+        Assert.Equal(0, (int)profile["sett"]!["music"]!);
+        Assert.Equal(1, (int)profile["bank"]!["pay_count"]!);
+        Assert.Equal(2, (int)profile["save_data"]!["quit"]!["loc"]!);
+        var stored = await server.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber));
+        Assert.Equal([1L, 2, 3, 4, 5, 6], stored.Select(o => o.Seq));
+        Assert.Equal("winOpen", stored[2].Act);
+        Assert.True(stored[1].Online);
+        Assert.All(stored, o => Assert.DoesNotContain(client.AuthKey!, o.Request));
+    }
+
+    [Fact]
+    public async Task A_batch_sent_again_after_a_lost_answer_applies_only_the_new_entries()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        await client.ApiAsync("fllogs2", Batch(FirstSession()));
+
+        var again = await client.ApiAsync("fllogs2", Batch([.. FirstSession(), Entry(7, "itemuse", new JsonObject { ["id"] = 1, ["cnt"] = 10 }, ItemChange(1, -10, 50))]));
+
+        Assert.Null(again["error"]);
+        Assert.Equal(7, await server.CountOperationsAsync(client.UidNumber));
+        var profile = await server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber));
+        Assert.Equal(50, (double)profile["items"]!["1"]!);
+    }
+
+    [Fact]
+    public async Task Unreadable_entries_are_skipped_with_a_warning_and_the_rest_is_applied()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var logs = new JsonArray(
+            "text",
+            new JsonObject { ["req"] = 5 },
+            new JsonObject { ["req"] = new JsonObject { ["seq"] = 1 } },
+            Entry(2, "itembuy", response: new JsonObject { ["c_items"] = new JsonObject { ["x"] = new JsonObject { ["r"] = 1 }, ["2"] = new JsonObject { ["c"] = 7 } } }));
+
+        var answer = await client.ApiAsync("fllogs2", new JsonObject { ["logs"] = logs });
+
+        Assert.Equal("3 unreadable log entries skipped", (string)answer["warn"]!);
+        Assert.Equal(1, await server.CountOperationsAsync(client.UidNumber));
+        var profile = await server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber));
+        Assert.Equal(7, (double)profile["items"]!["2"]!);
+        Assert.Null(profile["items"]!["x"]);
+    }
+}
