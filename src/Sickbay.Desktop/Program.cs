@@ -103,5 +103,6 @@ public static class Program
     {
         SceneManager.RegisterFrom(typeof(EngineLoop).Assembly);
         SceneManager.RegisterFrom(typeof(Program).Assembly);
+        SceneManager.RegisterFrom(typeof(Sickbay.Game.Core.Time.GameTime).Assembly);
     }
 }

@@ -19,14 +19,14 @@ public sealed partial class EngineLoop
         Input.Advance(InputSource);
 
         Scene.RunUpdate();
-        Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Scene.Guard(static t => t.Tick(Time.DeltaTime, Time.UnscaledDeltaTime), Tweens);
         Scene.Routines.Resume(endOfFrame: false);
         FrameProvider.Run();
         ScaledTime.AdvanceTo(Time.TimeSinceStart);
         UnscaledTime.AdvanceTo(Time.UnscaledTime);
         RunFixedSteps();
         Scene.RunLateUpdate();
-        Tweens.LateTick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Scene.Guard(static t => t.LateTick(Time.DeltaTime, Time.UnscaledDeltaTime), Tweens);
 
         Guarded(BeforeDraw);
         Draw();

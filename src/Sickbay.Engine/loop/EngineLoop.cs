@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using R3;
 using Sickbay.Engine.Input;
+using Sickbay.Engine.Logging;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Reactive;
 using Sickbay.Engine.Rendering;
@@ -52,6 +53,7 @@ public sealed partial class EngineLoop : IDisposable
         TweenRunner.Current = Tweens;
         ObservableSystem.DefaultFrameProvider = FrameProvider;
         ObservableSystem.DefaultTimeProvider = ScaledTime;
+        ObservableSystem.RegisterUnhandledExceptionHandler(EngineLog.Exception);
         Application.TargetFrameRateChanged += OnTargetFrameRateChanged;
 
         Renderer.Open();

@@ -1,6 +1,5 @@
 using System.Collections;
 using Sickbay.Engine.Routines;
-using Sickbay.Engine.Scenes;
 
 namespace Sickbay.Engine.Objects;
 
@@ -46,9 +45,9 @@ public abstract partial class Component : ILifetime
             }
 
             _enabled = value;
-            if (!IsDestroyed)
+            if (!IsDestroyed && GameObject is not null)
             {
-                Scene.Active.SyncComponent(this);
+                GameObject.Scene.NoteChange(GameObject);
             }
         }
     }

@@ -10,11 +10,10 @@ public sealed partial class Sequence : Tween
     private float _duration;
     private float _lastStart;
 
-    internal Sequence(TweenRunner? runner)
-        : base(runner)
+    internal Sequence(TweenRunner runner)
     {
         Ease = Ease.Linear;
-        Register();
+        Register(runner);
     }
 
     public override float Duration => _duration;

@@ -35,7 +35,7 @@ public abstract partial class Tween
 
     private void RenderForward(double oldTime, double newTime, bool silent, int generation)
     {
-        if (newTime < Delay || (HasStarted && newTime == oldTime && Duration > 0f))
+        if (newTime < Delay || (HasStarted && newTime == oldTime && Duration > 0f && newTime < FullTime))
         {
             return;
         }

@@ -10,15 +10,9 @@ namespace Sickbay.Engine.Tweening;
 /// </summary>
 public abstract partial class Tween
 {
-    private readonly TweenRunner? _runner;
     private double _time;
     private int _generation;
     private List<Promise>? _completionWaiters;
-
-    private protected Tween(TweenRunner? runner)
-    {
-        _runner = runner;
-    }
 
     /// <summary>Length of one loop in seconds, without the delay.</summary>
     public abstract float Duration { get; }
@@ -74,8 +68,6 @@ public abstract partial class Tween
     /// <summary>The sequence that plays this tween, if any.</summary>
     internal Sequence? Parent { get; set; }
 
-    internal TweenRunner? Runner => _runner;
-
     internal double Time => _time;
 
     private protected int GenerationNow => _generation;
@@ -114,7 +106,7 @@ public abstract partial class Tween
     }
 
     /// <summary>Hands the fully built tween to its runner; the last step of every constructor.</summary>
-    private protected void Register() => _runner?.Add(this);
+    private protected void Register(TweenRunner runner) => runner.Add(this);
 
     /// <summary>Captures start values when the tween first begins.</summary>
     private protected virtual void Startup()

@@ -12,8 +12,7 @@ public sealed class Tweener<T> : Tween
     private int _offsetLoop;
     private T _offset = default!;
 
-    internal Tweener(TweenRunner? runner, Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math)
-        : base(runner)
+    internal Tweener(TweenRunner runner, Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -27,7 +26,7 @@ public sealed class Tweener<T> : Tween
         _math = math;
         _duration = duration;
         _endSetting = endValue;
-        Register();
+        Register(runner);
     }
 
     public override float Duration => _duration;

@@ -159,6 +159,8 @@ public class TweenerTests
         Assert.True(tween.IsPlaying);
         Assert.Empty(f.Log);
         Assert.Equal(0.5f, f.Value, 1e-3f);
+        Assert.Equal(0.25f, tween.Elapsed(includeLoops: false), 1e-3f);
+        Assert.Equal(100.25f, tween.Elapsed(), 1e-3f);
         Assert.Equal(1, f.Runner.Count);
     }
 

@@ -1,4 +1,5 @@
 using Sickbay.Engine.Input;
+using Sickbay.Engine.Logging;
 using Rl = Raylib_cs.Raylib;
 using RlConfig = Raylib_cs.ConfigFlags;
 using RlKey = Raylib_cs.KeyboardKey;
@@ -81,9 +82,19 @@ public sealed class RaylibWindow : IRenderBackend
         Rl.ClearBackground(RaylibColors.From(pipeline.ClearColor));
         foreach (var pass in pipeline.Passes.ToArray())
         {
-            if (pass.Enabled)
+            if (!pass.Enabled)
+            {
+                continue;
+            }
+
+            // A failing pass must not leave the frame half begun.
+            try
             {
                 pass.Draw(context);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
             }
         }
 

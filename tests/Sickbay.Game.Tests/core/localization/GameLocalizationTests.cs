@@ -66,6 +66,7 @@ public class GameLocalizationTests : CoreStaticsTest
     public void Utils_forwards_to_the_run_localization_or_answers_the_key()
     {
         Assert.Equal("x a y b", Utils.Localize("two", "a", "b"));
+        Assert.Equal("x a y b", Utils.Localize("two", new[] { "a", "b" }));
         Assert.True(Utils.HasLocalize("tip_1"));
         Host.Localization = null;
         Assert.Equal("two", Utils.Localize("two", "a", "b"));

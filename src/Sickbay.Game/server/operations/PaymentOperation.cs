@@ -1,0 +1,10 @@
+using Sickbay.Game.Server.Queue;
+
+namespace Sickbay.Game.Server.Operations;
+
+/// <summary>Grants a validated store purchase ("payment").</summary>
+public sealed class PaymentOperation : BaseApiOperation<PaymentRequest>
+{
+    public PaymentOperation(int pos, string sign, string data, string productInfo, string transactionId) =>
+        SetRequestObject(new PaymentRequest("payment", pos, sign, data, productInfo, transactionId));
+}

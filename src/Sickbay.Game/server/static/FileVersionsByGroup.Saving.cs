@@ -1,0 +1,81 @@
+using Newtonsoft.Json;
+
+namespace Sickbay.Game.Server.Static;
+
+public sealed partial class FileVersionsByGroup
+{
+    /// <summary>Writes the text as the downloaded copy, creating the group folder when missing.</summary>
+    public bool SaveJsonString(string name, string data)
+    {
+        if (Refuse(name))
+        {
+            return false;
+        }
+        Directory.CreateDirectory(Folder);
+        return _loader.WriteTextToFile(GetJsonPath(name), data);
+    }
+
+    /// <summary>Writes the object as JSON without indentation.</summary>
+    public bool SaveJson(string name, object? data) => SaveJson(name, data, out _);
+
+    public bool SaveJson(string name, object? data, out string json)
+    {
+        json = JsonConvert.SerializeObject(data, Formatting.None);
+        return SaveJsonString(name, json);
+    }
+
+    /// <summary>
+    /// Stores a downloaded table and records its version. The version map changes only when the
+    /// table was written, so a failed write never claims a version the disk does not hold.
+    /// </summary>
+    /// <returns>Whether the table was written.</returns>
+    public bool SaveFileWithVersion(string name, object data, long version)
+    {
+        if (Refuse(name))
+        {
+            return false;
+        }
+        var kept = new Dictionary<string, long>(_fileVersions);
+        try
+        {
+            _fileVersions[name] = version;
+            var written = data is string text ? SaveJsonString(name, text) : SaveJson(name, data);
+            if (written)
+            {
+                SaveJson(FileResourcesLoader.CRC_FILE, _fileVersions);
+            }
+            else
+            {
+                _fileVersions = kept;
+            }
+            return written;
+        }
+        catch (Exception)
+        {
+            _fileVersions = kept;
+            SaveJson(FileResourcesLoader.CRC_FILE, _fileVersions);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes the downloaded copy; a failure is logged only when <paramref name="needError"/>.</summary>
+    public void RemoveJson(string name, bool needError)
+    {
+        if (Refuse(name))
+        {
+            return;
+        }
+        var path = GetJsonPath(name);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (needError)
+        {
+            Log.Error("Can't remove " + path + "\n" + e.Message);
+        }
+        catch (Exception)
+        {
+        }
+    }
+}
