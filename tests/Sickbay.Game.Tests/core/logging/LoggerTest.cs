@@ -26,7 +26,7 @@ public abstract class LoggerTest : CoreStaticsTest
         GameTime.ResetCorrection();
         GameLoggerHost.Current = Root;
         Root.ServiceProvider = Provider;
-        Logger = new GameLogger(url => Queue.WithServer(url));
+        Logger = new GameLogger(MakeUploader);
     }
 
     protected FixedClock Clock { get; } = new(new DateTimeOffset(2026, 3, 5, 14, 7, 9, TimeSpan.Zero));
@@ -40,6 +40,9 @@ public abstract class LoggerTest : CoreStaticsTest
     protected GameLogger Logger { get; }
 
     protected string LogsFolder => Path.Combine(_folder, "Logs");
+
+    /// <summary>The logger's own upload queue for a base address.</summary>
+    protected virtual ILogUploader MakeUploader(string url) => Queue.WithServer(url);
 
     public override void Dispose()
     {
