@@ -75,8 +75,9 @@ public sealed class HttpLogUploader(string server, HttpClient? client = null) : 
             using var response = await _client.PostAsync(address, content).ConfigureAwait(false);
             outcome = response.IsSuccessStatusCode ? "OK" : "Error HTTP " + (int)response.StatusCode;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Nobody awaits an upload: every failure ends here as a log line.
             outcome = "Error " + e.Message;
         }
 

@@ -8,7 +8,7 @@ namespace Sickbay.Game.Core.Logging;
 
 public static partial class LogRedactor
 {
-    private const string Keys = @"[a-z0-9_]*token[a-z0-9_]*|fl_auth_key|mauth_key|auth_key|fstssk|ssk|password|salt|sign|data";
+    private const string Keys = @"[a-z0-9_]*token[a-z0-9_]*|fl_auth_key|mauth_key|auth_key|fstssk|ssk|session_?key(?:\.value)?|password|salt|sign|data";
 
     // Texts without any of these cannot hold a masked key, so the common log line costs one scan.
     private static readonly SearchValues<string> Triggers =

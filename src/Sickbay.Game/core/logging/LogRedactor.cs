@@ -11,7 +11,8 @@ namespace Sickbay.Game.Core.Logging;
 /// <remarks>
 /// Masked keys, at any depth and in any letter case:
 /// <list type="bullet">
-/// <item>"auth_key", "mauth_key", "fl_auth_key" (account keys), "ssk", "fstssk" (session keys), "password", "salt", "sign";</item>
+/// <item>"auth_key", "mauth_key", "fl_auth_key" (account keys), "ssk", "fstssk", "session_key", "SessionKey" (session keys),
+/// "password", "salt", "sign";</item>
 /// <item>every key that contains "token" ("auth_token", "fcm_token", "access_token", ...);</item>
 /// <item>"data" of an object that also holds "sign" (a store receipt: "sign" and "data" travel together).</item>
 /// </list>
@@ -25,7 +26,7 @@ public static partial class LogRedactor
 
     /// <summary>Keys masked wherever they appear.</summary>
     public static readonly IReadOnlyList<string> SecretKeys =
-        ["auth_key", "mauth_key", "fl_auth_key", "ssk", "fstssk", "password", "salt", "sign"];
+        ["auth_key", "mauth_key", "fl_auth_key", "ssk", "fstssk", "session_key", "sessionkey", "password", "salt", "sign"];
 
     /// <summary>Any key containing this is masked.</summary>
     public const string TokenPart = "token";

@@ -34,7 +34,7 @@ public sealed class LogRedactorTests
     [InlineData("[QueryManager] --> Request {\"auth_key\":\"k1\",\"uid\":\"7\"}", "[QueryManager] --> Request {\"auth_key\":\"***\",\"uid\":\"7\"}")]
     [InlineData("push: {\\\"ssk\\\":\\\"42\\\",\\\"x\\\":1}", "push: {\\\"ssk\\\":\\\"***\\\",\\\"x\\\":1}")]
     [InlineData("auth.php?uid=7&auth_key=k1&rnd=3", "auth.php?uid=7&auth_key=***&rnd=3")]
-    [InlineData("Game.SessionKey.Value = 5; response.Ssk = 7", "Game.SessionKey.Value = 5; response.Ssk = ***")]
+    [InlineData("Game.SessionKey.Value = 5; response.Ssk = 7", "Game.SessionKey.Value = ***; response.Ssk = ***")]
     [InlineData("callback {\"sign\":\"s\",\"data\":\"d\"}", "callback {\"sign\":\"***\",\"data\":\"***\"}")]
     [InlineData("ad {\"data\":\"kept\"}", "ad {\"data\":\"kept\"}")]
     [InlineData("{\"token\":\"t\"}", "{\"token\":\"***\"}")]
