@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Sickbay.Game.Server.Transport;
+using Sickbay.Game.Core.Logging;
 
 namespace Sickbay.Game.Server.Queue;
 
@@ -37,7 +37,7 @@ internal static class AnswerReader
 
     /// <summary>The text for a response log line: cut when too long, credentials only through the redactor.</summary>
     public static string ForLog(string text) =>
-        text.Length < QueryManager.MaxLoggedResponseLength ? RequestLogText.Body(text) : "[Too Long Response String]";
+        text.Length < QueryManager.MaxLoggedResponseLength ? LogRedactor.RedactText(text) : "[Too Long Response String]";
 
     // A raw-text request the server refused comes back as a plain JSON error; keep its text (a second copy, say).
     private static string? RefusalOfRawAnswer<TResponse>(string text)

@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Newtonsoft.Json;
 using R3;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Transport;
 
 namespace Sickbay.Game.Server.Queue;
@@ -194,7 +195,7 @@ public sealed partial class QueryManager : IServiceProvider
 
         var json = JsonConvert.SerializeObject(request, Formatting.None);
         var signature = _services.Signer.Sign(json);
-        _services.Log.Debug(TAG + "--> Request " + address + " " + operation + "\r\n" + RequestLogText.Body(json));
+        _services.Log.Debug(TAG + "--> Request " + address + " " + operation + "\r\n" + LogRedactor.RedactText(json));
 
         var bundle = new RequestBundle(operation.Options, address, signature, json, action) { Sequence = currentSequence };
         var callback = SendRequest(bundle);

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Transport;
 
 namespace Sickbay.Game.Server.Queue;
@@ -90,7 +91,7 @@ public sealed class QueryManagerAsync : IServiceProvider
         }
         var json = JsonConvert.SerializeObject(request, Formatting.None);
         var signature = _services.Signer.Sign(json);
-        _services.Log.Debug(TAG + "--> Request " + address + " " + operation + "\r\n" + RequestLogText.Body(json));
+        _services.Log.Debug(TAG + "--> Request " + address + " " + operation + "\r\n" + LogRedactor.RedactText(json));
         Send(operation, new TransportRequest(address, RequestSigner.Body(signature, json), "application/json",
             DefaultRequestTimeout > 0 ? TimeSpan.FromSeconds(DefaultRequestTimeout) : null));
     }

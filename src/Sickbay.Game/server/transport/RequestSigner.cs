@@ -1,5 +1,6 @@
 using System.Text;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Logging;
 
 namespace Sickbay.Game.Server.Transport;
 
@@ -16,6 +17,7 @@ public sealed class RequestSigner
     {
         ArgumentException.ThrowIfNullOrEmpty(salt);
         _salt = salt;
+        LogRedactor.AddSecretValue(salt);
     }
 
     public string Sign(string json) => Utils.Hash(json + _salt);

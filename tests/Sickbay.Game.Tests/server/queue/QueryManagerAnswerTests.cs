@@ -11,11 +11,7 @@ public sealed class QueryManagerAnswerTests : IDisposable
 {
     private readonly QueueFixture _f = new();
 
-    public void Dispose()
-    {
-        RequestLogText.Redactor = null;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     [Theory]
     [InlineData("Err seq: taken over", QueryErrorType.SecondCopy, QueryManager.SECOND_COPY_KEY, "warning")]
@@ -92,7 +88,6 @@ public sealed class QueryManagerAnswerTests : IDisposable
     [InlineData(8096, true)]
     public void Long_answers_stay_out_of_the_log(int length, bool cut)
     {
-        RequestLogText.Redactor = text => text;
         _f.Queue.RequestPromise(FlagOperation.Of("a"), false);
         var body = "{\"message\":\"" + new string('x', length - 14) + "\"}";
         Assert.Equal(length, body.Length);
@@ -104,13 +99,19 @@ public sealed class QueryManagerAnswerTests : IDisposable
     }
 
     [Fact]
-    public void Bodies_are_not_logged_without_a_redactor()
+    public void Logged_bodies_carry_no_account_key_session_key_or_salt()
     {
+        _f.Host.SessionKey = 4242;
         _f.Queue.RequestPromise(FlagOperation.Of("a"), false);
-        _f.Transport.Answer(new { fstssk = 77 });
+        _f.Transport.Answer(new { fstssk = 77_777, ssk = 77_777, message = QueueFixture.Salt });
 
-        Assert.DoesNotContain(_f.Log.Lines, l => l.Line.Contains("secret-key") || l.Line.Contains("77"));
-        Assert.Equal(77, _f.Host.SessionKey);
+        var logged = string.Join("\n", _f.Log.Lines.Select(l => l.Line));
+        Assert.Contains("\"action\":\"a\"", logged);
+        Assert.DoesNotContain("secret-key", logged);
+        Assert.DoesNotContain("4242", logged);
+        Assert.DoesNotContain("77777", logged);
+        Assert.DoesNotContain(QueueFixture.Salt, logged);
+        Assert.Equal(77_777, _f.Host.SessionKey);
     }
 
     [Fact]
