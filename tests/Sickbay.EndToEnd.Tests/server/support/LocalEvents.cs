@@ -1,0 +1,52 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Server.Logs;
+using Sickbay.Game.Server.Queue;
+
+namespace Sickbay.EndToEnd.Tests.Server.Support;
+
+/// <summary>
+/// Answers server events locally the way the phone build does and turns each into an operation-log entry
+/// {"req", "res", "o"} with a local sequence number and without the account.
+/// </summary>
+public sealed class LocalEvents : Sickbay.Game.Server.Queue.IServiceProvider, IDisposable
+{
+    private uint _localSeq;
+
+    public LocalEvents() => ServerLogs.Provider = () => this;
+
+    public List<JObject> Entries { get; } = [];
+
+    public bool IsValid => true;
+    public string? Server { get; set; }
+    public Promise OnConnect { get; set; } = Promise.Resolved();
+
+    public void MultiRequest(IOperation<BaseRequest, BaseResponse> operation)
+    {
+        var request = (BaseApiRequest)operation.RequestObject!;
+        request.Sequence = ++_localSeq;
+        request.Uid = null;
+        request.AuthKey = null;
+        Entries.Add(new JObject
+        {
+            ["req"] = Utils.ToJTokenForLogs(request),
+            ["res"] = Utils.ToJTokenForLogs(new BaseApiResponse { IsLocal = true }),
+            ["o"] = true,
+        });
+    }
+
+    public Promise<TResponse> RequestPromise<TRequest, TResponse>(Operation<TRequest, TResponse> operation, bool needLock)
+        where TRequest : BaseRequest
+        where TResponse : BaseResponse => throw new InvalidOperationException("only events are answered here");
+
+    public void SendLog(QueryManager.LogType type, string? logText, string? name)
+    {
+    }
+
+    public void Init(bool relogin)
+    {
+    }
+
+    public void Dispose() => ServerLogs.Provider = () => null;
+}
