@@ -1,4 +1,5 @@
 using System.Text;
+using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Logging;
 
@@ -19,6 +20,9 @@ public sealed class RequestSigner
         _salt = salt;
         LogRedactor.AddSecretValue(salt);
     }
+
+    /// <summary>The signer of this build, with the salt of the build settings.</summary>
+    public static RequestSigner ForBuild() => new(GameConsts.SigningSalt);
 
     public string Sign(string json) => Utils.Hash(json + _salt);
 
