@@ -1,4 +1,5 @@
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Logging;
 
 namespace Sickbay.Game.Server.Queue;
 
@@ -6,7 +7,7 @@ namespace Sickbay.Game.Server.Queue;
 /// The request service behind <c>Game.ServiceProvider</c>: the game's service providers and both request
 /// senders implement it.
 /// </summary>
-public interface IServiceProvider
+public interface IServiceProvider : ILogUploader
 {
     /// <summary>False once invalidated: nothing more is sent.</summary>
     bool IsValid { get; }
@@ -24,9 +25,6 @@ public interface IServiceProvider
     Promise<TResponse> RequestPromise<TRequest, TResponse>(Operation<TRequest, TResponse> operation, bool needLock)
         where TRequest : BaseRequest
         where TResponse : BaseResponse;
-
-    /// <summary>Uploads a log text; fire and forget.</summary>
-    void SendLog(QueryManager.LogType type, string? logText, string? name);
 
     void Init(bool relogin);
 }

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Transport;
 
 namespace Sickbay.Game.Server.Queue;
@@ -15,7 +16,7 @@ public sealed partial class QueryManager
     /// <summary>The social-network code sent with log uploads.</summary>
     public Func<string?> SocialNetworkCode { get; set; } = () => ServerHost.Current.SocialNetwork;
 
-    public void SendLog(LogType type, string? logText, string? name)
+    public void SendLog(LogUploadType type, string? logText, string? name)
     {
         if (string.IsNullOrEmpty(logText))
         {
@@ -32,7 +33,7 @@ public sealed partial class QueryManager
         {
             pairs.Add(new("name", name));
         }
-        var address = GetRequest(type == LogType.CRASH ? CRASH_LOG_FILE : GAME_LOG_FILE, pairs);
+        var address = GetRequest(type == LogUploadType.CRASH ? CRASH_LOG_FILE : GAME_LOG_FILE, pairs);
         _services.Log.Debug(TAG + "Send Log" + (string.IsNullOrEmpty(name) ? " " : " " + name + " ") + "-> " + address);
 
         var request = new TransportRequest(address, Zip(logText), "application/octet-stream", null);

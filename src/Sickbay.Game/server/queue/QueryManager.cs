@@ -36,13 +36,6 @@ public sealed partial class QueryManager : IServiceProvider
 
     public QueryManager(QueryServices services) => _services = services;
 
-    /// <summary>Which upload script a log text goes to.</summary>
-    public enum LogType
-    {
-        COMMON = 0,
-        CRASH = 1,
-    }
-
     /// <summary>The base address; script names are appended to it directly, so it ends with "/".</summary>
     public string? Server { get; set; }
 

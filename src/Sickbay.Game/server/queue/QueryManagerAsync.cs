@@ -32,7 +32,7 @@ public sealed class QueryManagerAsync : IServiceProvider
     {
     }
 
-    public void SendLog(QueryManager.LogType type, string? logText, string? name)
+    public void SendLog(LogUploadType type, string? logText, string? name)
     {
     }
 

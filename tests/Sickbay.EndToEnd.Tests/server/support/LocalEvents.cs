@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Queue;
 
@@ -40,7 +41,7 @@ public sealed class LocalEvents : Sickbay.Game.Server.Queue.IServiceProvider, ID
         where TRequest : BaseRequest
         where TResponse : BaseResponse => throw new InvalidOperationException("only events are answered here");
 
-    public void SendLog(QueryManager.LogType type, string? logText, string? name)
+    public void SendLog(LogUploadType type, string? logText, string? name)
     {
     }
 

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Queue;
@@ -110,7 +111,7 @@ public sealed class ServerLogsTests : IDisposable
             where TRequest : BaseRequest
             where TResponse : BaseResponse => throw new InvalidOperationException("events are batched");
 
-        public void SendLog(QueryManager.LogType type, string? logText, string? name)
+        public void SendLog(LogUploadType type, string? logText, string? name)
         {
         }
 

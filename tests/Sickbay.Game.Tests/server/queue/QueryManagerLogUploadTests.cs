@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Tests.Server;
 using Xunit;
@@ -19,7 +20,7 @@ public sealed class QueryManagerLogUploadTests : IDisposable
         _f.Queue.RequestPromise(FlagOperation.Of("busy"), false);
         _f.Queue.Invalidate();
 
-        _f.Queue.SendLog(QueryManager.LogType.CRASH, "crash text", "boot");
+        _f.Queue.SendLog(LogUploadType.CRASH, "crash text", "boot");
 
         var (request, _) = _f.Transport.Sent[1];
         Assert.Matches(@"^http://127\.0\.0\.1:9/crash_log\.php\?uid=42&sn=dt&ver=1\.0\.0&name=boot&rnd=\d+$", request.Address);
@@ -36,10 +37,10 @@ public sealed class QueryManagerLogUploadTests : IDisposable
     [Fact]
     public void Log_upload_of_nothing_sends_nothing_and_without_a_name_one_blank_stands()
     {
-        _f.Queue.SendLog(QueryManager.LogType.COMMON, "", null);
+        _f.Queue.SendLog(LogUploadType.COMMON, "", null);
         Assert.Empty(_f.Transport.Sent);
 
-        _f.Queue.SendLog(QueryManager.LogType.COMMON, "text", null);
+        _f.Queue.SendLog(LogUploadType.COMMON, "text", null);
         Assert.True(_f.Log.HasStart("debug", "[QueryManager] Send Log -> http://127.0.0.1:9/gamelog.php?"));
     }
 }
