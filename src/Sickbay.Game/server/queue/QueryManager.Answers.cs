@@ -30,6 +30,8 @@ public sealed partial class QueryManager
                 return;
             }
             var type = answer.Error.Contains(ERROR_SEQUENCE, StringComparison.Ordinal) ? QueryErrorType.SecondCopy : QueryErrorType.GameLogic;
+            // Given back before an error box clears and later restores the locks, so it is not restored with them.
+            bundle.Hold?.Release();
             OnError(transfer, type, answer.Error, needLog: true);
             operation.OnError(new ServerLogicException(answer.Error));
         });

@@ -56,6 +56,13 @@ public sealed partial class QueryManager
             return;
         }
 
+        // Holds of waiting requests are restored one by one on the press, minus those given back meanwhile.
+        var kept = heldKeys.ToList();
+        foreach (var _ in _holds)
+        {
+            kept.Remove(REQUEST_LOCK_KEY);
+        }
+        _locksCleared = ui.HasLocker;
         var parameters = new Dictionary<string, object?>
         {
             ["actions"] = string.Join(",", requestsQueue.Select(b => b.Action)),
@@ -64,9 +71,10 @@ public sealed partial class QueryManager
         };
         ui.ShowError(key, message, () =>
         {
-            if (ui.HasLocker)
+            if (ui.HasLocker && _locksCleared)
             {
-                ui.Lock(heldKeys);
+                _locksCleared = false;
+                ui.Lock([.. kept, .. _holds.Select(_ => (string?)REQUEST_LOCK_KEY)]);
             }
             ui.RemoveAllNewWindowsCreationAvailableLocks(QUERY_MANAGER_WIN_LOCK);
             ui.HolderSetBaseOrder();

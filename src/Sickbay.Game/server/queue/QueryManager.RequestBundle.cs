@@ -34,6 +34,9 @@ public sealed partial class QueryManager
         /// <summary>The sequence number the request carries; 0 for requests without one.</summary>
         internal uint Sequence { get; init; }
 
+        /// <summary>The input-lock hold of a locking request.</summary>
+        internal LockHold? Hold { get; init; }
+
         public TransportRequest CreateRequest(int timeoutSeconds) =>
             new(Uri, RequestSigner.Body(Signature, JsonRequestString), "application/json",
                 timeoutSeconds > 0 ? TimeSpan.FromSeconds(timeoutSeconds) : null);
@@ -42,8 +45,11 @@ public sealed partial class QueryManager
         public string GetRnd() => RequestAddress.GetParameter(Uri, RequestAddress.RND);
     }
 
-    /// <summary>One hold of the request input lock, released exactly once.</summary>
-    private sealed class LockHold(QueryManager owner)
+    /// <summary>
+    /// One hold of the request input lock, released exactly once. While an error box has cleared the
+    /// locker, a release only ends the hold, so the box's press does not take it again.
+    /// </summary>
+    internal sealed class LockHold(QueryManager owner)
     {
         public bool Held { get; private set; } = true;
 
@@ -56,14 +62,14 @@ public sealed partial class QueryManager
             Held = false;
             owner._holds.Remove(this);
             var ui = owner._services.Ui;
-            if (ui.HasLocker)
+            if (ui.HasLocker && !owner._locksCleared)
             {
                 ui.HideLoader();
                 ui.Unlock(REQUEST_LOCK_KEY);
             }
         }
 
-        /// <summary>The locker was cleared under this hold: nothing is left to give back.</summary>
+        /// <summary>The locker was cleared for good under this hold: nothing is left to give back.</summary>
         public void Forget() => Held = false;
     }
 

@@ -33,6 +33,7 @@ public sealed partial class QueryManager : IServiceProvider
     private uint sequence = 1;
     private uint lastGotSequence;
     private bool canAddNewRequestToQueue = true;
+    private bool _locksCleared;
 
     public QueryManager(QueryServices services) => _services = services;
 
@@ -137,7 +138,7 @@ public sealed partial class QueryManager : IServiceProvider
 
         operation.Success += OnSuccess;
         operation.Error += OnFailure;
-        Request(operation);
+        Request(operation, hold);
         return result;
     }
 
@@ -158,7 +159,7 @@ public sealed partial class QueryManager : IServiceProvider
         return hold;
     }
 
-    private void Request<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
+    private void Request<TRequest, TResponse>(Operation<TRequest, TResponse> operation, LockHold? hold)
         where TRequest : BaseRequest
         where TResponse : BaseResponse
     {
@@ -190,7 +191,7 @@ public sealed partial class QueryManager : IServiceProvider
         var signature = _services.Signer.Sign(json);
         _services.Log.Debug(TAG + "--> Request " + address + " " + operation + "\r\n" + LogRedactor.RedactText(json));
 
-        var bundle = new RequestBundle(operation.Options, address, signature, json, action) { Sequence = currentSequence };
+        var bundle = new RequestBundle(operation.Options, address, signature, json, action) { Sequence = currentSequence, Hold = hold };
         var callback = SendRequest(bundle);
         callback.Done(
             transfer => HandleAnswer(operation, bundle, transfer),

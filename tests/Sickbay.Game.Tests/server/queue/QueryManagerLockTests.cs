@@ -56,6 +56,31 @@ public sealed class QueryManagerLockTests : IDisposable
         Assert.Equal(["later"], _f.Ui.Locks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Error_box_press_restores_only_the_holds_still_waiting(bool waitingAnsweredBeforePress)
+    {
+        _f.Ui.Locks.Add("other");
+        _f.Queue.RequestPromise(FlagOperation.Of("a"), true);
+        _f.Queue.RequestPromise(FlagOperation.Of("b", showError: true), true);
+
+        _f.Transport.Answer(new { error = "logic" });
+        Assert.Empty(_f.Ui.Locks);
+        if (waitingAnsweredBeforePress)
+        {
+            _f.Transport.Answer("{}");
+        }
+        _f.Ui.Errors.Single().OnClick();
+
+        Assert.Equal(waitingAnsweredBeforePress ? ["other"] : ["other", QueryManager.REQUEST_LOCK_KEY], _f.Ui.Locks);
+        if (!waitingAnsweredBeforePress)
+        {
+            _f.Transport.Answer("{}");
+            Assert.Equal(["other"], _f.Ui.Locks);
+        }
+    }
+
     [Fact]
     public void Without_a_locker_nothing_is_locked()
     {
