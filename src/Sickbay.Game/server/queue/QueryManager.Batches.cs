@@ -43,7 +43,7 @@ public sealed partial class QueryManager
                 {
                     if (entry != null)
                     {
-                        ApplyAnswer?.Invoke(entry);
+                        Apply(entry);
                     }
                 }
                 isMultiRequestProcessing = false;
@@ -53,6 +53,19 @@ public sealed partial class QueryManager
                 }
             },
             error => OnBatchFailed(sent, error));
+    }
+
+    // The server has applied the batch: a faulty entry must not send the operations again.
+    private void Apply(BaseApiResponse entry)
+    {
+        try
+        {
+            ApplyAnswer?.Invoke(entry);
+        }
+        catch (Exception e)
+        {
+            _services.Log.Error(TAG + "Batch answer not applied: " + e);
+        }
     }
 
     // The operations go back to the front, in order, for the next batch; a few failures later they are dropped.

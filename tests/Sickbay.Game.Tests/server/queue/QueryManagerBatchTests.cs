@@ -60,6 +60,19 @@ public sealed class QueryManagerBatchTests : IDisposable
         Assert.True(_f.Log.HasStart("warning", "[QueryManager] Batch failed: "));
     }
 
+    [Fact]
+    public void An_entry_that_cannot_be_applied_does_not_send_the_batch_again()
+    {
+        _f.Queue.ApplyAnswer = entry => throw new InvalidOperationException("broken " + entry.Message);
+        _f.Queue.MultiRequest(FlagOperation.Of("once"));
+
+        _f.Transport.Answer("{\"responses\":[{\"message\":\"1\"}]}");
+        _f.Queue.ForceSendMultiRequest();
+
+        Assert.Single(_f.Transport.Sent);
+        Assert.True(_f.Log.HasStart("error", "[QueryManager] Batch answer not applied: "));
+    }
+
     private IEnumerable<string?> Actions(int sent) =>
         ((JArray)JObject.Parse(_f.Transport.Json(sent))["requests"]!).Select(r => (string?)r["action"]);
 }
