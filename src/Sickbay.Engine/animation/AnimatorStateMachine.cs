@@ -38,9 +38,6 @@ public sealed class AnimatorStateMachine
     /// <summary>Raised once when a non-looping state has played to its end, and at each loop end of a looping one.</summary>
     public event Action<AnimatorStateInfo>? StateEnded;
 
-    /// <summary>Raised when a state is entered, by play or transition.</summary>
-    public event Action<AnimatorStateInfo>? StateEntered;
-
     public AnimatorStateInfo Current => _state is null
         ? default
         : new AnimatorStateInfo(_state.Hash, _state.Name, _state.Length > 0f ? _time / _state.Length : 1f, _state.Length, _state.Loop);
@@ -104,7 +101,6 @@ public sealed class AnimatorStateMachine
         _state = state;
         _time = time;
         _endReported = false;
-        StateEntered?.Invoke(Current);
         // Events at the very start fire on entry, as nothing else would pass them.
         FireEvents(state, time - 1e-6f, time);
     }

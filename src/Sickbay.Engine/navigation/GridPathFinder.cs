@@ -59,9 +59,6 @@ public sealed class GridPathFinder
         return true;
     }
 
-    /// <summary>Whether a straight walk from <paramref name="a"/> to <paramref name="b"/> stays on walkable cells.</summary>
-    public bool HasLineOfSight(Vector2 a, Vector2 b) => LineOfSight.IsClear(_grid, a, b);
-
     private bool Search(int start, int goal)
     {
         if (++_stamp == int.MaxValue)

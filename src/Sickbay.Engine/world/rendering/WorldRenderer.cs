@@ -1,0 +1,49 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.World.Cameras;
+
+namespace Sickbay.Engine.World.Rendering;
+
+/// <summary>
+/// Base of everything drawn in the world. Live renderers (enabled, on active objects) submit their
+/// shapes once per frame; <see cref="Tint"/> (alpha included) multiplies their colours.
+/// </summary>
+public abstract class WorldRenderer : Component
+{
+    private static readonly LiveComponents<WorldRenderer> Live = new();
+
+    public Color Tint { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Tint.A;
+        set => Tint = Tint with { A = value };
+    }
+
+    /// <summary>Coarse order of see-through shapes (higher draws later, on top).</summary>
+    public int SortingLayer { get; set; }
+    /// <summary>Order within the sorting layer.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Collects the shapes of every live renderer on a layer the camera draws.</summary>
+    public static void CollectAll(WorldDrawList list, Camera camera)
+    {
+        list.Clear();
+        var projection = camera.Projection;
+        foreach (var r in Live.Current)
+        {
+            if (r.IsActiveAndEnabled && (camera.CullingMask & (1 << r.GameObject.Layer)) != 0 && r.Tint.A > 0f)
+            {
+                r.Submit(list, projection);
+            }
+        }
+    }
+
+    /// <summary>Adds this renderer's shapes for the frame seen by <paramref name="camera"/>.</summary>
+    public abstract void Submit(WorldDrawList list, CameraProjection camera);
+
+    protected Color Tinted(Color color) => new(color.R * Tint.R, color.G * Tint.G, color.B * Tint.B, color.A * Tint.A);
+
+    protected override void OnEnable() => Live.Add(this);
+
+    protected override void OnDisable() => Live.Remove(this);
+}
