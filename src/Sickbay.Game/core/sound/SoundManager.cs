@@ -191,7 +191,8 @@ public sealed partial class SoundManager : Component
             return;
         }
 
-        var interval = clip.Length - LoopSoundLengthOffset;
+        // A clip no longer than the offset would leave no gap and its repeats would collapse into one play.
+        var interval = clip.Length > LoopSoundLengthOffset ? clip.Length - LoopSoundLengthOffset : clip.Length;
         _playingSoundsEndTime[soundClass] = EngineTime.TimeSinceStart + MinDelayBetweenSameSounds + interval * (repeats - 1);
         if (repeats == 1)
         {
@@ -199,10 +200,9 @@ public sealed partial class SoundManager : Component
             return;
         }
 
-        // A clip shorter than the offset would give a negative gap; its repeats then follow at once.
         Tweens.Sequence()
             .AppendCallback(() => PlaySoundClipOneShot(clip, null, 1f))
-            .AppendInterval(Math.Max(interval, 0f))
+            .AppendInterval(interval)
             .SetLoops(repeats, LoopType.Restart);
     }
 
