@@ -122,4 +122,39 @@ public sealed class ToolsTests : LoopTest
         Assert.Throws<InvalidCastException>(() => Tools.AddObject<HostComponent>(42, parent.Transform, true));
         Assert.NotNull(Tools.AddObject<HostComponent>(template, parent.Transform, false));
     }
+
+    [Fact]
+    public void AddUI_makes_a_stretched_screen_object_named_after_the_type()
+    {
+        var parent = Sickbay.Engine.UI.UiFactory.Rect("panel", new GameObject("canvas").Transform, Vector2.Zero, Vector2.One);
+
+        var added = Tools.AddUI<HostComponent>(parent);
+
+        var rect = Assert.IsType<Sickbay.Engine.UI.RectTransform>(added.Transform);
+        Assert.Equal("HostComponent", added.GameObject.Name);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero), (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta));
+        Assert.True(added.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void CopyComponent_copies_fields_and_properties_but_the_name()
+    {
+        var source = new GameObject("source").AddComponent<Copied>();
+        source.Count = 4;
+        source.Label = "four";
+        var destination = new GameObject("destination");
+
+        var copy = Tools.CopyComponent(source, destination);
+
+        Assert.Same(copy, destination.GetComponent<Copied>());
+        Assert.Equal((4, "four"), (copy.Count, copy.Label));
+        Assert.Equal("destination", copy.Name);
+    }
+
+    public sealed class Copied : Component
+    {
+        public int Count;
+
+        public string Label { get; set; } = string.Empty;
+    }
 }

@@ -51,6 +51,8 @@ public sealed class GameFlowTests : HospitalTest
         GameSystem.Events.GameStart!.Invoke();
         Loop.Step();
         StoreGameSystem.Events.StoreDataSave!.Invoke();
+        Assert.All(new[] { "level_data", "player_data", "tutorial_data", "vault_data", "sound_data", "vibration" },
+            key => Assert.False(Preferences.HasKey(key)));
         Loop.RunFrames(5);
 
         Assert.Equal(["Init", "LevelLoad", "PlayMusic", "LoadComplete"], _order);

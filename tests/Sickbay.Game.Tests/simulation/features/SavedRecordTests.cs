@@ -50,6 +50,21 @@ public sealed class SavedRecordTests : HospitalTest
     }
 
     [Fact]
+    public void Corrupt_stored_records_load_as_defaults_with_a_warning()
+    {
+        Preferences.SetString("level_data", "{\"LevelNumber\":");
+        Preferences.SetString("sound_data", "{\"SoundVolume\":\"loud\"}");
+        BuildScene();
+
+        StartGame();
+
+        Assert.Equal(1, LevelSystem.Data.LevelStore.LevelNumber);
+        Assert.Equal(1f, SoundSystem.Data.CurrentSoundVolume);
+        Assert.True(Warned("stored LevelStore is unreadable"));
+        Assert.True(Warned("stored SoundStore is unreadable"));
+    }
+
+    [Fact]
     public void Missing_or_null_lists_read_as_empty()
     {
         var level = Tools.JsonToObject<LevelStore>("""{"LevelNumber":2,"CompletedUpgrades":null}""")!;

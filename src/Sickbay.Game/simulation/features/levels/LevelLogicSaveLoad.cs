@@ -19,11 +19,12 @@ public sealed class LevelLogicSaveLoad : StoreRecordLogic<LevelStore>
             return;
         }
 
-        var last = Math.Max(1, settings.Levels.Count);
+        // Without location presets there is no upper bound to check against.
+        var last = settings.Levels.Count > 0 ? settings.Levels.Count : int.MaxValue;
         var number = Math.Clamp(record.LevelNumber, 1, last);
         if (number != record.LevelNumber)
         {
-            CoreLog.Warning($"[LevelLogicSaveLoad] stored location {record.LevelNumber} is out of 1..{last}, location {number} is used");
+            CoreLog.Warning($"[LevelLogicSaveLoad] stored location {record.LevelNumber} is out of range, location {number} is used");
             record.LevelNumber = number;
         }
 
