@@ -1,6 +1,6 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.Analytics;
-using Sickbay.Game.Simulation.Features.Game;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Player;
 using Sickbay.Game.Simulation.Features.Sound;

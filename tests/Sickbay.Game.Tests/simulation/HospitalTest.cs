@@ -4,7 +4,7 @@ using Sickbay.Engine.Random;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Simulation;
 using Sickbay.Game.Simulation.Features.Analytics;
-using Sickbay.Game.Simulation.Features.Game;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.StoreGame;

@@ -1,5 +1,5 @@
 using Sickbay.Engine.Platform;
-using Sickbay.Game.Simulation.Features.Game;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.StoreGame;

@@ -1,6 +1,6 @@
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Time;
-using Sickbay.Game.Simulation.Features.Game;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Items;

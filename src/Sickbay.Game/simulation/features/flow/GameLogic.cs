@@ -7,7 +7,7 @@ using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Records.Player;
 using EngineTime = Sickbay.Engine.Timing.Time;
 
-namespace Sickbay.Game.Simulation.Features.Game;
+namespace Sickbay.Game.Simulation.Features.Flow;
 
 /// <summary>
 /// Starts the hospital: has the records loaded on the game start, then applies the player record, builds the

@@ -1,4 +1,4 @@
-namespace Sickbay.Game.Simulation.Features.Game;
+namespace Sickbay.Game.Simulation.Features.Flow;
 
 /// <summary>The game flow: the play flags and the play-time counter.</summary>
 public sealed class GameSystem : FeatureSystem<GameSystem, GameSystemSettings, GameSystemData, GameSystemEvents>
