@@ -133,6 +133,7 @@ public sealed partial class WindowsController
         }
 
         WindowClosedEvent?.Invoke(window);
+        LoggedClosed?.Invoke(window);
         ClearEmptyScreensIfAny();
         if (!OpenWindowsStack.Contains(window))
         {

@@ -65,7 +65,7 @@ public sealed partial class WindowsController
         }
 
         init?.Invoke(window);
-        WindowOpenEvent?.Invoke(window);
+        TriggerWindowOpenEvent(window);
         return window;
     }
 

@@ -2,6 +2,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Screens.Windows.Info.Demo;
+using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Tests.UI;
 using Sickbay.Game.UI.Windows;
 using Xunit;
@@ -12,6 +13,19 @@ public class WindowsDemoSceneTests : UiTest
 {
     [Fact]
     public void TheScriptOpensMinimisesRefocusesClosesByEscapeAndLocksARequest()
+    {
+        var oldLog = ServerLogs.Log;
+        try
+        {
+            RunScript();
+        }
+        finally
+        {
+            ServerLogs.Log = oldLog;
+        }
+    }
+
+    private void RunScript()
     {
         WindowsDemoScene.Build();
         var demo = GameObject.FindObjectOfType<WindowsDemoScene>()!;
@@ -41,7 +55,8 @@ public class WindowsDemoSceneTests : UiTest
         Assert.False(hud.Loader.IsShowing);
         Assert.False(hud.Locker.IsLocked.CurrentValue);
         Assert.Equal(
-            new[] { "winOpen  win=InfoWindow Welcome", "winOpen  win=InfoWindow Second box", "winClose  win=InfoWindow Second box", "winClose  win=InfoWindow Welcome" },
+            new[] { "[winOpen] {\"win\":\"InfoWindow Welcome\"}", "[winOpen] {\"win\":\"InfoWindow Second box\"}",
+                "[winClose] {\"win\":\"InfoWindow Second box\"}", "[winClose] {\"win\":\"InfoWindow Welcome\"}" },
             demo.LogLines.Select(l => l[7..]));
 
         Loop.RunFrames(WindowsDemoScene.ErrorFrame - WindowsDemoScene.RequestFrame);
