@@ -48,7 +48,8 @@ public static class LocationDemoScene
         Seat(location.Devices[0].Ports[0], patient, "lay_sick");
         Seat(location.Devices[1].Ports[0], patient, "idle");
         location.Staff[0].WaitFX.SetActive(true);
-        BuildCamera(location.CameraStart.Position);
+        // Far enough out to show the hall and both rows of bays at once.
+        BuildCamera(location.Surface.Transform.Position + new Vector3(0f, 0f, 1f), 14f);
     }
 
     // What the devices do at loading, in short: bought devices show with 1 + queue-level ports open.
@@ -74,7 +75,7 @@ public static class LocationDemoScene
         skeleton.AnimationName = animation;
     }
 
-    private static void BuildCamera(Vector3 start)
+    private static void BuildCamera(Vector3 start, float size)
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 52f * MathF.PI / 180f);
         var point = new GameObject("CameraPoint");
@@ -84,7 +85,7 @@ public static class LocationDemoScene
         var pose = rig.AddComponent<VirtualCamera>();
         pose.Follow = point.Transform;
         pose.Offset = Vector3.Transform(new Vector3(0f, 0f, -30f), tilt);
-        pose.OrthographicSize = 10.6f;
+        pose.OrthographicSize = size;
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
         camera.Orthographic = true;
