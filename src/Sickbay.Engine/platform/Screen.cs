@@ -15,7 +15,13 @@ public static class Screen
 
     public static int Height { get; private set; } = 960;
 
-    public static float Dpi { get; private set; } = 96f;
+    /// <summary>
+    /// The dpi a desktop window reports: the game's layout rules were tuned for phone screens, so the
+    /// portrait window counts as a phone-sized screen at any size it is usually opened at.
+    /// </summary>
+    public const float DesktopDpi = 400f;
+
+    public static float Dpi { get; private set; } = DesktopDpi;
 
     public static ScreenOrientation Orientation => Width > Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 
@@ -27,7 +33,7 @@ public static class Screen
 
     internal static void Update(int width, int height, float dpi)
     {
-        Dpi = dpi > 0f ? dpi : 96f;
+        Dpi = dpi > 0f ? dpi : DesktopDpi;
         if (width == Width && height == Height)
         {
             return;

@@ -1,3 +1,4 @@
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Input;
 
 namespace Sickbay.Engine.Rendering;
@@ -24,7 +25,7 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
 
     public int Height { get; private set; } = height;
 
-    public float Dpi => 96f;
+    public float Dpi => Screen.DesktopDpi;
 
     public bool CloseRequested => false;
 

@@ -1,3 +1,4 @@
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Logging;
 using Rl = Raylib_cs.Raylib;
@@ -40,7 +41,7 @@ public sealed class RaylibWindow : IRenderBackend
 
     public int Height => _open ? Rl.GetScreenHeight() : _initialHeight;
 
-    public float Dpi => _open ? 96f * Rl.GetWindowScaleDPI().X : 96f;
+    public float Dpi => _open ? Screen.DesktopDpi * Rl.GetWindowScaleDPI().X : Screen.DesktopDpi;
 
     public bool CloseRequested => _open && Rl.WindowShouldClose();
 
