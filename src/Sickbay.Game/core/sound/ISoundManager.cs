@@ -1,0 +1,11 @@
+namespace Sickbay.Game.Core.Sound;
+
+/// <summary>The sound switches the player's settings drive (<c>Game.Sound</c>).</summary>
+public interface ISoundManager
+{
+    /// <summary>Switching off stops the looped and one-shot sounds.</summary>
+    void ChangeSound(bool isSound);
+
+    /// <summary>Switching on starts the default music, off stops it.</summary>
+    void ChangeMusic(bool isMusic);
+}

@@ -1,0 +1,61 @@
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Server.Queue;
+
+namespace Sickbay.Game.Platform;
+
+/// <summary>The install-referrer service (<c>Game.Mobile.InstallRef</c>).</summary>
+public interface IMobileInstallRef
+{
+    /// <summary>Takes a referrer received from the store; a non-empty one is kept as the player's.</summary>
+    void UpdateRef(string? referrer);
+}
+
+/// <summary>The analytics partners.</summary>
+public interface IMobileAnalytics
+{
+    /// <summary>The device advertising id; empty when unavailable.</summary>
+    Promise<string> GetAdvertisingId();
+}
+
+/// <summary>The mobile sign-in and advert-profile connector.</summary>
+public interface IMobileSocialConnector
+{
+    /// <summary>Keeps the first of the answer's "profiles" as the advert profile and checks it.</summary>
+    void UpdateAdvertProfile(BaseApiResponse answer);
+}
+
+/// <summary>The store-review prompt (<c>Game.RateUsController</c>, may be absent).</summary>
+public interface IRateUsController
+{
+    bool ShowRateUsOnNextWin { get; set; }
+}
+
+/// <summary>The mobile platform services (<c>Game.Mobile</c>).</summary>
+public interface IPlatformMobile
+{
+    IMobileInstallRef InstallRef { get; }
+
+    IMobileAnalytics Analytics { get; }
+
+    IMobileSocialConnector SocialConnector { get; }
+}
+
+/// <summary>The platform before its services exist: referrers and profiles are ignored, no advertising id.</summary>
+public sealed class NoPlatformMobile : IPlatformMobile, IMobileInstallRef, IMobileAnalytics, IMobileSocialConnector
+{
+    public IMobileInstallRef InstallRef => this;
+
+    public IMobileAnalytics Analytics => this;
+
+    public IMobileSocialConnector SocialConnector => this;
+
+    public void UpdateRef(string? referrer)
+    {
+    }
+
+    public Promise<string> GetAdvertisingId() => Promise<string>.Resolved("");
+
+    public void UpdateAdvertProfile(BaseApiResponse answer)
+    {
+    }
+}
