@@ -142,7 +142,7 @@ public sealed class AssetsLoaderTests : AssetTest
         Frames(2);
         Assert.Empty(Log.Lines);
 
-        Game.Core.Assets.AssetsManager.NeedLog = true;
+        Sickbay.Game.Core.Assets.AssetsManager.NeedLog = true;
         Loader.Load<Template>("Loud");
         Frames(2);
         Assert.Contains(Log.Lines, l => l == (CoreLogLevel.Info, "Trying get Loud from resources"));
