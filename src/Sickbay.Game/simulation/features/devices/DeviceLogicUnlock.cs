@@ -1,4 +1,5 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Records.Devices;
@@ -26,6 +27,7 @@ public sealed class DeviceLogicUnlock : Component
         DeviceSystem.Data.SelectedDevice = null;
         LevelSystem.Events.LevelNavMeshUpdate?.Invoke();
         StoreGameSystem.Events.StoreDataSave?.Invoke();
+        AnalyticsSystem.Events.SendProdUnlock?.Invoke(device.ProdEntityIndex);
     }
 
     public void MoneyChanged()

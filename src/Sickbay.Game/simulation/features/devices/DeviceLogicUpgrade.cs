@@ -1,4 +1,5 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Records.Devices;
@@ -40,6 +41,7 @@ public sealed partial class DeviceLogicUpgrade : Component
         {
             StoreGameSystem.Events.StoreDataSave?.Invoke();
         }
+        AnalyticsSystem.Events.SendProdUpgrade?.Invoke(device.ProdEntityIndex, device.Level);
     }
 
     /// <summary>The refresh after an unlock or an upgrade: bonuses, values, flags, then what is shown.</summary>

@@ -1,3 +1,4 @@
+using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Simulation.Features.Flow;
@@ -29,12 +30,26 @@ public sealed class LevelLogicLoading : Component
             data.LevelNumber = 1;
         }
         CoreLog.Info("LevelLoad (index) " + (data.LevelNumber - 1));
-        var preset = LevelSystem.Settings.Levels[data.LevelNumber - 1];
-        var template = preset.Prefab ?? throw new InvalidOperationException($"[LevelLogicLoading] location {preset.ID} has no template");
+        var levels = LevelSystem.Settings.Levels;
+        if (data.LevelNumber > levels.Count)
+        {
+            CoreLog.Error($"[LevelLogicLoading] there is no location {data.LevelNumber}: the settings hold {levels.Count}");
+            return;
+        }
+        var preset = levels[data.LevelNumber - 1];
+        if (preset.Prefab is not { } template)
+        {
+            CoreLog.Error($"[LevelLogicLoading] location {data.LevelNumber} ('{preset.Name}') has no template");
+            return;
+        }
         var root = Tools.AddObject(template, null, false);
         root.Name = preset.Name;
-        var level = root.GetComponent<LevelObject>()
-            ?? throw new InvalidOperationException($"[LevelLogicLoading] the template of location {preset.ID} carries no LevelObject");
+        if (root.GetComponent<LevelObject>() is not { } level)
+        {
+            CoreLog.Error($"[LevelLogicLoading] the template of location {data.LevelNumber} carries no LevelObject");
+            GameObject.Destroy(root);
+            return;
+        }
         level.LevelNumber = data.LevelNumber;
         data.CurrentLevel = level;
         LevelInit();

@@ -1,5 +1,6 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.StoreGame;
@@ -91,6 +92,7 @@ public sealed class LevelLogicUpgrade : Component
         {
             SetUpgrade(upgrade);
         }
+        AnalyticsSystem.Events.SendTaskBuy?.Invoke(upgrade.Index);
     }
 
     /// <summary>Applies the location-wide factors of one upgrade; device, chair and staff upgrades act elsewhere.</summary>

@@ -1,4 +1,5 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Simulation.Features.Levels;
@@ -62,6 +63,7 @@ public sealed class VaultLogic : Component
         ApplyUnlockPrice();
         VaultSystem.Events.CardUnlockComplete?.Invoke();
         FinishChange();
+        AnalyticsSystem.Events.SendVaultUnlock?.Invoke(card.Preset.ID);
     }
 
     /// <summary>Neither gems nor the maximum are checked here (the screen does); a card at its maximum stays there.</summary>
@@ -76,6 +78,7 @@ public sealed class VaultLogic : Component
         card.Level++;
         ApplyEffects();
         FinishChange();
+        AnalyticsSystem.Events.SendVaultUpgrade?.Invoke(card.Preset.ID, card.Level);
     }
 
     private static void Build()
