@@ -5,6 +5,7 @@ using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 using Xunit;
+using StaticUpgrade = Sickbay.Game.Data.Static.UpgradeData;
 
 namespace Sickbay.Game.Tests.Simulation.Features;
 
@@ -71,6 +72,42 @@ public sealed class LocationUpgradeTests : LocationTest
         Assert.Equal(1f, Level.ProdSpeed);
         Assert.Equal(5 * 1.1 * 2, Device(0).IncomeMoney, 5);
 
+    }
+
+    [Fact]
+    public void TwoLocationWideSpeedUpgradesDivideTheTimeAfterAPurchaseAndAfterAReload()
+    {
+        var table = Static.Upgrades.All.Values.Single(u => u.MapId == 1).Upgrades!;
+        table.Add(new StaticUpgrade { Type = 3, Count = 2, PriceMoney1 = 1 });
+        table.Add(new StaticUpgrade { Type = 3, Count = 4, PriceMoney1 = 2 });
+        StartGame();
+
+        Buy(9);
+        Buy(10);
+
+        Assert.Equal(1f / 8f, Level.ProdSpeed);
+        Assert.Equal(3.0 / 8, Device(0).ProdTime, 6);
+
+        RestartApp();
+
+        Assert.Equal(1f / 8f, Level.ProdSpeed);
+    }
+
+    [Fact]
+    public void ADeviceBoundStaffSpeedUpgradeActsFromTheNextLoad()
+    {
+        var table = Static.Upgrades.All.Values.Single(u => u.MapId == 1).Upgrades!;
+        var bound = Newtonsoft.Json.JsonConvert.DeserializeObject<StaticUpgrade>("""{"price":1,"type":5,"op":1,"cnt":2,"entity_idx":0}""")!;
+        table.Add(bound);
+        StartGame();
+
+        Buy(9);
+
+        Assert.Equal(1f, Level.StaffSpeed);
+
+        RestartApp();
+
+        Assert.Equal(2f, Level.StaffSpeed);
     }
 
     [Fact]
