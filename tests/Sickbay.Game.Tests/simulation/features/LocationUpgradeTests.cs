@@ -5,6 +5,7 @@ using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 using Xunit;
+using GameRoot = Sickbay.Game.Game;
 using StaticUpgrade = Sickbay.Game.Data.Static.UpgradeData;
 
 namespace Sickbay.Game.Tests.Simulation.Features;
@@ -108,6 +109,33 @@ public sealed class LocationUpgradeTests : LocationTest
         RestartApp();
 
         Assert.Equal(2f, Level.StaffSpeed);
+    }
+
+    [Theory]
+    [InlineData(2, 1, false)]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 0, false)]
+    public void TheReviewPromptComesWithTheSecondTaskFromLocationThree(int location, int index, bool asked)
+    {
+        var rateUs = new CountingRateUs();
+        var old = GameRoot.RateUsController;
+        GameRoot.RateUsController = rateUs;
+        Preferences.SetString("level_data", $$"""{"LevelNumber":{{location}},"CompletedUpgrades":[],"Devices":[]}""");
+        StartGame();
+
+        LevelSystem.Events.LevelUpgrade!.Invoke(Upgrade(index));
+
+        GameRoot.RateUsController = old;
+        Assert.Equal(asked ? 1 : 0, rateUs.Shown);
+    }
+
+    private sealed class CountingRateUs : Sickbay.Game.Platform.IRateUsController
+    {
+        public int Shown { get; private set; }
+
+        public bool ShowRateUsOnNextWin { get; set; }
+
+        public void ShowRateUs() => Shown++;
     }
 
     [Fact]
