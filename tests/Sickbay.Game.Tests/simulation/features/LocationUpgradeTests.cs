@@ -95,6 +95,22 @@ public sealed class LocationUpgradeTests : LocationTest
     }
 
     [Fact]
+    public void TwoSpeedUpgradesOfOneDeviceHalveItsTimeTwiceAndOthersIncomeUpgradesLeaveItAlone()
+    {
+        var table = Static.Upgrades.All.Values.Single(u => u.MapId == 1).Upgrades!;
+        table.Add(Newtonsoft.Json.JsonConvert.DeserializeObject<StaticUpgrade>("""{"price":1,"type":3,"op":1,"cnt":2,"entity_idx":0}""")!);
+        Preferences.SetString("level_data", """{"LevelNumber":1,"CompletedUpgrades":[2,9,8],"Devices":[{"ID":4,"Level":1}]}""");
+
+        StartGame();
+
+        var exam = Device(0);
+        Assert.Equal(0.25f, exam.ProdMult);
+        Assert.Equal(3 * 0.25, exam.ProdTime, 6);
+        Assert.Equal(1f, exam.IncomeMult);
+        Assert.Equal(2f, Device(2).IncomeMult);
+    }
+
+    [Fact]
     public void ADeviceBoundStaffSpeedUpgradeActsFromTheNextLoad()
     {
         var table = Static.Upgrades.All.Values.Single(u => u.MapId == 1).Upgrades!;
