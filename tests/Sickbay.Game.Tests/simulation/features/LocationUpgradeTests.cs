@@ -5,6 +5,7 @@ using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 using Xunit;
+using GameRoot = Sickbay.Game.Game;
 using StaticUpgrade = Sickbay.Game.Data.Static.UpgradeData;
 
 namespace Sickbay.Game.Tests.Simulation.Features;
@@ -94,6 +95,22 @@ public sealed class LocationUpgradeTests : LocationTest
     }
 
     [Fact]
+    public void TwoSpeedUpgradesOfOneDeviceHalveItsTimeTwiceAndOthersIncomeUpgradesLeaveItAlone()
+    {
+        var table = Static.Upgrades.All.Values.Single(u => u.MapId == 1).Upgrades!;
+        table.Add(Newtonsoft.Json.JsonConvert.DeserializeObject<StaticUpgrade>("""{"price":1,"type":3,"op":1,"cnt":2,"entity_idx":0}""")!);
+        Preferences.SetString("level_data", """{"LevelNumber":1,"CompletedUpgrades":[2,9,8],"Devices":[{"ID":4,"Level":1}]}""");
+
+        StartGame();
+
+        var exam = Device(0);
+        Assert.Equal(0.25f, exam.ProdMult);
+        Assert.Equal(3 * 0.25, exam.ProdTime, 6);
+        Assert.Equal(1f, exam.IncomeMult);
+        Assert.Equal(2f, Device(2).IncomeMult);
+    }
+
+    [Fact]
     public void ADeviceBoundStaffSpeedUpgradeActsFromTheNextLoad()
     {
         var table = Static.Upgrades.All.Values.Single(u => u.MapId == 1).Upgrades!;
@@ -108,6 +125,33 @@ public sealed class LocationUpgradeTests : LocationTest
         RestartApp();
 
         Assert.Equal(2f, Level.StaffSpeed);
+    }
+
+    [Theory]
+    [InlineData(2, 1, false)]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 0, false)]
+    public void TheReviewPromptComesWithTheSecondTaskFromLocationThree(int location, int index, bool asked)
+    {
+        var rateUs = new CountingRateUs();
+        var old = GameRoot.RateUsController;
+        GameRoot.RateUsController = rateUs;
+        Preferences.SetString("level_data", $$"""{"LevelNumber":{{location}},"CompletedUpgrades":[],"Devices":[]}""");
+        StartGame();
+
+        LevelSystem.Events.LevelUpgrade!.Invoke(Upgrade(index));
+
+        GameRoot.RateUsController = old;
+        Assert.Equal(asked ? 1 : 0, rateUs.Shown);
+    }
+
+    private sealed class CountingRateUs : Sickbay.Game.Platform.IRateUsController
+    {
+        public int Shown { get; private set; }
+
+        public bool ShowRateUsOnNextWin { get; set; }
+
+        public void ShowRateUs() => Shown++;
     }
 
     [Fact]
