@@ -163,11 +163,11 @@ public sealed class JoystickLogic : Component
         var direction = Vector3.Zero;
         if (MathF.Abs(dx) > 5f * MathF.Abs(dy))
         {
-            direction = dx > 0f ? -Vector3.UnitX : Vector3.UnitX;
+            direction = new Vector3(dx > 0f ? -1f : 1f, 0f, 0f);
         }
         if (MathF.Abs(dy) > 5f * MathF.Abs(dx))
         {
-            direction = dy > 0f ? -Vector3.UnitY : Vector3.UnitY;
+            direction = new Vector3(0f, dy > 0f ? -1f : 1f, 0f);
         }
         return direction;
     }
