@@ -36,9 +36,9 @@ public static class LocationDemoScene
     public static void Build() => Open(SceneName, new CameraSystemSettings { OrthographicSize = 14f });
 
     [SceneBuilder(PlayViewName)]
-    public static void BuildPlayView() => Open(PlayViewName, new CameraSystemSettings());
+    public static void BuildPlayView() => Open(PlayViewName, new CameraSystemSettings(), DemoSelectionLabel.Follow);
 
-    private static void Open(string sceneName, CameraSystemSettings camera)
+    private static void Open(string sceneName, CameraSystemSettings camera, Action? afterBuild = null)
     {
         if (EngineLoop.Current is { } loop)
         {
@@ -67,6 +67,7 @@ public static class LocationDemoScene
             HospitalScene.Build(setup);
             catalog.Install();
             LevelSystem.Events.LevelLoaded += DemoPatients.Seat;
+            afterBuild?.Invoke();
             GameSystem.Events.GameStart!.Invoke();
         });
     }
