@@ -55,12 +55,15 @@ public abstract class LocalOperationTest : UserTest, IDisposable
 
     protected LocalOperationTest()
     {
-        Game.Static = LoadEconomy();
+        Game.Static = LoadEconomy(StaticHost);
         StaticDataBindings.Static = Game.Static;
         ServerLogs.Provider = () => Reports;
         Files = new StoreProfileFiles(() => Game.FileResources);
         EngineLog.MessageLogged += Record;
     }
+
+    /// <summary>The static data's host: it keeps the group preference.</summary>
+    protected FakeStaticHost StaticHost { get; } = new();
 
     protected FakeQueue Queue { get; } = new();
 
@@ -120,7 +123,7 @@ public abstract class LocalOperationTest : UserTest, IDisposable
 
     private void Record(LogMessage message) => EngineLines.Add(message);
 
-    private static StaticData LoadEconomy()
+    private static StaticData LoadEconomy(FakeStaticHost host)
     {
         var files = new MemoryStaticFiles();
         files.Put(1, "items", ItemsTable);
@@ -134,7 +137,6 @@ public abstract class LocalOperationTest : UserTest, IDisposable
         files.Put(1, "bank_packs", PacksTable);
         files.Put(1, "drops", DropsTable);
         files.Put(1, "lang_en", """{"lang":{"ok":"OK"}}""");
-        var host = new FakeStaticHost();
         host.Preferences["grp"] = 1;
         var data = new StaticData(files, host);
         StaticDataBindings.Static = data;
