@@ -56,6 +56,9 @@ public class LocalOperationBenchmarks
         {
             items[id] = id * 1.5;
         }
+        // The run's first save also writes the last-session copy; measure the steady state (main and back copy).
+        _provider.Local.Commit();
+        _provider.Local.OnLateUpdate();
     }
 
     [GlobalCleanup]
