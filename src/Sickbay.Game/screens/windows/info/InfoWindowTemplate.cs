@@ -1,0 +1,65 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Engine.UI.Layout;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Helpers;
+using Sickbay.Game.UI.Windows;
+
+namespace Sickbay.Game.Screens.Windows.Info;
+
+/// <summary>Builds the message box template "Windows/InfoWindow": a dimmed backdrop and a rounded panel with title, text, closer and button row.</summary>
+public static class InfoWindowTemplate
+{
+    public const string PATH = "Windows/InfoWindow";
+
+    public static void Register() => Templates.Register(PATH, Build);
+
+    private static GameObject Build()
+    {
+        var root = new RectTransform();
+        var go = new GameObject("InfoWindow", root);
+        root.Stretch();
+        go.AddComponent<CanvasGroup>();
+        UiFactory.Image(root, UiPalette.Backdrop);
+
+        var content = UiFactory.Rect("Content", root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 20), new Vector2(470, 380));
+        UiFactory.Image(content, UiPalette.PanelEdge, 30);
+        UiFactory.Image(UiFactory.Fill("Face", content, 4f), UiPalette.Panel, 27);
+
+        var title = UiFactory.Label(UiFactory.Rect("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -24), new Vector2(-110, 56), new Vector2(0.5f, 1)), string.Empty, 34, UiPalette.Title);
+        var main = UiFactory.Label(UiFactory.Rect("Text", content, Vector2.Zero, Vector2.One, new Vector2(0, 14), new Vector2(-60, -210)), string.Empty, 26, UiPalette.Ink);
+        main.HorizontalOverflow = HorizontalWrapMode.Wrap;
+
+        var buttons = UiFactory.Rect("Buttons", content, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 26), new Vector2(-40, 80), new Vector2(0.5f, 0));
+        var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+
+        var window = go.AddComponent<InfoWindow>();
+        window.titleText = title;
+        window.mainText = main;
+        window.buttonPlace = buttons;
+        window.closer = BuildCloser(content);
+        return go;
+    }
+
+    private static WindowCloser BuildCloser(RectTransform content)
+    {
+        var rect = UiFactory.Rect("Closer", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-16, -16), new Vector2(58, 58), new Vector2(1, 1));
+        var face = UiFactory.Image(rect, UiPalette.Red, 29);
+        var engineButton = rect.GameObject.AddComponent<Button>();
+        engineButton.TargetGraphic = face;
+        UiFactory.Label(UiFactory.Fill("X", rect), "<b>X</b>", 30, Color.White);
+        var press = rect.GameObject.AddComponent<BasicButton>();
+        press.Button = engineButton;
+        return rect.GameObject.AddComponent<WindowCloser>();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Scenes;
+using Sickbay.Engine.Timing;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.UI;
+using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Helpers;
+using Sickbay.Game.UI.Windows;
+
+namespace Sickbay.Game.Screens.Windows.Info.Demo;
+
+/// <summary>
+/// The window-layer scene: a HUD with money panels and demo buttons, the window layer and the busy overlay,
+/// with the "winOpen"/"winClose" records listed at the bottom. It plays a short script once (message box,
+/// second box over it, back key, a locked request) and then answers the buttons.
+/// </summary>
+public sealed partial class WindowsDemoScene : Component
+{
+    public const string SceneName = "windows-demo";
+
+    private static readonly Vector2 Reference = new(540, 960);
+
+    private WindowsController _layer = null!;
+    private HUDController _hud = null!;
+    private Label _log = null!;
+    private readonly List<string> _lines = new();
+
+    [SceneBuilder(SceneName)]
+    public static void Build()
+    {
+        ToolkitTemplates.Register();
+        InfoWindowTemplate.Register();
+        HudTemplate.Register();
+
+        var world = UiFactory.Canvas("World", Reference, 0.5f, 0);
+        UiFactory.Image(UiFactory.Fill("Floor", world.RectTransform), Color.FromBytes(206, 226, 232));
+        UiFactory.Label(UiFactory.Rect("Caption", world.RectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 150), new Vector2(480, 80)),
+            "<b>Sickbay</b> windows", 40, Color.FromBytes(120, 150, 170));
+
+        var layer = WindowsController.Create(Reference);
+        var hud = HudTemplate.Build(Reference);
+        var demo = world.GameObject.AddComponent<WindowsDemoScene>();
+        demo.Compose(layer, hud);
+    }
+
+    private void Compose(WindowsController layer, HUDController hud)
+    {
+        _layer = layer;
+        _hud = hud;
+        InfoWindowScreens.Install();
+        hud.InitHud();
+        _ = new WindowEventLog(layer, new LabelSink(this));
+        var logCanvas = UiFactory.Canvas("EventLog", Reference, 0.5f, HudTemplate.OVERLAY_SORT_ORDER + 1);
+        var logRect = UiFactory.Rect("Log", logCanvas.RectTransform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 12), new Vector2(-24, 150), new Vector2(0.5f, 0));
+        UiFactory.Image(logRect, UiPalette.HintBack, 18).RaycastTarget = false;
+        _log = UiFactory.Label(UiFactory.Fill("Lines", logRect, 12f), "server event log", 20, Color.White, TextAnchor.UpperLeft);
+        ComposeButtons(hud.Content!.GameObject.Transform);
+    }
+
+    private void ComposeButtons(Transform parent)
+    {
+        var y = 250f;
+        foreach (var (caption, action) in new (string, Action)[]
+        {
+            ("Message", () => OpenMessage("Hello", "A message box opened through InfoWindow.Of.")),
+            ("Two boxes", OpenTwo),
+            ("Request", LockedRequest),
+            ("Error", () => InfoWindow.OfError("demo_error", "The server did not answer.", () => AddLine("error callback ran"))),
+        })
+        {
+            var button = ButtonsDictionary.Shared.InstantiateTextButton(ButtonPrefab.GreenSquareButtonWithText, caption, parent);
+            if (button?.Transform is RectTransform rect)
+            {
+                rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+                rect.AnchoredPosition = new Vector2(0, y);
+                button.SetOnClick(action);
+            }
+
+            y += 92f;
+        }
+    }
+
+    private InfoWindow? OpenMessage(string title, string text)
+    {
+        var box = InfoWindow.Of(title, text);
+        box?.AddButton(ButtonPrefab.GreenSquareButtonWithText, "OK").FinishAddingButtons();
+        return box;
+    }
+
+    private void OpenTwo()
+    {
+        OpenMessage("First", "The first box. A second one will cover it.");
+        var second = InfoWindow.Of("Second", "The first box is minimised below.", true, false, true);
+        second?.AddButton(ButtonPrefab.RedSquareButtonWithText, "Close").AddButton(ButtonPrefab.GreenSquareButtonWithText, "OK").FinishAddingButtons();
+    }
+
+    /// <summary>What the request queue does around a request that locks input.</summary>
+    private void LockedRequest()
+    {
+        _hud.Locker!.Lock("QueryManager");
+        _hud.Loader!.Show();
+        Core.Helpers.Utils.Wait(1.5f).Then(() =>
+        {
+            _hud.Loader!.Hide(false);
+            _hud.Locker!.Unlock("QueryManager");
+        });
+    }
+
+    private void AddLine(string line)
+    {
+        _lines.Add(line);
+        if (_lines.Count > 5)
+        {
+            _lines.RemoveAt(0);
+        }
+
+        _log.Text = string.Join("\n", _lines);
+    }
+
+    private sealed class LabelSink(WindowsDemoScene scene) : IWindowLogSink
+    {
+        public void SendLog(string act, Dictionary<string, object?> data) =>
+            scene.AddLine($"{Time.FrameCount,5}  {act}  " + string.Join(", ", data.Select(p => $"{p.Key}={p.Value}")));
+    }
+}
