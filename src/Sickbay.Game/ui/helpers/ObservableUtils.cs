@@ -5,7 +5,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Reactive;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Graphics;
-using Sickbay.Game.Core.Clock;
+using Sickbay.Game.Core.Time;
 
 namespace Sickbay.Game.UI.Helpers;
 
