@@ -18,7 +18,7 @@ public sealed class OperationLogTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        ServerLogs.Files = null;
+        ServerLogs.Files = () => Sickbay.Game.Game.FileResources;
         ServerLogs.WasRegisterFromServer = () => false;
         await _server.DisposeAsync();
     }
@@ -29,7 +29,8 @@ public sealed class OperationLogTests : IAsyncLifetime
         using var client = new GameClient(_server.BaseAddress);
         var batchSize = SignIn.Fresh(client).ValidLogsBatch!.Value;
         using var events = new LocalEvents();
-        ServerLogs.Files = new FileResourcesLoader(Path.Combine(_server.Root, "content"), Path.Combine(_server.Root, "client"), CoreServerLog.Instance);
+        var files = new FileResourcesLoader(Path.Combine(_server.Root, "content"), Path.Combine(_server.Root, "client"), CoreServerLog.Instance);
+        ServerLogs.Files = () => files;
         ServerLogs.WasRegisterFromServer = () => true;
         ServerLogs.LoadGame();
         ServerLogs.WasRegisterFromServer = () => false;

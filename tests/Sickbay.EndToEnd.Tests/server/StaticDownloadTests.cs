@@ -33,7 +33,7 @@ public sealed class StaticDownloadTests : IAsyncLifetime
         using var client = new GameClient(_server.BaseAddress);
         SignIn.Fresh(client);
         var loader = new FileResourcesLoader(Content, ClientData, CoreServerLog.Instance, _ => true);
-        var updater = new StaticDataUpdater(new ServerStaticFilesLink(client.Queue, loader, () => 1), new FileResourcesSource(loader));
+        var updater = new StaticDataUpdater(new ServerStaticFilesLink(client.Queue, () => client.Queue.OnConnect, loader, () => 1), new FileResourcesSource(loader));
 
         Assert.True(client.Await(updater.Update()));
 

@@ -9,11 +9,11 @@ public sealed partial class ServerLogs
     private static readonly string[] ProfileFiles = ["register_data", "user_data", "user_data_back", "user_data_last_session"];
 
     /// <summary>The file store the sizes are read from; none sends no "files_mem".</summary>
-    public static FileResourcesLoader? Files { get; set; }
+    public static Func<FileResourcesLoader?> Files { get; set; } = () => Game.FileResources;
 
     public static void SavesLogsOccupiedSpace()
     {
-        if (Files is not { } files)
+        if (Files() is not { } files)
         {
             return;
         }

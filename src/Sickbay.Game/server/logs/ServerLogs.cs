@@ -38,10 +38,10 @@ public sealed partial class ServerLogs
     }
 
     /// <summary>The service provider events go to; none drops them (before the provider exists).</summary>
-    public static Func<Queue.IServiceProvider?> Provider { get; set; } = () => null;
+    public static Func<Data.Providers.IServiceProvider?> Provider { get; set; } = () => Game.ServiceProvider;
 
     /// <summary>Whether the server registered the player in this run.</summary>
-    public static Func<bool> WasRegisterFromServer { get; set; } = () => false;
+    public static Func<bool> WasRegisterFromServer { get; set; } = () => Game.User?.WasRegisterFromServer ?? false;
 
     public static IServerLog Log { get; set; } = CoreServerLog.Instance;
 

@@ -29,10 +29,10 @@ public class GameNetwork : IDisposable
     public Func<bool> Reachability { get; set; } = () => true;
 
     /// <summary>Whether this run met a session-key or version error.</summary>
-    public Func<bool> IsSskError { get; set; } = () => false;
+    public Func<bool> IsSskError { get; set; } = () => Game.IsSskError;
 
     /// <summary>Whether the app is in the foreground.</summary>
-    public Func<bool> IsActive { get; set; } = () => true;
+    public Func<bool> IsActive { get; set; } = () => Game.IsActive;
 
     public bool IsOffline => Mode.Value == GameMode.Offline;
 

@@ -12,7 +12,9 @@ public sealed partial class QueryManager
     /// <summary>Operations waiting for the next batch.</summary>
     public int PendingBatchCount => queueMulti.Count;
 
-    public void MultiRequest(IOperation<BaseRequest, BaseResponse> operation)
+    public void MultiRequest<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
+        where TRequest : BaseRequest
+        where TResponse : BaseResponse
     {
         queueMulti.Add(new BatchEntry(operation, 0));
         CheckMultiQuery(false);

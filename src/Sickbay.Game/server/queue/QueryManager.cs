@@ -12,7 +12,7 @@ namespace Sickbay.Game.Server.Queue;
 /// the requests in a first-in-first-out queue with one transfer in flight, parses the answers into
 /// the operations' answer types and reports network and server errors. Main thread only.
 /// </summary>
-public sealed partial class QueryManager : IServiceProvider
+public sealed partial class QueryManager : Data.Providers.IServiceProvider, ILogUploader
 {
     public const string TAG = "[QueryManager] ";
     public const string REQUEST_LOCK_KEY = "REQUEST_LOCK_KEY";

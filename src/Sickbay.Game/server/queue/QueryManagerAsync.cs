@@ -10,7 +10,7 @@ namespace Sickbay.Game.Server.Queue;
 /// every request goes out at once, without queue, sequence numbers, locks, error boxes or batches.
 /// Used for the whole-profile upload, which never waits behind the queue.
 /// </summary>
-public sealed class QueryManagerAsync : IServiceProvider
+public sealed class QueryManagerAsync : Data.Providers.IServiceProvider, ILogUploader
 {
     public const string TAG = "[QueryManagerAsync] ";
 
@@ -28,7 +28,9 @@ public sealed class QueryManagerAsync : IServiceProvider
 
     public void Invalidate() => IsValid = false;
 
-    public void MultiRequest(IOperation<BaseRequest, BaseResponse> operation)
+    public void MultiRequest<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
+        where TRequest : BaseRequest
+        where TResponse : BaseResponse
     {
     }
 

@@ -11,7 +11,7 @@ namespace Sickbay.EndToEnd.Tests.Server.Support;
 /// Answers server events locally the way the phone build does and turns each into an operation-log entry
 /// {"req", "res", "o"} with a local sequence number and without the account.
 /// </summary>
-public sealed class LocalEvents : Sickbay.Game.Server.Queue.IServiceProvider, IDisposable
+public sealed class LocalEvents : Sickbay.Game.Data.Providers.IServiceProvider, IDisposable
 {
     private uint _localSeq;
 
@@ -20,12 +20,12 @@ public sealed class LocalEvents : Sickbay.Game.Server.Queue.IServiceProvider, ID
     public List<JObject> Entries { get; } = [];
 
     public bool IsValid => true;
-    public string? Server { get; set; }
-    public Promise OnConnect { get; set; } = Promise.Resolved();
 
-    public void MultiRequest(IOperation<BaseRequest, BaseResponse> operation)
+    public void MultiRequest<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
+        where TRequest : BaseRequest
+        where TResponse : BaseResponse
     {
-        var request = (BaseApiRequest)operation.RequestObject!;
+        var request = (BaseApiRequest)(object)operation.RequestObject!;
         request.Sequence = ++_localSeq;
         request.Uid = null;
         request.AuthKey = null;
@@ -41,13 +41,5 @@ public sealed class LocalEvents : Sickbay.Game.Server.Queue.IServiceProvider, ID
         where TRequest : BaseRequest
         where TResponse : BaseResponse => throw new InvalidOperationException("only events are answered here");
 
-    public void SendLog(LogUploadType type, string? logText, string? name)
-    {
-    }
-
-    public void Init(bool relogin)
-    {
-    }
-
-    public void Dispose() => ServerLogs.Provider = () => null;
+    public void Dispose() => ServerLogs.Provider = () => Sickbay.Game.Game.ServiceProvider;
 }

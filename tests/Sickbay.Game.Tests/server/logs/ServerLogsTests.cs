@@ -26,7 +26,7 @@ public sealed class ServerLogsTests : IDisposable
 
     public void Dispose()
     {
-        ServerLogs.Provider = () => null;
+        ServerLogs.Provider = () => Game.ServiceProvider;
         ServerLogs.WasRegisterFromServer = () => false;
         ServerLogs.Log = Sickbay.Game.Server.CoreServerLog.Instance;
         _host.Dispose();
@@ -98,25 +98,18 @@ public sealed class ServerLogsTests : IDisposable
         public ServerLogsParams? LogParams => extra == null ? null : ServerLogsParams.OfWindow(this).AddCustomParams(extra);
     }
 
-    private sealed class BatchRecorder : Sickbay.Game.Server.Queue.IServiceProvider
+    private sealed class BatchRecorder : Sickbay.Game.Data.Providers.IServiceProvider
     {
         public List<IOperation<BaseRequest, BaseResponse>> Operations { get; } = [];
         public List<JObject> Json => Operations.Select(o => JObject.Parse(JsonConvert.SerializeObject(o.RequestObject))).ToList();
         public bool IsValid => true;
-        public string? Server { get; set; }
-        public Promise OnConnect { get; set; } = Promise.Resolved();
-        public void MultiRequest(IOperation<BaseRequest, BaseResponse> operation) => Operations.Add(operation);
+
+        public void MultiRequest<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
+            where TRequest : BaseRequest
+            where TResponse : BaseResponse => Operations.Add(operation);
 
         public Promise<TResponse> RequestPromise<TRequest, TResponse>(Operation<TRequest, TResponse> operation, bool needLock)
             where TRequest : BaseRequest
             where TResponse : BaseResponse => throw new InvalidOperationException("events are batched");
-
-        public void SendLog(LogUploadType type, string? logText, string? name)
-        {
-        }
-
-        public void Init(bool relogin)
-        {
-        }
     }
 }

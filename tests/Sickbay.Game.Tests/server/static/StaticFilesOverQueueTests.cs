@@ -21,7 +21,7 @@ public sealed class StaticFilesOverQueueTests : IDisposable
     [Fact]
     public void Raw_answer_reaches_the_updater_as_files_with_versions()
     {
-        var link = new ServerStaticFilesLink(_f.Queue, _files.NewLoader(), () => 1);
+        var link = new ServerStaticFilesLink(_f.Queue, () => _f.Queue.OnConnect, _files.NewLoader(), () => 1);
         var answer = link.RequestFiles(1);
 
         Assert.Contains("\"action\":\"getrawfiles\"", _f.Transport.Json(0));
@@ -39,7 +39,7 @@ public sealed class StaticFilesOverQueueTests : IDisposable
     [InlineData("{\"error\":\"Err seq: taken over\"}", typeof(ServerLogicException))]
     public void Unreadable_or_refused_raw_answer_takes_the_error_path(string body, Type error)
     {
-        var answer = new ServerStaticFilesLink(_f.Queue, _files.NewLoader(), () => 1).RequestFiles(1);
+        var answer = new ServerStaticFilesLink(_f.Queue, () => _f.Queue.OnConnect, _files.NewLoader(), () => 1).RequestFiles(1);
         _f.Queue.RequestPromise(FlagOperation.Of("waiting", showError: true), false);
 
         _f.Transport.Answer(body);
