@@ -44,6 +44,7 @@ public abstract class UiTest : LoopTest, IDisposable
     private readonly ICoreLogSink _oldSink = CoreLog.Sink;
     private readonly IHudController? _oldHud = Game.HUD;
     private readonly IGameScreens _oldScreens = Game.Screens;
+    private readonly IWindowsController _oldWindows = Game.Windows;
 
     protected UiTest()
     {
@@ -103,6 +104,7 @@ public abstract class UiTest : LoopTest, IDisposable
         CoreLog.Sink = _oldSink;
         Game.HUD = _oldHud;
         Game.Screens = _oldScreens;
+        Game.Windows = _oldWindows;
         base.Dispose();
         GC.SuppressFinalize(this);
     }

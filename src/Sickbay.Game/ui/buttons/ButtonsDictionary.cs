@@ -1,7 +1,7 @@
 using Sickbay.Engine.Objects;
-using Sickbay.Engine.UI.Graphics;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens;
+using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.UI.Buttons;
 
@@ -12,9 +12,6 @@ public sealed class ButtonsDictionary
 
     /// <summary>The shared button templates of the game.</summary>
     public static ButtonsDictionary Shared { get; } = new();
-
-    /// <summary>Loads a picture by content path into an image; the item-icon layer installs the real loader.</summary>
-    public static Action<Image, string> LoadIcon { get; set; } = (_, _) => { };
 
     public void Set(ButtonPrefab kind, Template template) => _templates[kind] = template;
 
@@ -48,7 +45,7 @@ public sealed class ButtonsDictionary
         {
             if (button is ButtonTextIcon { Icon: { } icon })
             {
-                LoadIcon(icon, iconPath);
+                UiIcons.LoadFromAssets(icon, iconPath);
             }
             else
             {

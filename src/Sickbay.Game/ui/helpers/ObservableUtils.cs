@@ -13,7 +13,7 @@ namespace Sickbay.Game.UI.Helpers;
 /// Per-frame pointer watchers, one-shot waits and the one-second game timer. Each returns its
 /// subscription; disposing it ends the watcher. Watchers test in the frame of the input.
 /// </summary>
-public static class ObservableUtils
+public static partial class ObservableUtils
 {
     /// <summary>Runs <paramref name="a"/> at every primary press outside <paramref name="t"/> while it exists.</summary>
     public static IDisposable DoWhenClickedOutside(RectTransform t, Action a) =>

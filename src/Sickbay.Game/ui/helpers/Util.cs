@@ -6,7 +6,7 @@ using Sickbay.Engine.UI.Events;
 namespace Sickbay.Game.UI.Helpers;
 
 /// <summary>Null-safe object helpers and UI hit tests at the pointer.</summary>
-public static class Util
+public static partial class Util
 {
     // One hit list for every test: hit tests run in per-frame code and must not allocate.
     private static readonly List<RaycastResult> Hits = new();
@@ -17,6 +17,15 @@ public static class Util
         if (component.IsAlive())
         {
             component.GameObject.SetActive(active);
+        }
+    }
+
+    /// <summary>(De)activates the transform's object when it exists.</summary>
+    public static void SetActive(Transform? transform, bool active)
+    {
+        if (Exists(transform))
+        {
+            transform.GameObject.SetActive(active);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Tweening;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
@@ -73,6 +74,14 @@ public class FloatingText : Component
         }
 
         return spawned;
+    }
+
+    /// <summary>A still text at a point of the screen given as fractions of its size (clamped to 0..1), on the HUD top layer.</summary>
+    public static FloatingText? SpawnFloatingStillText(float viewPortX, float viewPortY, string? txt, Template? template = null)
+    {
+        var point = new Vector3(Math.Clamp(viewPortX, 0f, 1f) * Screen.Width, Math.Clamp(viewPortY, 0f, 1f) * Screen.Height, 0f);
+        CoreLog.Info($"GLOBAL {DefaultLayer?.Position} + {point} ");
+        return SpawnFloatingStillText(point, txt, template);
     }
 
     /// <summary>A text under <paramref name="parent"/> at its origin (the double-tap hint of buttons).</summary>

@@ -97,7 +97,9 @@ public abstract partial class AbstractWindow
         return sequence;
     }
 
-    protected virtual Sequence GetAppearAnimation() => GetScaleAppearAnimation(Content!, GameObject, canvasGroup);
+    /// <summary>The default appear; a window already minimised under a newer one fades in its content only, staying hidden.</summary>
+    protected virtual Sequence GetAppearAnimation() =>
+        GetScaleAppearAnimation(Content!, GameObject, IsMinimized.Value ? null : canvasGroup);
 
     /// <summary>The default close: the window's group fades to 0 over 0.23 s, or without a group the window scales to 0.</summary>
     protected virtual Sequence GetCloseAnimation()

@@ -15,6 +15,7 @@ public sealed class Loader : Component
 
     private Tween? fadeTween;
     private Button? _button;
+    private bool _hiding;
 
     /// <summary>The spinner.</summary>
     public Image? image { get; set; }
@@ -44,11 +45,13 @@ public sealed class Loader : Component
             });
         }
 
-        if (GameObject.ActiveSelf)
+        // A show during the fade-out keeps the overlay up and fades back in from the alpha reached.
+        if (GameObject.ActiveSelf && !_hiding)
         {
             return;
         }
 
+        _hiding = false;
         GameObject.SetActive(true);
         FadeBack(AlphaBack, null);
     }
@@ -64,11 +67,18 @@ public sealed class Loader : Component
         Button.OnClick.RemoveAllListeners();
         if (instantly)
         {
+            fadeTween?.Kill();
+            _hiding = false;
             GameObject.SetActive(false);
             return;
         }
 
-        FadeBack(0f, () => GameObject.SetActive(false));
+        _hiding = true;
+        FadeBack(0f, () =>
+        {
+            _hiding = false;
+            GameObject.SetActive(false);
+        });
     }
 
     protected override void Update()

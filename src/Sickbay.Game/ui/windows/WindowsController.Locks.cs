@@ -50,6 +50,11 @@ public sealed partial class WindowsController
     /// <summary>Opens the queued windows one after another, each after the previous one closed; resolved when the queue is empty.</summary>
     public Promise CheckRestartWindowQueue()
     {
+        if (Engine.Platform.Application.IsEditor)
+        {
+            return Promise.Resolved();
+        }
+
         var promise = new Promise();
         RunRestartQueue(promise);
         return promise;

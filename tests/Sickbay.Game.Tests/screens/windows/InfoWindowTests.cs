@@ -141,6 +141,15 @@ public class InfoWindowTests : UiTest, IDisposable
     }
 
     [Fact]
+    public void TheTwinOpensFromItsOwnTemplateWithTitleAndText()
+    {
+        var twin = InfoWindowEditor.Of("Edit", "Body")!.AddButton(ButtonPrefab.GreenSquareButtonWithText, "OK").FinishAddingButtons();
+        Assert.Equal("InfoWindowEditor Edit", twin.ClassName);
+        Assert.Equal("Body", twin.mainText.Text);
+        Assert.Equal(1, twin.buttonPlace.ChildCount);
+    }
+
+    [Fact]
     public void TheGameDataReachesTheBoxThroughGameScreens()
     {
         InfoWindowScreens.Install();

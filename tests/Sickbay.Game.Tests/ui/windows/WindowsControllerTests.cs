@@ -80,6 +80,18 @@ public class WindowsControllerTests : UiTest
     }
 
     [Fact]
+    public void AWindowCoveredBeforeItsFirstFrameStaysHiddenUntilItIsOnTopAgain()
+    {
+        var first = Open(settle: false);
+        var second = Open();
+        Assert.Equal(0f, first.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+
+        DuringFrame(second.Close);
+        Loop.RunFrames(20);
+        Assert.Equal(1f, first.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void ClosingTheOnlyWindowEmptiesTheLayerAndResolvesWhenAllClosed()
     {
         var window = Open();

@@ -11,17 +11,30 @@ using Sickbay.Game.UI.Windows;
 
 namespace Sickbay.Game.Screens.Windows.Info;
 
-/// <summary>Builds the message box template "Windows/InfoWindow": a dimmed backdrop and a rounded panel with title, text, closer and button row.</summary>
+/// <summary>
+/// Builds the message box templates "Windows/InfoWindow" and "Windows/InfoWindowEditor": a dimmed backdrop and a
+/// rounded panel with title, text and button row, and for the message box a closer.
+/// </summary>
 public static class InfoWindowTemplate
 {
     public const string PATH = "Windows/InfoWindow";
+    public const string EDITOR_PATH = "Windows/InfoWindowEditor";
 
-    public static void Register() => Templates.Register(PATH, Build);
+    public static void Register()
+    {
+        Templates.Register(PATH, () =>
+        {
+            var (go, content) = Build<InfoWindow>();
+            go.GetComponent<InfoWindow>()!.closer = BuildCloser(content);
+            return go;
+        });
+        Templates.Register(EDITOR_PATH, () => Build<InfoWindowEditor>().Root);
+    }
 
-    private static GameObject Build()
+    private static (GameObject Root, RectTransform Content) Build<T>() where T : InfoBox<T>, new()
     {
         var root = new RectTransform();
-        var go = new GameObject("InfoWindow", root);
+        var go = new GameObject(typeof(T).Name, root);
         root.Stretch();
         go.AddComponent<CanvasGroup>();
         UiFactory.Image(root, UiPalette.Backdrop);
@@ -43,12 +56,11 @@ public static class InfoWindowTemplate
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
 
-        var window = go.AddComponent<InfoWindow>();
+        var window = go.AddComponent<T>();
         window.titleText = title;
         window.mainText = main;
         window.buttonPlace = buttons;
-        window.closer = BuildCloser(content);
-        return go;
+        return (go, content);
     }
 
     private static WindowCloser BuildCloser(RectTransform content)

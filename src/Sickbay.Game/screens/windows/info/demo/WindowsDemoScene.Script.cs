@@ -10,6 +10,7 @@ public sealed partial class WindowsDemoScene
     public const int CloseSecondFrame = 130;
     public const int BackKeyFrame = 190;
     public const int RequestFrame = 250;
+    public const int ErrorFrame = 400;
 
     private InfoWindow? _second;
 
@@ -33,6 +34,9 @@ public sealed partial class WindowsDemoScene
                 break;
             case RequestFrame:
                 LockedRequest();
+                break;
+            case ErrorFrame:
+                InfoWindow.OfError("demo_error", "The server did not answer.", () => AddLine("error callback ran"));
                 break;
         }
     }

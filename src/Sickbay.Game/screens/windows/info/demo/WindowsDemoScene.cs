@@ -29,6 +29,9 @@ public sealed partial class WindowsDemoScene : Component
     private Label _log = null!;
     private readonly List<string> _lines = new();
 
+    /// <summary>The last lines of the event log shown at the bottom.</summary>
+    public IReadOnlyList<string> LogLines => _lines;
+
     [SceneBuilder(SceneName)]
     public static void Build()
     {
@@ -38,7 +41,7 @@ public sealed partial class WindowsDemoScene : Component
 
         var world = UiFactory.Canvas("World", Reference, 0.5f, 0);
         UiFactory.Image(UiFactory.Fill("Floor", world.RectTransform), Color.FromBytes(206, 226, 232));
-        UiFactory.Label(UiFactory.Rect("Caption", world.RectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 150), new Vector2(480, 80)),
+        UiFactory.Label(UiFactory.Rect("Caption", world.RectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 300), new Vector2(480, 80)),
             "<b>Sickbay</b> windows", 40, Color.FromBytes(120, 150, 170));
 
         var layer = WindowsController.Create(Reference);
@@ -70,6 +73,7 @@ public sealed partial class WindowsDemoScene : Component
             ("Two boxes", OpenTwo),
             ("Request", LockedRequest),
             ("Error", () => InfoWindow.OfError("demo_error", "The server did not answer.", () => AddLine("error callback ran"))),
+            ("Locked", () => { }),
         })
         {
             var button = ButtonsDictionary.Shared.InstantiateTextButton(ButtonPrefab.GreenSquareButtonWithText, caption, parent);
@@ -78,6 +82,7 @@ public sealed partial class WindowsDemoScene : Component
                 rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
                 rect.AnchoredPosition = new Vector2(0, y);
                 button.SetOnClick(action);
+                button.SetLock(caption == "Locked", touchable: true);
             }
 
             y += 92f;
@@ -103,7 +108,7 @@ public sealed partial class WindowsDemoScene : Component
     {
         _hud.Locker!.Lock("QueryManager");
         _hud.Loader!.Show();
-        Core.Helpers.Utils.Wait(1.5f).Then(() =>
+        Core.Helpers.Utils.Wait(1.5f, this, false).Then(() =>
         {
             _hud.Loader!.Hide(false);
             _hud.Locker!.Unlock("QueryManager");

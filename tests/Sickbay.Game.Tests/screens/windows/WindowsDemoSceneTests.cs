@@ -1,0 +1,45 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Screens.Windows.Info.Demo;
+using Sickbay.Game.Tests.UI;
+using Sickbay.Game.UI.Windows;
+using Xunit;
+
+namespace Sickbay.Game.Tests.Screens.Windows;
+
+public class WindowsDemoSceneTests : UiTest
+{
+    [Fact]
+    public void TheScriptOpensMinimisesRefocusesClosesAndLocksARequest()
+    {
+        WindowsDemoScene.Build();
+        var demo = GameObject.FindObjectOfType<WindowsDemoScene>()!;
+        var layer = WindowsController.Instance!;
+        var hud = HUDController.Instance!;
+
+        Loop.RunFrames(WindowsDemoScene.OpenSecondFrame + 20);
+        var first = layer.OpenWindowsStack.Last();
+        Assert.True(first.IsMinimized.Value);
+        Assert.False(hud.IsShowed);
+
+        Loop.RunFrames(WindowsDemoScene.CloseSecondFrame - WindowsDemoScene.OpenSecondFrame);
+        Assert.Equal(first, layer.CurrentScreen.Value);
+        Assert.False(first.IsMinimized.Value);
+
+        Loop.RunFrames(WindowsDemoScene.RequestFrame - WindowsDemoScene.CloseSecondFrame + 5);
+        Assert.Null(layer.CurrentScreen.Value);
+        Assert.True(hud.Loader!.IsShowing);
+        Assert.True(hud.Locker!.IsLocked.CurrentValue);
+
+        Loop.RunFrames(100);
+        Assert.False(hud.Loader.IsShowing);
+        Assert.False(hud.Locker.IsLocked.CurrentValue);
+        Assert.Equal(
+            new[] { "winOpen  win=InfoWindow Welcome", "winOpen  win=InfoWindow Second box", "winClose  win=InfoWindow Second box", "winClose  win=InfoWindow Welcome" },
+            demo.LogLines.Select(l => l[7..]));
+
+        Loop.RunFrames(WindowsDemoScene.ErrorFrame - WindowsDemoScene.RequestFrame);
+        Assert.IsType<InfoWindow>(layer.CurrentScreen.Value);
+    }
+}
