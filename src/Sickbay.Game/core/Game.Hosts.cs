@@ -8,7 +8,6 @@ using Sickbay.Game.Server;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Server.Static;
-using QueueProvider = Sickbay.Game.Server.Queue.IServiceProvider;
 
 namespace Sickbay.Game;
 
@@ -22,9 +21,6 @@ public partial class Game
         CoreHost.Current = new RootCoreHost();
         GameLoggerHost.Current = new RootLoggerHost();
         FileResources ??= new FileResourcesLoader(DataFolders.ContentPath, Application.PersistentDataPath, CoreServerLog.Instance);
-        ServerLogs.Provider = () => ServiceProvider as QueueProvider;
-        ServerLogs.WasRegisterFromServer = () => User?.WasRegisterFromServer ?? false;
-        ServerLogs.Files = FileResources;
         SoundManager.PlayerSettings = () => User?.Settings is { } settings ? new PlayerSoundSwitches(settings) : null;
         StaticDataBindings.NetworkCode = () => Social.Network;
         StaticDataBindings.GetMaxLocalLogs = () => Core.Logging.GameLogger.MaxLogs;

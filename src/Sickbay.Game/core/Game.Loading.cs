@@ -4,6 +4,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Preloader;
+using Sickbay.Game.Simulation.Features.Flow;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
 using ServerEvents = Sickbay.Game.Server.Logs.ServerLogs;
 
@@ -89,7 +90,7 @@ public partial class Game
             .Then(StartupPrompts.GDPRCheck)
             .Then(StartupPrompts.CheckAdvertProfile)
             .Then(() => PreloaderRef.IsAlive() ? PreloaderRef.CheckSocialSave() : Promise.Resolved())
-            .Then(() => World.LoadMap(User?.Map))
+            .Then(() => MapLoader.Load(User?.Map))
             .Then(_ => OnGameStart())
             .Then(FadeOutPreloader)
             .Then(() => Locker?.Unlock(FADEOUT_LOCK))
@@ -101,7 +102,11 @@ public partial class Game
     public Promise OnGameStart()
     {
         ServerEvents.SendLog("game_enter");
-        World.RaiseGameStart();
+        if (GameSystem.Instance != null)
+        {
+            GameSystem.Events.GameStart?.Invoke();
+        }
+
         return WindowsController.IsAlive() ? WindowsController.CheckRestartWindowQueue() : Promise.Resolved();
     }
 

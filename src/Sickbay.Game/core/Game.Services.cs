@@ -39,8 +39,8 @@ public partial class Game
     /// <summary>The advertising controller; made when the root starts.</summary>
     public static IAdvertisingController? AdvertisingController { get; set; }
 
-    /// <summary>The simulation's side of the game start.</summary>
-    public static IGameWorld World { get; set; } = new EmptyGameWorld();
+    /// <summary>Makes the map at the game start.</summary>
+    public static IMapLoader MapLoader { get; set; } = new NoMapLoader();
 
     /// <summary>The consent prompt and the advert-profile check of the load-complete sequence.</summary>
     public static IStartupPrompts StartupPrompts { get; set; } = new NoStartupPrompts();

@@ -1,7 +1,6 @@
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Queue;
-using QueueProvider = Sickbay.Game.Server.Queue.IServiceProvider;
 
 namespace Sickbay.Game;
 
@@ -10,16 +9,14 @@ namespace Sickbay.Game;
 /// answers every operation at once with an empty answer of its type, keeps the batched operations
 /// (the server events) in <see cref="Batched"/> and uploads no logs.
 /// </summary>
-public sealed class OfflineServiceProvider : ILoadingServiceProvider, QueueProvider
+public sealed class OfflineServiceProvider : ILoadingServiceProvider, ILogUploader
 {
     private readonly List<IOperation<BaseRequest, BaseResponse>> _batched = [];
 
     public bool IsValid => true;
 
-    public string? Server { get; set; }
-
     /// <summary>Never settles: there is no connection.</summary>
-    public Promise OnConnect { get; set; } = new();
+    public Promise OnConnect { get; } = new();
 
     public QueryManager? QueryManager => null;
 
@@ -48,8 +45,6 @@ public sealed class OfflineServiceProvider : ILoadingServiceProvider, QueueProvi
     public void MultiRequest<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
         where TRequest : BaseRequest
         where TResponse : BaseResponse => _batched.Add(operation);
-
-    public void MultiRequest(IOperation<BaseRequest, BaseResponse> operation) => _batched.Add(operation);
 
     public Promise<TResponse> RequestPromise<TRequest, TResponse>(Operation<TRequest, TResponse> operation, bool needLock)
         where TRequest : BaseRequest

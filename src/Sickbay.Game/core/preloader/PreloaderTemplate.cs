@@ -21,8 +21,7 @@ public static class PreloaderTemplate
     public const string GAME_NAME = "Sickbay";
 
     private static readonly Vector2 Reference = new(540, 960);
-    private static readonly Color Back = Color.FromBytes(22, 88, 100);
-    private static readonly Color BackLight = Color.FromBytes(32, 112, 124);
+    private static readonly Color Back = Color.FromBytes(26, 100, 112);
     private static readonly Color Cross = Color.FromBytes(222, 72, 64);
     private static readonly Color Track = Color.FromBytes(10, 44, 52);
     private static readonly Color Fill = Color.FromBytes(244, 190, 52);
@@ -47,7 +46,6 @@ public static class PreloaderTemplate
         var root = canvas.RectTransform;
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         UiFactory.Image(UiFactory.Fill("Background", root), Back);
-        UiFactory.Image(UiFactory.Rect("Glow", root, new Vector2(0, 0.45f), new Vector2(1, 1)), BackLight);
 
         using (Engine.Scenes.Scene.Active.SuspendLifecycle())
         {
@@ -78,7 +76,7 @@ public static class PreloaderTemplate
     {
         var bar = UiFactory.Rect("ProgressBar", root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -170), new Vector2(400, 34));
         UiFactory.Image(bar, Track, 17);
-        var fill = UiFactory.Image(UiFactory.Fill("Fill", bar, 5), Fill, 12);
+        var fill = UiFactory.Image(UiFactory.Fill("Fill", bar, 7), Fill);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
