@@ -1,0 +1,77 @@
+using Sickbay.Desktop;
+using Sickbay.EndToEnd.Tests.Server.Support;
+using Sickbay.Engine.Platform;
+using GameRoot = Sickbay.Game.Game;
+using Sickbay.Game;
+using Sickbay.Game.Core.Build;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Data.User.Credentials;
+using Sickbay.Game.Server.Logs;
+using Xunit;
+
+namespace Sickbay.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// The desktop program run headless, as a player would start it: the embedded game server on loopback (or the
+/// one given with --server), the first scene, the start-up chain and the game start behind the preloader.
+/// </summary>
+public sealed class DesktopBootTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-boot-").FullName;
+
+    public DesktopBootTests()
+    {
+        Preferences.Store = new PreferenceStore(Path.Combine(_folder, "data", Preferences.FileName));
+        UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
+        GameRoot.IsSskError = false;
+    }
+
+    [Fact]
+    public async Task HeadlessBootReachesTheGameStartOnTheEmbeddedServer()
+    {
+        var code = await Program.RunAsync(Options(null));
+
+        Assert.Equal(Program.ExitOk, code);
+        var address = new Uri(GameConsts.ServerEntryPoint!);
+        Assert.Equal("127.0.0.1", address.Host);
+        Assert.NotEqual(8080, address.Port);
+        Assert.True(GameRoot.IsLoaded);
+        Assert.False(GameRoot.Preloader!.GameObject.ActiveSelf);
+        var events = ServerEvents();
+        Assert.Equal(["gl", "files_mem", "game_enter"], events.SkipWhile(e => e == "ldpr"));
+        Assert.True(Directory.Exists(Path.Combine(_folder, "data", "server")));
+    }
+
+    [Fact]
+    public async Task GivenServerIsUsedInsteadOfTheEmbeddedOne()
+    {
+        await using var server = new LoopbackServer();
+        await server.StartAsync();
+
+        var code = await Program.RunAsync(Options(new Uri(server.BaseAddress)));
+
+        Assert.Equal(Program.ExitOk, code);
+        Assert.Equal(server.BaseAddress, GameConsts.ServerEntryPoint);
+        Assert.Contains("game_enter", ServerEvents());
+        Assert.False(Directory.Exists(Path.Combine(_folder, "data", "server")));
+    }
+
+    private DesktopOptions Options(Uri? server) => new()
+    {
+        Headless = true,
+        Frames = 240,
+        DataDir = Path.Combine(_folder, "data"),
+        Server = server,
+    };
+
+    private static List<string?> ServerEvents() =>
+        ((OfflineServiceProvider)GameRoot.ServiceProvider!).Batched
+            .Select(op => (op.RequestObject as LogOperation.Request)?.action)
+            .ToList();
+
+    public void Dispose()
+    {
+        GameConsts.ServerEntryPoint = null;
+        Directory.Delete(_folder, true);
+    }
+}
