@@ -132,8 +132,8 @@ public partial class Game : Component
         ApplicationQuit?.Invoke();
         Alive = false;
         Save(null, null);
-        // A commit made in this last frame would otherwise wait for an end of frame that never comes.
-        LoadingProvider?.OnLateUpdate();
+        // A commit or log entry made in this last frame would otherwise wait for a frame that never comes.
+        LoadingProvider?.SaveNow();
         DisposeServices();
         Log.debug("Application Quit");
     }

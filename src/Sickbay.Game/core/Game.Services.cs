@@ -46,7 +46,7 @@ public partial class Game
     public static IStartupPrompts StartupPrompts { get; set; } = new NoStartupPrompts();
 
     /// <summary>Makes the service provider of each load.</summary>
-    public static Func<ILoadingServiceProvider> ServiceProviderFactory { get; set; } = () => new OfflineServiceProvider();
+    public static Func<ILoadingServiceProvider> ServiceProviderFactory { get; set; } = StartupServiceProvider.Create;
 
     /// <summary>Makes the server data block of each load; none until the block exists.</summary>
     public static Func<IServerData?> ServerDataFactory { get; set; } = () => null;

@@ -112,6 +112,8 @@ public sealed partial class GameReloader : Component, IGameReloader
     {
         _pauseTime = GameTime.Now;
         Game.Save(null, null);
+        // The app may be killed in the background before another frame runs.
+        Game.LoadingProvider?.SaveNow();
         Game.GameLogger?.Save();
         if (Game.Settings is { } settings)
         {

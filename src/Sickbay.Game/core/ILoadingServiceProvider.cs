@@ -5,18 +5,12 @@ namespace Sickbay.Game;
 
 /// <summary>
 /// The service provider as the start-up chain, the reloader and the root's frame hooks drive it:
-/// starting its connection, the waits of the start-up and the end-of-frame write of the local profile.
+/// the waits of the start-up and the end-of-frame write of the local profile.
 /// </summary>
 public interface ILoadingServiceProvider : Data.Providers.IServiceProvider
 {
-    /// <summary>Resolves when the connection chain has finished.</summary>
-    Promise OnConnect { get; }
-
     /// <summary>The request queue; none while the provider has no server link.</summary>
     QueryManager? QueryManager { get; }
-
-    /// <summary>Reads the operation log and starts the connection chain; <paramref name="relogin"/> false asks for a new session key.</summary>
-    void Init(bool relogin);
 
     /// <summary>Deletes the stored static data when they belong to an older app version.</summary>
     void TryClearOldStaticData();
@@ -26,4 +20,7 @@ public interface ILoadingServiceProvider : Data.Providers.IServiceProvider
 
     /// <summary>Writes a committed local profile, at most once per frame.</summary>
     void OnLateUpdate();
+
+    /// <summary>Writes a pending profile commit and the operation log at once: no later frame may come.</summary>
+    void SaveNow();
 }

@@ -9,14 +9,14 @@ namespace Sickbay.Game;
 /// answers every operation at once with an empty answer of its type, keeps the batched operations
 /// (the server events) in <see cref="Batched"/> and uploads no logs.
 /// </summary>
-public sealed class OfflineServiceProvider : ILoadingServiceProvider, ILogUploader
+public sealed class OfflineServiceProvider : ILoadingServiceProvider
 {
     private readonly List<IOperation<BaseRequest, BaseResponse>> _batched = [];
 
     public bool IsValid => true;
 
     /// <summary>Never settles: there is no connection.</summary>
-    public Promise OnConnect { get; } = new();
+    public Promise OnConnect { get; set; } = new();
 
     public QueryManager? QueryManager => null;
 
@@ -39,6 +39,10 @@ public sealed class OfflineServiceProvider : ILoadingServiceProvider, ILogUpload
     }
 
     public void OnLateUpdate()
+    {
+    }
+
+    public void SaveNow()
     {
     }
 

@@ -1,13 +1,12 @@
+using Newtonsoft.Json.Linq;
 using Sickbay.Desktop;
 using Sickbay.EndToEnd.Tests.Server.Support;
 using Sickbay.Engine.Platform;
-using GameRoot = Sickbay.Game.Game;
-using Sickbay.Game;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Data.User.Credentials;
-using Sickbay.Game.Server.Logs;
 using Xunit;
+using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.EndToEnd.Tests.Boot;
 
@@ -24,6 +23,8 @@ public sealed class DesktopBootTests : IDisposable
         Preferences.Store = new PreferenceStore(Path.Combine(_folder, "data", Preferences.FileName));
         UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
         GameRoot.IsSskError = false;
+        GameRoot.FileResources = null;
+        GameRoot.Network = null;
     }
 
     [Fact]
@@ -37,8 +38,13 @@ public sealed class DesktopBootTests : IDisposable
         Assert.NotEqual(8080, address.Port);
         Assert.True(GameRoot.IsLoaded);
         Assert.False(GameRoot.Preloader!.GameObject.ActiveSelf);
-        var events = ServerEvents();
-        Assert.Equal(["gl", "files_mem", "game_enter"], events.SkipWhile(e => e == "ldpr"));
+        var progress = LoggedEvents().Where(e => e.Act == "ldpr").Select(e => e.Action);
+        Assert.Equal(
+            ["wait load start", "init analytics start", "init analytics end", "init texts start", "static start",
+             "static load start", "static parse start", "user info start", "check stats start", "user frnds start",
+             "init mobile start", "init mobile end"],
+            progress);
+        Assert.Equal(["gl_reg", "files_mem", "game_enter"], ServerEvents().SkipWhile(e => e != "gl_reg"));
         Assert.True(Directory.Exists(Path.Combine(_folder, "data", "server")));
     }
 
@@ -64,10 +70,18 @@ public sealed class DesktopBootTests : IDisposable
         Server = server,
     };
 
-    private static List<string?> ServerEvents() =>
-        ((OfflineServiceProvider)GameRoot.ServiceProvider!).Batched
-            .Select(op => (op.RequestObject as LogOperation.Request)?.action)
+    /// <summary>The server events of the operation log the game wrote at quit, in order.</summary>
+    private List<string?> ServerEvents() => LoggedEvents().Select(e => e.Act).ToList();
+
+    private List<(string? Act, string? Action)> LoggedEvents()
+    {
+        var entries = JArray.Parse(File.ReadAllText(Path.Combine(_folder, "data", "logs.json")));
+        return entries
+            .Select(entry => entry["req"])
+            .Where(request => (string?)request?["action"] == "fllogs")
+            .Select(request => ((string?)request!["act"], (string?)request["data"]?["action"]))
             .ToList();
+    }
 
     public void Dispose()
     {

@@ -124,5 +124,6 @@ public sealed class RootObjectTests : RootTest
         Assert.Equal("SaveDataOperation", Provider.Requests[^1]);
         Assert.Null(Game.User);
         Assert.True(Provider.LateUpdates > 0);
+        Assert.Equal(1, Provider.SavesNow);
     }
 }

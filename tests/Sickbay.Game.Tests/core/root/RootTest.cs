@@ -95,7 +95,7 @@ public abstract class RootTest : IDisposable
         ServerHost.Current = _oldServerHost;
         CoreLog.Sink = _oldSink;
         Game.Screens = _oldScreens;
-        Game.ServiceProviderFactory = () => new OfflineServiceProvider();
+        Game.ServiceProviderFactory = StartupServiceProvider.Create;
         BuildConfig.Current = BuildConfig.Load();
         Directory.Delete(_folder, true);
         GC.SuppressFinalize(this);

@@ -50,6 +50,10 @@ public sealed class ScriptedProvider : ILoadingServiceProvider
 
     public void OnLateUpdate() => LateUpdates++;
 
+    public int SavesNow { get; private set; }
+
+    public void SaveNow() => SavesNow++;
+
     public void MultiRequest<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
         where TRequest : BaseRequest
         where TResponse : BaseResponse
