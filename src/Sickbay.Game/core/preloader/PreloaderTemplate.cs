@@ -80,7 +80,8 @@ public static class PreloaderTemplate
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var percent = UiFactory.Rect("Percent", bar, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 30), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
+        // Beside the bar, not in it: the percentage stays readable when the bar gives way to the update message.
+        var percent = UiFactory.Rect("Percent", root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -122), new Vector2(400, 40));
         screen.progressText = UiFactory.Label(percent, "0%", 30, Color.White);
         screen.ProgressBar = bar.GameObject;
         screen.ProgressBarFill = fill;
@@ -88,7 +89,7 @@ public static class PreloaderTemplate
 
     private static void BuildMessage(RectTransform root, PreloaderScreen screen)
     {
-        var box = UiFactory.Rect("Message", root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -150), new Vector2(460, 130));
+        var box = UiFactory.Rect("Message", root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -235), new Vector2(460, 130));
         UiFactory.Image(box, Color.FromBytes(250, 251, 253), 24);
         screen.message = UiFactory.Label(UiFactory.Fill("Text", box, 18), string.Empty, 28, Color.FromBytes(38, 48, 64));
         screen.messageContainer = box.GameObject;
@@ -96,9 +97,9 @@ public static class PreloaderTemplate
 
     private static void BuildButtons(RectTransform root, PreloaderScreen screen)
     {
-        screen.updateBtn = Button(root, "UpdateButton", -290);
-        screen.playButton = Button(root, "PlayButton", -290);
-        screen.saveButton = Button(root, "SaveButton", -380);
+        screen.updateBtn = Button(root, "UpdateButton", -365);
+        screen.playButton = Button(root, "PlayButton", -250);
+        screen.saveButton = Button(root, "SaveButton", -345);
         screen.saveButton?.GameObject.SetActive(false);
     }
 
