@@ -1,7 +1,6 @@
 using System.Numerics;
 using R3;
 using Sickbay.Engine;
-using Sickbay.Game.Core.Logging;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Sound;
@@ -91,8 +90,23 @@ public partial class Game
     /// <summary>Set once a session-key, bad-uid or version error was met in this run; never cleared.</summary>
     public static bool IsSskError { get; set; }
 
-    /// <summary>Whether the in-game debug console is asked for.</summary>
-    public static bool IsDebugConsole { get; set; }
+    private static bool _isDebugConsole;
+
+    /// <summary>Whether the in-game debug console is asked for; the desktop has no console to show.</summary>
+    public static bool IsDebugConsole
+    {
+        get => _isDebugConsole;
+        set
+        {
+            if (value == _isDebugConsole)
+            {
+                return;
+            }
+
+            Log.debug("DebugConsole updated " + (_isDebugConsole ? "True" : "False") + " dc = ");
+            _isDebugConsole = value;
+        }
+    }
 
     /// <summary>The session key of this running copy; none until the server hands one out.</summary>
     public static int? SessionKey
