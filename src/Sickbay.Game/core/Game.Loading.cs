@@ -57,7 +57,8 @@ public partial class Game
             return null;
         }
 
-        var preloader = GameObject.Instantiate(template, WindowsController.IsAlive() ? WindowsController.Transform : null);
+        // The preloader is a canvas of its own, sorted above the window layer, so it needs no parent there.
+        var preloader = GameObject.Instantiate(template);
         return preloader.GetComponent<PreloaderScreen>();
     }
 

@@ -91,6 +91,20 @@ public sealed class RootObjectTests : RootTest
     }
 
     [Fact]
+    public void ShowPreloaderMakesANewOneFromTheSharedTemplateWhenNoneIsLeft()
+    {
+        BootToGameStart();
+        var old = Preloader;
+        GameObject.DestroyImmediate(old.GameObject);
+
+        Root.ShowPreloader();
+
+        Assert.NotSame(old, Root.PreloaderRef);
+        Assert.True(Root.PreloaderRef!.GameObject.ActiveInHierarchy);
+        Assert.Equal("0%", Root.PreloaderRef.progressText!.Text);
+    }
+
+    [Fact]
     public void AdditionalStarsWithoutAStoredKeyStayUncached()
     {
         Preferences.DeleteKey(Game.NEED_ADDITIONAL_STARS_PREFS_KEY);
