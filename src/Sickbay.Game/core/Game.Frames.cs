@@ -23,7 +23,6 @@ public partial class Game
     private ScreenOrientation _orientation = ScreenOrientation.Unknown;
     private Camera? _mainCam;
     private Canvas? _mainCanvas;
-    private WindowEventLog? _windowEventLog;
 
     /// <summary>Raised one frame after the screen size or orientation changed.</summary>
     public event Action? OnScreenResize;

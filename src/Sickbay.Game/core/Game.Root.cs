@@ -112,12 +112,12 @@ public partial class Game : Component
         AdvertisingController = CreateAdvertisingController();
         MainThread = Thread.CurrentThread;
         GameLogger!.StartLogging();
-        ServerLogs = new ServerLogs();
         if (WindowsController.IsAlive())
         {
             Windows = WindowsController;
-            _windowEventLog = new WindowEventLog(WindowsController, new ServerLogsWindowSink());
         }
+
+        ServerLogs = new ServerLogs(WindowsController.IsAlive() ? WindowsController : null);
 
         HUD = HudController;
         GameReloader = GameObject.AddComponent<GameReloader>();
@@ -148,7 +148,6 @@ public partial class Game : Component
 
     protected override void OnDestroy()
     {
-        _windowEventLog?.Dispose();
         if (instance == this)
         {
             instance = null;

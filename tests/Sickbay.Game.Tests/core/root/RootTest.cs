@@ -6,7 +6,9 @@ using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Core.Preloader;
+using Sickbay.Game.Core.Sound;
 using Sickbay.Game.Core.Time;
+using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Data.User.Credentials;
 using Sickbay.Game.Screens;
@@ -32,6 +34,10 @@ public abstract class RootTest : IDisposable
     private readonly IServerHost _oldServerHost = ServerHost.Current;
     private readonly ICoreLogSink _oldSink = CoreLog.Sink;
     private readonly IGameScreens _oldScreens = Game.Screens;
+    private readonly Func<string>? _oldNetworkCode = StaticDataBindings.NetworkCode;
+    private readonly Func<int>? _oldGetMaxLogs = StaticDataBindings.GetMaxLocalLogs;
+    private readonly Action<int>? _oldSetMaxLogs = StaticDataBindings.SetMaxLocalLogs;
+    private readonly Func<IPlayerSoundSettings?> _oldSoundSettings = SoundManager.PlayerSettings;
 
     protected RootTest()
     {
@@ -95,6 +101,11 @@ public abstract class RootTest : IDisposable
         ServerHost.Current = _oldServerHost;
         CoreLog.Sink = _oldSink;
         Game.Screens = _oldScreens;
+        StaticDataBindings.NetworkCode = _oldNetworkCode;
+        StaticDataBindings.GetMaxLocalLogs = _oldGetMaxLogs;
+        StaticDataBindings.SetMaxLocalLogs = _oldSetMaxLogs;
+        StaticDataBindings.Static = null;
+        SoundManager.PlayerSettings = _oldSoundSettings;
         Game.ServiceProviderFactory = StartupServiceProvider.Create;
         BuildConfig.Current = BuildConfig.Load();
         Directory.Delete(_folder, true);
