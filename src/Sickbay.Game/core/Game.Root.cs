@@ -86,10 +86,10 @@ public partial class Game : Component
         GameObject.KeepAcrossScenes();
         ApplyQuality();
         InstallHosts();
+        Sound = SoundRef;
         Init();
         MainThread = Thread.CurrentThread;
         SoundRef?.Init();
-        Sound = SoundRef;
     }
 
     private static void ApplyQuality()
@@ -109,16 +109,16 @@ public partial class Game : Component
         Utils.SetMainContainer(this);
         EventController.Create();
         AssetsManager.Create();
-        AdvertisingController = CreateAdvertisingController();
+        AdvertisingController = AdvertisingControllerFactory();
         MainThread = Thread.CurrentThread;
         GameLogger!.StartLogging();
-        if (WindowsController.IsAlive())
+        var windows = WindowsController.IsAlive() ? WindowsController : null;
+        if (windows != null)
         {
-            Windows = WindowsController;
+            Windows = windows;
         }
 
-        ServerLogs = new ServerLogs(WindowsController.IsAlive() ? WindowsController : null);
-
+        ServerLogs = new ServerLogs(windows);
         HUD = HudController;
         GameReloader = GameObject.AddComponent<GameReloader>();
         Reloader = GameReloader;

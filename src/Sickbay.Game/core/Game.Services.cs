@@ -109,8 +109,6 @@ public partial class Game
 
     internal static IServerData? CreateServerData() => ServerDataFactory();
 
-    private static IAdvertisingController CreateAdvertisingController() => AdvertisingControllerFactory();
-
     /// <summary>Asks the service provider to save the game; the answer is not awaited. Nothing without a provider.</summary>
     public static void Save(string? actionEvent, Dictionary<string, object?>? param)
     {
