@@ -71,7 +71,7 @@ public abstract class DataLoader
     {
         var created = new Promise();
         InitLocale();
-        Game.Network ??= Game.CreateNetwork();
+        Game.Network ??= new GameNetwork();
         GameLogger.debug("GameNetwork");
         Game.Consts = new Core.Build.GameConsts();
         GameLogger.debug("GameConsts");

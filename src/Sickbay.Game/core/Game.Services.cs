@@ -87,12 +87,6 @@ public partial class Game
         }
     }
 
-    internal static GameNetwork CreateNetwork() => new()
-    {
-        IsSskError = () => IsSskError,
-        IsActive = () => IsActive,
-    };
-
     internal static StaticData CreateStaticData()
     {
         var host = new EngineStaticDataHost(ServerEvents.LoadGameProgress, group =>

@@ -48,8 +48,6 @@ public sealed class RootLoggerHost : IGameLoggerHost
 /// <summary>What requests and answers read of the running root: the account, the clocks and the event log.</summary>
 public sealed class RootServerHost : IServerHost
 {
-    private int? _sessionKey;
-
     public string? Uid => Game.User?.RegisterData.Uid;
 
     public string? MobileUid => Game.User?.RegisterData.MobileUid;
@@ -66,11 +64,7 @@ public sealed class RootServerHost : IServerHost
 
     public long? LoadedGroup => Game.Static?.LoadedGroup;
 
-    public int? SessionKey
-    {
-        get => _sessionKey;
-        set => _sessionKey = value;
-    }
+    public int? SessionKey { get; set; }
 
     public int LocationNumber => Game.User?.Map?.Id ?? 0;
 
