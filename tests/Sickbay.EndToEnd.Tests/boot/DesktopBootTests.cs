@@ -65,7 +65,7 @@ public sealed class DesktopBootTests : IDisposable
     private DesktopOptions Options(Uri? server) => new()
     {
         Headless = true,
-        Frames = 240,
+        Frames = 400,
         DataDir = Path.Combine(_folder, "data"),
         Server = server,
     };
