@@ -26,17 +26,19 @@ public abstract class DataLoader
 
     protected DataLoader(bool isReload, bool needChangeSsk, JObject? iframeVars = null)
     {
-        _isReload = isReload;
-        _needChangeSsk = needChangeSsk;
-        _iframeVars = iframeVars;
+        IsReload = isReload;
+        NeedChangeSsk = needChangeSsk;
+        IframeVars = iframeVars;
     }
 
-    /// <summary>Stored for the loader's variants; the chain itself does not consult it.</summary>
-    protected readonly bool _isReload;
+    /// <summary>Whether this load is a reload; the chain itself does not consult it.</summary>
+    public bool IsReload { get; }
 
-    protected readonly bool _needChangeSsk;
+    /// <summary>True makes the provider start as a first login, so the server hands out a new session key.</summary>
+    public bool NeedChangeSsk { get; }
 
-    protected readonly JObject? _iframeVars;
+    /// <summary>The hosting page's launch variables; none outside a web page.</summary>
+    public JObject? IframeVars { get; }
 
     public PreloaderScreen? Preloader { get; private set; }
 
@@ -84,7 +86,7 @@ public abstract class DataLoader
         GameLogger.debug("ServerData");
         Game.Localization = new GameLocalization();
         GameLogger.debug("GameLocalization");
-        CreateServiceProvider(!_needChangeSsk);
+        CreateServiceProvider(!NeedChangeSsk);
         created.Resolve();
         return Promise.All(social, created);
     }
@@ -92,7 +94,7 @@ public abstract class DataLoader
     public virtual Promise InitSocialNetwork()
     {
         var ready = new Promise();
-        Game.Social.Init(GameLocalization.Locale, _iframeVars, () => Utils.ResolveOnce(ready));
+        Game.Social.Init(GameLocalization.Locale, IframeVars, () => Utils.ResolveOnce(ready));
         GameLogger.debug("Social");
         return ready;
     }
