@@ -20,6 +20,12 @@ public static class EngineLog
     /// <summary>Every logged message with its stack trace and kind, on the main thread.</summary>
     public static event Action<LogMessage>? MessageLogged;
 
+    /// <summary>
+    /// Rewrites every message before it is echoed or published (the game masks credentials here);
+    /// it runs on the logging thread and must be thread-safe. Null leaves messages as they are.
+    /// </summary>
+    public static Func<string, string>? MessageFilter { get; set; }
+
     public static void Info(string message) => Write(message, LogType.Log, null);
 
     public static void Warning(string message) => Write(message, LogType.Warning, null);
@@ -32,6 +38,7 @@ public static class EngineLog
 
     private static void Write(string message, LogType type, string? stackTrace)
     {
+        message = MessageFilter?.Invoke(message) ?? message;
         var trace = stackTrace ?? (type is LogType.Log ? string.Empty : new StackTrace(2, false).ToString());
         var writer = Writer;
         if (writer is not null)

@@ -68,6 +68,7 @@ public abstract class UserTest : LoopTest, IDisposable
         ServerHost.Current = new DetachedServerHost { Uid = Uid };
         EventController.Create();
         GameTime.DeviceClock = Clock;
+        GameTime.ResetCorrection();
         Item.TimeItems.Add("boost_x2");
         GameLocalization.Locale = GameLocalization.DEFAULT;
         new UserSettings().Clear();
@@ -159,6 +160,7 @@ public abstract class UserTest : LoopTest, IDisposable
         new UserSettings().Clear();
         UserFormula.ArgumentFuncs.Clear();
         GameTime.DeviceClock = TimeProvider.System;
+        GameTime.ResetCorrection();
         UserSocketsFactory.Create = () => new NoUserSockets();
         UserAdsFactory.CreateAds = () => new NoUserAds();
         DeviceClock.StandardUtcOffset = () => TimeZoneInfo.Local.BaseUtcOffset;
