@@ -94,5 +94,6 @@ public static class HospitalScene
 
         logic.AddComponent<GameLogic>();
         logic.AddComponent<AnalyticsLogic>().EventLog = setup.EventLog;
+        LocationBehaviours.AddTo(logic);
     }
 }

@@ -12,7 +12,7 @@ public sealed class LevelSystem : FeatureSystem<LevelSystem, LevelSystemSettings
 {
 }
 
-public sealed class LevelSystemSettings
+public sealed partial class LevelSystemSettings
 {
     public string StoreName = "level_data";
 
@@ -25,7 +25,7 @@ public sealed class LevelSystemSettings
     public List<LevelPreset> Levels = new();
 }
 
-public sealed class LevelSystemData
+public sealed partial class LevelSystemData
 {
     /// <summary>The location record; its upgrade list is shared with the live location.</summary>
     public LevelStore LevelStore = new();

@@ -1,7 +1,7 @@
 namespace Sickbay.Game.Simulation.Features.Levels;
 
 /// <summary>The location's life-cycle events.</summary>
-public sealed class LevelSystemEvents
+public sealed partial class LevelSystemEvents
 {
     /// <summary>Build the current location.</summary>
     public Action? LevelLoad;

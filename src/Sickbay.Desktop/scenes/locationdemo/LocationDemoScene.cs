@@ -1,0 +1,89 @@
+using System.Numerics;
+using Sickbay.Engine.Loop;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
+using Sickbay.Engine.Random;
+using Sickbay.Engine.Rendering.Raylib.World;
+using Sickbay.Engine.Scenes;
+using Sickbay.Engine.World.Cameras;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Server;
+using Sickbay.Game.Server.Static;
+using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Layouts;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.Desktop.Scenes.LocationDemo;
+
+/// <summary>
+/// Location 1 as the game builds it: the hospital scene loads a saved record in which the
+/// examination room is at level 12 (two ports open, a boxed third), the X-ray at level 3 and the lab
+/// still locked, with one patient upgrade bought (two chairs). Its records live in a folder of their own.
+/// </summary>
+public static class LocationDemoScene
+{
+    public const string SceneName = "location-demo";
+
+    private const string SavedLocation =
+        """{"LevelNumber":1,"CompletedUpgrades":[0],"Devices":[{"ID":4,"Level":12},{"ID":5,"Level":3}]}""";
+
+    [SceneBuilder(SceneName)]
+    public static void Build()
+    {
+        if (EngineLoop.Current is { } loop)
+        {
+            WorldPasses.Install(loop);
+        }
+        RandomSource.Shared.Reseed(7);
+        var folder = Path.Combine(DataFolders.TemporaryCachePath, SceneName);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+        Directory.CreateDirectory(folder);
+        Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
+        Preferences.SetString("level_data", SavedLocation);
+        Preferences.SetString("player_data", """{"Money":480,"Money2":12}""");
+
+        var data = new StaticData(new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance)),
+            new EngineStaticDataHost(_ => { }, _ => { }));
+        GameRoot.Static = data;
+        StaticDataBindings.Static = data;
+        var catalog = new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder));
+        data.GetStaticData().Done(() =>
+        {
+            var setup = new HospitalSceneSetup();
+            setup.Vault.Vault.AddRange(VaultPresets.All());
+            HospitalScene.Build(setup);
+            catalog.Install();
+            LevelSystem.Events.LevelLoaded += DemoPatients.Seat;
+            GameSystem.Events.GameStart!.Invoke();
+        });
+        BuildCamera(new Vector3(0f, 0f, 1f), 14f);
+    }
+
+    // Far enough out to show the hall and both rows of bays at once.
+    private static void BuildCamera(Vector3 start, float size)
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 52f * MathF.PI / 180f);
+        var point = new GameObject("CameraPoint");
+        point.Transform.Position = start;
+        var rig = new GameObject("HospitalCam");
+        rig.Transform.Rotation = tilt;
+        var pose = rig.AddComponent<VirtualCamera>();
+        pose.Follow = point.Transform;
+        pose.Offset = Vector3.Transform(new Vector3(0f, 0f, -30f), tilt);
+        pose.OrthographicSize = size;
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 80f;
+        main.AddComponent<CameraBrain>();
+        main.Transform.Rotation = tilt;
+        main.Transform.Position = pose.PosePosition;
+    }
+}

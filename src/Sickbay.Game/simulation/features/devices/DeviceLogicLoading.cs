@@ -1,0 +1,78 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Records.Devices;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.Game.Simulation.Features.Devices;
+
+/// <summary>Places the chairs and devices of a loaded location, each device at its saved level.</summary>
+public sealed class DeviceLogicLoading : Component
+{
+    private DeviceLevels _levels = new(null);
+
+    protected override void Awake() => DeviceSystem.Events.SetDevicesAfterLoading += SetDevicesAfterLoading;
+
+    public void SetDevicesAfterLoading()
+    {
+        var level = LevelSystem.Data.CurrentLevel!;
+        var map = GameRoot.Static?.MapDatas.Get(level.LevelNumber, true);
+        _levels = new DeviceLevels(GameRoot.Settings);
+        int maxStars = DeviceEconomy.StarCount(_levels.Stars, map?.MaxLevel ?? 0);
+        var chair = level.Preset.Chair;
+        var saved = LevelSystem.Data.LevelStore.Devices;
+        bool firstChair = true;
+        foreach (var device in DeviceSystem.Data.Devices)
+        {
+            if (device.Preset == chair)
+            {
+                // One seat is open at the start of a location; patient upgrades open the others.
+                device.GameObject.SetActive(firstChair);
+                if (device.Ref.Ports.Count > 0)
+                {
+                    device.Ref.Ports[0].IsActive = firstChair;
+                }
+                firstChair = false;
+            }
+        }
+        foreach (var device in DeviceSystem.Data.Devices.Where(d => d.Preset != chair))
+        {
+            var production = map is not null && device.ProdEntityIndex >= 0 && device.ProdEntityIndex < map.Productions.Count
+                ? map.Productions[device.ProdEntityIndex]
+                : null;
+            device.Level = saved.FirstOrDefault(d => d.ID == device.Preset.ID)?.Level ?? 0;
+            device.UnlockMoney = production?.UnlockMoney1 ?? 0d;
+            device.MaxStars = maxStars;
+            DeviceSystem.Events.DeviceInit?.Invoke(device);
+            device.Ref.StartPlace?.SetActive(device.Level <= 0);
+            device.Ref.Device?.SetActive(device.Level > 0);
+            foreach (var port in device.Ref.Ports)
+            {
+                port.IsActive = false;
+                port.GameObject.SetActive(false);
+            }
+            if (device.Level > 0)
+            {
+                OpenPorts(device, _levels.OpenPorts(device.Level));
+            }
+        }
+        LevelSystem.Events.LevelNavMeshUpdate?.Invoke();
+    }
+
+    /// <summary>Opens the first <paramref name="count"/> closed ports at once, without a box.</summary>
+    public static void OpenPorts(DeviceObject device, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var port = device.Ref.Ports.FirstOrDefault(p => !p.IsActive);
+            if (port is null)
+            {
+                return;
+            }
+            port.IsActive = true;
+            port.GameObject.SetActive(true);
+            port.Image?.SetActive(true);
+            port.Animation?.GameObject.SetActive(true);
+            port.Box?.GameObject.SetActive(false);
+        }
+    }
+}

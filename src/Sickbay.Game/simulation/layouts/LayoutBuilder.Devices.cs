@@ -1,0 +1,79 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.Animation.Skeletal;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.World.Physics;
+using Sickbay.Engine.World.Rendering;
+
+namespace Sickbay.Game.Simulation.Layouts;
+
+public sealed partial class LayoutBuilder
+{
+    private static readonly Color Plinth = Color.FromBytes(170, 176, 186);
+    private static readonly Color PlinthEdge = Color.FromBytes(120, 190, 120);
+    private static readonly Color Mat = Color.FromBytes(120, 180, 230, 200);
+
+    private BuiltDevice BuildDevice(GameObject parent, string name, PlacedDevice placed)
+    {
+        var look = Presets.Devices[placed.Kind];
+        var obj = Child(parent, name, LayoutValues.Point(placed.At), placed.Turn);
+        var built = new BuiltDevice(obj, placed.Kind, look, placed.Index);
+        var footprint = LayoutValues.Size(look.Footprint);
+        built.Mesh = Child(obj, "Mesh");
+        built.StartPlace = Child(built.Mesh, "StartPlace");
+        built.StartPlace.AddComponent<ShapeRenderer>().Mesh = look.StartPlace is { } start ? LayoutValues.Mesh(start) : StartPlaceMesh(footprint);
+        built.Device = Child(built.Mesh, "Device");
+        built.Device.AddComponent<ShapeRenderer>().Mesh = LayoutValues.Mesh(look.Parts);
+        if (look.Blocks)
+        {
+            Block(built.Device, footprint);
+        }
+        // Taps reach the device whether it is bought or not.
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Size = footprint;
+        collider.Center = new Vector3(0f, footprint.Y / 2f, 0f);
+        built.ItemPoint = Child(obj, "ItemPoint", new Vector3(0f, footprint.Y + 0.1f, 0f)).Transform;
+        built.UIPoint = Child(obj, "UIPoint", new Vector3(0f, footprint.Y + 0.6f, 0f)).Transform;
+        built.UIArrowPoint = Child(obj, "UIArrowPoint", new Vector3(0f, footprint.Y + 1.2f, 0f)).Transform;
+        var ports = placed.Ports ?? look.Ports;
+        for (int i = 0; i < ports.Count; i++)
+        {
+            built.Ports.Add(BuildPort(obj, $"Port {i + 1}", ports[i], look));
+        }
+        return built;
+    }
+
+    private static BuiltPort BuildPort(GameObject device, string name, PortLayout layout, DeviceLook look)
+    {
+        var obj = Child(device, name);
+        var port = new BuiltPort(obj)
+        {
+            CustomerPoint = Child(obj, "CustomerPoint", LayoutValues.Point(layout.Patient)).Transform,
+            CustomerPortPoint = Child(obj, "CustomerPortPoint", LayoutValues.Point(layout.Approach)).Transform,
+            StaffPortPoint = Child(obj, "StaffPortPoint", LayoutValues.Point(layout.Staff)).Transform,
+            StaffWaitPoint = Child(obj, "StaffWaitPoint", LayoutValues.Point(layout.StaffWait)).Transform,
+            ItemPoint = layout.Item is { } item ? Child(obj, "ItemPoint", LayoutValues.Point(item)).Transform : null,
+            Staff2WaitPoint = layout.Staff2Wait is { } wait ? Child(obj, "Staff2WaitPoint", LayoutValues.Point(wait)).Transform : null,
+        };
+        // The picture of an open port lies where its patient steps up, so open places show at a glance.
+        var at = LayoutValues.Point(layout.Approach) with { Y = 0f };
+        port.Image = Child(obj, "Image", at);
+        port.Image.AddComponent<ShapeRenderer>().Mesh = look.PortImage is { } image
+            ? LayoutValues.Mesh(image)
+            : new ShapeMesh().Add(WorldShapeKind.Box, new Vector3(0.8f, 0.02f, 0.6f), new Vector3(0f, 0.02f, 0f), Mat);
+        var box = Child(obj, "Box", LayoutValues.Point(layout.Approach) with { Y = 0f });
+        port.Box = box.AddComponent<SkeletonAnimation>();
+        port.Box.SkeletonDataAsset = LayoutLooks.Box();
+        port.Box.AnimationName = LayoutLooks.BoxIdle;
+        box.SetActive(false);
+        // A port is never earned until the devices say so.
+        obj.SetActive(false);
+        return port;
+    }
+
+    private static ShapeMesh StartPlaceMesh(Vector3 footprint) => new ShapeMesh()
+        .Add(WorldShapeKind.Box, new Vector3(footprint.X, 0.06f, footprint.Z), new Vector3(0f, 0.03f, 0f), PlinthEdge)
+        .Add(WorldShapeKind.Box, new Vector3(footprint.X - 0.2f, 0.08f, footprint.Z - 0.2f), new Vector3(0f, 0.05f, 0f), Plinth)
+        .Add(WorldShapeKind.Box, new Vector3(0.5f, 0.1f, 0.12f), new Vector3(0f, 0.1f, 0f), PlinthEdge)
+        .Add(WorldShapeKind.Box, new Vector3(0.12f, 0.1f, 0.5f), new Vector3(0f, 0.1f, 0f), PlinthEdge);
+}

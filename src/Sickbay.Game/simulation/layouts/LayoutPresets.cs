@@ -1,0 +1,159 @@
+using Newtonsoft.Json;
+
+namespace Sickbay.Game.Simulation.Layouts;
+
+/// <summary>
+/// The kinds every location draws from ("content/locations/presets.json"): devices, staff,
+/// patients, decor and the looks of floors and walls.
+/// </summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class LayoutPresets
+{
+    [JsonProperty("devices", Required = Required.Always)]
+    public Dictionary<string, DeviceLook> Devices { get; set; } = [];
+
+    [JsonProperty("staff", Required = Required.Always)]
+    public Dictionary<string, PersonLook> Staff { get; set; } = [];
+
+    [JsonProperty("patients", Required = Required.Always)]
+    public Dictionary<string, PersonLook> Patients { get; set; } = [];
+
+    [JsonProperty("decor")]
+    public Dictionary<string, ThingLook> Decor { get; set; } = [];
+
+    /// <summary>Floor looks by name: two tile colours that alternate.</summary>
+    [JsonProperty("floors", Required = Required.Always)]
+    public Dictionary<string, string[]> Floors { get; set; } = [];
+
+    [JsonProperty("wall", Required = Required.Always)]
+    public WallLook Wall { get; set; } = new();
+}
+
+/// <summary>A device kind: its id, text key, shapes and default ports.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class DeviceLook
+{
+    /// <summary>The device preset's id (the static entity id); saved levels are found by it.</summary>
+    [JsonProperty("id", Required = Required.Always)]
+    public int Id { get; set; }
+
+    /// <summary>Text key of the device's name.</summary>
+    [JsonProperty("name", Required = Required.Always)]
+    public string Name { get; set; } = "";
+
+    /// <summary>Icon colour (bubbles, markers).</summary>
+    [JsonProperty("icon", Required = Required.Always)]
+    public string Icon { get; set; } = "";
+
+    /// <summary>Size of the block patients and staff walk around.</summary>
+    [JsonProperty("footprint", Required = Required.Always)]
+    public float[] Footprint { get; set; } = [];
+
+    /// <summary>Whether the footprint blocks the way (an entrance does not).</summary>
+    [JsonProperty("blocks")]
+    public bool Blocks { get; set; } = true;
+
+    /// <summary>Shapes of the bought device.</summary>
+    [JsonProperty("parts", Required = Required.Always)]
+    public List<ShapeLook> Parts { get; set; } = [];
+
+    /// <summary>Shapes shown while the device is locked; none draws a plain plinth.</summary>
+    [JsonProperty("start_place")]
+    public List<ShapeLook>? StartPlace { get; set; }
+
+    /// <summary>Shapes of one open port (drawn at the patient point).</summary>
+    [JsonProperty("port_image")]
+    public List<ShapeLook>? PortImage { get; set; }
+
+    [JsonProperty("ports", Required = Required.Always)]
+    public List<PortLayout> Ports { get; set; } = [];
+
+    /// <summary>Port animations while staff act and after it; empty keeps the defaults.</summary>
+    [JsonProperty("anim_action_on")]
+    public string AnimActionOn { get; set; } = "";
+
+    [JsonProperty("anim_action_off")]
+    public string AnimActionOff { get; set; } = "";
+
+    /// <summary>The patient's animation while treated here.</summary>
+    [JsonProperty("anim_customer_action")]
+    public string AnimCustomerAction { get; set; } = "";
+}
+
+/// <summary>A person drawn from simple shapes: staff or patient.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class PersonLook
+{
+    [JsonProperty("name", Required = Required.Always)]
+    public string Name { get; set; } = "";
+
+    /// <summary>Walking speed, world units per second.</summary>
+    [JsonProperty("speed", Required = Required.Always)]
+    public float Speed { get; set; }
+
+    [JsonProperty("skin", Required = Required.Always)]
+    public string Skin { get; set; } = "";
+
+    [JsonProperty("shirt", Required = Required.Always)]
+    public string Shirt { get; set; } = "";
+
+    [JsonProperty("trousers", Required = Required.Always)]
+    public string Trousers { get; set; } = "";
+
+    [JsonProperty("hair", Required = Required.Always)]
+    public string Hair { get; set; } = "";
+
+    [JsonProperty("hat")]
+    public string? Hat { get; set; }
+
+    [JsonProperty("height")]
+    public float Height { get; set; } = 1f;
+}
+
+/// <summary>Something that only stands there, and blocks the way when it has a footprint.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class ThingLook
+{
+    [JsonProperty("footprint")]
+    public float[]? Footprint { get; set; }
+
+    [JsonProperty("parts", Required = Required.Always)]
+    public List<ShapeLook> Parts { get; set; } = [];
+}
+
+/// <summary>One primitive: "box", "sphere", "cylinder" or "capsule", its size, centre, colour and turn.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class ShapeLook
+{
+    [JsonProperty("shape", Required = Required.Always)]
+    public string Shape { get; set; } = "";
+
+    [JsonProperty("size", Required = Required.Always)]
+    public float[] Size { get; set; } = [];
+
+    [JsonProperty("at", Required = Required.Always)]
+    public float[] At { get; set; } = [];
+
+    [JsonProperty("color", Required = Required.Always)]
+    public string Color { get; set; } = "";
+
+    /// <summary>Degrees about x, y and z.</summary>
+    [JsonProperty("turn")]
+    public float[]? Turn { get; set; }
+}
+
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class WallLook
+{
+    [JsonProperty("color", Required = Required.Always)]
+    public string Color { get; set; } = "";
+
+    [JsonProperty("top", Required = Required.Always)]
+    public string Top { get; set; } = "";
+
+    [JsonProperty("height")]
+    public float Height { get; set; } = 1.7f;
+
+    [JsonProperty("thick")]
+    public float Thick { get; set; } = 0.3f;
+}

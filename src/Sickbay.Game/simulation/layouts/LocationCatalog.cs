@@ -1,0 +1,68 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.LevelUpgrades;
+using Sickbay.Game.Simulation.Records.Devices;
+
+namespace Sickbay.Game.Simulation.Layouts;
+
+/// <summary>
+/// The locations of a layout library as the game plays them: a preset and a registered template
+/// ("Levels/Location1", …) per location, the device catalogue and the looks of the upgrade kinds.
+/// </summary>
+public sealed class LocationCatalog
+{
+    /// <summary>The resource path of location <paramref name="number"/>'s template.</summary>
+    public static string TemplatePath(int number) => $"Levels/Location{number}";
+
+    public LocationCatalog(LayoutLibrary library)
+    {
+        Presets = new LocationPresets(library.Presets);
+        var builder = new LayoutBuilder(library.Presets);
+        foreach (var layout in library.Locations)
+        {
+            var template = new LocationTemplate(builder, layout, Presets);
+            var preset = new LevelPreset
+            {
+                ID = layout.Id,
+                Name = layout.Name,
+                RenovateDesc = layout.RenovateDesc,
+                Prefab = Templates.Register(TemplatePath(layout.Id), template.Build),
+                Staff = [.. Presets.StaffKinds],
+                Customers = Presets.Patient("patient") is { } patient ? [patient] : [],
+                Investor = Presets.Patient("investor"),
+                Chair = Presets.Device(Layouts.LayoutValidator.ChairKind),
+                IncomeDevices = [.. layout.Devices.OrderBy(d => d.Index).Select(d => Presets.Device(d.Kind))],
+            };
+            template.Preset = preset;
+            Levels.Add(preset);
+        }
+    }
+
+    public LocationPresets Presets { get; }
+
+    /// <summary>The locations in play order.</summary>
+    public List<LevelPreset> Levels { get; } = [];
+
+    /// <summary>One look per location-upgrade kind; the description takes the upgrade's value as {0}.</summary>
+    public static List<LevelUpgradePreset> TypeUpgrades() =>
+    [
+        new() { Type = UpgradeType.PATIENTS_COUNT, Description = "upgrade_patients_desc" },
+        new() { Type = UpgradeType.STAFF_COUNT, Description = "upgrade_staff_desc" },
+        new() { Type = UpgradeType.PRODUCTION_SPEED, Description = "upgrade_speed_desc" },
+        new() { Type = UpgradeType.PRODUCTION_INCOME, Description = "upgrade_income_desc" },
+        new() { Type = UpgradeType.STAFF_SPEED, Description = "upgrade_staff_speed_desc" },
+        new() { Type = UpgradeType.STAFF2_COUNT, Description = "upgrade_staff2_desc" },
+        new() { Type = UpgradeType.X2_PROFIT, Description = "bonus_x2_desc" },
+        new() { Type = UpgradeType.ADD_QUEUE, Description = "bonus_queue_desc" },
+        new() { Type = UpgradeType.MONEY2_ADD, Description = "bonus_gems_desc" },
+    ];
+
+    /// <summary>Puts the locations, the device catalogue and the upgrade looks into the features' settings.</summary>
+    public void Install()
+    {
+        var levels = LevelSystem.Settings;
+        levels.Levels = [.. Levels];
+        levels.TypeUpgrades = TypeUpgrades();
+        DeviceSystem.Settings.Devices = [.. Presets.AllDevices];
+    }
+}

@@ -1,0 +1,76 @@
+using Sickbay.Game.Simulation.Records.Customers;
+using Sickbay.Game.Simulation.Records.Devices;
+using Sickbay.Game.Simulation.Records.Staff;
+
+namespace Sickbay.Game.Simulation.Layouts;
+
+/// <summary>
+/// The device, staff and patient presets made from the layout presets, one per kind and shared by
+/// every location (presets are compared by identity).
+/// </summary>
+public sealed class LocationPresets
+{
+    private readonly Dictionary<string, DevicePreset> _devices = [];
+    private readonly Dictionary<string, StaffPreset> _staff = [];
+    private readonly Dictionary<string, CustomerPreset> _patients = [];
+
+    public LocationPresets(LayoutPresets looks)
+    {
+        Looks = looks;
+        foreach (var (kind, look) in looks.Devices)
+        {
+            _devices[kind] = new DevicePreset
+            {
+                ID = look.Id,
+                Name = look.Name,
+                Icon = LayoutIcons.Disc(LayoutValues.ColorOf(look.Icon), kind),
+                AnimActionOn = look.AnimActionOn,
+                AnimActionOff = look.AnimActionOff,
+                AnimCustomerAction = look.AnimCustomerAction,
+            };
+        }
+        foreach (var (kind, look) in looks.Staff)
+        {
+            _staff[kind] = new StaffPreset { Name = look.Name, SpeedMove = look.Speed, Animations = StaffAnimationNames() };
+        }
+        foreach (var (kind, look) in looks.Patients)
+        {
+            _patients[kind] = new CustomerPreset
+            {
+                Name = look.Name,
+                SpeedMove = look.Speed,
+                Skins = [LayoutLooks.Person(look)],
+                Animations = PatientAnimationNames(),
+            };
+        }
+    }
+
+    public LayoutPresets Looks { get; }
+
+    /// <summary>Every device kind, in the presets' order.</summary>
+    public IEnumerable<DevicePreset> AllDevices => _devices.Values;
+
+    public DevicePreset Device(string kind) => _devices[kind];
+
+    public StaffPreset Staff(string kind) => _staff[kind];
+
+    public CustomerPreset? Patient(string kind) => _patients.GetValueOrDefault(kind);
+
+    /// <summary>The staff kinds in the presets' order: the first is the location's first kind.</summary>
+    public IReadOnlyList<StaffPreset> StaffKinds => [.. _staff.Values];
+
+    private static StaffAnimations StaffAnimationNames() => new()
+    {
+        AnimIdleFront = "idle", AnimIdleFrontItem = "idle_item", AnimIdleBack = "idle_back", AnimIdleBackItem = "idle_back_item",
+        AnimActionFront = "action", AnimActionBack = "action_back", AnimActionSide = "action_side",
+        AnimWalkFront = "walk", AnimWalkFrontItem = "walk_item", AnimWalkBack = "walk_back", AnimWalkBackItem = "walk_back_item",
+    };
+
+    private static CustomerAnimations PatientAnimationNames() => new()
+    {
+        AnimIdleFront = "sick", AnimIdleFrontComplete = "idle_healthy", AnimIdleFrontItem = "idle_item",
+        AnimIdleBack = "idle_back", AnimIdleBackComplete = "idle_back", AnimIdleBackItem = "idle_back_item",
+        AnimWalkFront = "walk_sick", AnimWalkFrontComplete = "walk_healthy", AnimWalkFrontItem = "walk_item",
+        AnimWalkBack = "walk_back_sick", AnimWalkBackComplete = "walk_back_healthy", AnimWalkBackItem = "walk_back_item",
+    };
+}
