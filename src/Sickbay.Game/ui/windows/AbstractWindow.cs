@@ -5,6 +5,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Engine.Reactive;
 using Sickbay.Engine.Tweening;
 using Sickbay.Engine.UI;
+using Sickbay.Game.Server.Logs;
 
 namespace Sickbay.Game.UI.Windows;
 
@@ -16,7 +17,7 @@ namespace Sickbay.Game.UI.Windows;
 /// Life: created (<see cref="OnAwake"/>), filled by its <c>Of</c> factory, opening from its first frame until
 /// <see cref="OnAnimationEnd"/>, shown, possibly minimised, closing from <see cref="Close"/>, destroyed by <see cref="OnHideEnd"/>.
 /// </remarks>
-public abstract partial class AbstractWindow : Component
+public abstract partial class AbstractWindow : Component, ILoggedWindow
 {
     public const float CLOSE_ANIM_DURATION = 0.23f;
     public const float MINIMIZE_TIME = 0.25f;
@@ -96,22 +97,7 @@ public abstract partial class AbstractWindow : Component
     }
 
     /// <summary>The parameters of the window's "winOpen"/"winClose" records: "win" = <see cref="ClassName"/>, then the additional ones.</summary>
-    public virtual Dictionary<string, object?> LogParams
-    {
-        get
-        {
-            var result = new Dictionary<string, object?> { ["win"] = ClassName };
-            if (AdditionalLogParams is not null)
-            {
-                foreach (var (key, value) in AdditionalLogParams)
-                {
-                    result[key] = value;
-                }
-            }
-
-            return result;
-        }
-    }
+    public virtual ServerLogsParams? LogParams => ServerLogsParams.OfWindow(this).AddCustomParams(AdditionalLogParams);
 
     /// <summary>Keeps the first dictionary itself; later ones are merged into it, equal keys replaced.</summary>
     public virtual void SetAdditionalLogParams(Dictionary<string, object?> d)

@@ -57,7 +57,7 @@ public sealed partial class WindowsController
     /// Pops every window and closes each as soon as it may (at once with <paramref name="force"/>);
     /// resolved when all have closed. Refused, and resolved at once, while a creation lock is held.
     /// </summary>
-    public Promise CloseAllScreensPromise(string? tag, bool force)
+    public Promise CloseAllScreensPromise(string? tag = null, bool force = false)
     {
         if (!NewWindowsCreationAvailable)
         {
@@ -133,6 +133,7 @@ public sealed partial class WindowsController
         }
 
         WindowClosedEvent?.Invoke(window);
+        LoggedClosed?.Invoke(window);
         ClearEmptyScreensIfAny();
         if (!OpenWindowsStack.Contains(window))
         {

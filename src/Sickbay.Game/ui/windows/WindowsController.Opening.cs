@@ -1,5 +1,6 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.UI.Windows;
@@ -64,15 +65,15 @@ public sealed partial class WindowsController
         }
 
         init?.Invoke(window);
-        WindowOpenEvent?.Invoke(window);
+        TriggerWindowOpenEvent(window);
         return window;
     }
 
-    /// <summary>The template of T from the resource table; a class without an entry is a programming error and throws.</summary>
+    /// <summary>The template of T from the built-in resources by its table path; a class without an entry is a programming error and throws.</summary>
     public static Template? GetWindow<T>() where T : AbstractWindow
     {
         var path = WindowsHolder.PathOf(typeof(T)) ?? throw new InvalidOperationException($"Не найдено окно {typeof(T)}!");
-        return Templates.Find(path);
+        return Resources.Load<Template>(path);
     }
 
     /// <summary>The first open window of class T from the top of the stack, or none.</summary>

@@ -7,6 +7,7 @@ using Sickbay.Engine.Reactive;
 using Sickbay.Engine.Tweening;
 using Sickbay.Engine.UI;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Server.Logs;
 
 namespace Sickbay.Game.UI.Windows;
 
@@ -16,7 +17,7 @@ namespace Sickbay.Game.UI.Windows;
 /// queued across a reload, fades the whole layer and turns Escape into the current window's back action.
 /// </summary>
 /// <remarks>One instance lives on the root for the whole app (<see cref="Instance"/>, also <c>Game.Windows</c>). Main thread only.</remarks>
-public sealed partial class WindowsController : Component, IWindowsController
+public sealed partial class WindowsController : Component, IWindowsController, IWindowEvents
 {
     public const string TAG = "[WindowsController]";
     public const int HOLDER_START_SORT_ORDER = 2;
@@ -54,6 +55,24 @@ public sealed partial class WindowsController : Component, IWindowsController
 
     public event WindowEvent? WindowSomeAction;
 
+    private event Action<ILoggedWindow?>? LoggedOpen;
+
+    private event Action<ILoggedWindow?>? LoggedClosed;
+
+    /// <summary>The server event log follows the same openings as <see cref="WindowOpenEvent"/>.</summary>
+    event Action<ILoggedWindow?> IWindowEvents.WindowOpenEvent
+    {
+        add => LoggedOpen += value;
+        remove => LoggedOpen -= value;
+    }
+
+    /// <summary>The server event log follows the same closings as <see cref="WindowClosedEvent"/>.</summary>
+    event Action<ILoggedWindow?> IWindowEvents.WindowClosedEvent
+    {
+        add => LoggedClosed += value;
+        remove => LoggedClosed -= value;
+    }
+
     public bool CanCloseAnything => CurrentScreen.Value is not null;
 
     public int OpenedWindowsCount => OpenWindowsStack.Count;
@@ -80,7 +99,11 @@ public sealed partial class WindowsController : Component, IWindowsController
 
     public void HolderSetBaseOrder() => SetOrder(HOLDER_START_SORT_ORDER);
 
-    public void TriggerWindowOpenEvent(AbstractWindow? window) => WindowOpenEvent?.Invoke(window);
+    public void TriggerWindowOpenEvent(AbstractWindow? window)
+    {
+        WindowOpenEvent?.Invoke(window);
+        LoggedOpen?.Invoke(window);
+    }
 
     public void DispatchSomeWindowAction(AbstractWindow? window) => WindowSomeAction?.Invoke(window);
 

@@ -78,7 +78,7 @@ public class InfoWindowTests : UiTest, IDisposable
         Assert.Equal("Network", box.titleText.Text);
         Assert.Equal(shown, box.mainText.Text);
         Assert.Equal("Fine", Button(box, 0).Text);
-        Assert.Equal(new Dictionary<string, object?> { ["win"] = "InfoWindow Network", ["from"] = "queue", ["key"] = "net" }, box.LogParams);
+        Assert.Equal(new Dictionary<string, object?> { ["win"] = "InfoWindow Network", ["from"] = "queue", ["key"] = "net" }, box.LogParams!.Params);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Screens.Windows.Info.Demo;
+using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Tests.UI;
 using Sickbay.Game.UI.Windows;
 using Xunit;
@@ -11,7 +12,20 @@ namespace Sickbay.Game.Tests.Screens.Windows;
 public class WindowsDemoSceneTests : UiTest
 {
     [Fact]
-    public void TheScriptOpensMinimisesRefocusesClosesAndLocksARequest()
+    public void TheScriptOpensMinimisesRefocusesClosesByEscapeAndLocksARequest()
+    {
+        var oldLog = ServerLogs.Log;
+        try
+        {
+            RunScript();
+        }
+        finally
+        {
+            ServerLogs.Log = oldLog;
+        }
+    }
+
+    private void RunScript()
     {
         WindowsDemoScene.Build();
         var demo = GameObject.FindObjectOfType<WindowsDemoScene>()!;
@@ -27,7 +41,12 @@ public class WindowsDemoSceneTests : UiTest
         Assert.Equal(first, layer.CurrentScreen.Value);
         Assert.False(first.IsMinimized.Value);
 
-        Loop.RunFrames(WindowsDemoScene.RequestFrame - WindowsDemoScene.CloseSecondFrame + 5);
+        Loop.RunFrames(WindowsDemoScene.BackKeyFrame - WindowsDemoScene.CloseSecondFrame - 30);
+        Assert.False(first.IsClosing);
+        PressKey(Engine.Input.Key.Escape);
+        Assert.True(first.IsClosing);
+
+        Loop.RunFrames(WindowsDemoScene.RequestFrame - WindowsDemoScene.BackKeyFrame + 30);
         Assert.Null(layer.CurrentScreen.Value);
         Assert.True(hud.Loader!.IsShowing);
         Assert.True(hud.Locker!.IsLocked.CurrentValue);
@@ -36,7 +55,8 @@ public class WindowsDemoSceneTests : UiTest
         Assert.False(hud.Loader.IsShowing);
         Assert.False(hud.Locker.IsLocked.CurrentValue);
         Assert.Equal(
-            new[] { "winOpen  win=InfoWindow Welcome", "winOpen  win=InfoWindow Second box", "winClose  win=InfoWindow Second box", "winClose  win=InfoWindow Welcome" },
+            new[] { "[winOpen] {\"win\":\"InfoWindow Welcome\"}", "[winOpen] {\"win\":\"InfoWindow Second box\"}",
+                "[winClose] {\"win\":\"InfoWindow Second box\"}", "[winClose] {\"win\":\"InfoWindow Welcome\"}" },
             demo.LogLines.Select(l => l[7..]));
 
         Loop.RunFrames(WindowsDemoScene.ErrorFrame - WindowsDemoScene.RequestFrame);

@@ -15,6 +15,7 @@ public class BasicButtonTests : UiTest, IDisposable
     private static readonly Vector2 Centre = new(270, 480);
     private static readonly Vector2 Outside = new(270, 100);
 
+    private readonly Action? _oldClick = UiSounds.PlayBasicButtonClick;
     private readonly BasicButton _button;
     private readonly RectTransform _face;
     private int _clicks;
@@ -148,7 +149,7 @@ public class BasicButtonTests : UiTest, IDisposable
 
     public new void Dispose()
     {
-        UiSounds.PlayBasicButtonClick = null;
+        UiSounds.PlayBasicButtonClick = _oldClick;
         base.Dispose();
     }
 }

@@ -1,4 +1,6 @@
 using Sickbay.Engine.UI;
+using Sickbay.Game.Server;
+using Sickbay.Game.Server.Logs;
 using Sickbay.Game.UI.Windows;
 using Xunit;
 
@@ -73,7 +75,7 @@ public class AbstractWindowTests : UiTest
         window.SetAdditionalLogParams(new Dictionary<string, object?> { ["a"] = 1, ["b"] = 1 });
         window.SetAdditionalLogParams(new Dictionary<string, object?> { ["b"] = 2 });
 
-        Assert.Equal(new Dictionary<string, object?> { ["win"] = "TestWindow", ["a"] = 1, ["b"] = 2 }, window.LogParams);
+        Assert.Equal(new Dictionary<string, object?> { ["win"] = "TestWindow", ["a"] = 1, ["b"] = 2 }, window.LogParams!.Params);
     }
 
     [Fact]
@@ -91,22 +93,34 @@ public class AbstractWindowTests : UiTest
     }
 
     [Fact]
-    public void OpenAndCloseReachTheLogSinkWithTheWindowsParameters()
+    public void OpenAndCloseReachTheServerEventLogWithTheWindowsParameters()
     {
-        var sink = new RecordingSink();
-        using var log = new WindowEventLog(Layer, sink);
-        var window = Layer.ScreenChange<TestWindow>(false, null, true, new Dictionary<string, object?> { ["from"] = "test" })!;
-        window.Close();
+        var oldLog = ServerLogs.Log;
+        var lines = new List<string>();
+        ServerLogs.Log = new LineLog(lines);
+        try
+        {
+            _ = new ServerLogs(Layer);
+            var window = Layer.ScreenChange<TestWindow>(false, null, true, new Dictionary<string, object?> { ["from"] = "test" })!;
+            window.Close();
+        }
+        finally
+        {
+            ServerLogs.Log = oldLog;
+        }
 
-        Assert.Equal(new[] { "winOpen", "winClose" }, sink.Records.Select(r => r.Act));
-        Assert.All(sink.Records, r => Assert.Equal("test", r.Data["from"]));
-        Assert.All(sink.Records, r => Assert.Equal("TestWindow", r.Data["win"]));
+        Assert.Equal(new[] { "[winOpen] {\"win\":\"TestWindow\",\"from\":\"test\"}", "[winClose] {\"win\":\"TestWindow\",\"from\":\"test\"}" },
+            lines.Where(l => l.StartsWith("[win", StringComparison.Ordinal)));
     }
 
-    private sealed class RecordingSink : IWindowLogSink
+    private sealed class LineLog(List<string> lines) : IServerLog
     {
-        public List<(string Act, Dictionary<string, object?> Data)> Records { get; } = new();
+        public void Debug(string message) => lines.Add(message);
 
-        public void SendLog(string act, Dictionary<string, object?> data) => Records.Add((act, data));
+        public void Info(string message) => lines.Add(message);
+
+        public void Warning(string message) => lines.Add(message);
+
+        public void Error(string message) => lines.Add(message);
     }
 }

@@ -1,6 +1,9 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Input;
+using Sickbay.Game.Screens;
+using Sickbay.Game.UI.Drops;
 using Sickbay.Game.UI.Windows;
 using Xunit;
 
@@ -218,6 +221,21 @@ public class WindowsControllerTests : UiTest
     }
 
     [Fact]
+    public void EscapeDoesNothingWhileTheInputLockerIsLocked()
+    {
+        var locker = new Engine.Objects.GameObject("Locker").AddComponent<Locker>();
+        Game.HUD = new LockerOnlyHud(locker);
+        var window = Open();
+        locker.Lock("QueryManager");
+        PressKey(Key.Escape);
+        Assert.False(window.IsClosing);
+
+        locker.Unlock("QueryManager");
+        PressKey(Key.Escape);
+        Assert.True(window.IsClosing);
+    }
+
+    [Fact]
     public void AWindowWithoutTheTableEntryIsAProgrammingError()
     {
         var error = Assert.Throws<InvalidOperationException>(() => Layer.ScreenChange<UnlistedWindow>(false));
@@ -247,5 +265,12 @@ public class WindowsControllerTests : UiTest
 
     private sealed class UnlistedWindow : AbstractWindow
     {
+    }
+
+    private sealed class LockerOnlyHud(Locker locker) : IHudController
+    {
+        public Locker? Locker => locker;
+
+        public IDropController? DropController => null;
     }
 }

@@ -6,6 +6,8 @@ using Sickbay.Engine.Timing;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.Server;
+using Sickbay.Game.Server.Logs;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.Helpers;
@@ -15,7 +17,7 @@ namespace Sickbay.Game.Screens.Windows.Info.Demo;
 
 /// <summary>
 /// The window-layer scene: a HUD with money panels and demo buttons, the window layer and the busy overlay,
-/// with the "winOpen"/"winClose" records listed at the bottom. It plays a short script once (message box,
+/// with the server event log's "winOpen"/"winClose" records listed at the bottom. It plays a short script once (message box,
 /// second box over it, back key, a locked request) and then answers the buttons.
 /// </summary>
 public sealed partial class WindowsDemoScene : Component
@@ -56,7 +58,8 @@ public sealed partial class WindowsDemoScene : Component
         _hud = hud;
         InfoWindowScreens.Install();
         hud.InitHud();
-        _ = new WindowEventLog(layer, new LabelSink(this));
+        ServerLogs.Log = new ShownServerLog(ServerLogs.Log, AddLine);
+        _ = new ServerLogs(layer);
         var logCanvas = UiFactory.Canvas("EventLog", Reference, 0.5f, HudTemplate.OVERLAY_SORT_ORDER + 1);
         var logRect = UiFactory.Rect("Log", logCanvas.RectTransform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 12), new Vector2(-24, 150), new Vector2(0.5f, 0));
         UiFactory.Image(logRect, UiPalette.HintBack, 18).RaycastTarget = false;
@@ -126,9 +129,22 @@ public sealed partial class WindowsDemoScene : Component
         _log.Text = string.Join("\n", _lines);
     }
 
-    private sealed class LabelSink(WindowsDemoScene scene) : IWindowLogSink
+    /// <summary>Passes the server event log's lines on and shows its window records.</summary>
+    private sealed class ShownServerLog(IServerLog inner, Action<string> show) : IServerLog
     {
-        public void SendLog(string act, Dictionary<string, object?> data) =>
-            scene.AddLine($"{Time.FrameCount,5}  {act}  " + string.Join(", ", data.Select(p => $"{p.Key}={p.Value}")));
+        public void Debug(string message) => inner.Debug(message);
+
+        public void Info(string message)
+        {
+            inner.Info(message);
+            if (message.StartsWith("[win", StringComparison.Ordinal))
+            {
+                show($"{Time.FrameCount,5}  {message}");
+            }
+        }
+
+        public void Warning(string message) => inner.Warning(message);
+
+        public void Error(string message) => inner.Error(message);
     }
 }
