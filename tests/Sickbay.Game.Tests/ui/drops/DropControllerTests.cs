@@ -28,8 +28,6 @@ public sealed class DropControllerTests : ItemViewTest, IDisposable
     {
         ToolkitTemplates.Register();
         HudTemplate.Register();
-        DropItemCountTemplate.Register();
-        DropController.Install();
         _camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         User = MakeCurrentUser();
         User.Items!.AddItems(Coins, 5000 - User.Items[Coins]);

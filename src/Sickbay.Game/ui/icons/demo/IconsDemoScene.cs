@@ -47,9 +47,6 @@ public sealed partial class IconsDemoScene : Component
         RandomSource.Shared.Reseed(11);
         ToolkitTemplates.Register();
         HudTemplate.Register();
-        DropItemCountTemplate.Register();
-        IconPlacer.Install();
-        DropController.Install();
         _ = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
 
         var world = UiFactory.Canvas("World", Reference, 0.5f, 0);
