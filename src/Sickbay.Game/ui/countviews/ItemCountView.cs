@@ -206,7 +206,7 @@ public partial class ItemCountView : Component
         _ => TextFormatting.ToKiloFormat(_count),
     };
 
-    private static bool SameItem(Item? a, Item? b) => ReferenceEquals(a, b) || (a is not null && b is not null && a.Id == b.Id);
+    internal static bool SameItem(Item? a, Item? b) => ReferenceEquals(a, b) || (a is not null && b is not null && a.Id == b.Id);
 
     private Promise<Sprite?> LoadIcon(Item item)
     {

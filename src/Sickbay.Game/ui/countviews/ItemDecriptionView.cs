@@ -33,7 +33,7 @@ public class ItemDecriptionView : Component
     /// <summary>Shows the item's icon (the replacement path always gets "img/" in front) and its description.</summary>
     public virtual Promise<Sprite?> SetItem(Item? item, string? replaceIconPath = null)
     {
-        if (!ReferenceEquals(item, _item))
+        if (!ItemCountView.SameItem(item, _item))
         {
             _replaceIconPath = replaceIconPath;
         }
@@ -69,7 +69,7 @@ public class ItemDecriptionView : Component
     private Promise<Sprite?> ShowIcon(Image image, Item item)
     {
         image.GameObject.SetActive(true);
-        if (ReferenceEquals(item, _item))
+        if (ItemCountView.SameItem(item, _item))
         {
             return Promise<Sprite?>.Resolved(image.Sprite);
         }
