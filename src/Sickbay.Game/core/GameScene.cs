@@ -4,6 +4,9 @@ using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Preloader;
 using Sickbay.Game.Core.Sound;
 using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
@@ -12,7 +15,7 @@ namespace Sickbay.Game;
 
 /// <summary>
 /// The game's first scene: the window layer, the HUD, the preloader and the root object with its shared
-/// templates and sound manager. The root wakes last, with every scene reference set, and starts the load.
+/// templates and sound manager, and the hospital's feature systems. The root wakes last, with every scene reference set, and starts the load.
 /// </summary>
 public static class GameScene
 {
@@ -35,6 +38,7 @@ public static class GameScene
         var hud = HudTemplate.Build(Reference);
         InfoWindowScreens.Install();
         var preloader = PreloaderTemplate.Build();
+        BuildHospital();
 
         var rootObject = new GameObject("Game");
         using (Scene.Active.SuspendLifecycle())
@@ -50,5 +54,14 @@ public static class GameScene
             game.PreloaderRef = preloader;
             return game;
         }
+    }
+
+    // The simulation waits for the root's game start to load its records and the location.
+    private static void BuildHospital()
+    {
+        var setup = new HospitalSceneSetup();
+        setup.Vault.Vault.AddRange(VaultPresets.All());
+        HospitalScene.Build(setup);
+        new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
     }
 }
