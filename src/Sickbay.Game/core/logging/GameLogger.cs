@@ -1,3 +1,4 @@
+using Sickbay.Game.Core.Logging;
 using System.Text.RegularExpressions;
 using Sickbay.Engine.Logging;
 using Sickbay.Engine.Promises;

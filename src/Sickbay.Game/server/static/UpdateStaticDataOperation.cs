@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Sickbay.Game.Server.Queue;
 
 namespace Sickbay.Game.Server.Static;
@@ -30,11 +31,11 @@ public sealed class UpdateStaticDataOperation : BaseApiOperation<UpdateStaticDat
     }
 
     /// <summary>The received tables by name, and the version of the whole model.</summary>
-    public sealed class StaticDataResponse : BaseApiResponse
+    public sealed class StaticDataResponse : BaseApiResponse, INotJsonResponse
     {
         private const string TAG = "[UpdateStaticDataOperation] ";
 
-        public string ResponseText { get; private set; } = "";
+        public string ResponseText { get; set; } = "";
 
         public Dictionary<string, FileWithVersionData> Files { get; } = [];
 
@@ -49,6 +50,23 @@ public sealed class UpdateStaticDataOperation : BaseApiOperation<UpdateStaticDat
         public static StaticDataResponse GetFromRawResponse(string text, IServerLog? log = null)
         {
             var response = new StaticDataResponse { ResponseText = text };
+            response.Parse(log);
+            return response;
+        }
+
+        /// <summary>Reads <see cref="ResponseText"/> when the request queue hands the answer over.</summary>
+        /// <exception cref="FormatException">The text is not a raw files answer.</exception>
+        public override void OnParsed(JToken? originalJson)
+        {
+            base.OnParsed(originalJson);
+            Parse(null);
+        }
+
+        private void Parse(IServerLog? log)
+        {
+            var text = ResponseText;
+            var response = this;
+            Files.Clear();
             var position = 0;
             var model = ReadLine(text, ref position).Split(';');
             response.ModelData = new ModelVersionData { Version = Number(model, 0), Time = Number(model, 1) };
@@ -67,7 +85,6 @@ public sealed class UpdateStaticDataOperation : BaseApiOperation<UpdateStaticDat
                     (log ?? CoreServerLog.Instance).Error(TAG + "Duplicate file " + header[0]);
                 }
             }
-            return response;
         }
 
         private static string ReadLine(string text, ref int position)

@@ -106,7 +106,7 @@ public sealed class GameFlowTests : HospitalTest
 
         Loop.Shutdown();
 
-        Assert.True(Preferences.HasKey("level_data"));
+        Assert.True(new PreferenceStore(PrefsPath).HasKey("level_data"));
     }
 
     [Fact]

@@ -51,6 +51,18 @@ public sealed class StoreGameLogicTests : HospitalTest
     }
 
     [Fact]
+    public void A_save_reaches_the_preference_file_at_once()
+    {
+        VibrationSystem.Data.CurrentVibrationVolume = 0f;
+
+        StoreGameSystem.Events.StoreDataSave!.Invoke();
+
+        var stored = new PreferenceStore(PrefsPath);
+        Assert.Equal("""{"Volume":0.0}""", stored.GetString("vibration"));
+        Assert.NotEmpty(stored.GetString("level_data"));
+    }
+
+    [Fact]
     public void The_save_time_is_written_as_culture_free_iso_utc()
     {
         var previous = CultureInfo.CurrentCulture;

@@ -1,4 +1,5 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Simulation.Features.StoreGame;
@@ -11,6 +12,7 @@ public sealed class StoreGameLogic : Component
 {
     private bool _loadComplete;
     private bool _firstLoadDone;
+    private bool _unflushed;
 
     private static StoreGameData Data => StoreGameSystem.Data;
 
@@ -22,6 +24,9 @@ public sealed class StoreGameLogic : Component
         events.SaveDataByType += SaveDataByType;
         events.StoreDataLoadCheck += StoreDataLoadCheck;
     }
+
+    // After every record behaviour has subscribed, so one save command ends in one write of the store's file.
+    protected override void Start() => StoreGameSystem.Events.StoreDataSave += Flush;
 
     public bool StoreDataLoadCheck() => _loadComplete;
 
@@ -70,12 +75,14 @@ public sealed class StoreGameLogic : Component
         }
 
         Tools.SetDataToPrefs(key, record);
+        _unflushed = true;
         SetEntry(name, StoreStatus.Complete);
         callback(record);
     }
 
     protected override void OnEndOfFrame()
     {
+        Flush();
         var data = Data;
         if (data.Status is not (StoreStatus.Loading or StoreStatus.Saving))
         {
@@ -107,6 +114,16 @@ public sealed class StoreGameLogic : Component
             CoreLog.Info("StoreData Save Complete");
             data.Status = StoreStatus.Complete;
             StoreGameSystem.Events.StoreDataSaveComplete?.Invoke();
+        }
+    }
+
+    // The preference store keeps values in memory until flushed; a record that never reaches the file is lost at exit.
+    private void Flush()
+    {
+        if (_unflushed)
+        {
+            _unflushed = false;
+            Preferences.Save();
         }
     }
 

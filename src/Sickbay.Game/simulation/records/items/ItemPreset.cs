@@ -20,29 +20,3 @@ public sealed class ItemPreset
 
     public override string ToString() => BankID;
 }
-
-/// <summary>An amount the player holds.</summary>
-public sealed class ItemData
-{
-    public ItemPreset? Preset;
-    public double Amount;
-
-    /// <summary>A copy of the amount for the currencies; the seconds left for a timed item; 0 for a permanent one.</summary>
-    public double AmountView;
-}
-
-/// <summary>An item a staff member carries, with the port it was taken from.</summary>
-public sealed class ItemObject : Component
-{
-    public ItemData Data = new();
-    public ItemRef Ref = null!;
-    public Devices.DeviceObject? Device;
-    public Devices.DevicePort? DevicePort;
-}
-
-/// <summary>The references inside an item's template: one object per visual state.</summary>
-public sealed class ItemRef : Component
-{
-    public Transform? Mesh;
-    public List<GameObject> States = new();
-}

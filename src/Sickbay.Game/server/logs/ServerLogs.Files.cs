@@ -1,0 +1,48 @@
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Server.Static;
+
+namespace Sickbay.Game.Server.Logs;
+
+// How much room the game's files take, reported once the game has loaded.
+public sealed partial class ServerLogs
+{
+    private static readonly string[] ProfileFiles = ["register_data", "user_data", "user_data_back", "user_data_last_session"];
+
+    /// <summary>The file store the sizes are read from; none sends no "files_mem".</summary>
+    public static Func<FileResourcesLoader?> Files { get; set; } = () => Game.FileResources;
+
+    public static void SavesLogsOccupiedSpace()
+    {
+        if (Files() is not { } files)
+        {
+            return;
+        }
+        var noGroup = files.NoGroup();
+        var data = new Dictionary<string, object?> { ["free_space"] = FreeSpace() };
+        foreach (var name in ProfileFiles)
+        {
+            data[name] = noGroup.GetFileSize(name, safely: true);
+        }
+        foreach (var group in files.GetSavedGroupsNums())
+        {
+            data["grp_" + group] = files.GetGroup(group).GetGroupSize();
+        }
+        data["logs"] = noGroup.GetFileSize("logs", safely: true);
+        data["lumbrel_logs"] = files.GetEngineLogsFolderSize();
+        data["persistentDataPath"] = files.DataFolder;
+        SendLog(SAVES_LOGS_OCCUPIED_SPACE, data);
+    }
+
+    private static int FreeSpace()
+    {
+        try
+        {
+            return (int)Math.Min(int.MaxValue, Utils.DiskSpace.FreeMegabytes());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("[ServerLogs] Free space unknown: " + e.Message);
+            return -1;
+        }
+    }
+}

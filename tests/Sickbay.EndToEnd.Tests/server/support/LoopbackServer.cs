@@ -1,0 +1,75 @@
+using Microsoft.Extensions.Logging;
+using Sickbay.GameServer.Hosting;
+using Sickbay.GameServer.Storage;
+
+namespace Sickbay.EndToEnd.Tests.Server.Support;
+
+/// <summary>
+/// The real game server on loopback with a SQLite file in a temporary folder, so it can be stopped and
+/// started again on the same port with the same data.
+/// </summary>
+public sealed class LoopbackServer : IAsyncDisposable
+{
+    public const string Salt = "E2eSalt000000016";
+
+    private GameServerHost? _host;
+    private int _port;
+
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "sickbay-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public string DataFolder => Path.Combine(Root, "server");
+
+    /// <summary>The server's design files, laid out per group.</summary>
+    public string StaticFolder => Path.Combine(Root, "server-static");
+
+    public string BaseAddress { get; private set; } = "";
+
+    public GameServerHost Host => _host ?? throw new InvalidOperationException("The server is stopped");
+
+    public async Task StartAsync()
+    {
+        _host = await GameServerHost.StartAsync(new GameServerOptions
+        {
+            Port = _port,
+            DataFolder = DataFolder,
+            StaticFolder = StaticFolder,
+            Salt = Salt,
+            ConfigureLogging = b => b.SetMinimumLevel(LogLevel.None),
+        });
+        _port = _host.BaseAddress.Port;
+        BaseAddress = _host.BaseAddress.ToString();
+    }
+
+    public async Task StopAsync()
+    {
+        if (_host != null)
+        {
+            await _host.DisposeAsync();
+            _host = null;
+        }
+    }
+
+    public void ShipToServer(long group, string name, string text) => Write(Path.Combine(StaticFolder, "grp_" + group, name + ".json"), text);
+
+    public Task<long> CountOperationsAsync() => Host.Database.InTransactionAsync(db => OperationStore.Count(db));
+
+    public Task<List<StoredOperation>> OperationsAsync(long uid) => Host.Database.InTransactionAsync(db => OperationStore.List(db, uid));
+
+    public Task<long> CountAccountsAsync() =>
+        Host.Database.InTransactionAsync(db => db.Query("SELECT COUNT(*) FROM accounts", r => r.GetInt64(0)).Single());
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        if (Directory.Exists(Root))
+        {
+            Directory.Delete(Root, true);
+        }
+    }
+
+    public static void Write(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+}

@@ -1,0 +1,115 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Server.Logs;
+using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Tests.Server.Queue;
+using Xunit;
+
+namespace Sickbay.Game.Tests.Server.Logs;
+
+[Collection(ServerStatics.Collection)]
+public sealed class ServerLogsTests : IDisposable
+{
+    private readonly ServerHostScope _host = new();
+    private readonly BatchRecorder _provider = new();
+    private bool _registered;
+
+    public ServerLogsTests()
+    {
+        ServerLogs.Provider = () => _provider;
+        ServerLogs.WasRegisterFromServer = () => _registered;
+        ServerLogs.Log = new RecordingServerLog();
+    }
+
+    public void Dispose()
+    {
+        ServerLogs.Provider = () => Game.ServiceProvider;
+        ServerLogs.WasRegisterFromServer = () => false;
+        ServerLogs.Log = Sickbay.Game.Server.CoreServerLog.Instance;
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void Events_travel_as_fllogs_through_the_batch_path()
+    {
+        ServerLogs.LoadGame();
+        ServerLogs.ShareSuccess();
+        ServerLogs.PaymentBefore("qv_1", 3);
+
+        Assert.Equal(["fllogs", "fllogs", "fllogs"], _provider.Json.Select(j => (string?)j["action"]));
+        Assert.Equal("gl", (string?)_provider.Json[0]["act"]);
+        Assert.Null(_provider.Json[0]["data"]);
+        Assert.Equal("{}", _provider.Json[1]["data"]!.ToString(Formatting.None));
+        Assert.Equal("{\"val\":\"qv_1\",\"bank\":3}", _provider.Json[2]["data"]!.ToString(Formatting.None));
+        Assert.Equal("[LogOperation] [0] [fllogs] [gl]", _provider.Operations[0].ToString());
+    }
+
+    [Theory]
+    [InlineData(-1, false, "sr0")]
+    [InlineData(5, false, "sr0_5")]
+    [InlineData(-1, true, "sr0_reg")]
+    [InlineData(5, true, "sr0_reg")]
+    public void Socket_disconnect_names(int type, bool registered, string act)
+    {
+        _registered = registered;
+        ServerLogs.SocketDisconnect(type);
+        Assert.Equal(act, (string?)_provider.Json.Single()["act"]);
+    }
+
+    [Fact]
+    public void Window_events_log_parameterised_windows_and_remember_the_last_opened()
+    {
+        ServerLogs.OnWindowOpen(new Window("Silent", null));
+        Assert.Empty(_provider.Json);
+
+        ServerLogs.OnWindowOpen(new Window("Offer", new Dictionary<string, object?> { ["val"] = 2 }));
+        ServerLogs.OnWindowOpen(new Window("Bank", new Dictionary<string, object?> { ["val"] = 2, ["pos"] = new List<int> { 1 } }));
+        ServerLogs.OnWindowClose(new Window("Offer", new Dictionary<string, object?> { ["val"] = 2 }));
+
+        Assert.Equal(["winOpen", "w_show", "winOpen", "winClose"], _provider.Json.Select(j => (string?)j["act"]));
+        Assert.Equal("Bank", ServerLogs.GetLastWindow());
+        Assert.Equal("Bank", (string?)_provider.Json[2]["data"]!["win"]);
+    }
+
+    [Fact]
+    public void Parameter_texts()
+    {
+        Assert.Equal("5:2|7:1.5", ServerLogsParams.ItemCountsVectorToString([new ItemCount(5, 2, null), new ItemCount(7, 1.5, null)]));
+        Assert.Equal("Empty", new ServerLogsParams().ToString());
+        var offer = new ServerLogsParams(new() { ["pos"] = new List<int> { 1 } }).AddOffer([[2, 3], []]);
+        Assert.Equal([1, 2, 3], (List<int>)offer.Params["pos"]!);
+        Assert.Equal("pos : 9", new ServerLogsParams(new() { ["pos"] = 9 }).AddOffer([[2]]).ToString());
+    }
+
+    [Fact]
+    public void Without_a_provider_events_are_dropped()
+    {
+        ServerLogs.Provider = () => null;
+        ServerLogs.LoadGame();
+        Assert.Empty(_provider.Json);
+    }
+
+    private sealed class Window(string name, Dictionary<string, object?>? extra) : ILoggedWindow
+    {
+        public string ClassName => name;
+        public ServerLogsParams? LogParams => extra == null ? null : ServerLogsParams.OfWindow(this).AddCustomParams(extra);
+    }
+
+    private sealed class BatchRecorder : Sickbay.Game.Data.Providers.IServiceProvider
+    {
+        public List<IOperation<BaseRequest, BaseResponse>> Operations { get; } = [];
+        public List<JObject> Json => Operations.Select(o => JObject.Parse(JsonConvert.SerializeObject(o.RequestObject))).ToList();
+        public bool IsValid => true;
+
+        public void MultiRequest<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
+            where TRequest : BaseRequest
+            where TResponse : BaseResponse => Operations.Add(operation);
+
+        public Promise<TResponse> RequestPromise<TRequest, TResponse>(Operation<TRequest, TResponse> operation, bool needLock)
+            where TRequest : BaseRequest
+            where TResponse : BaseResponse => throw new InvalidOperationException("events are batched");
+    }
+}
