@@ -1,9 +1,13 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.Analytics;
+using Sickbay.Game.Simulation.Features.Customers;
+using Sickbay.Game.Simulation.Features.Door;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Player;
 using Sickbay.Game.Simulation.Features.Sound;
+using Sickbay.Game.Simulation.Features.Spawn;
+using Sickbay.Game.Simulation.Features.Staff;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.UI;
@@ -94,6 +98,11 @@ public static class HospitalScene
 
         logic.AddComponent<GameLogic>();
         logic.AddComponent<AnalyticsLogic>().EventLog = setup.EventLog;
+        SpawnBehaviours.AddBeforeLocation(logic);
         LocationBehaviours.AddTo(logic);
+        PatientBehaviours.AddTo(logic);
+        SpawnBehaviours.AddTo(logic);
+        StaffBehaviours.AddTo(logic);
+        DoorBehaviours.AddTo(logic);
     }
 }
