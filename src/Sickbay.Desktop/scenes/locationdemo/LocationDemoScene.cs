@@ -75,7 +75,7 @@ public static class LocationDemoScene
         skeleton.AnimationName = animation;
     }
 
-    private static void BuildCamera(Vector3 start, float size)
+    internal static void BuildCamera(Vector3 start, float size)
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 52f * MathF.PI / 180f);
         var point = new GameObject("CameraPoint");
