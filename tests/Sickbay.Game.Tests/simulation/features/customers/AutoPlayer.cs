@@ -58,7 +58,7 @@ public sealed class AutoPlayer
     private static double Price(DeviceObject device) => device.Level <= 0 ? device.UnlockMoney : device.UpgradeMoney;
 
     // What a tap on each box does: earned ports open, hired members come out to work.
-    private static void OpenBoxes()
+    public static void OpenBoxes()
     {
         foreach (var device in DeviceSystem.Data.Devices)
         {
