@@ -33,6 +33,8 @@ public abstract class PatientTest : LocationTest
             DeviceSystem.Events.DeviceUnlock!.Invoke(Device(index));
         }
         AutoPlayer.OpenBoxes();
+        // The spawner's first try comes on the first playing frame; its patient goes, and the next try is far off.
+        Loop.Step();
         foreach (var patient in CustomerSystem.Data.Customers.ToList())
         {
             Engine.Objects.GameObject.DestroyImmediate(patient.GameObject);
