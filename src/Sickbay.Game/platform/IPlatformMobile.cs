@@ -28,6 +28,9 @@ public interface IMobileSocialConnector
 public interface IRateUsController
 {
     bool ShowRateUsOnNextWin { get; set; }
+
+    /// <summary>Starts the store's in-app review flow.</summary>
+    void ShowRateUs();
 }
 
 /// <summary>The mobile platform services (<c>Game.Mobile</c>).</summary>

@@ -12,6 +12,7 @@ using Sickbay.Game.Server;
 using Sickbay.Game.Server.Static;
 using Sickbay.Game.Simulation;
 using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
 using GameRoot = Sickbay.Game.Game;
 
@@ -39,7 +40,12 @@ public static class HospitalDemoScene
         }
         RandomSource.Shared.Reseed(11);
         // The demo never touches the player's own saved game.
-        var folder = Directory.CreateTempSubdirectory("sickbay-hospital-demo-").FullName;
+        var folder = Path.Combine(DataFolders.TemporaryCachePath, SceneName);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+        Directory.CreateDirectory(folder);
         Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
         Preferences.SetString("level_data", LevelRecord);
         Preferences.SetString("player_data", PlayerRecord);
@@ -49,7 +55,9 @@ public static class HospitalDemoScene
         GameRoot.Static = data;
         StaticDataBindings.Static = data;
 
-        HospitalScene.Build(new HospitalSceneSetup());
+        var setup = new HospitalSceneSetup();
+        setup.Vault.Vault.AddRange(VaultPresets.All());
+        HospitalScene.Build(setup);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
         LocationDemoScene.BuildCamera(new Vector3(0f, 0f, -1f), 13f);
         new GameObject("HospitalDemo").AddComponent<HospitalDemoDirector>();

@@ -1,25 +1,34 @@
 using System.Numerics;
-using Sickbay.Engine.Animation.Skeletal;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Random;
 using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Scenes;
 using Sickbay.Engine.World.Cameras;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Server;
+using Sickbay.Game.Server.Static;
+using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
+using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Desktop.Scenes.LocationDemo;
 
 /// <summary>
-/// Location 1 built from its layout file, its devices at chosen levels: the examination room with
-/// all three ports open, the X-ray with one, the lab still locked; patients wait and are treated.
+/// Location 1 as the game builds it: the hospital scene loads a saved record in which the
+/// examination room is at level 12 (two ports open, a boxed third), the X-ray at level 3 and the lab
+/// still locked, with one patient upgrade bought (two chairs). Its records live in a folder of their own.
 /// </summary>
 public static class LocationDemoScene
 {
     public const string SceneName = "location-demo";
 
-    /// <summary>Device levels shown, by production index.</summary>
-    private static readonly int[] Levels = [12, 3, 0];
+    private const string SavedLocation =
+        """{"LevelNumber":1,"CompletedUpgrades":[0],"Devices":[{"ID":4,"Level":12},{"ID":5,"Level":3}]}""";
 
     [SceneBuilder(SceneName)]
     public static void Build()
@@ -29,52 +38,34 @@ public static class LocationDemoScene
             WorldPasses.Install(loop);
         }
         RandomSource.Shared.Reseed(7);
-        var library = LayoutLibrary.Load(LayoutLibrary.DefaultFolder);
-        var location = library.Build(1, "Location 1");
-        for (int i = 0; i < location.Devices.Count; i++)
+        var folder = Path.Combine(DataFolders.TemporaryCachePath, SceneName);
+        if (Directory.Exists(folder))
         {
-            ShowLevel(location.Devices[i], Levels[Math.Min(i, Levels.Length - 1)]);
+            Directory.Delete(folder, true);
         }
-        foreach (var chair in location.Chairs)
+        Directory.CreateDirectory(folder);
+        Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
+        Preferences.SetString("level_data", SavedLocation);
+        Preferences.SetString("player_data", """{"Money":480,"Money2":12}""");
+
+        var data = new StaticData(new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance)),
+            new EngineStaticDataHost(_ => { }, _ => { }));
+        GameRoot.Static = data;
+        StaticDataBindings.Static = data;
+        var catalog = new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder));
+        data.GetStaticData().Done(() =>
         {
-            chair.StartPlace.SetActive(false);
-            chair.Ports[0].Object.SetActive(true);
-        }
-        location.Entrance.StartPlace.SetActive(false);
-        location.Surface.BuildNavMesh();
-        var patient = library.Presets.Patients["patient"];
-        Seat(location.Chairs[0].Ports[0], patient, "sit_sick");
-        Seat(location.Chairs[1].Ports[0], patient, "sit_sick");
-        Seat(location.Devices[0].Ports[0], patient, "lay_sick");
-        Seat(location.Devices[1].Ports[0], patient, "idle");
-        location.Staff[0].WaitFX.SetActive(true);
-        // Far enough out to show the hall and both rows of bays at once.
-        BuildCamera(location.Surface.Transform.Position + new Vector3(0f, 0f, 1f), 14f);
+            var setup = new HospitalSceneSetup();
+            setup.Vault.Vault.AddRange(VaultPresets.All());
+            HospitalScene.Build(setup);
+            catalog.Install();
+            LevelSystem.Events.LevelLoaded += DemoPatients.Seat;
+            GameSystem.Events.GameStart!.Invoke();
+        });
+        BuildCamera(new Vector3(0f, 0f, 1f), 14f);
     }
 
-    // What the devices do at loading, in short: bought devices show with 1 + queue-level ports open.
-    private static void ShowLevel(BuiltDevice device, int level)
-    {
-        device.StartPlace.SetActive(level <= 0);
-        device.Device.SetActive(level > 0);
-        int open = level <= 0 ? 0 : 1 + (level >= 10 ? 1 : 0) + (level >= 25 ? 1 : 0);
-        for (int i = 0; i < device.Ports.Count; i++)
-        {
-            device.Ports[i].Object.SetActive(i < open || (level > 0 && i == open));
-            device.Ports[i].Box.GameObject.SetActive(level > 0 && i == open);
-            device.Ports[i].Image.SetActive(i < open);
-        }
-    }
-
-    private static void Seat(BuiltPort port, PersonLook look, string animation)
-    {
-        var person = new GameObject("Patient");
-        person.Transform.SetParent(port.CustomerPoint, worldPositionStays: false);
-        var skeleton = person.AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonDataAsset = LayoutLooks.Person(look);
-        skeleton.AnimationName = animation;
-    }
-
+    // Far enough out to show the hall and both rows of bays at once.
     internal static void BuildCamera(Vector3 start, float size)
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 52f * MathF.PI / 180f);

@@ -55,11 +55,12 @@ public sealed partial class LayoutBuilder
             ItemPoint = layout.Item is { } item ? Child(obj, "ItemPoint", LayoutValues.Point(item)).Transform : null,
             Staff2WaitPoint = layout.Staff2Wait is { } wait ? Child(obj, "Staff2WaitPoint", LayoutValues.Point(wait)).Transform : null,
         };
-        var at = LayoutValues.Point(layout.Patient) with { Y = 0f };
+        // The picture of an open port lies where its patient steps up, so open places show at a glance.
+        var at = LayoutValues.Point(layout.Approach) with { Y = 0f };
         port.Image = Child(obj, "Image", at);
         port.Image.AddComponent<ShapeRenderer>().Mesh = look.PortImage is { } image
             ? LayoutValues.Mesh(image)
-            : new ShapeMesh().Add(WorldShapeKind.Cylinder, new Vector3(0.7f, 0.02f, 0.7f), new Vector3(0f, 0.02f, 0f), Mat);
+            : new ShapeMesh().Add(WorldShapeKind.Box, new Vector3(0.8f, 0.02f, 0.6f), new Vector3(0f, 0.02f, 0f), Mat);
         var box = Child(obj, "Box", LayoutValues.Point(layout.Approach) with { Y = 0f });
         port.Box = box.AddComponent<SkeletonAnimation>();
         port.Box.SkeletonDataAsset = LayoutLooks.Box();

@@ -23,6 +23,7 @@ public sealed class LocationPresets
             {
                 ID = look.Id,
                 Name = look.Name,
+                Icon = LayoutIcons.Disc(LayoutValues.ColorOf(look.Icon), kind),
                 AnimActionOn = look.AnimActionOn,
                 AnimActionOff = look.AnimActionOff,
                 AnimCustomerAction = look.AnimCustomerAction,

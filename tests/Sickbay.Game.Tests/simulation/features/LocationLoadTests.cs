@@ -1,3 +1,4 @@
+using Sickbay.Engine.Navigation;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Records.Devices;
@@ -34,6 +35,22 @@ public sealed class LocationLoadTests : LocationTest
         Assert.False(Device(1).IsUpgradeEnabled);
         Assert.Equal("""{"LevelNumber":1,"CompletedUpgrades":[],"Devices":[{"ID":2,"Level":0},{"ID":2,"Level":0},{"ID":2,"Level":0},{"ID":4,"Level":0},{"ID":5,"Level":0},{"ID":6,"Level":0}]}""",
             Preferences.GetString("level_data"));
+    }
+
+    [Fact]
+    public void TheLoadedFloorLeadsFromTheSpawnToEveryOpenSeatAndAroundBoughtDevices()
+    {
+        Preferences.SetString("level_data", """{"LevelNumber":1,"CompletedUpgrades":[],"Devices":[{"ID":4,"Level":1}]}""");
+
+        StartGame();
+
+        var path = new NavPath();
+        var spawn = Level.Ref.SpawnPoint!.Position;
+        Assert.True(NavMesh.CalculatePath(spawn, Chairs[0].Ref.Ports[0].CustomerPortPoint!.Position, NavMesh.AllAreas, path));
+        Assert.True(NavMesh.CalculatePath(spawn, Device(0).Ref.Ports[0].CustomerPortPoint!.Position, NavMesh.AllAreas, path));
+        // The bought examination room blocks the floor it stands on; the locked X-ray's place does not.
+        Assert.False(NavMesh.SamplePosition(Device(0).Transform.Position, out _, 0.05f, NavMesh.AllAreas));
+        Assert.True(NavMesh.SamplePosition(Device(1).Transform.Position, out _, 0.05f, NavMesh.AllAreas));
     }
 
     [Theory]

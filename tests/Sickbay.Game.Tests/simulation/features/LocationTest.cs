@@ -62,9 +62,9 @@ public abstract class LocationTest : HospitalTest, IDisposable
     {
         Loop.RunFrames(7);
         StoreGameSystem.Events.StoreDataSave!.Invoke();
-        foreach (var root in GameObject.FindObjectsOfType<Transform>(includeInactive: true).Where(t => t.Parent is null).ToList())
+        foreach (var root in GameObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.Transform.Root.GameObject).Distinct().ToList())
         {
-            GameObject.DestroyImmediate(root.GameObject);
+            GameObject.DestroyImmediate(root);
         }
         Build();
         StartGame();

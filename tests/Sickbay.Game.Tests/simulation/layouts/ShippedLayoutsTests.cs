@@ -66,7 +66,8 @@ public sealed class ShippedLayoutsTests : StaticDataTest
     {
         var keys = _library.Locations.SelectMany(l => new[] { l.Name, l.RenovateDesc })
             .Concat(_library.Presets.Devices.Values.Select(d => d.Name))
-            .Concat(_library.Presets.Staff.Values.Select(s => s.Name));
+            .Concat(_library.Presets.Staff.Values.Select(s => s.Name))
+            .Concat(LocationCatalog.TypeUpgrades().Select(u => u.Description));
 
         Assert.All(keys, key => Assert.False(Host.Localization!.Localize(key).StartsWith('@'), $"no text for '{key}'"));
     }

@@ -1,6 +1,7 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -105,7 +106,7 @@ public sealed partial class DeviceLogicUpgrade : Component
         }
     }
 
-    public void LevelUpgradeComplete(Features.LevelUpgrades.LevelUpgradeData upgrade)
+    public void LevelUpgradeComplete(LevelUpgradeData upgrade)
     {
         if (upgrade.Type == UpgradeType.PATIENTS_COUNT)
         {

@@ -93,6 +93,10 @@ public sealed class LevelLogicUpgrade : Component
             SetUpgrade(upgrade);
         }
         AnalyticsSystem.Events.SendTaskBuy?.Invoke(upgrade.Index);
+        if (level.LevelNumber > 2 && upgrade.Index == 1)
+        {
+            GameRoot.RateUsController?.ShowRateUs();
+        }
     }
 
     /// <summary>Applies the location-wide factors of one upgrade; device, chair and staff upgrades act elsewhere.</summary>
