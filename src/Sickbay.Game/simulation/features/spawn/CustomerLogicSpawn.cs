@@ -26,7 +26,7 @@ public sealed class CustomerLogicSpawn : Component
     protected override void Awake()
     {
         LevelSystem.Events.LevelLoaded += LevelLoaded;
-        CustomerSystem.Events.CustomerRemove += SpawnRemoval.Remove;
+        CustomerSystem.Events.CustomerRemove += PatientArrivals.Remove;
     }
 
     public void LevelLoaded() => _level = LevelSystem.Data.CurrentLevel;
@@ -47,7 +47,7 @@ public sealed class CustomerLogicSpawn : Component
         _time = RandomSource.Shared.Range(0.5f * spawn, 1.5f * spawn);
         if ((DeviceSystem.Events.GetFreeChairs?.Invoke() ?? 0) >= 1)
         {
-            SpawnRemoval.Create(_level);
+            PatientArrivals.Create(_level);
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class CustomerLogicSpawnAuto : Component
         events.CustomerStateChanged += CustomerStateChanged;
         events.CustomerAutoStop += CustomerAutoStop;
         events.CustomerAutoEnd += CheckPlace;
-        events.CustomerRemove += SpawnRemoval.Remove;
+        events.CustomerRemove += PatientArrivals.Remove;
     }
 
     public int MaxCustomers => _maxCustomers;
@@ -70,7 +70,7 @@ public sealed class CustomerLogicSpawnAuto : Component
         }
     }
 
-    public void CustomerAutoStop() => SpawnRemoval.Create(_level);
+    public void CustomerAutoStop() => PatientArrivals.Create(_level);
 
     /// <summary>Sends the vehicle again while fewer patients than the cap are in treatment.</summary>
     public void CheckPlace()

@@ -7,7 +7,7 @@ using Sickbay.Game.Simulation.Records.Customers;
 namespace Sickbay.Game.Simulation.Features.Spawn;
 
 /// <summary>What both spawners do alike: ask for the location's patient at its spawn point, and remove a patient.</summary>
-public static class SpawnRemoval
+public static class PatientArrivals
 {
     /// <summary>Asks for a patient of the location's first kind at its spawn point.</summary>
     public static void Create(LevelObject? level)
