@@ -8,7 +8,7 @@ namespace Sickbay.EndToEnd.Tests.Server.Support;
 /// The real game server on loopback with a SQLite file in a temporary folder, so it can be stopped and
 /// started again on the same port with the same data.
 /// </summary>
-public sealed class LoopbackServer : IAsyncDisposable
+public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? dataFolder = null) : IAsyncDisposable
 {
     public const string Salt = "E2eSalt000000016";
 
@@ -17,7 +17,18 @@ public sealed class LoopbackServer : IAsyncDisposable
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "sickbay-e2e-" + Guid.NewGuid().ToString("N"));
 
-    public string DataFolder => Path.Combine(Root, "server");
+    public string DataFolder => dataFolder ?? Path.Combine(Root, "server");
+
+    /// <summary>Fixes the port before the first start, so a client can be pointed at a server that is not up yet.</summary>
+    public string ReservePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        _port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        BaseAddress = "http://127.0.0.1:" + _port + "/";
+        return BaseAddress;
+    }
 
     /// <summary>The server's design files, laid out per group.</summary>
     public string StaticFolder => Path.Combine(Root, "server-static");
@@ -33,7 +44,7 @@ public sealed class LoopbackServer : IAsyncDisposable
             Port = _port,
             DataFolder = DataFolder,
             StaticFolder = StaticFolder,
-            Salt = Salt,
+            Salt = salt,
             ConfigureLogging = b => b.SetMinimumLevel(LogLevel.None),
         });
         _port = _host.BaseAddress.Port;
