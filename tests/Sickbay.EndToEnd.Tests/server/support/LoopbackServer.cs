@@ -35,6 +35,9 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
 
     public string BaseAddress { get; private set; } = "";
 
+    /// <summary>The lowest client version the server accepts ("fv"); none keeps the shipped settings.</summary>
+    public string? MinVersion { get; init; }
+
     public GameServerHost Host => _host ?? throw new InvalidOperationException("The server is stopped");
 
     public async Task StartAsync()
@@ -45,6 +48,7 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
             DataFolder = DataFolder,
             StaticFolder = StaticFolder,
             Salt = salt,
+            SettingsFile = MinVersion == null ? null : WriteSettings(MinVersion),
             ConfigureLogging = b => b.SetMinimumLevel(LogLevel.None),
         });
         _port = _host.BaseAddress.Port;
@@ -76,6 +80,15 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
         {
             Directory.Delete(Root, true);
         }
+    }
+
+    private string WriteSettings(string minVersion)
+    {
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ServerSettingsFile.DefaultPath))!.AsObject();
+        settings["min_version"] = minVersion;
+        var path = Path.Combine(Root, "gameserver.json");
+        Write(path, settings.ToJsonString());
+        return path;
     }
 
     public static void Write(string path, string text)
