@@ -1,8 +1,11 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.Analytics;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Joystick;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Player;
+using Sickbay.Game.Simulation.Features.Selection;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Features.Tutorial;
@@ -30,6 +33,11 @@ public sealed class HospitalSceneSetup
     public SoundSettings Sound { get; init; } = new();
     public VibrationSettings Vibration { get; init; } = new();
     public CustomerSystemSettings Customers { get; init; } = new();
+    public CameraSystemSettings Camera { get; init; } = new();
+    public JoystickSettings Joystick { get; init; } = new();
+
+    /// <summary>The screens' investor panel, whose off-screen marker the camera drives; none without screens.</summary>
+    public IInvestorPanel? InvestorPanel { get; init; }
 
     /// <summary>The server's event log the analytics report to.</summary>
     public IServerEventLog EventLog { get; init; } = ServerHostEventLog.Instance;
@@ -49,6 +57,7 @@ public static class HospitalScene
     {
         var systems = new GameObject(SystemsName);
         AddSystems(systems, setup);
+        CameraSystem.Data.CurrentCamera = CameraTemplate.Create(setup.Camera);
         PlayerSystem.Data.CurrentPlayer = new GameObject("Player").AddComponent<PlayerObject>();
 
         var logic = new GameObject("HospitalLogic");
@@ -72,6 +81,8 @@ public static class HospitalScene
         systems.AddComponent<VaultSystem>().BoundSettings = setup.Vault;
         systems.AddComponent<VibrationSystem>().BoundSettings = setup.Vibration;
         systems.AddComponent<AnalyticsSystem>();
+        systems.AddComponent<CameraSystem>().BoundSettings = setup.Camera;
+        systems.AddComponent<JoystickSystem>().BoundSettings = setup.Joystick;
 
         // Pooled sounds are created under the sound system's own object.
         var sound = new GameObject("SoundSystem");
@@ -94,6 +105,10 @@ public static class HospitalScene
 
         logic.AddComponent<GameLogic>();
         logic.AddComponent<AnalyticsLogic>().EventLog = setup.EventLog;
+        logic.AddComponent<CameraLogic>();
+        logic.AddComponent<CameraLogicScroll>().InvestorPanel = setup.InvestorPanel;
+        logic.AddComponent<JoystickLogic>();
         LocationBehaviours.AddTo(logic);
+        logic.AddComponent<DeviceLogicSelect>();
     }
 }

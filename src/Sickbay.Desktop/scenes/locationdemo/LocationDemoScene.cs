@@ -1,15 +1,13 @@
-using System.Numerics;
 using Sickbay.Engine.Loop;
-using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Random;
 using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Scenes;
-using Sickbay.Engine.World.Cameras;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server;
 using Sickbay.Game.Server.Static;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Vault;
@@ -30,15 +28,24 @@ public static class LocationDemoScene
     private const string SavedLocation =
         """{"LevelNumber":1,"CompletedUpgrades":[0],"Devices":[{"ID":4,"Level":12},{"ID":5,"Level":3}]}""";
 
+    /// <summary>The same location through the game's own camera: drag or wheel to scroll, click a device to select it.</summary>
+    public const string PlayViewName = "camera-demo";
+
+    // Far enough out to show the hall and both rows of bays at once.
     [SceneBuilder(SceneName)]
-    public static void Build()
+    public static void Build() => Open(SceneName, new CameraSystemSettings { OrthographicSize = 14f });
+
+    [SceneBuilder(PlayViewName)]
+    public static void BuildPlayView() => Open(PlayViewName, new CameraSystemSettings(), DemoSelectionLabel.Follow);
+
+    private static void Open(string sceneName, CameraSystemSettings camera, Action? afterBuild = null)
     {
         if (EngineLoop.Current is { } loop)
         {
             WorldPasses.Install(loop);
         }
         RandomSource.Shared.Reseed(7);
-        var folder = Path.Combine(DataFolders.TemporaryCachePath, SceneName);
+        var folder = Path.Combine(DataFolders.TemporaryCachePath, sceneName);
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, true);
@@ -55,35 +62,13 @@ public static class LocationDemoScene
         var catalog = new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder));
         data.GetStaticData().Done(() =>
         {
-            var setup = new HospitalSceneSetup();
+            var setup = new HospitalSceneSetup { Camera = camera };
             setup.Vault.Vault.AddRange(VaultPresets.All());
             HospitalScene.Build(setup);
             catalog.Install();
             LevelSystem.Events.LevelLoaded += DemoPatients.Seat;
+            afterBuild?.Invoke();
             GameSystem.Events.GameStart!.Invoke();
         });
-        BuildCamera(new Vector3(0f, 0f, 1f), 14f);
-    }
-
-    // Far enough out to show the hall and both rows of bays at once.
-    private static void BuildCamera(Vector3 start, float size)
-    {
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 52f * MathF.PI / 180f);
-        var point = new GameObject("CameraPoint");
-        point.Transform.Position = start;
-        var rig = new GameObject("HospitalCam");
-        rig.Transform.Rotation = tilt;
-        var pose = rig.AddComponent<VirtualCamera>();
-        pose.Follow = point.Transform;
-        pose.Offset = Vector3.Transform(new Vector3(0f, 0f, -30f), tilt);
-        pose.OrthographicSize = size;
-        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.NearClipPlane = 1f;
-        camera.FarClipPlane = 80f;
-        main.AddComponent<CameraBrain>();
-        main.Transform.Rotation = tilt;
-        main.Transform.Position = pose.PosePosition;
     }
 }

@@ -71,6 +71,10 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
             }
         }
         obj.AddComponent<ShapeRenderer>().Mesh = tiles;
+        // A tap on the floor is a tap on the world: it deselects the device.
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(max.X - min.X, 0.1f, max.Y - min.Y);
+        collider.Center = new Vector3(0f, -0.05f, 0f);
         return surface;
     }
 

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Sickbay.Engine.Objects;
+
+namespace Sickbay.Game.Simulation.Features.Cameras;
+
+/// <summary>The hospital camera: the engine camera, the point its rig follows and the rig's virtual cameras.</summary>
+public sealed class CameraSystem : FeatureSystem<CameraSystem, CameraSystemSettings, CameraSystemData, CameraSystemEvents>
+{
+}
+
+/// <summary>The look of the hospital camera: a fixed tilt, seen from a fixed distance, orthographic.</summary>
+public sealed class CameraSystemSettings
+{
+    public float SensitivityRotate;
+
+    /// <summary>Degrees the view is tilted down from the horizon.</summary>
+    public float Tilt = 52f;
+
+    /// <summary>Distance from the camera point on the ground to the camera, along the view.</summary>
+    public float Distance = 30f;
+
+    /// <summary>Half the view's height in world units; the portrait screen then shows the hall's width.</summary>
+    public float OrthographicSize = 10f;
+
+    public float NearClip = 1f;
+    public float FarClip = 80f;
+
+    /// <summary>Ground units one mouse-wheel notch scrolls.</summary>
+    public float WheelStep = 1.5f;
+}
+
+public sealed class CameraSystemData
+{
+    /// <summary>The camera object of the scene; the scroll and the camera commands act on it.</summary>
+    public CameraObject? CurrentCamera;
+
+    public Transform? CameraDirect;
+    public bool Rotated;
+}
+
+/// <summary>Camera commands; nothing in the hospital raises them, they are there for scripted views.</summary>
+public sealed class CameraSystemEvents
+{
+    public Action<Vector3>? SetCameraPoint;
+    public Action<Transform>? SetCameraTarget;
+    public Action<int>? SetCameraIndex;
+}
