@@ -54,6 +54,13 @@ public static class ScreenLook
         return image;
     }
 
+    /// <summary>Shows the picture, or nothing (not a blank square) when there is none.</summary>
+    public static void SetPicture(Image image, Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        image.Enabled = sprite is not null;
+    }
+
     /// <summary>A big rounded button with a caption that squashes while pressed.</summary>
     public static Button Button(RectTransform rect, string caption, Color color, float textSize = 28, bool holdToRepeat = false)
     {

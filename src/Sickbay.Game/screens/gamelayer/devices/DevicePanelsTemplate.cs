@@ -29,7 +29,8 @@ public static class DevicePanelsTemplate
         var view = viewRect.GameObject.AddComponent<DeviceUpgradeView>();
         view.PanelUpgrade = BuildUpgradePanel(viewRect);
         view.PanelUnlock = BuildUnlockPanel(viewRect);
-        view.BonusPoint = ScreenLook.At("BonusPoint", view.PanelUpgrade.Rect, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(10, 10));
+        // Low on the screen: labels stack upwards from here, 240 units apart, whatever the selection does.
+        view.BonusPoint = ScreenLook.At("BonusPoint", viewRect, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(10, 10));
         view.PanelBonus = Bonus;
         view.FX_Coin = Coins;
         view.FX_CoinExtra = CoinsExtra;
@@ -50,7 +51,7 @@ public static class DevicePanelsTemplate
     private static DevicePanelUpgrade BuildUpgradePanel(RectTransform parent)
     {
         var rect = ScreenLook.At("PanelUpgrade", parent, new Vector2(0.5f), Vector2.Zero, new Vector2(330, 240));
-        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 1f);
         var panel = rect.GameObject.AddComponent<DevicePanelUpgrade>();
         Frame(panel, rect);
         panel.TextTitle = ScreenLook.Text(ScreenLook.At("TextTitle", rect, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(300, 36)), "", 28, UiPalette.Title);
@@ -80,7 +81,7 @@ public static class DevicePanelsTemplate
     private static DevicePanelUnlock BuildUnlockPanel(RectTransform parent)
     {
         var rect = ScreenLook.At("PanelUnlock", parent, new Vector2(0.5f), Vector2.Zero, new Vector2(250, 130));
-        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 1f);
         var panel = rect.GameObject.AddComponent<DevicePanelUnlock>();
         Frame(panel, rect);
         ScreenLook.Text(ScreenLook.At("Title", rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(220, 32)), Utils.Localize("device_unlock"), 26, UiPalette.Title);
@@ -91,10 +92,10 @@ public static class DevicePanelsTemplate
         return panel;
     }
 
-    // The card, its two edge points and the pointer towards the device under it.
+    // The card hangs under its device; the pointer on its top edge points up at it.
     private static void Frame(DevicePanel panel, RectTransform rect)
     {
-        panel.Arrow = ScreenLook.At("Arrow", rect, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(30, 30));
+        panel.Arrow = ScreenLook.At("Arrow", rect, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(30, 30));
         var arrow = UiFactory.Image(panel.Arrow, UiPalette.Panel);
         panel.Arrow.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         arrow.RaycastTarget = false;
@@ -140,10 +141,12 @@ public static class DevicePanelsTemplate
         var rect = new RectTransform();
         var go = new GameObject(name, rect);
         rect.SizeDelta = new Vector2(10, 10);
+        go.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        go.AddComponent<CoinBurst>();
         for (var i = 0; i < coins; i++)
         {
             var angle = i * MathF.Tau / coins;
-            var coin = ScreenLook.At("Coin" + i, rect, new Vector2(0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 60f, new Vector2(26, 26));
+            var coin = ScreenLook.At("Coin" + i, rect, new Vector2(0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 20f, new Vector2(26, 26));
             ScreenLook.Disc(coin, ScreenLook.Coin);
         }
 

@@ -82,7 +82,7 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
         _view.TimerSkill.Enabled = boosted;
         if (boosted)
         {
-            _view.IconSkill.Sprite = _player.SkillAd!.Icon;
+            ScreenLook.SetPicture(_view.IconSkill, _player.SkillAd!.Icon);
             ShowTimer(_view.TimerSkill, _player.SkillAdTimer);
         }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
-using Sickbay.Engine.UI.Assets;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Helpers;
@@ -30,7 +29,6 @@ public static class LevelCompleteTemplate
         (view.LevelIconBefore, view.LevelNameBefore) = Location(complete, -1);
         (view.LevelIconAfter, view.LevelNameAfter) = Location(complete, 1);
         ScreenLook.Text(ScreenLook.At("Arrow", complete, new Vector2(0.5f), new Vector2(0, 110), new Vector2(60, 60)), ">", 48, UiPalette.Title);
-        view.IconComingSoon = ShapeSprites.RoundedRect(30);
 
         var levels = ScreenLook.At("PanelUpgradeLevels", complete, new Vector2(0.5f), new Vector2(0, -120), new Vector2(440, 200));
         ScreenLook.Panel(levels, Color.FromBytes(236, 242, 248), 20);
@@ -52,6 +50,9 @@ public static class LevelCompleteTemplate
         ScreenLook.Panel(open, UiPalette.Panel, 32);
         ScreenLook.Text(UiFactory.Rect("Title", open, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-40, 64)),
             Utils.Localize("level_open_title"), 34, UiPalette.Title);
+        var back = ScreenLook.At("LevelIconBack", open, new Vector2(0.5f), new Vector2(0, 60), new Vector2(200, 200));
+        ScreenLook.Panel(back, Color.FromBytes(206, 222, 238), 36).RaycastTarget = false;
+        ScreenLook.Text(back, "Cross", "+", 128, Color.White);
         view.LevelIcon = ScreenLook.Icon(ScreenLook.At("LevelIcon", open, new Vector2(0.5f), new Vector2(0, 60), new Vector2(200, 200)));
         view.LevelName = ScreenLook.Text(ScreenLook.At("LevelName", open, new Vector2(0.5f), new Vector2(0, -80), new Vector2(440, 60)), "", 36, UiPalette.Ink);
         view.ButtonOpen = ScreenLook.Button(ScreenLook.At("ButtonOpen", open, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(280, 96)),
@@ -78,6 +79,9 @@ public static class LevelCompleteTemplate
     private static (Image Icon, Label Name) Location(RectTransform card, int side)
     {
         var slot = ScreenLook.At(side < 0 ? "Before" : "After", card, new Vector2(0.5f), new Vector2(side * 120, 110), new Vector2(190, 230));
+        var back = ScreenLook.At("IconBack", slot, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(150, 150));
+        ScreenLook.Panel(back, Color.FromBytes(206, 222, 238), 30).RaycastTarget = false;
+        ScreenLook.Text(back, "Cross", "+", 96, Color.White);
         var icon = ScreenLook.Icon(ScreenLook.At("Icon", slot, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(150, 150)));
         var name = ScreenLook.Text(UiFactory.Rect("Name", slot, Vector2.Zero, new Vector2(1, 0), new Vector2(0, 30), new Vector2(0, 60)), "", 26, UiPalette.Ink);
         return (icon, name);

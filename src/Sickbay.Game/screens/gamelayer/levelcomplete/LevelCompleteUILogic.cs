@@ -61,7 +61,7 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
         SetLocation(_view.LevelIcon, _view.LevelName, _levelNext);
         if (n >= levels.Count)
         {
-            _view.LevelIconAfter.Sprite = _view.IconComingSoon;
+            ScreenLook.SetPicture(_view.LevelIconAfter, _view.IconComingSoon);
             _view.LevelNameAfter.Text = ComingSoon;
         }
 
@@ -116,7 +116,7 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
     // Preset names and texts are localization keys in our design data.
     private static void SetLocation(Engine.UI.Graphics.Image icon, Engine.UI.Text.Label name, LevelPreset? preset)
     {
-        icon.Sprite = preset?.Icon;
+        ScreenLook.SetPicture(icon, preset?.Icon);
         name.Text = preset is null ? string.Empty : Utils.Localize(preset.Name);
     }
 }

@@ -115,5 +115,11 @@ public sealed class LevelUpgradeUILogic : ScreenLogic<LevelUpgradeCanvas, LevelU
         {
             row.Icon.Sprite = patients;
         }
+
+        ScreenLook.SetPicture(row.Icon, row.Icon.Sprite);
+        if (row.IconType.Enabled)
+        {
+            ScreenLook.SetPicture(row.IconType, row.IconType.Sprite);
+        }
     }
 }
