@@ -1,5 +1,6 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Scenes;
 
 namespace Sickbay.Game.Screens.GameLayer.Common;
 
@@ -24,12 +25,12 @@ public abstract class GameCanvas<TCanvas, TView> : Component
     /// <summary>The screen's view, set by the screen's builder.</summary>
     public TView View = null!;
 
-    /// <summary>The canvas of the scene; looked up again when the cached one is gone. None when the scene has none.</summary>
+    /// <summary>The canvas of the active scene; looked up again when the cached one is gone. None when the scene has none.</summary>
     public static TCanvas? Instance
     {
         get
         {
-            if (!_instance.IsAlive())
+            if (!_instance.IsAlive() || _instance.GameObject.Scene != Scene.Active)
             {
                 _instance = GameObject.FindObjectOfType<TCanvas>(includeInactive: true);
             }
