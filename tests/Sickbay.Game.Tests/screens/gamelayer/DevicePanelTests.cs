@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Simulation.Records.Devices;
 using Xunit;
@@ -102,6 +103,25 @@ public sealed class DevicePanelTests : GameLayerTest
         Select(null);
         Assert.False(View.PanelUpgrade.GameObject.ActiveSelf);
         Assert.False(View.PanelUnlock.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void HoldingTheUpgradeButtonRunsAutomaticUpgrades_AndReleasingStopsThemEvenWhenItGreyedOut()
+    {
+        var holds = new List<string>();
+        DeviceSystem.Events.AutoUpgradeStart += () => holds.Add("start");
+        DeviceSystem.Events.AutoUpgradeStop += () => holds.Add("stop");
+        Unlock(Exam);
+        Select(Exam);
+        var centre = View.PanelUpgrade.Button.Rect().WorldRect.Center;
+        Loop.ScriptedInput!.MoveMouse(centre.X, centre.Y).Press();
+        Loop.RunFrames(10);
+        Assert.True(View.PanelUpgrade.Button.Transform.LocalScale.X < 1f);
+        SetMoney(0);
+        Loop.ScriptedInput.Release();
+        Loop.RunFrames(30);
+        Assert.Equal(["start", "stop"], holds);
+        Assert.Equal(1f, View.PanelUpgrade.Button.Transform.LocalScale.X, 2);
     }
 
     [Theory]
