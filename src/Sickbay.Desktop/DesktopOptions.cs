@@ -12,7 +12,7 @@ public sealed record DesktopOptions
           --screenshot FILE     save the last frame as PNG (needs the window)
           --data-dir DIR        persistent data folder of this run
           --server URL          game server to use (default: the embedded local one)
-          --scene NAME          scene to open (default: title)
+          --scene NAME          scene to open (default: game)
           --window-size WxH     window size in pixels (default: 540x960)
           --real-time           advance game time by the wall clock (headless default: 1/60 s per frame)
           --time-scale X        initial time scale
@@ -29,7 +29,7 @@ public sealed record DesktopOptions
 
     public Uri? Server { get; init; }
 
-    public string Scene { get; init; } = "title";
+    public string Scene { get; init; } = "game";
 
     public int Width { get; init; } = 540;
 

@@ -1,11 +1,14 @@
-using System.Globalization;
 using Sickbay.Engine.Logging;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Rendering;
 using Sickbay.Engine.Rendering.Raylib;
+using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Scenes;
 using Sickbay.Engine.Timing;
+using Sickbay.Game;
+using Sickbay.Game.Core.Build;
+using Sickbay.Game.Core.Formatting;
 
 namespace Sickbay.Desktop;
 
@@ -16,11 +19,9 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
-        // Number and time texts must not follow the machine's locale.
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        FormattingCulture.Apply();
         EngineLog.Writer = Console.Error;
 
         DesktopOptions options;
@@ -41,10 +42,10 @@ public static class Program
             return ExitOk;
         }
 
-        return Run(options);
+        return await RunAsync(options).ConfigureAwait(false);
     }
 
-    public static int Run(DesktopOptions options)
+    public static async Task<int> RunAsync(DesktopOptions options)
     {
         if (options.Headless && options.Screenshot is not null)
         {
@@ -64,12 +65,23 @@ public static class Program
             DataFolders.SetPersistentDataPath(options.DataDir);
         }
 
+        BuildConfig.Current = BuildConfig.Load();
+        await using var server = options.Scene == GameScene.SceneName
+            ? await GameServerLauncher.StartAsync(options.Server).ConfigureAwait(false)
+            : null;
+
         using var loop = new EngineLoop(new EngineLoopOptions
         {
             Renderer = options.Headless ? new HeadlessRenderer(options.Width, options.Height) : new RaylibWindow(options.Width, options.Height),
             FixedFrameTime = options.RealTime ? null : EngineLoopOptions.DefaultFrameTime,
         });
         Time.TimeScale = options.TimeScale;
+        WorldPasses.Install(loop);
+        if (!options.Headless)
+        {
+            RaylibAudioBackend.TryInstall();
+        }
+
         SceneManager.Load(options.Scene);
 
         var code = RunFrames(loop, options);

@@ -1,22 +1,26 @@
 using Sickbay.Engine.Audio;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI.Assets;
 
 namespace Sickbay.Engine.Platform;
 
 /// <summary>
 /// The built-in resources shipped with the game, by path: templates from the template table
 /// ("Windows/InfoWindow") and sound clips from <c>content/sounds/</c> ("sound/sfx/bm_tap0" is
-/// <c>content/sounds/sfx/bm_tap0.wav</c> or <c>.ogg</c>).
+/// <c>content/sounds/sfx/bm_tap0.wav</c> or <c>.ogg</c>) and pictures as sprites ("img/icons/Money1" is
+/// <c>content/icons/Money1.png</c>).
 /// </summary>
 public static class Resources
 {
     private const string SoundKeyFolder = "sound/";
     private const string SoundContentFolder = "sounds/";
+    private const string PictureKeyFolder = "img/";
 
     private static readonly (Type Kind, Func<string, object?> Load)[] Loaders =
     [
         (typeof(Template), path => Templates.Find(path)),
         (typeof(AudioClip), LoadClip),
+        (typeof(Sprite), LoadPicture),
     ];
 
     /// <summary>The resource of <paramref name="path"/> of kind <typeparamref name="T"/>, or none.</summary>
@@ -46,6 +50,11 @@ public static class Resources
 
     /// <summary>Drops the loaded sound data that only the caches held; clips in use stay with their users.</summary>
     public static AsyncOperation UnloadUnusedAssets() => new(AudioClips.Clear);
+
+    private static Sprite? LoadPicture(string path) =>
+        path.StartsWith(PictureKeyFolder, StringComparison.Ordinal) && UiContent.Resolve(path[PictureKeyFolder.Length..] + ".png") is not null
+            ? UiAssets.LoadSprite(path[PictureKeyFolder.Length..] + ".png")
+            : null;
 
     private static AudioClip? LoadClip(string path) =>
         path.StartsWith(SoundKeyFolder, StringComparison.Ordinal)

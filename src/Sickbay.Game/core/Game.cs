@@ -1,4 +1,6 @@
 using System.Numerics;
+using R3;
+using Sickbay.Engine;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Sound;
@@ -9,6 +11,7 @@ using Sickbay.Game.Screens;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Server.Static;
 using Sickbay.Game.UI.Windows;
+using Log = Sickbay.Game.Core.Logging.GameLogger;
 
 namespace Sickbay.Game;
 
@@ -16,11 +19,18 @@ namespace Sickbay.Game;
 /// The root's service locator: the player, the static data and the services the game data reaches.
 /// Every member is settable so the root (and tests) install the real services.
 /// </summary>
-/// <remarks>Main thread only.</remarks>
+/// <remarks>Main thread only, apart from <see cref="ExecuteOnMainThread"/>.</remarks>
 public partial class Game
 {
-    /// <summary>The current player; none before the start-up chain makes it.</summary>
-    public static UserData? User { get; set; }
+    /// <summary>The current player; none before the start-up chain makes it and after a reload or quit frees it.</summary>
+    public static UserData? User
+    {
+        get => UserHolder.Value;
+        set => UserHolder.Value = value;
+    }
+
+    /// <summary>The reactive holder of <see cref="User"/>: followers get the current player and every change.</summary>
+    public static ReactiveProperty<UserData?> UserHolder { get; } = new(null);
 
     /// <summary>The static design data of the player's group.</summary>
     public static StaticData? Static { get; set; }
@@ -65,7 +75,14 @@ public partial class Game
     public static Func<Vector3> ScreenCentreWorldPoint { get; set; } = () => Vector3.Zero;
 
     /// <summary>Whether the game finished loading.</summary>
-    public static bool IsLoaded { get; set; }
+    public static bool IsLoaded
+    {
+        get => LoadedState.Value;
+        set => LoadedState.Value = value;
+    }
+
+    /// <summary>Reactive view of <see cref="IsLoaded"/>: false from the start of every load until the load completes.</summary>
+    public static ReactiveProperty<bool> LoadedState { get; } = new(false);
 
     /// <summary>Whether the app is in the foreground.</summary>
     public static bool IsActive { get; set; } = true;
@@ -73,8 +90,23 @@ public partial class Game
     /// <summary>Set once a session-key, bad-uid or version error was met in this run; never cleared.</summary>
     public static bool IsSskError { get; set; }
 
-    /// <summary>Whether the in-game debug console is asked for.</summary>
-    public static bool IsDebugConsole { get; set; }
+    private static bool _isDebugConsole;
+
+    /// <summary>Whether the in-game debug console is asked for; the desktop has no console to show.</summary>
+    public static bool IsDebugConsole
+    {
+        get => _isDebugConsole;
+        set
+        {
+            if (value == _isDebugConsole)
+            {
+                return;
+            }
+
+            Log.debug("DebugConsole updated " + (_isDebugConsole ? "True" : "False") + " dc = ");
+            _isDebugConsole = value;
+        }
+    }
 
     /// <summary>The session key of this running copy; none until the server hands one out.</summary>
     public static int? SessionKey
@@ -97,6 +129,11 @@ public partial class Game
         {
             Screens.ForcedUpdateWindowOf();
         }
+
+        if (Preloader.IsAlive())
+        {
+            Preloader.OnVersionError();
+        }
     }
 
     /// <summary>A second copy of the game runs on the account: after loading, shows the message once and quits.</summary>
@@ -108,7 +145,7 @@ public partial class Game
         }
 
         CoreLog.Warning("!!!WRONG SESSION KEY!!!");
-        if (!IsLoaded)
+        if (!instance.IsAlive() || !IsLoaded)
         {
             return;
         }
@@ -130,7 +167,7 @@ public partial class Game
     /// <summary>Ends the app.</summary>
     public static void Quit()
     {
-        CoreLog.Info("Quit");
+        Log.debug("Quit");
         Application.Quit();
     }
 }

@@ -12,6 +12,8 @@ using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
+using Sickbay.Game.Simulation.Records.Devices;
+using UpgradeType = Sickbay.Game.Simulation.Records.Devices.UpgradeType;
 using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Desktop.Scenes.LocationDemo;
@@ -36,7 +38,18 @@ public static class LocationDemoScene
     public static void Build() => Open(SceneName, new CameraSystemSettings { OrthographicSize = 14f });
 
     [SceneBuilder(PlayViewName)]
-    public static void BuildPlayView() => Open(PlayViewName, new CameraSystemSettings(), DemoSelectionLabel.Follow);
+    public static void BuildPlayView() => Open(PlayViewName, new CameraSystemSettings(), () =>
+    {
+        DemoSelectionLabel.Follow();
+        LevelSystem.Events.LevelLoaded += BoxAnXrayPort;
+    });
+
+    // An earned port still in its box, for a click to open.
+    private static void BoxAnXrayPort()
+    {
+        var xray = LevelSystem.Data.CurrentLevel!.Ref.Devices.First(d => d.ProdEntityIndex == 1);
+        DeviceSystem.Events.DeviceBonus?.Invoke(xray, UpgradeType.ADD_QUEUE, 0d);
+    }
 
     private static void Open(string sceneName, CameraSystemSettings camera, Action? afterBuild = null)
     {

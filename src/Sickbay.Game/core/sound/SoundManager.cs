@@ -13,7 +13,7 @@ namespace Sickbay.Game.Core.Sound;
 /// player's music and sound switches. Music clips are "sound/" + class, effects "sound/sfx/" + class,
 /// all loaded once through the asset loader's cache. Lives on the root object.
 /// </summary>
-public sealed partial class SoundManager : Component
+public sealed partial class SoundManager : Component, ISoundManager
 {
     public const string DefaultMusic = "ms_level_music";
     public const float MinVolume = 0f;

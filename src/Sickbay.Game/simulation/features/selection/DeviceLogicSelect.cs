@@ -40,7 +40,7 @@ public sealed partial class DeviceLogicSelect : Component
     }
 
     /// <summary>What a tap on <paramref name="collider"/> does: open a box of its device, or select the device (or none).</summary>
-    public void Tap(Collider collider)
+    private void Tap(Collider collider)
     {
         var device = collider.GetComponentInParent<DeviceObject>();
         // Only income devices carry economy values; anything else counts as no device.

@@ -1,0 +1,32 @@
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Core.Build;
+using Sickbay.GameServer.Hosting;
+
+namespace Sickbay.Desktop;
+
+/// <summary>
+/// Points the game at its server: the one given with --server, else a local game server started in this
+/// process on a free loopback port, with its database under the data folder and the shipped design files.
+/// </summary>
+public static class GameServerLauncher
+{
+    /// <summary>Sets <see cref="GameConsts.ServerEntryPoint"/>; returns the started server, or none when one was given.</summary>
+    public static async Task<GameServerHost?> StartAsync(Uri? server)
+    {
+        if (server is not null)
+        {
+            GameConsts.ServerEntryPoint = server.ToString();
+            return null;
+        }
+
+        var host = await GameServerHost.StartAsync(new GameServerOptions
+        {
+            Port = 0,
+            DataFolder = Path.Combine(DataFolders.PersistentDataPath, "server"),
+            StaticFolder = Path.Combine(DataFolders.ContentPath, "static"),
+            Salt = GameConsts.SigningSalt,
+        }).ConfigureAwait(false);
+        GameConsts.ServerEntryPoint = host.BaseAddress.ToString();
+        return host;
+    }
+}

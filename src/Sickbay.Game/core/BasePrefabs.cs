@@ -1,0 +1,38 @@
+using Sickbay.Engine;
+using Sickbay.Engine.Objects;
+using Sickbay.Game.Core.Build;
+using Sickbay.Game.UI.Buttons;
+
+namespace Sickbay.Game;
+
+/// <summary>The root's shared templates and colours; the scene builder fills them.</summary>
+public sealed class BasePrefabs : Component
+{
+    /// <summary>Map id of the scene.</summary>
+    public int MapId { get; set; } = 1;
+
+    /// <summary>Colour of an amount the player can afford.</summary>
+    public Color TextGoodColor { get; set; } = new(0f, 1f, 0f, 1f);
+
+    /// <summary>Colour of a needed amount above the player's.</summary>
+    public Color TextRedColor { get; set; } = new(1f, 0f, 0f, 1f);
+
+    /// <summary>The build-type switches.</summary>
+    public BuildSettings? Settings { get; set; }
+
+    /// <summary>Instantiated when the scene holds no preloader.</summary>
+    public Template? PreloaderScreen { get; set; }
+
+    /// <summary>The reward rows that fly to the HUD.</summary>
+    public Template? DropItemCount { get; set; }
+
+    public Template? PrefabFloatingText { get; set; }
+
+    public Template? PrefabFloatingTextDark { get; set; }
+
+    /// <summary>Instantiated by the map layer at the game start.</summary>
+    public Template? MapPrefab { get; set; }
+
+    /// <summary>The message box's button templates by kind.</summary>
+    public ButtonsDictionary Buttons { get; set; } = ButtonsDictionary.Shared;
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Scenes;
+using Sickbay.Game.Core.Preloader;
+using Sickbay.Game.Core.Sound;
+using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Layouts;
+using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.UI;
+using Sickbay.Game.UI.Windows;
+
+namespace Sickbay.Game;
+
+/// <summary>
+/// The game's first scene: the window layer, the HUD, the preloader and the root object with its shared
+/// templates and sound manager, and the hospital's feature systems. The root wakes last, with every scene reference set, and starts the load.
+/// </summary>
+public static class GameScene
+{
+    public const string SceneName = "game";
+
+    public static readonly Vector2 Reference = new(540, 960);
+
+    [SceneBuilder(SceneName)]
+    public static void Build() => BuildRoot();
+
+    /// <summary>Builds the scene and returns its root.</summary>
+    public static Game BuildRoot()
+    {
+        ToolkitTemplates.Register();
+        InfoWindowTemplate.Register();
+        HudTemplate.Register();
+        var preloaderTemplate = PreloaderTemplate.Register();
+
+        var windows = WindowsController.Create(Reference);
+        var hud = HudTemplate.Build(Reference);
+        InfoWindowScreens.Install();
+        var preloader = PreloaderTemplate.Build();
+        BuildHospital();
+
+        var rootObject = new GameObject("Game");
+        using (Scene.Active.SuspendLifecycle())
+        {
+            var prefabs = rootObject.AddComponent<BasePrefabs>();
+            prefabs.PreloaderScreen = preloaderTemplate;
+            var sound = rootObject.AddComponent<SoundManager>();
+            var game = rootObject.AddComponent<Game>();
+            game.BasePrefabsRef = prefabs;
+            game.SoundRef = sound;
+            game.HudController = hud;
+            game.WindowsController = windows;
+            game.PreloaderRef = preloader;
+            return game;
+        }
+    }
+
+    // The simulation waits for the root's game start to load its records and the location.
+    private static void BuildHospital()
+    {
+        var setup = new HospitalSceneSetup();
+        setup.Vault.Vault.AddRange(VaultPresets.All());
+        HospitalScene.Build(setup);
+        new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
+    }
+}

@@ -1,0 +1,17 @@
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Data.User;
+
+namespace Sickbay.Game;
+
+/// <summary>The map layer as the root calls it at the game start.</summary>
+public interface IMapLoader
+{
+    /// <summary>Instantiates the map of <paramref name="userMap"/>; resolves with the map object (none without one).</summary>
+    Promise<object?> Load(UserMap? userMap);
+}
+
+/// <summary>The game start before the map layer exists: no map to make.</summary>
+public sealed class NoMapLoader : IMapLoader
+{
+    public Promise<object?> Load(UserMap? userMap) => Promise<object?>.Resolved(null);
+}

@@ -1,0 +1,83 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Platform;
+using Sickbay.Engine.Timing;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Localization;
+using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Core.Time;
+using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Server.Logs;
+using Sickbay.Game.Server.Queue;
+
+namespace Sickbay.Game;
+
+/// <summary>The static helpers' view of the running root.</summary>
+public sealed class RootCoreHost : ICoreHost
+{
+    public string AppVersion => Application.Version;
+
+    public GameLocalization? Localization => Game.Localization;
+
+    public bool IsLoaded => Game.IsLoaded;
+
+    public bool CheckFreeSpace => Game.Settings?.CheckFreeSpace ?? false;
+
+    public bool WasNoFreeSpaceBoxShown
+    {
+        get => InfoScreenExtensions.WasShowInCurrentSession;
+        set => InfoScreenExtensions.WasShowInCurrentSession = value;
+    }
+
+    public Thread? MainThread => Game.MainThread;
+
+    public void ShowNoFreeSpaceBox() => InfoScreenExtensions.OfNoFreeSpace();
+}
+
+/// <summary>The game logger's view of the running root.</summary>
+public sealed class RootLoggerHost : IGameLoggerHost
+{
+    public bool IsAlive => Game.Alive;
+
+    public bool HasUser => Game.User != null;
+
+    public bool CrashLogEnabled => Game.User?.CrashLog ?? false;
+
+    public ILogUploader? ServiceProvider => Game.ServiceProvider as ILogUploader;
+}
+
+/// <summary>What requests and answers read of the running root: the account, the clocks and the event log.</summary>
+public sealed class RootServerHost : IServerHost
+{
+    public string? Uid => Game.User?.RegisterData.Uid;
+
+    public string? MobileUid => Game.User?.RegisterData.MobileUid;
+
+    public string? AuthKey => Game.User?.RegisterData.AuthKey;
+
+    public string? SocialNetwork => Game.Social.Network;
+
+    public long DeviceUnixTime => GameTime.DeviceClock.GetUtcNow().ToUnixTimeSeconds();
+
+    public long ServerTime => GameTime.ServerTime;
+
+    public string? AppVersion => Application.Version;
+
+    public long? LoadedGroup => Game.Static?.LoadedGroup;
+
+    public int? SessionKey { get; set; }
+
+    public int LocationNumber => Game.User?.Map?.Id ?? 0;
+
+    public string? LastWindow => ServerLogs.GetLastWindow();
+
+    public float SecondsSinceStart => (float)Time.RealtimeSinceStartup;
+
+    public void UpdateFromServer(long serverTime) => GameTime.UpdateFromServer(serverTime);
+
+    public void SendLog(string action, Dictionary<string, object?> data) => ServerLogs.SendLog(action, data);
+
+    // The analytics partners arrive with the platform services; until then the events are dropped.
+    public void HandleServerEvents(Dictionary<string, JToken?> events)
+    {
+    }
+}

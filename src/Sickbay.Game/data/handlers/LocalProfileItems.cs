@@ -1,0 +1,69 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Server.Records;
+
+namespace Sickbay.Game.Data.Handlers;
+
+/// <summary>Grants on the local profile, with the new amounts written into the answer.</summary>
+public static class LocalProfileItems
+{
+    /// <summary>
+    /// An item with a drop table rolls it once per unit and adds the results (their amounts written
+    /// into the answer); any other item is added, and its new amount written when <paramref name="needInfo"/>.
+    /// </summary>
+    /// <param name="added">Collects what was added, for a drop record.</param>
+    public static void AddItem(this BaseApiResponse profile, Item item, double count, BaseApiResponse? answer, bool needInfo,
+        List<ItemCount>? added = null)
+    {
+        if (item.Drop is { } drop)
+        {
+            for (var unit = 0; unit < count; unit++)
+            {
+                foreach (var rolled in drop.GenerateForUser())
+                {
+                    profile.AddItem(rolled, answer, true, added);
+                }
+            }
+            return;
+        }
+        profile.GetItems().AddItem(item.Id, count);
+        added?.Add(new ItemCount(item, count));
+        if (needInfo && answer != null)
+        {
+            answer.GetItems().InfoItem(item.Id);
+        }
+    }
+
+    /// <summary>As the item form, after the amount's alternative was chosen; an amount of no known item adds nothing.</summary>
+    public static void AddItem(this BaseApiResponse profile, ItemCount itemCount, BaseApiResponse? answer, bool needInfo,
+        List<ItemCount>? added = null)
+    {
+        var chosen = itemCount.CheckAlternatives();
+        if (chosen.Item is { } item)
+        {
+            profile.AddItem(item, chosen.Count, answer, needInfo, added);
+        }
+    }
+
+    /// <summary>
+    /// Adds every amount and appends one hidden drop record of all that was added to the answer's
+    /// "drop"; the items are already in the profile, so the record is not added again.
+    /// </summary>
+    public static void DropItems(this BaseApiResponse profile, IEnumerable<ItemCount> itemCounts, string? action,
+        BaseApiResponse answer, bool needInfo)
+    {
+        var added = new List<ItemCount>();
+        foreach (var itemCount in itemCounts)
+        {
+            profile.AddItem(itemCount, answer, needInfo, added);
+        }
+        (answer.Drop ??= []).Add(new ServerDrop
+        {
+            Action = action,
+            Items = JArray.FromObject(added),
+            IsHidden = true,
+            NeedAddToUserItems = false,
+        });
+    }
+}

@@ -1,0 +1,123 @@
+using Newtonsoft.Json;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Logging;
+
+namespace Sickbay.Game.Data.Oplog;
+
+// The log file save and the batched upload.
+public sealed partial class OperationLog
+{
+    /// <summary>Writes the file now, or after the save delay with one save pending.</summary>
+    public void SaveLogsToFile(bool instant)
+    {
+        if (!instant)
+        {
+            _delayToSaveTween ??= services.Timers.After(LogSaveDelay, () => SaveLogsToFile(true));
+            return;
+        }
+        lock (logCopyLocker)
+        {
+            var logs = _logs.Count == 0 ? EMPTY_LOGS : _logs.ToArray();
+            if (!ReferenceEquals(logs, _lastLogs))
+            {
+                _lastLogs = logs;
+                services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs, Formatting.None));
+            }
+        }
+        _delayToSaveTween?.Dispose();
+        _delayToSaveTween = null;
+    }
+
+    /// <summary>Sends the log batch after batch; resolves when sending stops, never rejects.</summary>
+    public Promise SendTmpLogToServer()
+    {
+        var result = new Promise();
+        SendNextBatch(result);
+        return result;
+    }
+
+    // While connecting, one send is chained for when the chain ends; once connected it runs at once.
+    private void SendStep()
+    {
+        if (services.OnConnect() is not { } onConnect || (onConnect.IsPending && _onConnectLogAdded))
+        {
+            return;
+        }
+        _onConnectLogAdded = true;
+        onConnect.Then(() => SendTmpLogToServer());
+    }
+
+    private void SendNextBatch(Promise result)
+    {
+        if (IsProcess)
+        {
+            result.Resolve();
+            return;
+        }
+        List<Newtonsoft.Json.Linq.JObject> batch;
+        int total;
+        lock (logCopyLocker)
+        {
+            batch = _logs.Take(MaxLogsPerReq).ToList();
+            total = _logs.Count;
+        }
+        if (batch.Count == 0)
+        {
+            result.Resolve();
+            return;
+        }
+        GameLogger.debug(string.Format("{0} Logs try send count = {1}, total = {2}", TAG, batch.Count, total));
+        IsProcess = true;
+        var sent = batch.Count;
+        services.SendBatch(batch).Done(
+            answer =>
+            {
+                IsProcess = false;
+                var accepted = string.IsNullOrEmpty(answer.Error);
+                if (accepted)
+                {
+                    RemoveSent(sent);
+                }
+                services.ApplyAnswer(answer);
+                foreach (var inner in answer.Responses ?? [])
+                {
+                    if (inner != null)
+                    {
+                        services.ApplyAnswer(inner);
+                    }
+                }
+                // A refused batch stays at the front; sending it again at once would only be refused again.
+                if (accepted && HasEntries())
+                {
+                    SendNextBatch(result);
+                }
+                else
+                {
+                    result.Resolve();
+                }
+            },
+            _ =>
+            {
+                IsProcess = false;
+                GameLogger.debug(TAG + " Logs sending to server failed");
+                result.Resolve();
+            });
+    }
+
+    private void RemoveSent(int sent)
+    {
+        lock (logCopyLocker)
+        {
+            _logs.RemoveRange(0, Math.Min(_logs.Count, sent));
+        }
+        SaveLogsToFile(false);
+    }
+
+    private bool HasEntries()
+    {
+        lock (logCopyLocker)
+        {
+            return _logs.Count > 0;
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Server.Queue;
+
+namespace Sickbay.Game.Data.Oplog;
+
+/// <summary>
+/// Every locally answered operation as a pair of request and answer, kept in the file "logs" so it
+/// survives a restart, and sent to the server in batches of at most <see cref="MaxLogsPerReq"/>
+/// shortly after the last addition.
+/// </summary>
+/// <remarks>Main thread only; the lock guards the list during appends, removals and file saves.</remarks>
+public sealed partial class OperationLog(OperationLogServices services)
+{
+    public const string LOG_FILE_NAME = "logs";
+    public const string TAG = "[MobileServiceProvider]";
+
+    /// <summary>The one empty array, so an empty log is written once and not again.</summary>
+    public static readonly JObject[] EMPTY_LOGS = [];
+
+    /// <summary>Entries per batch; the server settings' "logs_batch" replaces it.</summary>
+    public static int MaxLogsPerReq { get; set; } = 10;
+
+    private readonly List<JObject> _logs = [];
+    private readonly object logCopyLocker = new();
+    private JObject[]? _lastLogs;
+    private IDisposable? _delayToSendTween;
+    private IDisposable? _delayToSaveTween;
+    private bool _canAddLogs = true;
+    private bool _onConnectLogAdded;
+
+    /// <summary>True while a batch is under way.</summary>
+    public bool IsProcess { get; private set; }
+
+    /// <summary>True when the log file held no entry at start; sent to the server as "clean_seq".</summary>
+    public bool WasStartWithoutLogs { get; private set; }
+
+    /// <summary>A copy of the entries, oldest first.</summary>
+    public IReadOnlyList<JObject> Entries
+    {
+        get
+        {
+            lock (logCopyLocker)
+            {
+                return _logs.ToArray();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends the operation's entry and restarts the send timer; with no operation, writes the file
+    /// and sends at once. Operations that are not logged, or logged after the root stopped, change nothing.
+    /// </summary>
+    public void LogAction<TRequest, TResponse>(Operation<TRequest, TResponse>? operation)
+        where TRequest : BaseRequest
+        where TResponse : BaseResponse
+    {
+        if (operation == null)
+        {
+            SaveLogsToFile(true);
+            StopSendTimer();
+            SendStep();
+        }
+        else
+        {
+            if (!operation.NeedLog || !services.IsRootAlive())
+            {
+                return;
+            }
+            var entry = BuildEntry(operation);
+            lock (logCopyLocker)
+            {
+                if (_canAddLogs)
+                {
+                    _logs.Add(entry);
+                }
+                SaveLogsToFile(false);
+            }
+        }
+        StopSendTimer();
+        _delayToSendTween = services.Timers.After(LogDelay, SendStep);
+    }
+
+    /// <summary>Writes the file and sends at once, when sending is delayed at all.</summary>
+    public void ForceLog()
+    {
+        if (LogDelay > 0)
+        {
+            LogAction<BaseRequest, BaseResponse>(null);
+        }
+    }
+
+    /// <summary>Empties the log for good and deletes its file.</summary>
+    public void ClearLogs()
+    {
+        _canAddLogs = false;
+        lock (logCopyLocker)
+        {
+            _logs.Clear();
+            // Nothing is left to write: a pending save must not bring the file back.
+            _lastLogs = EMPTY_LOGS;
+        }
+        services.Files.Delete(LOG_FILE_NAME);
+    }
+
+    /// <summary>Loads the log file; a missing or unreadable file gives an empty log.</summary>
+    public void ReadLogs()
+    {
+        List<JObject>? stored = null;
+        try
+        {
+            stored = JsonConvert.DeserializeObject<List<JObject>>(services.Files.ReadText(LOG_FILE_NAME));
+        }
+        catch (Exception)
+        {
+            // Safe mode: an unreadable log is an empty one.
+        }
+        lock (logCopyLocker)
+        {
+            // Entries of operations answered before the read come after the stored ones.
+            _logs.InsertRange(0, stored?.Where(entry => entry != null) ?? []);
+            WasStartWithoutLogs = _logs.Count == 0;
+        }
+    }
+
+    private JObject BuildEntry<TRequest, TResponse>(Operation<TRequest, TResponse> operation)
+        where TRequest : BaseRequest
+        where TResponse : BaseResponse
+    {
+        if (operation.RequestObject is BaseApiRequest request)
+        {
+            // An entry never carries the account.
+            request.Uid = null;
+            request.AuthKey = null;
+        }
+        var entry = new JObject
+        {
+            ["req"] = ToTree(operation.RequestObject),
+            ["res"] = ToTree(operation.ResponseObject),
+        };
+        if (services.IsOnline() is { } online)
+        {
+            entry["o"] = online;
+        }
+        return entry;
+    }
+
+    private static JToken ToTree(object? record) => record == null ? JValue.CreateNull() : Utils.ToJTokenForLogs(record);
+
+    private float LogDelay => services.Settings()?.LogDelay ?? 0;
+
+    private float LogSaveDelay => services.Settings()?.LogSaveDelay ?? 0;
+
+    private void StopSendTimer()
+    {
+        _delayToSendTween?.Dispose();
+        _delayToSendTween = null;
+    }
+}

@@ -1,0 +1,35 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Data.Providers;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Server.Queue;
+
+namespace Sickbay.Game.Data.Oplog;
+
+/// <summary>What the operation log works with; the service provider fills it.</summary>
+public sealed class OperationLogServices
+{
+    /// <summary>Holds the log file "logs".</summary>
+    public required ILocalProfileFiles Files { get; init; }
+
+    /// <summary>Delayed calls in real time for the send and file-save timers.</summary>
+    public required IQueueTimers Timers { get; init; }
+
+    /// <summary>The connection chain's promise; none before it started.</summary>
+    public required Func<Promise?> OnConnect { get; init; }
+
+    /// <summary>Sends one batch of entries ("fllogs2") to the server.</summary>
+    public required Func<List<JObject>, Promise<BaseApiResponse>> SendBatch { get; init; }
+
+    /// <summary>Applies an answer to the player, as every answer is.</summary>
+    public Action<BaseApiResponse> ApplyAnswer { get; init; } = answer => Game.ServerDataUpdater.Update(answer);
+
+    /// <summary>The tuning record with the log delays; none counts both delays as 0.</summary>
+    public Func<Settings?> Settings { get; init; } = () => Game.Settings;
+
+    /// <summary>Whether the game was online; none when the root or its network object does not exist.</summary>
+    public Func<bool?> IsOnline { get; init; } = () => null;
+
+    /// <summary>Whether the root object still lives; nothing is logged after it stopped.</summary>
+    public Func<bool> IsRootAlive { get; init; } = () => true;
+}

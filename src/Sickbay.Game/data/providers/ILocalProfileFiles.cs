@@ -1,0 +1,17 @@
+namespace Sickbay.Game.Data.Providers;
+
+/// <summary>The files of the player's progress ("user_data", "seq", "logs", …), each by name without ".json".</summary>
+public interface ILocalProfileFiles
+{
+    /// <summary>The full path of the file.</summary>
+    string PathOf(string name);
+
+    /// <summary>The file's text; throws when it is missing or cannot be read.</summary>
+    string ReadText(string name);
+
+    /// <summary>Replaces the file whole, so a crash leaves the old or the new text; false when the write failed (logged).</summary>
+    bool Write(string name, string text);
+
+    /// <summary>Deletes the file; a failure is ignored.</summary>
+    void Delete(string name);
+}

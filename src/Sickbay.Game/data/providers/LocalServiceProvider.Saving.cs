@@ -1,0 +1,82 @@
+using Newtonsoft.Json;
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Core.Time;
+
+namespace Sickbay.Game.Data.Providers;
+
+// The end-of-frame save and the deletion of the profile.
+public sealed partial class LocalServiceProvider
+{
+    /// <summary>
+    /// Writes a committed profile: at most once per frame however many commits, nothing in frames
+    /// without one. Called by the root at the end of every frame, and at quit and pause.
+    /// </summary>
+    public void OnLateUpdate()
+    {
+        if (!_needCommit)
+        {
+            return;
+        }
+        _needCommit = false;
+        if (!_canSaveData)
+        {
+            return;
+        }
+        if (Data?.User == null)
+        {
+            GameLogger.warning(string.Format(
+                "Trying save null data. This will kill the user! Data = null: {0}, Data.User = null: {1}", Data == null, Data?.User == null));
+            return;
+        }
+        if (SaveLastSessionTimeAvailable)
+        {
+            Data.User.LastActionTime = GameTime.Now;
+        }
+        var text = JsonConvert.SerializeObject(Data, Formatting.None);
+        Files.Write(DATA_FILE_NAME, text);
+        // The back copy is the save before this one, which the main file held until a moment ago.
+        if (_dataBackup != null)
+        {
+            Files.Write(DATA_FILE_NAME_BACKUP, _dataBackup);
+        }
+        _dataBackup = text;
+        if (!_wasFirstSafeInSession)
+        {
+            Files.Write(DATA_FILE_NAME_LAST_SESSION, text);
+            _wasFirstSafeInSession = true;
+        }
+        if (USE_PLAYER_PREFS_USER_DATA)
+        {
+            Preferences.SetString(DATA_FILE_PLAYER_PREFS, text);
+        }
+    }
+
+    /// <summary>Deletes the local profile and the account; afterwards every local request is refused.</summary>
+    public void ClearUserData()
+    {
+        _canSaveData = false;
+        foreach (var name in new[] { REGISTER_DATA_FILE_NAME, DATA_FILE_NAME, DATA_FILE_NAME_BACKUP, DATA_FILE_NAME_LAST_SESSION, SEQ_FILE_NAME })
+        {
+            Files.Delete(name);
+        }
+        Preferences.DeleteKey(DATA_FILE_PLAYER_PREFS);
+        Owner?.ClearLogs();
+        foreach (var key in new[] { "uid", "auth_key", "muid", "mauth_key" })
+        {
+            Preferences.DeleteKey(key);
+        }
+        _services.LogoutSocial?.Invoke();
+        Preferences.SetInt(SEQ_FILE_NAME, 0);
+        Preferences.DeleteKey("grp");
+        Preferences.Save();
+        if (Owner != null)
+        {
+            Owner.InvalidateAll();
+        }
+        else
+        {
+            Invalidate();
+        }
+    }
+}

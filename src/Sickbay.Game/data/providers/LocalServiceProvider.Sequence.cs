@@ -1,0 +1,46 @@
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Core.Logging;
+
+namespace Sickbay.Game.Data.Providers;
+
+// Local sequence numbers of logged operations: the preference first, the file "seq" as its copy.
+public sealed partial class LocalServiceProvider
+{
+    public void LoadSequence()
+    {
+        _sequence = (uint)Math.Max(0, Preferences.GetInt(SEQ_FILE_NAME));
+        if (_sequence != 0)
+        {
+            return;
+        }
+        _sequence = ReadSequenceFile();
+        if (_sequence != 0)
+        {
+            Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
+            Preferences.Save();
+        }
+    }
+
+    /// <summary>The next sequence number, stored in both places before it is handed out.</summary>
+    public uint GetSequence()
+    {
+        _sequence++;
+        GameLogger.debug(string.Format("{0}--> Got sequence [{1}]", TAG, _sequence));
+        Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
+        Preferences.Save();
+        Files.Write(SEQ_FILE_NAME, _sequence.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return _sequence;
+    }
+
+    private uint ReadSequenceFile()
+    {
+        try
+        {
+            return uint.TryParse(Files.ReadText(SEQ_FILE_NAME).Trim().TrimStart('\uFEFF'), out var stored) ? stored : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return 0;
+        }
+    }
+}

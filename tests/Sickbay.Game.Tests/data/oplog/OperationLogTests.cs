@@ -1,0 +1,210 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Data.Oplog;
+using Sickbay.Game.Server.Logs;
+using Sickbay.Game.Server.Operations;
+using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Server.Records;
+using Sickbay.Game.Tests.Data.Providers;
+using Xunit;
+
+namespace Sickbay.Game.Tests.Data.Oplog;
+
+public sealed class OperationLogTests : LocalOperationTest
+{
+    private IEnumerable<int> SentBatchSizes => Queue.Requests.OfType<LogQueriesOperation>().Select(b => b.RequestObject!.logs.Count);
+
+    private static void LogOperations(TestMobileProvider provider, int count, int firstValue = 0)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            provider.RequestPromise(new SaveDataOperation("op", new Dictionary<string, object?> { ["n"] = firstValue + i }), true);
+        }
+    }
+
+    private TestMobileProvider Connected()
+    {
+        var provider = StartProvider();
+        provider.Connection.Resolve();
+        return provider;
+    }
+
+    [Fact]
+    public void TwentyFiveEntriesLeaveInBatchesOfTenTenAndFiveEachAfterThePreviousAnswer()
+    {
+        var provider = Connected();
+        var logLengthAtSend = new List<int>();
+        Queue.Answer = _ =>
+        {
+            logLengthAtSend.Add(provider.Logs.Entries.Count);
+            return Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Responses = [new BaseApiResponse()] });
+        };
+        LogOperations(provider, 25);
+
+        Timers.FireAll();
+
+        Assert.Equal([10, 10, 5], SentBatchSizes);
+        Assert.Equal([25, 15, 5], logLengthAtSend);
+        var firstBatch = Queue.Requests.OfType<LogQueriesOperation>().First().RequestObject!.logs;
+        Assert.Equal(Enumerable.Range(0, 10), firstBatch.Select(e => (int)e["req"]!["data"]!["n"]!));
+        Assert.Empty(provider.Logs.Entries);
+        Assert.False(provider.Logs.IsProcess);
+        Timers.FireAll();
+        Assert.Equal("[]", File.ReadAllText(ProfilePath("logs")).Trim().TrimStart('\uFEFF'));
+    }
+
+    [Fact]
+    public void ARejectedBatchStaysInTheLogAndInTheFileForTheNextSend()
+    {
+        var provider = Connected();
+        Queue.Answer = _ => Promise<BaseApiResponse>.Rejected(new NoInternetException());
+        LogOperations(provider, 3);
+        Timers.FireAll();
+
+        Assert.Equal([3], SentBatchSizes);
+        Assert.Equal(3, provider.Logs.Entries.Count);
+        Assert.Equal(3, JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Count);
+        Assert.Contains(EngineLines, l => l.Message == "[MobileServiceProvider] Logs sending to server failed");
+
+        Queue.Answer = null;
+        LogOperations(provider, 1, firstValue: 3);
+        Timers.FireAll();
+
+        Assert.Equal([3, 4], SentBatchSizes);
+        Assert.Empty(provider.Logs.Entries);
+    }
+
+    [Fact]
+    public void AnErrorAnswerKeepsTheBatchAndDoesNotResendItAtOnce()
+    {
+        var provider = Connected();
+        Queue.Answer = _ => Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Error = "Err seq" });
+        LogOperations(provider, 12);
+
+        Timers.FireAll();
+
+        Assert.Equal([10], SentBatchSizes);
+        Assert.Equal(12, provider.Logs.Entries.Count);
+    }
+
+    [Fact]
+    public void AnEntryAddedWhileABatchIsUnderWayStaysForTheNextBatch()
+    {
+        var provider = Connected();
+        var answer = new Promise<BaseApiResponse>();
+        Queue.Answer = _ => answer;
+        LogOperations(provider, 2);
+        Timers.FireAll();
+        Assert.True(provider.Logs.IsProcess);
+
+        LogOperations(provider, 1, firstValue: 2);
+        Queue.Answer = _ => new Promise<BaseApiResponse>();
+        answer.Resolve(new BaseApiResponse());
+
+        var left = Assert.Single(provider.Logs.Entries);
+        Assert.Equal(2, (int)left["req"]!["data"]!["n"]!);
+        Assert.Equal([2, 1], SentBatchSizes);
+    }
+
+    [Fact]
+    public void EntriesLoggedWhileConnectingGoOutInOneChainedSendWhenConnected()
+    {
+        var provider = StartProvider();
+        LogOperations(provider, 3);
+        Timers.FireAll();
+        LogOperations(provider, 1, firstValue: 3);
+        Timers.FireAll();
+        Assert.Empty(Queue.Requests);
+
+        provider.Connection.Resolve();
+
+        Assert.Equal([4], SentBatchSizes);
+    }
+
+    [Fact]
+    public void TheLogFileIsWrittenOnceAfterTheSaveDelayAndSurvivesARestart()
+    {
+        var provider = StartProvider();
+        Assert.True(provider.WasStartWithoutLogs);
+        LogOperations(provider, 3);
+        Assert.Contains(5f, Timers.PendingDelays);
+        Assert.False(File.Exists(ProfilePath("logs")));
+
+        Timers.FireAll();
+        var restarted = StartProvider();
+
+        Assert.Equal(3, restarted.Logs.Entries.Count);
+        Assert.False(restarted.WasStartWithoutLogs);
+        Assert.Equal(0, (int)restarted.Logs.Entries[0]["req"]!["data"]!["n"]!);
+    }
+
+    [Fact]
+    public void AnUnreadableLogFileStartsAnEmptyLog()
+    {
+        File.WriteAllText(ProfilePath("logs"), "[{\"req\":");
+
+        var provider = StartProvider();
+
+        Assert.Empty(provider.Logs.Entries);
+        Assert.True(provider.WasStartWithoutLogs);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, true)]
+    public void AForcedSendWritesAndSendsAtOnceOnlyWhenSendingIsDelayed(int logDelay, bool expectSend)
+    {
+        Game.Settings!.LogDelay = logDelay;
+        var provider = Connected();
+        LogOperations(provider, 2);
+
+        provider.ForceLog();
+
+        Assert.Equal(expectSend, File.Exists(ProfilePath("logs")));
+        Assert.Equal(expectSend ? [2] : Array.Empty<int>(), SentBatchSizes);
+    }
+
+    [Fact]
+    public void OperationsThatAreNotLoggedLeaveNoEntryAndStartNoTimer()
+    {
+        var provider = Connected();
+
+        provider.RequestPromise(new SaveUserInfoStatsOperation(new ServerUserInfo()), true);
+        provider.RequestPromise(new OfferUpdateOperation(1, JObject.Parse("""{"id":1,"tm":1}""")), true);
+
+        Assert.Empty(provider.Logs.Entries);
+        Assert.Empty(Timers.PendingDelays);
+    }
+
+    [Fact]
+    public void ALogClearedWhileABatchIsUnderWayLosesNothingMoreWhenTheAnswerArrives()
+    {
+        var provider = Connected();
+        var answer = new Promise<BaseApiResponse>();
+        Queue.Answer = _ => answer;
+        LogOperations(provider, 2);
+        Timers.FireAll();
+
+        provider.ClearLogs();
+        LogOperations(provider, 1);
+        answer.Resolve(new BaseApiResponse());
+        Timers.FireAll();
+
+        Assert.Empty(provider.Logs.Entries);
+        Assert.False(File.Exists(ProfilePath("logs")));
+    }
+
+    [Fact]
+    public void ServerEventsAnsweredLocallyTravelInTheSameBatches()
+    {
+        var provider = Connected();
+        ServerLogs.Provider = () => provider;
+
+        ServerLogs.SendLog("game_enter");
+        LogOperations(provider, 1);
+        Timers.FireAll();
+
+        var batch = Queue.Requests.OfType<LogQueriesOperation>().Single().RequestObject!.logs;
+        Assert.Equal(["fllogs", "save_data"], batch.Select(e => (string?)e["req"]!["action"]));
+    }
+}

@@ -1,0 +1,135 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Data.Providers;
+using Sickbay.Game.Server.Operations;
+using Xunit;
+
+namespace Sickbay.Game.Tests.Data.Providers;
+
+public sealed class ProfileSaveTests : LocalOperationTest
+{
+    private LocalServiceProvider NewLocal(ILocalProfileFiles? files = null) =>
+        new(new LocalProfileServices { Files = files ?? Files, NextFrame = Frames.Next });
+
+    private static long Marker(LocalServiceProvider local) => local.Data.User!.RegisterTime;
+
+    [Fact]
+    public void ManyCommitsInOneFrameAreOneWriteAndAFrameWithoutACommitWritesNothing()
+    {
+        var counting = new CountingFiles(Files);
+        var local = NewLocal(counting);
+        local.Data.GetUser();
+
+        for (var i = 0; i < 5; i++)
+        {
+            local.Commit();
+        }
+        local.OnLateUpdate();
+        local.OnLateUpdate();
+
+        Assert.Equal(1, counting.Writes["user_data"]);
+        Assert.Equal(1, counting.Writes["user_data_last_session"]);
+        Assert.False(counting.Writes.ContainsKey("user_data_back"));
+    }
+
+    [Fact]
+    public void TheBackCopyIsThePreviousSaveAndTheLastSessionCopyTheFirstOfTheRun()
+    {
+        var local = NewLocal();
+        var user = local.Data.GetUser();
+        user.RegisterTime = 1;
+        local.Commit();
+        local.OnLateUpdate();
+        var first = File.ReadAllText(ProfilePath("user_data"));
+        user.RegisterTime = 2;
+        local.Commit();
+        local.OnLateUpdate();
+        user.RegisterTime = 3;
+        local.Commit();
+        local.OnLateUpdate();
+
+        Assert.Equal(3, (long)JObject.Parse(File.ReadAllText(ProfilePath("user_data")))["user"]!["reg_tm"]!);
+        Assert.Equal(2, (long)JObject.Parse(File.ReadAllText(ProfilePath("user_data_back")))["user"]!["reg_tm"]!);
+        Assert.Equal(first, File.ReadAllText(ProfilePath("user_data_last_session")));
+        Assert.Equal(Now, (long)JObject.Parse(first)["user"]!["last_action_tm"]!);
+        Assert.StartsWith("{\"user\"", Preferences.GetString("user_data_prefs"));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*.tmp"));
+    }
+
+    [Fact]
+    public void ASaveWithoutAPlayerWritesNothingAndWarns()
+    {
+        var local = NewLocal();
+
+        local.Commit();
+        local.OnLateUpdate();
+
+        Assert.False(File.Exists(ProfilePath("user_data")));
+        Assert.Contains(EngineLines, l => l.Message ==
+            "Trying save null data. This will kill the user! Data = null: False, Data.User = null: True");
+    }
+
+    [Fact]
+    public void ACorruptMainFileLoadsTheBackCopyAndRewritesTheMainFileAtTheFirstFrame()
+    {
+        File.WriteAllText(ProfilePath("user_data"), FixtureText("user_data_cut_mid_write"));
+        File.WriteAllText(ProfilePath("user_data_back"), """{"user":{"reg_tm":77}}""");
+
+        var local = NewLocal();
+        Frames.Advance();
+
+        Assert.Equal(77, Marker(local));
+        Assert.True(local.NeedCommit);
+        Assert.Contains(EngineLines, l => l.Type == Engine.Logging.LogType.Error && l.Message == "[LocalServiceProvider] Loaded data from backup");
+        Assert.Contains(EngineLines, l => l.Type == Engine.Logging.LogType.Warning
+            && l.Message.StartsWith("[LocalServiceProvider] Cant load user_data.json, ex = ", StringComparison.Ordinal));
+        Assert.Contains(ReportedActions, a => a.StartsWith("load_udata:", StringComparison.Ordinal));
+        Assert.Contains(ReportedActions, a => a.StartsWith("no_udata:", StringComparison.Ordinal));
+        local.OnLateUpdate();
+        Assert.Equal(77, (long)JObject.Parse(File.ReadAllText(ProfilePath("user_data")))["user"]!["reg_tm"]!);
+    }
+
+    [Fact]
+    public void NoSourceWithAStoredUidStartsEmptyAndReportsTheLostPlayer()
+    {
+        Preferences.SetString("uid", "12345");
+
+        var local = NewLocal();
+        Frames.Advance();
+
+        Assert.Null(local.Data.User);
+        const string line = "[LocalServiceProvider] Was UID 12345 but no user data";
+        Assert.Contains(EngineLines, l => l.Type == Engine.Logging.LogType.Warning && l.Message == line);
+        Assert.Contains("no_udata:" + line, ReportedActions);
+        Assert.Contains("no_udata:No user_data in user_data_prefs", ReportedActions);
+    }
+
+    [Fact]
+    public void TheFirstNumberFollowsTheStoredFileWhenThePreferenceIsZeroAndBothStoresFollow()
+    {
+        File.WriteAllText(ProfilePath("seq"), "41\n");
+        var provider = StartProvider();
+
+        provider.RequestPromise(new SaveDataOperation(null, null), true);
+        var unlogged = new SaveUserInfoStatsOperation(new Sickbay.Game.Server.Records.ServerUserInfo());
+        provider.RequestPromise(unlogged, true);
+
+        Assert.Equal(42, Preferences.GetInt("seq"));
+        Assert.Equal("42", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
+        Assert.Equal(0u, unlogged.RequestObject!.Sequence);
+    }
+
+    [Fact]
+    public void QuitWritesThePendingCommitAndTheLogFileWithoutAnotherFrame()
+    {
+        var provider = StartProvider();
+        provider.Local.Data.GetUser();
+        provider.RequestPromise(new SaveDataOperation("quit", null), true);
+
+        provider.SaveNow();
+
+        Assert.True(File.Exists(ProfilePath("user_data")));
+        Assert.Single(JArray.Parse(File.ReadAllText(ProfilePath("logs"))));
+        Assert.False(provider.Local.NeedCommit);
+    }
+}
