@@ -2,6 +2,7 @@ using System.Numerics;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Screens.GameLayer;
@@ -22,6 +23,7 @@ public abstract class GameLayerTest : LocationTest, IDisposable
     protected GameLayerTest()
     {
         CoreHost.Current = new DetachedCoreHost { Localization = ShippedTexts() };
+        AssetsManager.Create();
         GameScreens.Build(new Vector2(540, 960));
         var analytics = AnalyticsSystem.Events;
         analytics.SendWinOpen += name => Opened.Add(name);

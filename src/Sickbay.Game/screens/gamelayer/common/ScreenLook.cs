@@ -7,6 +7,7 @@ using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.UI.Helpers;
+using Sickbay.Game.UI.Icons;
 
 namespace Sickbay.Game.Screens.GameLayer.Common;
 
@@ -42,6 +43,14 @@ public static class ScreenLook
         image.Color = color;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>One of the game's item pictures ("coin", "gem", "hourglass", "star"), loaded from the shipped icons.</summary>
+    public static Image Picture(RectTransform rect, string icon)
+    {
+        var image = Icon(rect);
+        IconPlacer.LoadFromAssets(image, "img/icons/" + icon);
         return image;
     }
 

@@ -5,6 +5,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Engine.Random;
 using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Scenes;
+using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Data.Static;
@@ -63,6 +64,7 @@ public static class PlayDemoScene
             host.Localization = new GameLocalization();
         }
 
+        AssetsManager.Create();
         var data = new StaticData(new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance)),
             new EngineStaticDataHost(_ => { }, _ => { }));
         GameRoot.Static = data;
@@ -74,11 +76,11 @@ public static class PlayDemoScene
             setup.Vault.Vault.AddRange(VaultPresets.All());
             HospitalScene.Build(setup);
             catalog.Install();
-            var screens = GameScreens.Build(Reference);
-            if (script)
-            {
-                screens.GameObject.AddComponent<PlayDemoScript>();
-            }
+            // Picture loads run their routines on the main container, which the game's root would be.
+            var host = new GameObject("PlayDemo").AddComponent<PlayDemoScript>();
+            host.Walk = script;
+            Utils.SetMainContainer(host);
+            GameScreens.Build(Reference);
 
             GameSystem.Events.GameStart!.Invoke();
         });

@@ -19,6 +19,9 @@ public sealed class PlayDemoScript : Component
     private float _time;
     private int _next;
 
+    /// <summary>Whether the walk-through plays; off, the player has the scene to themselves.</summary>
+    public bool Walk = true;
+
     /// <summary>The name of the last step played.</summary>
     public string LastStep { get; private set; } = string.Empty;
 
@@ -39,6 +42,11 @@ public sealed class PlayDemoScript : Component
 
     protected override void Update()
     {
+        if (!Walk)
+        {
+            return;
+        }
+
         _time += Time.DeltaTime;
         while (_next < _steps.Count && _steps[_next].At <= _time)
         {

@@ -60,17 +60,17 @@ public static class DevicePanelsTemplate
         {
             var star = ScreenLook.At("Star" + i, rect, new Vector2(0.5f, 1), new Vector2((i - 2) * 34, -92), new Vector2(28, 28));
             ScreenLook.Disc(star, UiPalette.PanelEdge);
-            ScreenLook.Disc(UiFactory.Fill("Fill", star, 3), ScreenLook.Coin);
+            ScreenLook.Picture(UiFactory.Fill("Fill", star, 1), "star");
             panel.Stars.Add(star.GameObject);
         }
 
-        panel.TextIncome = Figure(rect, "TextIncome", -80, ScreenLook.Coin);
-        panel.TextTime = Figure(rect, "TextTime", 80, ScreenLook.Blue);
-        panel.IconMoney2 = ScreenLook.Disc(ScreenLook.At("IconMoney2", rect, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(24, 24)), ScreenLook.Gem);
+        panel.TextIncome = Figure(rect, "TextIncome", -80, "coin");
+        panel.TextTime = Figure(rect, "TextTime", 80, "hourglass");
+        panel.IconMoney2 = ScreenLook.Picture(ScreenLook.At("IconMoney2", rect, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(24, 24)), "gem");
         panel.Progress = Progress(rect);
         var button = ScreenLook.At("Button", rect, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(220, 64));
         panel.Button = ScreenLook.Button(button, string.Empty, UiPalette.Green, holdToRepeat: true);
-        ScreenLook.Disc(ScreenLook.At("Coin", button, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(30, 30)), ScreenLook.Coin);
+        ScreenLook.Picture(ScreenLook.At("Coin", button, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(30, 30)), "coin");
         panel.TextCostUpgrade = ScreenLook.Text(UiFactory.Rect("TextCostUpgrade", button, Vector2.Zero, Vector2.One, new Vector2(14, 0), new Vector2(-40, 0)), "", 28, Color.White);
         var max = ScreenLook.At("TextMaxLevel", rect, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(260, 60));
         ScreenLook.Text(max, Utils.Localize("device_max_level"), 30, UiPalette.Green);
@@ -87,7 +87,7 @@ public static class DevicePanelsTemplate
         ScreenLook.Text(ScreenLook.At("Title", rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(220, 32)), Utils.Localize("device_unlock"), 26, UiPalette.Title);
         var button = ScreenLook.At("Button", rect, new Vector2(0.5f, 0), new Vector2(0, 42), new Vector2(200, 62));
         panel.Button = ScreenLook.Button(button, string.Empty, UiPalette.Green);
-        ScreenLook.Disc(ScreenLook.At("Coin", button, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(30, 30)), ScreenLook.Coin);
+        ScreenLook.Picture(ScreenLook.At("Coin", button, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(30, 30)), "coin");
         panel.TextCost = ScreenLook.Text(UiFactory.Rect("TextCost", button, Vector2.Zero, Vector2.One, new Vector2(14, 0), new Vector2(-40, 0)), "", 28, Color.White);
         return panel;
     }
@@ -104,10 +104,10 @@ public static class DevicePanelsTemplate
         panel.RightPoint = ScreenLook.At("RightPoint", rect, new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
     }
 
-    private static Engine.UI.Text.Label Figure(RectTransform rect, string name, float x, Color color)
+    private static Engine.UI.Text.Label Figure(RectTransform rect, string name, float x, string icon)
     {
         var slot = ScreenLook.At(name, rect, new Vector2(0.5f, 1), new Vector2(x, -130), new Vector2(150, 34));
-        ScreenLook.Disc(ScreenLook.At("Icon", slot, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(26, 26)), color);
+        ScreenLook.Picture(ScreenLook.At("Icon", slot, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(30, 30)), icon);
         return ScreenLook.Text(UiFactory.Rect("Text", slot, Vector2.Zero, Vector2.One, new Vector2(14, 0), new Vector2(-30, 0)), "", 24, UiPalette.Ink);
     }
 
@@ -147,7 +147,7 @@ public static class DevicePanelsTemplate
         {
             var angle = i * MathF.Tau / coins;
             var coin = ScreenLook.At("Coin" + i, rect, new Vector2(0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 20f, new Vector2(26, 26));
-            ScreenLook.Disc(coin, ScreenLook.Coin);
+            ScreenLook.Picture(coin, "coin");
         }
 
         return go;

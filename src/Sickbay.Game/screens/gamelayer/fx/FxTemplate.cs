@@ -27,7 +27,7 @@ public static class FxTemplate
         var rect = new RectTransform();
         var go = new GameObject("FXMoney", rect);
         rect.SizeDelta = new Vector2(34, 34);
-        ScreenLook.Disc(rect, ScreenLook.Coin);
+        ScreenLook.Picture(rect, "coin");
         go.AddComponent<FXMoney>();
         return go;
     }
@@ -41,7 +41,7 @@ public static class FxTemplate
         fly.Group = go.AddComponent<CanvasGroup>();
         fly.Group.BlocksRaycasts = false;
         fly.Panel = UiFactory.Fill("Panel", rect);
-        fly.Icon = ScreenLook.Disc(ScreenLook.At("Icon", fly.Panel, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(30, 30)), ScreenLook.Coin);
+        fly.Icon = ScreenLook.Picture(ScreenLook.At("Icon", fly.Panel, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(30, 30)), "coin");
         fly.Text = ScreenLook.Text(UiFactory.Rect("Text", fly.Panel, Vector2.Zero, Vector2.One, new Vector2(20, 0), new Vector2(-40, 0)), "", 30,
             Color.FromBytes(255, 214, 64), Engine.UI.Text.TextAnchor.MiddleLeft);
         return go;

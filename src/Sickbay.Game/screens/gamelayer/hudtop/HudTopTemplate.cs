@@ -18,7 +18,7 @@ public static class HudTopTemplate
         var view = viewRect.GameObject.AddComponent<HudTopView>();
         view.Panel = UiFactory.Fill("Panel", viewRect);
 
-        var money = Pill(view.Panel, "Money1", new Vector2(0, 1), new Vector2(16, -16), ScreenLook.Coin);
+        var money = Pill(view.Panel, "Money1", new Vector2(0, 1), new Vector2(16, -16), "coin");
         view.IconMoney1 = money.Icon;
         view.TextMoney1 = money.Text;
 
@@ -27,7 +27,7 @@ public static class HudTopTemplate
         view.TextBoost = ScreenLook.Text(boost, "TextBoost", "X2", 28, Color.White);
         view.IconBoost = boost.GameObject;
 
-        var gems = Pill(view.Panel, "Money2", new Vector2(1, 1), new Vector2(-16, -16), ScreenLook.Gem);
+        var gems = Pill(view.Panel, "Money2", new Vector2(1, 1), new Vector2(-16, -16), "gem");
         view.TextMoney2 = gems.Text;
         view.PanelMoney2 = gems.Rect.GameObject;
 
@@ -42,13 +42,13 @@ public static class HudTopTemplate
         return canvas;
     }
 
-    private static (RectTransform Rect, RectTransform Icon, Label Text) Pill(RectTransform parent, string name, Vector2 corner, Vector2 offset, Color color)
+    private static (RectTransform Rect, RectTransform Icon, Label Text) Pill(RectTransform parent, string name, Vector2 corner, Vector2 offset, string iconName)
     {
         var pivot = corner;
         var rect = UiFactory.Rect(name, parent, corner, corner, offset, new Vector2(250, 64), pivot);
         ScreenLook.Panel(rect, ScreenLook.Shade, 32);
         var icon = ScreenLook.At("Icon", rect, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(52, 52));
-        ScreenLook.Disc(icon, color);
+        ScreenLook.Picture(icon, iconName);
         var text = ScreenLook.Text(UiFactory.Rect("Text", rect, Vector2.Zero, Vector2.One, new Vector2(26, 0), new Vector2(-70, 0)), "0", 32, UiPalette.Ink);
         return (rect, icon, text);
     }

@@ -42,7 +42,7 @@ public static class LevelCompleteTemplate
         var renovate = ScreenLook.At("ButtonRenovate", money, new Vector2(0.5f), Vector2.Zero, new Vector2(320, 110));
         view.ButtonRenovate = ScreenLook.Button(renovate, string.Empty, UiPalette.Green);
         ScreenLook.Text(UiFactory.Rect("Caption", renovate, new Vector2(0, 0.5f), Vector2.One), Utils.Localize("level_renovate"), 30, Color.White);
-        ScreenLook.Disc(ScreenLook.At("Coin", renovate, new Vector2(0.5f, 0.25f), new Vector2(-60, 0), new Vector2(34, 34)), ScreenLook.Coin);
+        ScreenLook.Picture(ScreenLook.At("Coin", renovate, new Vector2(0.5f, 0.25f), new Vector2(-60, 0), new Vector2(34, 34)), "coin");
         view.RenovateMoney = ScreenLook.Text(UiFactory.Rect("RenovateMoney", renovate, new Vector2(0.3f, 0), new Vector2(1, 0.5f)), "", 30, Color.White);
         view.PanelMoney = money.GameObject;
 

@@ -67,7 +67,7 @@ public static class LevelUpgradeTemplate
             "", 20, Color.FromBytes(90, 104, 122), TextAnchor.UpperLeft);
         var buy = ScreenLook.At("Button", rect, new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(124, 72));
         row.Button = ScreenLook.Button(buy, string.Empty, UiPalette.Green);
-        ScreenLook.Disc(ScreenLook.At("Coin", buy, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(28, 28)), ScreenLook.Coin);
+        ScreenLook.Picture(ScreenLook.At("Coin", buy, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(28, 28)), "coin");
         row.Money = ScreenLook.Text(UiFactory.Rect("Money", buy, Vector2.Zero, Vector2.One, new Vector2(16, 0), new Vector2(-36, 0)), "", 26, Color.White);
         return go;
     }
