@@ -7,7 +7,6 @@ using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.UI.Helpers;
-using Sickbay.Game.UI.Icons;
 
 namespace Sickbay.Game.Screens.GameLayer.Common;
 
@@ -50,7 +49,7 @@ public static class ScreenLook
     public static Image Picture(RectTransform rect, string icon)
     {
         var image = Icon(rect);
-        IconPlacer.LoadFromAssets(image, "img/icons/" + icon);
+        rect.GameObject.AddComponent<PictureLoad>().Path = "img/icons/" + icon;
         return image;
     }
 
