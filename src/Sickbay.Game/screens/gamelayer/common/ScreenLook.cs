@@ -13,7 +13,6 @@ namespace Sickbay.Game.Screens.GameLayer.Common;
 /// <summary>The game layer's look: rounded panels, clear titles and big buttons that squash when pressed.</summary>
 public static class ScreenLook
 {
-    public static readonly Color Coin = UiPalette.Gold;
     public static readonly Color Gem = Color.FromBytes(214, 72, 150);
     public static readonly Color Blue = Color.FromBytes(64, 140, 222);
     public static readonly Color Orange = Color.FromBytes(245, 150, 50);
