@@ -1,7 +1,11 @@
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Build;
+using Sickbay.Engine.Timing;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Server.Static;
 using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Server;
 using Sickbay.Game.Server.Queue;
@@ -11,12 +15,9 @@ namespace Sickbay.Game;
 
 /// <summary>
 /// The mobile service provider with the start-up's side of it: clearing the static data of an older app
-/// version, the static-data wait and the end-of-frame profile write. Its queues sign with the build's salt.
+/// version, the bounded wait for the static-data update and the end-of-frame profile write. Its queues sign
+/// with the build's salt.
 /// </summary>
-/// <remarks>
-/// The connection chain is not part of it yet, so the provider stays offline: local operations are answered
-/// and logged, and the static-data wait has no update to wait for.
-/// </remarks>
 public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServiceProvider
 {
     public const string TAG_STARTUP = "[MobileServiceProvider]";
@@ -60,10 +61,46 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
         Preferences.Save();
     }
 
+    /// <summary>Seconds the start-up always grants the static-data update, on top of "wait_model".</summary>
+    public const float BASE_WAIT = 3f;
+
     public Promise WaitForLoadOrContinue(Action<float> onProgress)
     {
-        onProgress(1f);
-        return Promise.Resolved();
+        var done = new Promise();
+        WaitLoadModelTime = 0;
+        var start = Time.TimeSinceStart;
+        WaitFrames(start, onProgress, done);
+        if (Game.FileResources is { } files && Game.Static is { } statics)
+        {
+            var link = new ServerStaticFilesLink(this, () => OnConnect ?? new Promise(), files, () => statics.Group);
+            new StaticDataUpdater(link, new FileResourcesSource(files)).Update().Done(_ =>
+            {
+                if (done.IsPending)
+                {
+                    GameLogger.debug(TAG_STARTUP + " [WaitForLoadOrContinue] Load with actual static data");
+                    done.Resolve();
+                }
+            }, error => GameLogger.debug(TAG_STARTUP + " [WaitForLoadOrContinue] Static data update failed: " + error.Message));
+        }
+        return done;
+    }
+
+    // The limit is read anew each frame: a "wait_model" arriving during the wait lengthens it.
+    private void WaitFrames(float start, Action<float> onProgress, Promise done)
+    {
+        var limit = WaitLoadModelTime + BASE_WAIT;
+        var elapsed = Time.TimeSinceStart - start;
+        onProgress(elapsed / limit);
+        if (elapsed >= limit)
+        {
+            if (done.IsPending)
+            {
+                GameLogger.debug(TAG_STARTUP + " [WaitForLoadOrContinue] Time out for load static data at start");
+                done.Resolve();
+            }
+            return;
+        }
+        Utils.NextFrame().Then(() => WaitFrames(start, onProgress, done));
     }
 
     public void OnLateUpdate() => Local.OnLateUpdate();

@@ -1,12 +1,16 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Cameras;
+using Sickbay.Game.Simulation.Features.Customers;
+using Sickbay.Game.Simulation.Features.Door;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Joystick;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Player;
 using Sickbay.Game.Simulation.Features.Selection;
 using Sickbay.Game.Simulation.Features.Sound;
+using Sickbay.Game.Simulation.Features.Spawn;
+using Sickbay.Game.Simulation.Features.Staff;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.UI;
@@ -108,7 +112,12 @@ public static class HospitalScene
         logic.AddComponent<CameraLogic>();
         logic.AddComponent<CameraLogicScroll>().InvestorPanel = setup.InvestorPanel;
         logic.AddComponent<JoystickLogic>();
+        SpawnBehaviours.AddBeforeLocation(logic);
         LocationBehaviours.AddTo(logic);
         logic.AddComponent<DeviceLogicSelect>();
+        PatientBehaviours.AddTo(logic);
+        SpawnBehaviours.AddTo(logic);
+        StaffBehaviours.AddTo(logic);
+        DoorBehaviours.AddTo(logic);
     }
 }

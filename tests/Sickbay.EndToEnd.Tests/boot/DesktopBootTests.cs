@@ -38,50 +38,50 @@ public sealed class DesktopBootTests : IDisposable
         Assert.NotEqual(8080, address.Port);
         Assert.True(GameRoot.IsLoaded);
         Assert.False(GameRoot.Preloader!.GameObject.ActiveSelf);
-        var progress = LoggedEvents().Where(e => e.Act == "ldpr").Select(e => e.Action);
+        Assert.True(Directory.Exists(Path.Combine(_folder, "data", "server")));
+        await using var reopened = new LoopbackServer(GameConsts.SigningSalt, Path.Combine(_folder, "data", "server"));
+        await reopened.StartAsync();
+        var stored = await StoredEvents(reopened);
+        var progress = stored.Where(e => e.Act == "ldpr").Select(e => e.Action);
         Assert.Equal(
             ["wait load start", "init analytics start", "init analytics end", "init texts start", "static start",
              "static load start", "static parse start", "user info start", "check stats start", "user frnds start",
              "init mobile start", "init mobile end"],
             progress);
-        Assert.Equal(["gl_reg", "files_mem", "game_enter"], ServerEvents().SkipWhile(e => e != "gl_reg"));
-        Assert.True(Directory.Exists(Path.Combine(_folder, "data", "server")));
+        Assert.Equal(["gl_reg", "files_mem", "game_enter"], stored.Select(e => e.Act).SkipWhile(e => e != "gl_reg").Take(3));
+        Assert.Equal(1, await reopened.CountAccountsAsync());
     }
 
     [Fact]
     public async Task GivenServerIsUsedInsteadOfTheEmbeddedOne()
     {
-        await using var server = new LoopbackServer();
+        await using var server = new LoopbackServer(GameConsts.SigningSalt);
         await server.StartAsync();
 
         var code = await Program.RunAsync(Options(new Uri(server.BaseAddress)));
 
         Assert.Equal(Program.ExitOk, code);
         Assert.Equal(server.BaseAddress, GameConsts.ServerEntryPoint);
-        Assert.Contains("game_enter", ServerEvents());
+        Assert.Contains("game_enter", (await StoredEvents(server)).Select(e => e.Act));
         Assert.False(Directory.Exists(Path.Combine(_folder, "data", "server")));
+    }
+
+    /// <summary>The server events the server applied for the only account, in order, with their "data"."action".</summary>
+    private static async Task<List<(string? Act, string? Action)>> StoredEvents(LoopbackServer server)
+    {
+        var uid = await server.Host.Database.InTransactionAsync(db => db.Query("SELECT uid FROM accounts", r => r.GetInt64(0)).Single());
+        return (await server.OperationsAsync(uid))
+            .Select(o => (o.Act, (string?)JObject.Parse(o.Request)["data"]?["action"]))
+            .ToList();
     }
 
     private DesktopOptions Options(Uri? server) => new()
     {
         Headless = true,
-        Frames = 400,
+        Frames = 1200,
         DataDir = Path.Combine(_folder, "data"),
         Server = server,
     };
-
-    /// <summary>The server events of the operation log the game wrote at quit, in order.</summary>
-    private List<string?> ServerEvents() => LoggedEvents().Select(e => e.Act).ToList();
-
-    private List<(string? Act, string? Action)> LoggedEvents()
-    {
-        var entries = JArray.Parse(File.ReadAllText(Path.Combine(_folder, "data", "logs.json")));
-        return entries
-            .Select(entry => entry["req"])
-            .Where(request => (string?)request?["action"] == "fllogs")
-            .Select(request => ((string?)request!["act"], (string?)request["data"]?["action"]))
-            .ToList();
-    }
 
     public void Dispose()
     {

@@ -13,13 +13,16 @@ namespace Sickbay.EndToEnd.Tests.Server;
 public sealed class OperationLogTests : IAsyncLifetime
 {
     private readonly LoopbackServer _server = new();
+    private readonly Func<FileResourcesLoader?> _files = ServerLogs.Files;
+    private readonly Func<bool> _wasRegisterFromServer = ServerLogs.WasRegisterFromServer;
 
     public Task InitializeAsync() => _server.StartAsync();
 
     public async Task DisposeAsync()
     {
-        ServerLogs.Files = () => Sickbay.Game.Game.FileResources;
-        ServerLogs.WasRegisterFromServer = () => false;
+        // The hooks are process-wide: a later boot reads the registration flag of its own player through them.
+        ServerLogs.Files = _files;
+        ServerLogs.WasRegisterFromServer = _wasRegisterFromServer;
         await _server.DisposeAsync();
     }
 

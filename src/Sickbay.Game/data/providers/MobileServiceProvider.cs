@@ -88,11 +88,9 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
     {
         Logs.ReadLogs();
         OnConnect = GetLoadPromise(relogin);
+        OnConnect.Then(OnConnectHandler);
         Local.ResetFirstSafeInSessionFlag();
     }
-
-    /// <summary>The connection chain; without one the provider stays offline and answers local operations only.</summary>
-    protected virtual Promise GetLoadPromise(bool relogin) => new();
 
     public void SendLog(LogUploadType type, string? logText, string? name) => QueryManager.SendLog(type, logText, name);
 

@@ -1,4 +1,5 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Simulation.Features.Customers;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Records.Devices;
@@ -17,6 +18,7 @@ public sealed class LocationCatalog
     public LocationCatalog(LayoutLibrary library)
     {
         Presets = new LocationPresets(library.Presets);
+        PatientCatalog.Install(Presets, library.Folder);
         var builder = new LayoutBuilder(library.Presets);
         foreach (var layout in library.Locations)
         {

@@ -13,6 +13,7 @@ namespace Sickbay.EndToEnd.Tests.Server.Support;
 /// </summary>
 public sealed class LocalEvents : Sickbay.Game.Data.Providers.IServiceProvider, IDisposable
 {
+    private readonly Func<Sickbay.Game.Data.Providers.IServiceProvider?> _previous = ServerLogs.Provider;
     private uint _localSeq;
 
     public LocalEvents() => ServerLogs.Provider = () => this;
@@ -41,5 +42,5 @@ public sealed class LocalEvents : Sickbay.Game.Data.Providers.IServiceProvider, 
         where TRequest : BaseRequest
         where TResponse : BaseResponse => throw new InvalidOperationException("only events are answered here");
 
-    public void Dispose() => ServerLogs.Provider = () => Sickbay.Game.Game.ServiceProvider;
+    public void Dispose() => ServerLogs.Provider = _previous;
 }

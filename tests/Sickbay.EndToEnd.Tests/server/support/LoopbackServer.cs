@@ -8,7 +8,7 @@ namespace Sickbay.EndToEnd.Tests.Server.Support;
 /// The real game server on loopback with a SQLite file in a temporary folder, so it can be stopped and
 /// started again on the same port with the same data.
 /// </summary>
-public sealed class LoopbackServer : IAsyncDisposable
+public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? dataFolder = null) : IAsyncDisposable
 {
     public const string Salt = "E2eSalt000000016";
 
@@ -17,12 +17,26 @@ public sealed class LoopbackServer : IAsyncDisposable
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "sickbay-e2e-" + Guid.NewGuid().ToString("N"));
 
-    public string DataFolder => Path.Combine(Root, "server");
+    public string DataFolder => dataFolder ?? Path.Combine(Root, "server");
+
+    /// <summary>Fixes the port before the first start, so a client can be pointed at a server that is not up yet.</summary>
+    public string ReservePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        _port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        BaseAddress = "http://127.0.0.1:" + _port + "/";
+        return BaseAddress;
+    }
 
     /// <summary>The server's design files, laid out per group.</summary>
     public string StaticFolder => Path.Combine(Root, "server-static");
 
     public string BaseAddress { get; private set; } = "";
+
+    /// <summary>The lowest client version the server accepts ("fv"); none keeps the shipped settings.</summary>
+    public string? MinVersion { get; init; }
 
     public GameServerHost Host => _host ?? throw new InvalidOperationException("The server is stopped");
 
@@ -33,7 +47,8 @@ public sealed class LoopbackServer : IAsyncDisposable
             Port = _port,
             DataFolder = DataFolder,
             StaticFolder = StaticFolder,
-            Salt = Salt,
+            Salt = salt,
+            SettingsFile = MinVersion == null ? null : WriteSettings(MinVersion),
             ConfigureLogging = b => b.SetMinimumLevel(LogLevel.None),
         });
         _port = _host.BaseAddress.Port;
@@ -65,6 +80,15 @@ public sealed class LoopbackServer : IAsyncDisposable
         {
             Directory.Delete(Root, true);
         }
+    }
+
+    private string WriteSettings(string minVersion)
+    {
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ServerSettingsFile.DefaultPath))!.AsObject();
+        settings["min_version"] = minVersion;
+        var path = Path.Combine(Root, "gameserver.json");
+        Write(path, settings.ToJsonString());
+        return path;
     }
 
     public static void Write(string path, string text)

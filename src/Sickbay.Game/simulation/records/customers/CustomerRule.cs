@@ -7,10 +7,15 @@ namespace Sickbay.Game.Simulation.Records.Customers;
 /// <summary>A treatment plan: the device it leads to and its steps in order.</summary>
 public sealed class CustomerRule
 {
+    /// <summary>The designer's name of the rule, for the log.</summary>
+    public string Name = string.Empty;
+
     /// <summary>The treatment device the rule leads to; its icon is the patient's need bubble.</summary>
     public DevicePreset? DeviceTarget;
 
     public List<CustomerRuleStep> Steps = new();
+
+    public override string ToString() => Name;
 }
 
 /// <summary>One step of a rule.</summary>

@@ -10,7 +10,7 @@ public sealed class CustomerSystem : FeatureSystem<CustomerSystem, CustomerSyste
 public sealed class CustomerSystemSettings
 {
     /// <summary>Seconds between arrivals.</summary>
-    public float TimeSpawn;
+    public float TimeSpawn = 4f;
 
     public float MaxCountSpawn;
 

@@ -1,0 +1,96 @@
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Core.Assets;
+using Sickbay.Game.Core.Localization;
+using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Server.Accounts;
+using Sickbay.Game.Server.Operations;
+
+namespace Sickbay.Game.Data.Providers;
+
+// The server settings answer, applied in the order the client depends on.
+public partial class MobileServiceProvider
+{
+    /// <summary>Configures the client from the "server" answer; absent optional values keep the current ones.</summary>
+    protected virtual void ApplyServerSettings(GetServerOperation.Response answer, bool relogin)
+    {
+        if (answer.Locales is { Length: > 0 } langs)
+        {
+            GameLocalization.AddLangsFromServer(langs);
+        }
+        Game.GameLogger?.Init(answer.max_crash_for_session, answer.crash_url ?? "");
+        if (!relogin)
+        {
+            Game.SessionKey = null;
+        }
+        if (answer.Server != null)
+        {
+            Game.Server?.Update(answer.Server, true, answer.IsSyncProfile);
+        }
+        AssetsManager.PARTS_URL = answer.partsurl;
+        AssetsManager.ResourcesLoadServerPath = answer.varnholt;
+        AssetsManager.PreloadCatalogs = answer.preload_catalogs?.ToList();
+        if (!string.IsNullOrEmpty(answer.server))
+        {
+            Server = answer.server;
+        }
+        ApplyCounts(answer);
+        ApplyFlags(answer);
+        GameLogger.debug(TAG + " GetBackendServer");
+        if (answer.NeedFbDelete)
+        {
+            QueryManager.MultiRequest(new FBDeleteConfirmOperation());
+        }
+    }
+
+    private void ApplyCounts(GetServerOperation.Response answer)
+    {
+        if (answer.ValidLogsBatch is { } batch)
+        {
+            MaxLogsPerReq = batch;
+        }
+        if (answer.ValidRequestTimeout is { } seconds)
+        {
+            QueryManager.DefaultRequestTimeout = seconds;
+            AsyncQueryManager.DefaultRequestTimeout = seconds;
+        }
+        if (answer.Wait_Model is { } wait)
+        {
+            WaitLoadModelTime = wait;
+        }
+        if (answer.crashlog_tm != 0)
+        {
+            GameLogger.CrashlogDelay = answer.crashlog_tm;
+        }
+        if (answer.profile_update_actions is { Length: > 0 } actions)
+        {
+            ProfileUpdateActions = actions;
+        }
+        if (answer.fps != 0)
+        {
+            Application.TargetFrameRate = answer.fps;
+        }
+    }
+
+    private static void ApplyFlags(GetServerOperation.Response answer)
+    {
+        if (Game.User?.Settings is { } settings)
+        {
+            if (answer.IsAppsFlyerAnalyticsAvailable is { } appsFlyer)
+            {
+                settings.IsAppsFlyerAnalyticsAvailable = appsFlyer;
+            }
+            if (answer.IsFirebaseAnalyticsAvailable is { } firebase)
+            {
+                settings.IsFirebaseAnalyticsAvailable = firebase;
+            }
+            if (answer.IsFacebookAnalyticsAvailable is { } facebook)
+            {
+                settings.IsFacebookAnalyticsAvailable = facebook;
+            }
+        }
+        if (answer.NeedAdditionalEndStars is { } endStars)
+        {
+            Game.NeedAdditionalEndStars = endStars;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using Sickbay.Engine;
+using Sickbay.Engine.Random;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Simulation.Records.Customers;
+using Sickbay.Game.Simulation.Records.Devices;
+using Sickbay.Game.Simulation.Records.Player;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.Game.Simulation.Features.Customers;
+
+/// <summary>The choice of a patient's rule: the popular device first, then any rule whose device is bought.</summary>
+public static class CustomerRules
+{
+    /// <summary>Draws before a choice gives up.</summary>
+    public const int MaxDraws = 100;
+
+    public static CustomerRule? Choose(CustomerObject patient)
+    {
+        var rules = patient.Preset.Rules;
+        if (PlayerSystem.Data.CurrentPlayer?.SkillAd is { } popular && ChoosePopular(rules, popular) is { } favoured)
+        {
+            return favoured;
+        }
+        for (int i = 0; i < MaxDraws; i++)
+        {
+            var rule = Tools.GetRandomObject(rules);
+            if (rule is not null && IsAvailable(rule))
+            {
+                return rule;
+            }
+        }
+        return rules.Count > 0 ? rules[0] : null;
+    }
+
+    /// <summary>A rule's target device is bought at this location.</summary>
+    public static bool IsAvailable(CustomerRule rule) =>
+        DeviceSystem.Data.Devices.Exists(d => d.IsAlive() && d.Level > 0 && d.Preset == rule.DeviceTarget);
+
+    // Without a rule or a device for the popular kind there is nothing to favour: the ordinary draw decides.
+    private static CustomerRule? ChoosePopular(List<CustomerRule> rules, DevicePreset popular)
+    {
+        var excluded = rules.Find(r => r.DeviceTarget == popular);
+        var device = DeviceSystem.Events.GetDevice?.Invoke(popular);
+        if (excluded is null || !device.IsAlive())
+        {
+            return null;
+        }
+        int ready = device.Ref.Ports.Count(p => p.IsActive);
+        int waiting = CustomerSystem.Events.GetFreeCustomers?.Invoke(popular) ?? 0;
+        CoreLog.Info($"[Patient Create] {excluded.Name} | {device.GameObject.Name} | Q {waiting} | R {ready}");
+        if (waiting <= ready)
+        {
+            CoreLog.Info("[Patient Create] GetRuleBySkillAd");
+            int draw = RandomSource.Shared.Range(0, 99);
+            return (GameRoot.Settings?.RndSkillAd ?? 1f) * 100f > draw ? excluded : null;
+        }
+        CoreLog.Info("[Patient Create] GetRandomRuleExcluding");
+        for (int i = 0; i < MaxDraws; i++)
+        {
+            var rule = Tools.GetRandomObjectExcluding(rules, excluded);
+            if (rule is null)
+            {
+                return null;
+            }
+            if (IsAvailable(rule))
+            {
+                return rule;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,109 @@
+using Sickbay.Desktop;
+using Sickbay.EndToEnd.Tests.Server.Support;
+using Sickbay.Engine.Logging;
+using Sickbay.Engine.Platform;
+using Sickbay.Engine.Timing;
+using Sickbay.Game.Core.Build;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Data.User.Credentials;
+using Xunit;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.EndToEnd.Tests.Boot;
+
+/// <summary>The desktop game's connection chain against a loopback game server: first start, next start, server down, old app.</summary>
+public sealed class ConnectionChainTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-chain-").FullName;
+    private readonly List<(string Line, float At)> _lines = [];
+
+    public ConnectionChainTests()
+    {
+        Preferences.Store = new PreferenceStore(Path.Combine(_folder, "data", Preferences.FileName));
+        UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
+        GameRoot.IsSskError = false;
+        GameRoot.FileResources = null;
+        GameRoot.Network = null;
+        EngineLog.MessageLogged += Record;
+    }
+
+    [Fact]
+    public async Task A_fresh_folder_registers_once_and_the_next_start_skips_registration()
+    {
+        await using var server = new LoopbackServer(GameConsts.SigningSalt);
+        await server.StartAsync();
+
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1200)));
+
+        Assert.Equal(1, await server.CountAccountsAsync());
+        Assert.Contains(_lines, l => l.Line.StartsWith("[MobileServiceProvider] Register User muid:", StringComparison.Ordinal));
+        Assert.Contains(_lines, l => l.Line.StartsWith("[MobileServiceProvider] Info User ", StringComparison.Ordinal));
+        Assert.Contains(_lines, l => l.Line == "[MobileServiceProvider] GetBackendServer");
+
+        _lines.Clear();
+        GameRoot.Network = null;
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1200)));
+
+        Assert.Equal(1, await server.CountAccountsAsync());
+        Assert.DoesNotContain(_lines, l => l.Line.Contains("Register User", StringComparison.Ordinal));
+        Assert.Contains(_lines, l => l.Line.StartsWith("GetProfile skipped (uid: ", StringComparison.Ordinal));
+        Assert.Contains(_lines, l => l.Line == "[MobileServiceProvider] GetBackendServer");
+    }
+
+    [Fact]
+    public async Task The_chain_retries_every_ten_seconds_while_the_server_is_down_and_connects_once_it_is_up()
+    {
+        await using var server = new LoopbackServer(GameConsts.SigningSalt);
+        server.ReservePort();
+        var failures = 0;
+        EngineLog.MessageLogged += message =>
+        {
+            // The second failed attempt brings the server up: the third one, 10 s later, must connect.
+            if (message.Message == "[MobileServiceProvider] Register User Error" && ++failures == 2)
+            {
+                server.StartAsync().GetAwaiter().GetResult();
+            }
+        };
+
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 2400)));
+
+        var attempts = _lines.Where(l => l.Line == "[MobileServiceProvider] Register User Error").Select(l => l.At).ToList();
+        Assert.Equal(2, attempts.Count);
+        // Each attempt starts 10 s after the last failure; the requests themselves take a few frames more.
+        Assert.InRange(attempts[1] - attempts[0], 10f, 15f);
+        var connected = _lines.Single(l => l.Line == "[MobileServiceProvider] GetBackendServer").At;
+        Assert.InRange(connected - attempts[1], 10f, 15f);
+        Assert.Equal(1, await server.CountAccountsAsync());
+    }
+
+    [Fact]
+    public async Task A_forced_version_error_keeps_the_preloader_below_full_and_the_game_is_not_entered()
+    {
+        await using var server = new LoopbackServer(GameConsts.SigningSalt) { MinVersion = "99.0.0" };
+        await server.StartAsync();
+
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1200)));
+
+        Assert.True(GameRoot.IsSskError);
+        Assert.False(GameRoot.IsLoaded);
+        Assert.True(GameRoot.Preloader!.Progress < 100);
+        Assert.DoesNotContain(_lines, l => l.Line.Contains("game_enter", StringComparison.Ordinal));
+    }
+
+    private DesktopOptions Options(LoopbackServer server, int frames) => new()
+    {
+        Headless = true,
+        Frames = frames,
+        DataDir = Path.Combine(_folder, "data"),
+        Server = new Uri(server.BaseAddress),
+    };
+
+    private void Record(LogMessage message) => _lines.Add((message.Message, Time.UnscaledTime));
+
+    public void Dispose()
+    {
+        EngineLog.MessageLogged -= Record;
+        GameConsts.ServerEntryPoint = null;
+        Directory.Delete(_folder, true);
+    }
+}
