@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.World.Cameras;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Simulation.Records.Devices;
@@ -49,6 +50,28 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.Empty(_selections);
         var label = Assert.Single(Bonus.Labels);
         Assert.Equal("+1 place", label.TextInfo.Text);
+    }
+
+    [Fact]
+    public void ThePlayersRoad_ClickADevice_UnlockIt_ClickItAgain_UpgradeIt()
+    {
+        Loop.RunFrames(60);
+        ClickWorld(Exam);
+        Assert.True(View.PanelUnlock.GameObject.ActiveSelf);
+        Click(View.PanelUnlock.Button);
+        Assert.Equal(1, Exam.Level);
+
+        // A click on a device with a boxed port opens the box first; once none is left it selects.
+        for (var tries = 0; tries < 4 && !View.PanelUpgrade.GameObject.ActiveSelf; tries++)
+        {
+            ClickWorld(Exam);
+            Loop.RunFrames(240);
+        }
+
+        Assert.True(View.PanelUpgrade.GameObject.ActiveSelf);
+        Click(View.PanelUpgrade.Button);
+        Assert.Equal(2, Exam.Level);
+        Assert.Same(Exam, DeviceSystem.Data.SelectedDevice);
     }
 
     [Fact]
@@ -161,6 +184,15 @@ public sealed class DevicePanelTests : GameLayerTest
         SetMoney(0);
         Loop.Step();
         Assert.DoesNotContain(markers, m => m.GameObject.ActiveSelf);
+    }
+
+    private void ClickWorld(DeviceObject device)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(device.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
+        Loop.Step();
+        Loop.ScriptedInput.Release();
+        Loop.Step();
     }
 
     private void Unlock(DeviceObject device)
