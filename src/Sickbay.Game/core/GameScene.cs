@@ -3,6 +3,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Preloader;
 using Sickbay.Game.Core.Sound;
+using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
 using Sickbay.Game.Simulation.Features.Vault;
@@ -63,5 +64,7 @@ public static class GameScene
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
+        // The game layer's top HUD sits under the HUD's own money bar (14 + 74 units, and a gap).
+        GameScreens.Build(Reference, topInset: 96f);
     }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI;
+using Sickbay.Game.Screens.GameLayer.Devices;
+using Sickbay.Game.Screens.GameLayer.Fx;
+using Sickbay.Game.Screens.GameLayer.HudBottom;
+using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Game.Screens.GameLayer.LevelComplete;
+using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.People;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.UI;
+
+namespace Sickbay.Game.Screens.GameLayer;
+
+/// <summary>
+/// Builds the game layer over the hospital: the main UI canvas with every screen's canvas and view, back to front,
+/// then the logic objects. Build it after the hospital's feature systems; the creation order of the logic
+/// objects is the order their handlers run in.
+/// </summary>
+public static class GameScreens
+{
+    public const int SortingOrder = 1;
+
+    /// <param name="referenceResolution">The canvas's reference resolution.</param>
+    /// <param name="topInset">Room the top HUD leaves free at the top of the screen (under another HUD bar), in canvas units.</param>
+    public static Canvas Build(Vector2 referenceResolution, float topInset = 0f)
+    {
+        var canvas = UiFactory.Canvas("GameScreens", referenceResolution, 0.5f, SortingOrder);
+        var main = canvas.RectTransform;
+        UISystem.Data.MainCanvas = main;
+
+        var markers = DevicePanelsTemplate.BuildInfo(main);
+        var bubbles = PeopleTemplate.BuildCustomers(main);
+        var progress = PeopleTemplate.BuildStaff(main);
+        var devices = DevicePanelsTemplate.BuildUpgrade(main);
+        var bottom = HudBottomTemplate.Build(main);
+        var top = HudTopTemplate.Build(main, topInset);
+        var fx = FxTemplate.Build(main);
+        var upgrades = LevelUpgradeTemplate.Build(main);
+        var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
+
+        var services = new GameObject("ScreenServices");
+        services.Transform.SetParent(main, worldPositionStays: false);
+        services.AddComponent<UILogicWorldToScreen>();
+        services.AddComponent<UILogicOverElement>();
+        services.AddComponent<UILogicValueToString>();
+
+        Logic<HudTopUILogic>(top);
+        Logic<HudBottomUILogic>(bottom);
+        Logic<LevelUpgradeUILogic>(upgrades);
+        Logic<LevelCompleteUILogic>(complete);
+        Logic<DeviceUpgradeUILogic>(devices);
+        Logic<DeviceUpgradeUILogicUnlock>(devices);
+        Logic<DeviceUpgradeUILogicBonus>(devices);
+        Logic<DeviceInfoUILogic>(markers);
+        Logic<CustomerInfoUILogic>(bubbles);
+        Logic<StaffInfoUILogic>(progress);
+        Logic<FXUILogicFly>(fx);
+        Logic<FXUILogic>(fx);
+        return canvas;
+    }
+
+    // Each logic sits on its own full-size rectangle under its canvas: the panels it clones go there.
+    private static T Logic<T>(Component canvas) where T : Component, new()
+    {
+        var rect = UiFactory.Fill(typeof(T).Name, canvas.Transform);
+        return rect.GameObject.AddComponent<T>();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Timing;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Engine.UI.Events;
+using Sickbay.Game.Simulation.Features.UI;
+using Sickbay.Game.Simulation.Records.Devices;
+
+namespace Sickbay.Game.Screens.GameLayer.Common;
+
+/// <summary>
+/// Squashes its button while pressed and springs it back on release. With <see cref="SendEvent"/> set, holding
+/// the button keeps upgrading the selected device until it is released.
+/// </summary>
+public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>The scale while pressed.</summary>
+    public float ScaleDown = 0.9f;
+
+    public bool SendEvent;
+
+    private Button? _button;
+    private float _size = 1f;
+    private float _smooth = 10f;
+
+    protected override void Awake()
+    {
+        _button = GetComponent<Button>();
+        _size = 1f;
+        _smooth = 10f;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (_button is null || !_button.IsInteractable())
+        {
+            return;
+        }
+
+        _size = ScaleDown;
+        _smooth = 40f;
+        PopupReports.PlayUISound(UISystem.Data.ButtonClick);
+        if (SendEvent)
+        {
+            DeviceSystem.Events.AutoUpgradeStart?.Invoke();
+        }
+    }
+
+    // No interactable test: a hold must stop even when the button greyed out under the finger.
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        _size = 1f;
+        _smooth = 20f;
+        if (SendEvent)
+        {
+            DeviceSystem.Events.AutoUpgradeStop?.Invoke();
+        }
+    }
+
+    protected override void Update()
+    {
+        var t = Math.Clamp(Time.DeltaTime * _smooth, 0f, 1f);
+        var scale = Transform.LocalScale;
+        var target = new Vector3(_size, _size, 1f);
+        Transform.LocalScale = scale + (target - scale) * t;
+    }
+}

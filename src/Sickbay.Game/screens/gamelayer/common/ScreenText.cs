@@ -1,0 +1,22 @@
+using System.Globalization;
+using Sickbay.Game.Core.Helpers;
+
+namespace Sickbay.Game.Screens.GameLayer.Common;
+
+/// <summary>Texts the screens build from numbers and localized keys.</summary>
+public static class ScreenText
+{
+    /// <summary>The default decimal text of a float, the same on every machine (2 gives "2", 1.5 gives "1.5").</summary>
+    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The localized text of <paramref name="key"/> with <paramref name="argument"/> in its first placeholder
+    /// ("{0}" or the "@" markers). A text without a placeholder is shown as it is, never failing on a bad one.
+    /// </summary>
+    public static string LocalizeWith(string key, string argument)
+    {
+        var text = Utils.Localize(key);
+        var at = text.IndexOf("{0}", StringComparison.Ordinal);
+        return at >= 0 ? text.Remove(at, 3).Insert(at, argument) : Utils.Localize(key, argument);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.UI.Helpers;
+
+namespace Sickbay.Game.Screens.GameLayer.HudTop;
+
+/// <summary>Builds the top HUD: the money pill top left with the boost badge, gems and the popular-device slot top right.</summary>
+public static class HudTopTemplate
+{
+    /// <param name="main">The main UI canvas.</param>
+    /// <param name="topInset">Room left free at the top of the screen, in canvas units.</param>
+    public static HudTopCanvas Build(RectTransform main, float topInset = 0f)
+    {
+        var root = UiFactory.Fill("HudTopCanvas", main);
+        var canvas = root.GameObject.AddComponent<HudTopCanvas>();
+        var viewRect = UiFactory.Fill("HudTopView", root);
+        var view = viewRect.GameObject.AddComponent<HudTopView>();
+        view.Panel = UiFactory.Fill("Panel", viewRect);
+        var bar = UiFactory.Rect("Bar", view.Panel, Vector2.Zero, Vector2.One, new Vector2(0, -topInset / 2f), new Vector2(0, -topInset));
+
+        var money = Pill(bar, "Money1", new Vector2(0, 1), new Vector2(16, -16), "coin");
+        view.IconMoney1 = money.Icon;
+        view.TextMoney1 = money.Text;
+
+        var boost = ScreenLook.At("IconBoost", bar, new Vector2(0, 1), new Vector2(290, -48), new Vector2(86, 50));
+        ScreenLook.Panel(boost, ScreenLook.Orange, 25);
+        view.TextBoost = ScreenLook.Text(boost, "TextBoost", "X2", 28, Color.White);
+        view.IconBoost = boost.GameObject;
+
+        var gems = Pill(bar, "Money2", new Vector2(1, 1), new Vector2(-16, -16), "gem");
+        view.TextMoney2 = gems.Text;
+        view.PanelMoney2 = gems.Rect.GameObject;
+
+        // The shop and settings popups are not part of this build: their buttons are left out.
+        var skill = ScreenLook.At("ButtonSkill", bar, new Vector2(1, 1), new Vector2(-60, -130), new Vector2(88, 88));
+        view.ButtonSkill = ScreenLook.Button(skill, string.Empty, UiPalette.Panel);
+        view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), UiPalette.PanelEdge);
+        view.IconSkill = ScreenLook.Icon(ScreenLook.At("IconSkill", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)));
+        view.TimerSkill = ScreenLook.Text(ScreenLook.At("TimerSkill", skill, new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(96, 28)), "", 22, UiPalette.Ink);
+        view.TimerSkillCooldown = ScreenLook.Text(ScreenLook.At("TimerSkillCooldown", skill, new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(96, 28)), "", 22, UiPalette.Red);
+        canvas.View = view;
+        return canvas;
+    }
+
+    private static (RectTransform Rect, RectTransform Icon, Label Text) Pill(RectTransform parent, string name, Vector2 corner, Vector2 offset, string iconName)
+    {
+        var pivot = corner;
+        var rect = UiFactory.Rect(name, parent, corner, corner, offset, new Vector2(250, 64), pivot);
+        ScreenLook.Panel(rect, ScreenLook.Shade, 32);
+        var icon = ScreenLook.At("Icon", rect, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(52, 52));
+        ScreenLook.Picture(icon, iconName);
+        var text = ScreenLook.Text(UiFactory.Rect("Text", rect, Vector2.Zero, Vector2.One, new Vector2(26, 0), new Vector2(-70, 0)), "0", 32, UiPalette.Ink);
+        return (rect, icon, text);
+    }
+}

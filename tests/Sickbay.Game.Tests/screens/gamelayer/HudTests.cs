@@ -1,0 +1,153 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI;
+using Sickbay.Game.Core.Formatting;
+using Sickbay.Game.Screens.GameLayer.HudBottom;
+using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.Tutorial;
+using Sickbay.Game.Simulation.Records.Devices;
+using Xunit;
+
+namespace Sickbay.Game.Tests.Screens.GameLayer;
+
+public sealed class HudTests : GameLayerTest
+{
+    private readonly List<bool> _upgradeReady = new();
+    private readonly List<bool> _completeReady = new();
+
+    public HudTests()
+    {
+        Play(money: 0);
+        LevelSystem.Events.LevelUpgradeReady += ready => _upgradeReady.Add(ready);
+        LevelSystem.Events.LevelCompleteReady += ready => _completeReady.Add(ready);
+    }
+
+    private static HudTopView Top => HudTopCanvas.Instance!.View;
+
+    private static HudBottomView Bottom => HudBottomCanvas.Instance!.View;
+
+    private static HudTopUILogic TopLogic => GameObject.FindObjectOfType<HudTopUILogic>()!;
+
+    private static HudBottomUILogic BottomLogic => GameObject.FindObjectOfType<HudBottomUILogic>()!;
+
+    [Fact]
+    public void TheTopHudFollowsTheMoneyOnShow_WithGemsAndBoostHiddenAtLocationOne()
+    {
+        SetMoney(1234);
+        Player.Money1.AmountView = 1200;
+        Loop.Step();
+        Assert.Equal(TextFormatting.ToKiloFormat(1200), Top.TextMoney1.Text);
+        Assert.True(Top.GameObject.ActiveSelf);
+        Assert.False(Top.PanelMoney2.ActiveSelf);
+
+        DeviceSystem.Data.CurrentBoost = 1f;
+        Loop.Step();
+        Assert.False(Top.IconBoost.ActiveSelf);
+        DeviceSystem.Data.CurrentBoost = 1.5f;
+        Loop.Step();
+        Assert.True(Top.IconBoost.ActiveSelf);
+        Assert.Equal("X1.5", Top.TextBoost.Text);
+    }
+
+    [Fact]
+    public void TheSkillButtonWaitsForItsTutorialStep_AndIsNotPressableDuringTheCooldown()
+    {
+        Assert.False(Top.ButtonSkill.GameObject.ActiveSelf);
+        TutorialSystem.Data.TutorialSteps.Add(TutorialType.TutorSkillAd);
+        TutorialSystem.Events.CheckTutorialSteps!.Invoke();
+        Assert.True(Top.ButtonSkill.GameObject.ActiveSelf);
+
+        Player.SkillAdTimerCooldown = 30f;
+        Loop.Step();
+        Assert.False(Top.ButtonSkill.Interactable);
+        Assert.Matches("^00:(29|30)$", Top.TimerSkillCooldown.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(0.5, 2)]
+    [InlineData(10, 20)]
+    public void DoublingTheMoneyStartsFromOne(double money, double expected)
+    {
+        Player.Money1.Amount = money;
+        TopLogic.Money1X2();
+        Assert.Equal(expected, Player.Money1.Amount);
+    }
+
+    [Fact]
+    public void AFullScreenSafeAreaSpansThePanelOverTheScreen()
+    {
+        TopLogic.CorrectSafeArea();
+        Assert.Equal(System.Numerics.Vector2.Zero, Top.Panel.AnchorMin);
+        Assert.Equal(System.Numerics.Vector2.One, Top.Panel.AnchorMax);
+    }
+
+    [Fact]
+    public void AnAffordableUpgradeIsAnnouncedOnlyWhenThatChanges()
+    {
+        var cheapest = CurrentLevel.ListUpgrades.Min(u => u.Money);
+        SetMoney(cheapest - 1);
+        SetMoney(cheapest);
+        SetMoney(cheapest + 5);
+        SetMoney(0);
+        Assert.Equal([true, false], _upgradeReady);
+        Loop.Step();
+        Assert.False(Bottom.PanelUpgradeReady.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLocationIsReadyOnceAllDevicesAreAtTheTopAndTheMoneyCoversTheCost_AnnouncedOnce()
+    {
+        var cost = CurrentLevel.NextLocationCost;
+        SetMoney(cost - 1);
+        RaiseAllToTop();
+        Assert.True(BottomLogic.RenovateShowReady);
+        Assert.Empty(_completeReady);
+
+        SetMoney(cost);
+        Assert.Equal([true], _completeReady);
+        Assert.Equal([2], LocAvailable);
+
+        // Readiness is not withdrawn, nor announced again.
+        SetMoney(0);
+        SetMoney(cost * 2);
+        Assert.Equal([true], _completeReady);
+        Assert.Equal([2], LocAvailable);
+        Loop.Step();
+        Assert.True(Bottom.PanelLevelComplete.GameObject.ActiveSelf);
+
+        Click(Bottom.ButtonMap);
+        Assert.False(BottomLogic.RenovateShowReady);
+    }
+
+    [Fact]
+    public void MoneyFirst_ThenTheLastDeviceReachingTheTopPassesBothSteps()
+    {
+        SetMoney(CurrentLevel.NextLocationCost * 2);
+        Assert.Empty(_completeReady);
+        RaiseAllToTop();
+        Assert.Equal([true], _completeReady);
+        Assert.Equal([2], LocAvailable);
+    }
+
+    [Fact]
+    public void TheBoostTimerReadsInMinutesAndSeconds_EmptyAtZero()
+    {
+        Loop.Step();
+        Assert.Equal(string.Empty, Bottom.TextBoostX2Timer.Text);
+        Player.BoostTimer = 3725.9f;
+        Loop.Step();
+        Assert.Equal("01:02:05", Bottom.TextBoostX2Timer.Text);
+    }
+
+    private void RaiseAllToTop()
+    {
+        var devices = DeviceSystem.Data.Devices.Where(d => d.Preset != CurrentLevel.Preset.Chair).ToList();
+        foreach (var device in devices)
+        {
+            device.Level = CurrentLevel.MaxLevelDevices;
+        }
+
+        DeviceSystem.Events.DeviceUpdateComplete!.Invoke(devices[^1]);
+    }
+}
