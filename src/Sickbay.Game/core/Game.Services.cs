@@ -116,7 +116,7 @@ public partial class Game
     /// <summary>Opens the app's store page; every "update" button calls it.</summary>
     public static void UpdateBuild() => Platform.GoToStore(null);
 
-    /// <summary>The server does not know the account: the game stops at the next check and sends nothing more.</summary>
+    /// <summary>The server does not know the account, or another copy took it over: the game stops at the next check and sends nothing more.</summary>
     public static void OnBadUid()
     {
         IsSskError = true;

@@ -28,13 +28,15 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
 
     QueryManager? ILoadingServiceProvider.QueryManager => (QueryManager as QueryManagerQueue)?.Inner;
 
-    /// <summary>A provider on new queues to the build's server, on the root's network mode.</summary>
+    /// <summary>A provider on new queues to the build's server, on the root's network mode, showing their errors in the game's windows.</summary>
     public static StartupServiceProvider Create()
     {
         var queries = new QueryServices
         {
             Signer = new RequestSigner(GameConsts.SigningSalt),
             Network = Game.Network ?? new GameNetwork(),
+            Ui = GameRequestUi.Instance,
+            OnSecondCopy = Game.OnBadUid,
         };
         return new StartupServiceProvider(new ProviderServices
         {

@@ -33,6 +33,10 @@ public sealed partial class QueryManager
             // Given back before an error box clears and later restores the locks, so it is not restored with them.
             bundle.Hold?.Release();
             OnError(transfer, type, answer.Error, needLog: true);
+            if (type == QueryErrorType.SecondCopy)
+            {
+                _services.OnSecondCopy?.Invoke();
+            }
             operation.OnError(new ServerLogicException(answer.Error));
         });
     }

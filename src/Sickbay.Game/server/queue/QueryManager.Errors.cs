@@ -26,7 +26,8 @@ public sealed partial class QueryManager
                 _services.Log.Warning(line);
             }
         }
-        if (!IsQueueContainsNeedShowWindowError())
+        // A second copy ends this copy's traffic, so the player is told even when no waiting request asks for boxes.
+        if (type != QueryErrorType.SecondCopy && !IsQueueContainsNeedShowWindowError())
         {
             return;
         }

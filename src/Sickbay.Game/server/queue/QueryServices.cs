@@ -17,6 +17,9 @@ public sealed class QueryServices
 
     public IRequestUi Ui { get; init; } = NoRequestUi.Instance;
 
+    /// <summary>Runs when the server refused a request because another copy of the game took the account over.</summary>
+    public Action? OnSecondCopy { get; init; }
+
     public IQueueTimers Timers { get; init; } = TweenQueueTimers.Instance;
 
     public IServerLog Log { get; init; } = CoreServerLog.Instance;

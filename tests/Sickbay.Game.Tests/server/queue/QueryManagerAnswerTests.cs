@@ -57,6 +57,18 @@ public sealed class QueryManagerAnswerTests : IDisposable
 
         Assert.IsType<ServerLogicException>(Settled.ErrorOf(answered));
         Assert.Empty(_f.Ui.Errors);
+        Assert.Equal(0, _f.SecondCopies);
+    }
+
+    [Fact]
+    public void Second_copy_refusal_shows_its_box_even_without_a_waiting_window_request_and_is_reported_once()
+    {
+        var answered = _f.Queue.RequestPromise(FlagOperation.Of("batch"), false);
+        _f.Transport.Answer(new { error = "Err seq: taken over" });
+
+        Assert.IsType<ServerLogicException>(Settled.ErrorOf(answered));
+        Assert.Equal(QueryManager.SECOND_COPY_KEY, Assert.Single(_f.Ui.Errors).Key);
+        Assert.Equal(1, _f.SecondCopies);
     }
 
     [Theory]

@@ -28,6 +28,7 @@ public sealed class QueueFixture : IDisposable
             Log = Log,
             ToMainThread = action => action(),
             Random = new RandomSource(7),
+            OnSecondCopy = () => SecondCopies++,
         };
         Queue = new QueryManager(services) { Server = Server };
         Async = new QueryManagerAsync(services) { Server = Server };
@@ -41,6 +42,9 @@ public sealed class QueueFixture : IDisposable
     public QueryManager Queue { get; }
     public QueryManagerAsync Async { get; }
     public RecordingServerHost Host => _host.Host;
+
+    /// <summary>How often the queue reported that another copy took the account over.</summary>
+    public int SecondCopies { get; private set; }
 
     public void Dispose() => _host.Dispose();
 }
