@@ -1,3 +1,4 @@
+using R3;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
@@ -144,6 +145,22 @@ public partial class Game : Component
         User = null;
         GameLogger?.Dispose();
         Network?.Dispose();
+    }
+
+    /// <summary>
+    /// Test fixtures only: makes <paramref name="root"/> the live root without waking it, for code that needs a
+    /// root to be there but not its start-up. Disposing the handle ends it, as destroying a woken root would.
+    /// </summary>
+    internal static IDisposable UseUnstartedRoot(Game root)
+    {
+        instance = root;
+        return Disposable.Create(() =>
+        {
+            if (instance == root)
+            {
+                instance = null;
+            }
+        });
     }
 
     protected override void OnDestroy()

@@ -94,6 +94,8 @@ public abstract class RootTest : IDisposable
 
     public void Dispose()
     {
+        // The root outlives scene changes, so only destroying it ends it; a live root would leak into later tests.
+        GameObject.DestroyImmediate(Root?.GameObject);
         Loop.Dispose();
         ResetRootStatics();
         CoreHost.Current = _oldCoreHost;

@@ -1,4 +1,5 @@
 using R3;
+using Sickbay.Engine.Objects;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Records;
@@ -72,6 +73,7 @@ public sealed class ServerDataUpdaterTests : UserTest
     public void AMismatchedSessionKeyAfterLoadingChangesNothingAndShowsTheSecondCopyBoxOnce(
         bool loaded, int? fstssk, int ssk, bool applied)
     {
+        using var root = UseLiveRoot();
         var user = MakeCurrentUser();
         Game.SessionKey = 777;
         Game.IsLoaded = loaded;
@@ -136,5 +138,14 @@ public sealed class ServerDataUpdaterTests : UserTest
         Assert.True(byServer && isSync);
         Assert.Single(Provider.Sent<LocalResetMovesOperation>());
         Assert.True(user.IsTester && Game.IsDebugConsole);
+    }
+
+    // The second-copy box needs a live root; this one never wakes, so the player fixture keeps its own services.
+    private static IDisposable UseLiveRoot()
+    {
+        var holder = new GameObject("Game");
+        holder.SetActive(false);
+        var handle = Game.UseUnstartedRoot(holder.AddComponent<Game>());
+        return Disposable.Combine(handle, Disposable.Create(() => GameObject.DestroyImmediate(holder)));
     }
 }
