@@ -16,6 +16,7 @@ public sealed record DesktopOptions
           --window-size WxH     window size in pixels (default: 540x960)
           --real-time           advance game time by the wall clock (headless default: 1/60 s per frame)
           --time-scale X        initial time scale
+          --input-script FILE   replay the timed mouse actions in FILE (the real mouse is then ignored)
           --help                this text
         """;
 
@@ -41,6 +42,8 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    public string? InputScript { get; init; }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> naming the bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -61,6 +64,7 @@ public sealed record DesktopOptions
                 "--scene" => options with { Scene = Value() },
                 "--window-size" => ParseSize(options, Value()),
                 "--time-scale" => options with { TimeScale = ParseTimeScale(Value()) },
+                "--input-script" => options with { InputScript = Value() },
                 _ => throw new FormatException($"Unknown option '{name}'."),
             };
         }

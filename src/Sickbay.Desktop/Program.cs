@@ -1,3 +1,4 @@
+using Sickbay.Desktop.InputScripts;
 using Sickbay.Engine.Logging;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
@@ -60,6 +61,20 @@ public static class Program
             return ExitUsage;
         }
 
+        InputScript? script = null;
+        if (options.InputScript is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScript, options.Width, options.Height);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitUsage;
+            }
+        }
+
         if (options.DataDir is not null)
         {
             DataFolders.SetPersistentDataPath(options.DataDir);
@@ -70,11 +85,19 @@ public static class Program
             ? await GameServerLauncher.StartAsync(options.Server).ConfigureAwait(false)
             : null;
 
+        IRenderBackend renderer = options.Headless ? new HeadlessRenderer(options.Width, options.Height) : new RaylibWindow(options.Width, options.Height);
+        var player = script is null ? null : new InputScriptPlayer(script, () => renderer.Height);
         using var loop = new EngineLoop(new EngineLoopOptions
         {
-            Renderer = options.Headless ? new HeadlessRenderer(options.Width, options.Height) : new RaylibWindow(options.Width, options.Height),
+            Renderer = renderer,
+            Input = player,
             FixedFrameTime = options.RealTime ? null : EngineLoopOptions.DefaultFrameTime,
         });
+        if (player is not null && !options.Headless)
+        {
+            InputScriptScreenshots.Attach(loop, player, script!.File);
+        }
+
         Time.TimeScale = options.TimeScale;
         WorldPasses.Install(loop);
         if (!options.Headless)
@@ -85,6 +108,11 @@ public static class Program
         SceneManager.Load(options.Scene);
 
         var code = RunFrames(loop, options);
+        if (player?.Waiting is { } waiting)
+        {
+            EngineLog.Warning($"[InputScript] {script!.File}: the run ended at frame {loop.FrameCount}, before line {waiting.Line} ({waiting.When}).");
+        }
+
         loop.Shutdown();
         return code;
     }

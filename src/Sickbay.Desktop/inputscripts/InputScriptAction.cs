@@ -1,0 +1,62 @@
+using System.Numerics;
+using Sickbay.Engine.Input;
+
+namespace Sickbay.Desktop.InputScripts;
+
+/// <summary>What a script line does. Points are window pixels from the top-left corner, as read off a screenshot.</summary>
+public abstract record InputScriptAction
+{
+    /// <summary>The input changes it makes, as (frames after the line plays, change).</summary>
+    public abstract IEnumerable<(int Offset, Action<InputScriptPlayer> Act)> Expand();
+}
+
+/// <summary>Puts the pointer somewhere.</summary>
+public sealed record MoveAction(Vector2 To) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.MoveTo(To))];
+}
+
+public sealed record PressAction(MouseButton Button) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Input.Press(Button))];
+}
+
+public sealed record ReleaseAction(MouseButton Button) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Input.Release(Button))];
+}
+
+/// <summary>Down in one frame, up in the next, at one point.</summary>
+public sealed record ClickAction(Vector2 At, MouseButton Button) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() =>
+        [(0, p => p.MoveTo(At).Input.Press(Button)), (1, p => p.Input.Release(Button))];
+}
+
+/// <summary>Press at <see cref="From"/>, move evenly to <see cref="To"/> over some frames, release there.</summary>
+public sealed record DragAction(Vector2 From, Vector2 To, int Frames, MouseButton Button) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand()
+    {
+        yield return (0, p => p.MoveTo(From).Input.Press(Button));
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            var point = Vector2.Lerp(From, To, (float)frame / Frames);
+            yield return (frame, p => p.MoveTo(point));
+        }
+
+        yield return (Frames + 1, p => p.Input.Release(Button));
+    }
+}
+
+/// <summary>Turns the wheel; positive scrolls up, as the window reports it.</summary>
+public sealed record WheelAction(float Delta) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Input.Scroll(Delta))];
+}
+
+/// <summary>Saves the frame the line plays in as PNG.</summary>
+public sealed record ScreenshotAction(string Path) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Screenshot(Path))];
+}
