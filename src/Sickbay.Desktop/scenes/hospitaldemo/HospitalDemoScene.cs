@@ -1,21 +1,15 @@
 using System.Numerics;
 using Sickbay.Desktop.Scenes.LocationDemo;
-using Sickbay.Engine.Loop;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
-using Sickbay.Engine.Random;
-using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Data.Static;
-using Sickbay.Game.Server;
-using Sickbay.Game.Server.Static;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Demo;
 using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
-using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Desktop.Scenes.HospitalDemo;
 
@@ -35,26 +29,12 @@ public static class HospitalDemoScene
     [SceneBuilder(SceneName)]
     public static void Build()
     {
-        if (EngineLoop.Current is { } loop)
-        {
-            WorldPasses.Install(loop);
-        }
-        RandomSource.Shared.Reseed(11);
         // The demo never touches the player's own saved game.
-        var folder = Path.Combine(DataFolders.TemporaryCachePath, SceneName);
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
-        Directory.CreateDirectory(folder);
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
+        var folder = DemoHospital.PrepareFolder(SceneName, 11);
         Preferences.SetString("level_data", LevelRecord);
         Preferences.SetString("player_data", PlayerRecord);
 
-        var files = new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance));
-        var data = new StaticData(files, new EngineStaticDataHost(_ => { }, _ => { }));
-        GameRoot.Static = data;
-        StaticDataBindings.Static = data;
+        var data = DemoHospital.BindStaticData(folder);
 
         // A little further out than the game's camera, to show the hall and both rows of bays.
         var setup = new HospitalSceneSetup { Camera = new CameraSystemSettings { OrthographicSize = 13f } };

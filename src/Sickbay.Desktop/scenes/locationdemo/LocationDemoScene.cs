@@ -1,12 +1,7 @@
-using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
-using Sickbay.Engine.Random;
-using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Scenes;
-using Sickbay.Game.Data.Static;
-using Sickbay.Game.Server;
-using Sickbay.Game.Server.Static;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Demo;
 using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
@@ -14,7 +9,6 @@ using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Simulation.Records.Devices;
 using UpgradeType = Sickbay.Game.Simulation.Records.Devices.UpgradeType;
-using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Desktop.Scenes.LocationDemo;
 
@@ -53,25 +47,12 @@ public static class LocationDemoScene
 
     private static void Open(string sceneName, CameraSystemSettings camera, Action? afterBuild = null)
     {
-        if (EngineLoop.Current is { } loop)
-        {
-            WorldPasses.Install(loop);
-        }
-        RandomSource.Shared.Reseed(7);
-        var folder = Path.Combine(DataFolders.TemporaryCachePath, sceneName);
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
-        Directory.CreateDirectory(folder);
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
+        // The demo never touches the player's own saved game.
+        var folder = DemoHospital.PrepareFolder(sceneName, 7);
         Preferences.SetString("level_data", SavedLocation);
         Preferences.SetString("player_data", """{"Money":480,"Money2":12}""");
 
-        var data = new StaticData(new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance)),
-            new EngineStaticDataHost(_ => { }, _ => { }));
-        GameRoot.Static = data;
-        StaticDataBindings.Static = data;
+        var data = DemoHospital.BindStaticData(folder);
         var catalog = new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder));
         data.GetStaticData().Done(() =>
         {

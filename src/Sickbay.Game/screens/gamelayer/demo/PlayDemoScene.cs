@@ -1,21 +1,15 @@
 using System.Numerics;
-using Sickbay.Engine.Loop;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
-using Sickbay.Engine.Random;
-using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
-using Sickbay.Game.Data.Static;
-using Sickbay.Game.Server;
-using Sickbay.Game.Server.Static;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Demo;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
-using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Screens.GameLayer.Demo;
 
@@ -41,20 +35,8 @@ public static class PlayDemoScene
 
     private static void Open(string sceneName, bool script)
     {
-        if (EngineLoop.Current is { } loop)
-        {
-            WorldPasses.Install(loop);
-        }
-
-        RandomSource.Shared.Reseed(7);
-        var folder = Path.Combine(DataFolders.TemporaryCachePath, sceneName);
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
-
-        Directory.CreateDirectory(folder);
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
+        // The demo never touches the player's own saved game.
+        var folder = DemoHospital.PrepareFolder(sceneName, 7);
         Preferences.SetString("player_data", """{"Money":150,"Money2":0}""");
         Preferences.SetString("tutorial_data", """{"Steps":[1,3,4]}""");
 
@@ -65,10 +47,7 @@ public static class PlayDemoScene
         }
 
         AssetsManager.Create();
-        var data = new StaticData(new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance)),
-            new EngineStaticDataHost(_ => { }, _ => { }));
-        GameRoot.Static = data;
-        StaticDataBindings.Static = data;
+        var data = DemoHospital.BindStaticData(folder);
         var catalog = new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder));
         data.GetStaticData().Done(() =>
         {

@@ -1,0 +1,48 @@
+using Sickbay.Engine.Loop;
+using Sickbay.Engine.Platform;
+using Sickbay.Engine.Random;
+using Sickbay.Engine.Rendering.Raylib.World;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Server;
+using Sickbay.Game.Server.Static;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.Game.Simulation.Demo;
+
+/// <summary>
+/// What every demo scene of the hospital sets up before it builds: the world pass, a fixed random seed, and
+/// preferences and design tables in a cache folder of its own, so a demo never touches the player's saved game.
+/// </summary>
+public static class DemoHospital
+{
+    /// <summary>Installs the world pass, reseeds the random source and points the preferences at a fresh folder named after the scene.</summary>
+    /// <returns>The scene's folder.</returns>
+    public static string PrepareFolder(string sceneName, int seed)
+    {
+        if (EngineLoop.Current is { } loop)
+        {
+            WorldPasses.Install(loop);
+        }
+
+        RandomSource.Shared.Reseed(seed);
+        var folder = Path.Combine(DataFolders.TemporaryCachePath, sceneName);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+
+        Directory.CreateDirectory(folder);
+        Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
+        return folder;
+    }
+
+    /// <summary>The shipped design tables, read through <paramref name="folder"/>, bound as the game's static data.</summary>
+    public static StaticData BindStaticData(string folder)
+    {
+        var loader = new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance);
+        var data = new StaticData(new FileResourcesSource(loader), new EngineStaticDataHost(_ => { }, _ => { }));
+        GameRoot.Static = data;
+        StaticDataBindings.Static = data;
+        return data;
+    }
+}
