@@ -8,7 +8,7 @@ using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
-using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
 
@@ -31,13 +31,13 @@ public static class GameScene
     public static Game BuildRoot()
     {
         ToolkitTemplates.Register();
-        InfoWindowTemplate.Register();
+        FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
-        InfoWindowScreens.Install();
+        FrameworkWindows.Install();
         var preloader = PreloaderTemplate.Build();
         BuildHospital();
 
