@@ -3,7 +3,10 @@ using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
 using Sickbay.Engine.UI;
+using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Events;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Screens.Hud;
@@ -38,7 +41,13 @@ public sealed class BankDemoScene : Component
     {
         var folder = DemoHospital.PrepareFolder(SceneName, 7);
         StaticDataBindings.NetworkCode = () => NETWORK;
-        DemoHospital.BindStaticData(folder);
+        // The demo runs without the start-up chain, which would make the localization.
+        if (CoreHost.Current is DetachedCoreHost { Localization: null } host)
+        {
+            host.Localization = new GameLocalization();
+        }
+
+        AssetsManager.Create();
         ToolkitTemplates.Register();
         InfoWindowTemplate.Register();
         HudTemplate.Register();
@@ -50,23 +59,29 @@ public sealed class BankDemoScene : Component
         var hud = HudTemplate.Build(Reference);
         InfoWindowScreens.Install();
         BankWindowScreens.Install();
-        EventController.Create();
-        UserDataBindings.Install();
-        var user = new UserData();
-        Game.User = user;
-        user.Init();
-        if (Game.Static?.Items is { } items)
+        var demo = world.GameObject.AddComponent<BankDemoScene>();
+        demo._needed = needed;
+        Utils.SetMainContainer(demo);
+        DemoHospital.BindStaticData(folder).GetStaticData().Done(() =>
         {
-            user.Items?.AddItems(items.Money1, 1250);
-            user.Items?.AddItems(items.Money2, 35);
-        }
+            EventController.Create();
+            UserDataBindings.Install();
+            var user = new UserData();
+            Game.User = user;
+            user.Init();
+            if (Game.Static?.Items is { } items)
+            {
+                user.Items?.AddItems(items.Money1, 1250);
+                user.Items?.AddItems(items.Money2, 35);
+            }
 
-        Game.HUD = hud;
-        hud.InitHud();
-        world.GameObject.AddComponent<BankDemoScene>()._needed = needed;
+            Game.HUD = hud;
+            hud.InitHud();
+            demo.Open();
+        });
     }
 
-    protected override void Start()
+    private void Open()
     {
         if (_needed && Game.Static?.Items is { } items)
         {
