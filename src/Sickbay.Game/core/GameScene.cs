@@ -3,7 +3,6 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Preloader;
 using Sickbay.Game.Core.Sound;
-using Sickbay.Game.Screens.Bank;
 using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
@@ -34,13 +33,11 @@ public static class GameScene
         ToolkitTemplates.Register();
         FrameworkWindows.Register();
         HudTemplate.Register();
-        BankWindowTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
         FrameworkWindows.Install();
-        BankWindowScreens.Install();
         var preloader = PreloaderTemplate.Build();
         BuildHospital();
 

@@ -21,8 +21,8 @@ public abstract class UserOffer
 
     public int Id { get; }
 
-    /// <summary>End time in Unix seconds, single precision as the server's offer logic keeps it.</summary>
-    public float TimeEnd { get; protected set; }
+    /// <summary>End time in Unix seconds; a double, since a float steps by 128 s at today's times.</summary>
+    public double TimeEnd { get; protected set; }
 
     public long Stm { get; private set; }
 
@@ -36,7 +36,7 @@ public abstract class UserOffer
 
     public virtual string? Type => _type;
 
-    public virtual float TimeLeft => MathF.Max(0f, TimeEnd - GameTime.Now);
+    public virtual float TimeLeft => (float)Math.Max(0d, TimeEnd - GameTime.Now);
 
     public virtual bool NeedRemoveOnEnd => true;
 
@@ -89,7 +89,7 @@ public abstract class UserOffer
         }
 
         _type = record.Type ?? _type;
-        TimeEnd = record.TimeEnd is { } end ? (float)end : TimeEnd;
+        TimeEnd = record.TimeEnd ?? TimeEnd;
         Stm = record.Stm ?? Stm;
         _levelNeed = record.LevelNeed ?? _levelNeed;
     }

@@ -10,6 +10,8 @@ using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.Windows;
 
+using Sickbay.Game.Screens.NoAds;
+
 namespace Sickbay.Game.Screens.Bank;
 
 /// <summary>
@@ -36,11 +38,8 @@ public sealed partial class BankWindow : AbstractWindow
 
     public SomeResourcesPanel? _someResourcesPanel { get; set; }
 
-    /// <summary>The no-ads block; the no-ads window layer fills it through <see cref="NoAdsItemInit"/>.</summary>
-    public GameObject? _noAdsItem { get; set; }
-
-    /// <summary>Fills the no-ads block for the player's offer; installed with the no-ads views.</summary>
-    public static Action<GameObject, BankWindow, UserOfferNoAds>? NoAdsItemInit { get; set; }
+    /// <summary>The no-ads block.</summary>
+    public NoAdsItemView? _noAdsItem { get; set; }
 
     private readonly List<BankGroupView> _groups = [];
     private List<IGrouping<int, UserBankPackItem>> _bookmarks = [];
@@ -105,14 +104,14 @@ public sealed partial class BankWindow : AbstractWindow
             return;
         }
 
-        if (Game.User?.Offers is { } offers && offers.TryGetOffer<UserOfferNoAds>(out var offer) && NoAdsItemInit is { } init)
+        if (Game.User?.Offers is { } offers && offers.TryGetOffer<UserOfferNoAds>(out var offer))
         {
-            _noAdsItem.SetActive(true);
-            init(_noAdsItem, this, offer!);
+            _noAdsItem.GameObject.SetActive(true);
+            _noAdsItem.Init(this, offer!);
             return;
         }
 
-        _noAdsItem.SetActive(false);
+        _noAdsItem.GameObject.SetActive(false);
     }
 
     protected override void OnShow()

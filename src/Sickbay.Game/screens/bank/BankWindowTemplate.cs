@@ -7,6 +7,8 @@ using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.Screens.NoAds;
+using Sickbay.Game.Screens.Windows.Common;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.CountViews;
 using Sickbay.Game.UI.Helpers;
@@ -27,27 +29,20 @@ public static partial class BankWindowTemplate
 
     private static GameObject Build()
     {
-        var root = new RectTransform();
-        var go = new GameObject(nameof(BankWindow), root);
-        root.Stretch();
-        go.AddComponent<CanvasGroup>();
-        UiFactory.Image(root, UiPalette.Backdrop);
-        var content = UiFactory.Rect("Content", root, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, PanelSize);
-        UiFactory.Image(content, UiPalette.PanelEdge, 30);
-        UiFactory.Image(UiFactory.Fill("Face", content, 4f), UiPalette.Panel, 27);
-
+        var (go, content) = WindowFrame.Build(nameof(BankWindow), PanelSize, 0f);
         var window = go.AddComponent<BankWindow>();
         window._someResourcesPanel = ResourcesRow(content);
         var pages = UiFactory.Rect("Pages", content, Vector2.Zero, Vector2.One, new Vector2(0, -6), new Vector2(-24, -112));
         window._commonContent = Page(pages, "Common");
         window._dnaContent = Page(pages, "Dna");
+        window._noAdsItem = NoAdsTemplates.BuildItem(window._commonContent.Content!);
         var bottom = UiFactory.Rect("Tabs", content, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 14), new Vector2(-40, 62), new Vector2(0.5f, 0));
         window._bottom = bottom.GameObject;
         window._btnCommon = TabButton(bottom, "TabCommon", new Vector2(0.25f, 0.5f));
         window._btnDNA = TabButton(bottom, "TabDna", new Vector2(0.75f, 0.5f));
         window._tabs = bottom.GameObject.AddComponent<BankTabs>();
         window._groupPrefab = GroupTemplate;
-        BuildCloser(content);
+        WindowFrame.Closer(content);
         return go;
     }
 
@@ -103,17 +98,6 @@ public static partial class BankWindowTemplate
         }
 
         return button;
-    }
-
-    private static void BuildCloser(RectTransform content)
-    {
-        var rect = UiFactory.Rect("Closer", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-16, -16), new Vector2(58, 58), new Vector2(1, 1));
-        var face = UiFactory.Image(rect, UiPalette.Red, 29);
-        var engineButton = rect.GameObject.AddComponent<Button>();
-        engineButton.TargetGraphic = face;
-        UiFactory.Label(UiFactory.Fill("X", rect), "<b>X</b>", 30, Color.White);
-        rect.GameObject.AddComponent<BasicButton>().Button = engineButton;
-        rect.GameObject.AddComponent<WindowCloser>();
     }
 
     private static ItemCountView CountView(RectTransform rect, float iconSize, float textSize)

@@ -1,3 +1,5 @@
+using Sickbay.Game.Screens.Bank;
+using Sickbay.Game.Screens.NoAds;
 using Sickbay.Game.Screens.Windows.Consent;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Screens.Windows.Settings;
@@ -14,12 +16,16 @@ public static class FrameworkWindows
         ForcedUpdateWindowTemplate.Register();
         ConsentWindowTemplate.Register();
         SettingsWindowTemplate.Register();
+        BankWindowTemplate.Register();
+        NoAdsTemplates.Register();
     }
 
     /// <summary>Puts the framework windows behind <c>Game.Screens</c> and the consent step into the start-up.</summary>
     public static void Install()
     {
         InfoWindowScreens.Install();
+        BankWindowScreens.Install();
+        NoAdsWindows.Install();
         Game.StartupPrompts = new ConsentStartupPrompts();
     }
 }

@@ -7,6 +7,7 @@ using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Events;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
+using Sickbay.Game.Core.Time;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Screens.Hud;
@@ -14,6 +15,8 @@ using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Simulation.Demo;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
+
+using Sickbay.Game.Screens.Windows;
 
 namespace Sickbay.Game.Screens.Bank.Demo;
 
@@ -49,16 +52,14 @@ public sealed class BankDemoScene : Component
 
         AssetsManager.Create();
         ToolkitTemplates.Register();
-        InfoWindowTemplate.Register();
+        FrameworkWindows.Register();
         HudTemplate.Register();
-        BankWindowTemplate.Register();
 
         var world = UiFactory.Canvas("World", Reference, 0.5f, 0);
         UiFactory.Image(UiFactory.Fill("Floor", world.RectTransform), Color.FromBytes(206, 226, 232));
         WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
-        InfoWindowScreens.Install();
-        BankWindowScreens.Install();
+        FrameworkWindows.Install();
         var demo = world.GameObject.AddComponent<BankDemoScene>();
         demo._needed = needed;
         Utils.SetMainContainer(demo);
@@ -75,6 +76,11 @@ public sealed class BankDemoScene : Component
                 user.Items?.AddItems(items.Money2, 35);
             }
 
+            // A no-ads offer for an hour, so the bank shows its block.
+            user.Offers?.Update(new Dictionary<int, Newtonsoft.Json.Linq.JToken?>
+            {
+                [1] = Newtonsoft.Json.Linq.JObject.FromObject(new { id = 1, type = UserOfferNoAds.TYPE, tm = GameTime.Now + 3600, pos = 4 }),
+            });
             Game.HUD = hud;
             hud.InitHud();
             demo.Open();
