@@ -110,10 +110,10 @@ public static class HospitalScene
         logic.AddComponent<VaultLogicSaveLoad>();
         logic.AddComponent<SoundStoreLogic>();
         logic.AddComponent<VibrationStoreLogic>();
-        logic.AddComponent<VibrationLogic>().Haptics = setup.Haptics;
 
         logic.AddComponent<GameLogic>();
         logic.AddComponent<AnalyticsLogic>().EventLog = setup.EventLog;
+        logic.AddComponent<VibrationLogic>().Haptics = setup.Haptics;
         logic.AddComponent<CameraLogic>();
         logic.AddComponent<CameraLogicScroll>().InvestorPanel = setup.InvestorPanel;
         logic.AddComponent<JoystickLogic>();

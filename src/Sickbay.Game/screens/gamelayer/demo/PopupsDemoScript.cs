@@ -12,7 +12,7 @@ namespace Sickbay.Game.Screens.GameLayer.Demo;
 
 /// <summary>
 /// Plays the popups once, pressing what a player would: the offline income popup (closed at 3 s), a tap on the
-/// waiting investor (its popup closed 3 s later), then the settings popup with the music switched off.
+/// waiting investor 1.5 s after it arrived (its popup closed 3 s later), then the settings popup with the music switched off.
 /// The tap on the investor stands in for a click on it in the world.
 /// </summary>
 public sealed class PopupsDemoScript : Component
@@ -35,7 +35,11 @@ public sealed class PopupsDemoScript : Component
         {
             Step("claim offline income", () => Press(OfflineIncomeCanvas.Instance!.View.ButtonCancel));
         }
-        else if (LastStep == "claim offline income" && WaitingInvestor() is { } investor)
+        else if (LastStep == "claim offline income" && WaitingInvestor() is not null)
+        {
+            Step("investor waits", () => _investorShownAt = _time);
+        }
+        else if (LastStep == "investor waits" && _time >= _investorShownAt + 1.5f && WaitingInvestor() is { } investor)
         {
             Step("tap investor", () => GameObject.FindObjectOfType<CustomerLogicInvestor>()!.Offer(investor));
             _investorShownAt = _time;
