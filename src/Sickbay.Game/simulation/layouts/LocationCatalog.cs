@@ -20,7 +20,7 @@ public sealed class LocationCatalog
     {
         Presets = new LocationPresets(library.Presets);
         PatientCatalog.Install(Presets, library.Folder);
-        InvestorTemplate.Install(Presets);
+        InvestorPatientTemplate.Install(Presets);
         var builder = new LayoutBuilder(library.Presets);
         foreach (var layout in library.Locations)
         {

@@ -208,4 +208,29 @@ public sealed class GamePopupTests : GameLayerTest
         Assert.Equal([Static.Settings!.GDPR_TERM1_HREF!, Static.Settings.GDPR_TERM2_HREF!], opened);
         Assert.True(Settings.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("terms.html")]
+    [InlineData("")]
+    public void ALinkThatIsNotAWebAddressIsNotOpened(string link)
+    {
+        Static.Settings!.GDPR_TERM1_HREF = link;
+        var opened = new List<string>();
+        void Record(string url) => opened.Add(url);
+        Application.UrlOpened += Record;
+        try
+        {
+            SettingsCanvas.Open();
+            Click(Settings.ButtonTerms);
+        }
+        finally
+        {
+            Application.UrlOpened -= Record;
+        }
+
+        Assert.Empty(opened);
+        Assert.True(Warned("[SettingsUILogic]"));
+    }
 }

@@ -115,6 +115,24 @@ public sealed class InvestorTests : LocationTest
         RunUntil(() => !investor.IsAlive());
     }
 
+    [Fact]
+    public void AnOfferPaysOnce_EvenWhenTheInvestorLeftDuringTheAd()
+    {
+        Play();
+        var investor = Arrived();
+        Logic.Offer(investor);
+        var offer = Logic.InvestMoney;
+        Loop.RunFrames(30 * 60 + 2);
+        RunUntil(() => !investor.IsAlive());
+
+        var money = Player.Money1.Amount;
+        CustomerSystem.Events.InvestorPay!.Invoke();
+        CustomerSystem.Events.InvestorPay.Invoke();
+        Assert.Equal(money + offer, Player.Money1.Amount);
+        // Nobody was left to send away.
+        Assert.Equal(["start", "end"], _events);
+    }
+
     [Theory]
     [InlineData(100f, 1f, 2)]
     [InlineData(250f, 3f, 2)]

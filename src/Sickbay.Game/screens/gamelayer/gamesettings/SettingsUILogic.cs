@@ -90,14 +90,15 @@ public sealed class SettingsUILogic : ScreenLogic<SettingsCanvas, SettingsView>
 
     public void ButtonPolicy() => OpenLink(GameRoot.Settings?.GDPR_TERM2_HREF);
 
+    // The links come with the downloaded design data: only a plain web address is opened.
     private static void OpenLink(string? link)
     {
-        if (string.IsNullOrWhiteSpace(link))
+        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            CoreLog.Warning("[SettingsUILogic] the settings hold no link for this button");
+            CoreLog.Warning("[SettingsUILogic] the link is not a web address and is not opened: " + (link ?? "none"));
             return;
         }
 
-        Application.OpenUrl(link);
+        Application.OpenUrl(uri.AbsoluteUri);
     }
 }

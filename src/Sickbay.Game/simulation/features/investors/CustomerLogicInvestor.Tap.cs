@@ -57,6 +57,7 @@ public sealed partial class CustomerLogicInvestor
         }
         _investMoney = amount * (_vaultItemInvestorCash?.Value ?? 1f);
         _investor = investor;
+        _payable = true;
         CustomerSystem.Events.InvestorSelect?.Invoke(_typeMoney, _investMoney);
     }
 

@@ -40,6 +40,9 @@ public sealed partial class CustomerLogicInvestor : Component
     private double _investMoney;
     private bool _isEnabled;
 
+    // Each drawn offer pays at most once, even when the investor has gone by the time the ad ends.
+    private bool _payable;
+
     /// <summary>The current investor; a destroyed one counts as none.</summary>
     public CustomerObject? Investor => _investor.IsAlive() ? _investor : null;
 
@@ -149,6 +152,11 @@ public sealed partial class CustomerLogicInvestor : Component
 
     public void InvestorPay()
     {
+        if (!_payable)
+        {
+            return;
+        }
+        _payable = false;
         if (_typeMoney == 1)
         {
             Records.Player.PlayerSystem.Events.Money1Change?.Invoke(_investMoney);

@@ -12,7 +12,7 @@ namespace Sickbay.Game.Simulation.Features.Investors;
 /// The investor's template ("Patients/investor"): a patient body with a box a tap can hit, and a bag of coins
 /// as the bubble over its head.
 /// </summary>
-public static class InvestorTemplate
+public static class InvestorPatientTemplate
 {
     /// <summary>The patient kind of the presets that is the investor.</summary>
     public const string Kind = "investor";
