@@ -3,11 +3,15 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
 using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Screens.GameLayer.Fx;
+using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
 using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Game.Screens.GameLayer.Investor;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.Offline;
 using Sickbay.Game.Screens.GameLayer.People;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
 
@@ -38,6 +42,14 @@ public static class GameScreens
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
+        var investor = InvestorTemplate.Build(main);
+        var offline = OfflineIncomeTemplate.Build(main);
+        var settings = SettingsTemplate.Build(main);
+        // The camera drives the investor popup's off-screen marker.
+        if (GameObject.FindObjectOfType<CameraLogicScroll>() is { InvestorPanel: null } scroll)
+        {
+            scroll.InvestorPanel = investor;
+        }
 
         var services = new GameObject("ScreenServices");
         services.Transform.SetParent(main, worldPositionStays: false);
@@ -57,6 +69,9 @@ public static class GameScreens
         Logic<StaffInfoUILogic>(progress);
         Logic<FXUILogicFly>(fx);
         Logic<FXUILogic>(fx);
+        Logic<InvestorUILogic>(investor);
+        Logic<OfflineIncomeUILogic>(offline);
+        Logic<SettingsUILogic>(settings);
         return canvas;
     }
 

@@ -33,7 +33,14 @@ public static class HudTopTemplate
         view.TextMoney2 = gems.Text;
         view.PanelMoney2 = gems.Rect.GameObject;
 
-        // The shop and settings popups are not part of this build: their buttons are left out.
+        var settings = ScreenLook.At("ButtonSettings", bar, new Vector2(0, 1), new Vector2(60, -130), new Vector2(88, 88));
+        view.ButtonSettings = ScreenLook.Button(settings, string.Empty, UiPalette.Panel);
+        for (int line = -1; line <= 1; line++)
+        {
+            UiFactory.Image(ScreenLook.At("Line", settings, new Vector2(0.5f), new Vector2(0, line * 16), new Vector2(44, 8)), UiPalette.Ink, 4).RaycastTarget = false;
+        }
+
+        // The shop popup is not part of this build: its button is left out.
         var skill = ScreenLook.At("ButtonSkill", bar, new Vector2(1, 1), new Vector2(-60, -130), new Vector2(88, 88));
         view.ButtonSkill = ScreenLook.Button(skill, string.Empty, UiPalette.Panel);
         view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), UiPalette.PanelEdge);

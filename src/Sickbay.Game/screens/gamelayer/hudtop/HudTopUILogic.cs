@@ -3,6 +3,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
@@ -12,13 +13,15 @@ namespace Sickbay.Game.Screens.GameLayer.HudTop;
 
 /// <summary>
 /// The top HUD's behaviour: shows on every location load and follows the player's money, gems, boost and
-/// popular-device timers each frame. The shop, skill-ad and settings popups are not part of this build, so
+/// popular-device timers each frame. The shop and skill-ad popups are not part of this build, so
 /// their buttons carry no handler yet.
 /// </summary>
 public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 {
     private PlayerObject? _player;
     private LevelObject? _level;
+
+    protected override void WireButtons() => _view.ButtonSettings?.OnClick.AddListener(Settings);
 
     protected override void Subscribe()
     {
@@ -88,6 +91,8 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 
         ShowTimer(_view.TimerSkillCooldown, _player.SkillAdTimerCooldown);
     }
+
+    public void Settings() => SettingsCanvas.Open();
 
     /// <summary>Test control: doubles the money (at least to 2).</summary>
     public void Money1X2() => Double(_player?.Money1, PlayerSystem.Events.Money1Change);
