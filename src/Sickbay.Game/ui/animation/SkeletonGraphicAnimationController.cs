@@ -58,7 +58,8 @@ public sealed class SkeletonGraphicAnimationController : SkeletalAnimationContro
     {
         set => WithGraphicEnabled(graphic =>
         {
-            graphic.Color = value;
+            // The renderer's own tint, on top of the graphic colour that Alpha writes.
+            graphic.RendererColor = value;
             alpha = value.A;
         });
     }

@@ -208,8 +208,12 @@ public sealed class SkeletalAnimationControllerTests : AnimationTest
         Assert.False(ui.HasBone("head"));
         ui.Pause();
         Assert.True(graphic.Freeze);
-        ui.Color = Color.White with { A = 0.25f };
+        ui.Alpha = 0.5f;
+        ui.Color = Color.Red with { A = 0.25f };
         Assert.Equal(0.25f, ui.Alpha);
+        Assert.Equal(Color.Red with { A = 0.25f }, graphic.RendererColor);
+        Assert.Equal(0.5f, graphic.Color.A);
+        Assert.True(graphic.Freeze);
 
         GameObject.DestroyImmediate(graphic.GameObject);
         Assert.Equal(Sickbay.Engine.Promises.PromiseState.Rejected, ui.Play(Open).State);
