@@ -78,7 +78,7 @@ public static partial class MapTemplate
                 .Add(WorldShapeKind.Box, new Vector3(1.6f, 0.15f, 0.3f), new Vector3(0f, 0.35f, -0.05f), Color.FromBytes(120, 80, 45));
         if (kiosk)
         {
-            Label(waiting, GameRoot.Localize(place.Name), new Vector3(0f, 1.1f, -0.3f), 18f, Color.White);
+            Label(waiting, GameRoot.Localize(place.Name), new Vector3(0f, 1.75f, -0.3f), 18f, Color.FromBytes(40, 60, 70));
         }
     }
 
