@@ -14,8 +14,8 @@ public sealed partial class TopDownViewPort
     private bool _needSkipDrag;
     private Vector2 downPoint;
     private Vector2 speed;
-    private float near = 0.006f;
-    private float velocity = 0.95f;
+    private readonly float near = 0.006f;
+    private readonly float velocity = 0.95f;
     private float targetX;
     private float targetY;
     private float wasMagnitude;
