@@ -8,6 +8,7 @@ using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
+using Sickbay.Game.Simulation.Map.Content;
 using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
@@ -34,6 +35,8 @@ public static class GameScene
         FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
+        // The hospital owns the main camera, so the game's map has no unit (and no viewport) to take it.
+        var mapTemplate = MapTemplate.RegisterInert();
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
@@ -46,6 +49,7 @@ public static class GameScene
         {
             var prefabs = rootObject.AddComponent<BasePrefabs>();
             prefabs.PreloaderScreen = preloaderTemplate;
+            prefabs.MapPrefab = mapTemplate;
             var sound = rootObject.AddComponent<SoundManager>();
             var game = rootObject.AddComponent<Game>();
             game.BasePrefabsRef = prefabs;
