@@ -27,7 +27,7 @@ public static class VaultPanelTemplate
 
         var upgrade = ScreenLook.At("ButtonUpgrade", card, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(260, 80));
         view.ButtonUpgrade = ScreenLook.Button(upgrade, string.Empty, UiPalette.Green);
-        ScreenLook.Text(UiFactory.Rect("Caption", upgrade, new Vector2(0, 0.5f), new Vector2(0.55f, 1)), Utils.Localize("vault_upgrade"), 26, Color.White);
+        ScreenLook.Text(UiFactory.Rect("Caption", upgrade, Vector2.Zero, new Vector2(0.55f, 1)), Utils.Localize("vault_upgrade"), 26, Color.White);
         var gem = ScreenLook.At("IconMoneyUpgrade", upgrade, new Vector2(0.62f, 0.5f), Vector2.Zero, new Vector2(30, 30));
         ScreenLook.Picture(gem, "gem");
         view.IconMoneyUpgrade = gem.GameObject;

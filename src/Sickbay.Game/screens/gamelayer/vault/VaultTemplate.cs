@@ -40,7 +40,7 @@ public static class VaultTemplate
 
         var unlock = ScreenLook.At("ButtonUnlock", card, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(260, 80));
         view.ButtonUnlock = ScreenLook.Button(unlock, string.Empty, ScreenLook.Gem);
-        ScreenLook.Text(UiFactory.Rect("Caption", unlock, new Vector2(0, 0.5f), new Vector2(0.55f, 1)), Utils.Localize("vault_unlock"), 26, Color.White);
+        ScreenLook.Text(UiFactory.Rect("Caption", unlock, Vector2.Zero, new Vector2(0.55f, 1)), Utils.Localize("vault_unlock"), 26, Color.White);
         var gem = ScreenLook.At("IconMoneyUnlock", unlock, new Vector2(0.62f, 0.5f), Vector2.Zero, new Vector2(30, 30));
         ScreenLook.Picture(gem, "gem");
         view.IconMoneyUnlock = gem.GameObject;
