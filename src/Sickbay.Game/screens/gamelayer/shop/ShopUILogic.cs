@@ -98,7 +98,7 @@ public sealed partial class ShopUILogic : ScreenLogic<ShopCanvas, ShopView>
 
     /// <summary>The rows on show, in order.</summary>
     public IReadOnlyList<ShopUIItem> Rows =>
-        _view.Content.GameObject.GetComponentsInChildren<ShopUIItem>().Where(row => row.GameObject.ActiveSelf).ToList();
+        _view.Content.GameObject.GetComponentsInChildren<ShopUIItem>().Where(row => row.GameObject.ActiveInHierarchy).ToList();
 
     private static string Text(string key) => string.IsNullOrEmpty(key) ? string.Empty : Utils.Localize(key);
 
