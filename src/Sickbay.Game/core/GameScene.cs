@@ -11,7 +11,7 @@ using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Layouts;
-using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
 
@@ -34,13 +34,13 @@ public static class GameScene
     public static Game BuildRoot()
     {
         ToolkitTemplates.Register();
-        InfoWindowTemplate.Register();
+        FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
-        InfoWindowScreens.Install();
+        FrameworkWindows.Install();
         var preloader = PreloaderTemplate.Build();
         BuildHospital();
 
@@ -70,7 +70,6 @@ public static class GameScene
         HospitalScene.Build(setup);
         ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
-        // The game layer's top HUD sits under the HUD's own money bar (14 + 74 units, and a gap).
-        GameScreens.Build(Reference, topInset: 96f);
+        GameScreens.Build(Reference);
     }
 }

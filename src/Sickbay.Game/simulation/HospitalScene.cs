@@ -4,6 +4,7 @@ using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Customers;
 using Sickbay.Game.Simulation.Features.Door;
 using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Investors;
 using Sickbay.Game.Simulation.Features.Joystick;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Player;
@@ -45,6 +46,9 @@ public sealed class HospitalSceneSetup
     public CustomerSystemSettings Customers { get; init; } = new();
     public CameraSystemSettings Camera { get; init; } = new();
     public JoystickSettings Joystick { get; init; } = new();
+
+    /// <summary>The device's haptics; the machine has none, so impacts are only recorded.</summary>
+    public IHaptics Haptics { get; init; } = new RecordingHaptics();
 
     /// <summary>The screens' investor panel, whose off-screen marker the camera drives; none without screens.</summary>
     public IInvestorPanel? InvestorPanel { get; init; }
@@ -119,10 +123,13 @@ public static class HospitalScene
 
         logic.AddComponent<GameLogic>();
         logic.AddComponent<AnalyticsLogic>().EventLog = setup.EventLog;
+        logic.AddComponent<VibrationLogic>().Haptics = setup.Haptics;
         logic.AddComponent<CameraLogic>();
         logic.AddComponent<CameraLogicScroll>().InvestorPanel = setup.InvestorPanel;
         logic.AddComponent<JoystickLogic>();
         SpawnBehaviours.AddBeforeLocation(logic);
+        // Before the location loader: its LevelLoad reset must run before the load it raises inside.
+        logic.AddComponent<CustomerLogicInvestor>();
         LocationBehaviours.AddTo(logic);
         logic.AddComponent<DeviceLogicSelect>();
         PatientBehaviours.AddTo(logic);

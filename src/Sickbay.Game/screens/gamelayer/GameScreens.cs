@@ -3,13 +3,17 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
 using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Screens.GameLayer.Fx;
+using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
 using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Game.Screens.GameLayer.Investor;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.Offline;
 using Sickbay.Game.Screens.GameLayer.People;
 using Sickbay.Game.Screens.GameLayer.Shop;
 using Sickbay.Game.Screens.GameLayer.Vault;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
 
@@ -25,8 +29,7 @@ public static class GameScreens
     public const int SortingOrder = 1;
 
     /// <param name="referenceResolution">The canvas's reference resolution.</param>
-    /// <param name="topInset">Room the top HUD leaves free at the top of the screen (under another HUD bar), in canvas units.</param>
-    public static Canvas Build(Vector2 referenceResolution, float topInset = 0f)
+    public static Canvas Build(Vector2 referenceResolution)
     {
         var canvas = UiFactory.Canvas("GameScreens", referenceResolution, 0.5f, SortingOrder);
         var main = canvas.RectTransform;
@@ -37,12 +40,20 @@ public static class GameScreens
         var progress = PeopleTemplate.BuildStaff(main);
         var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var bottom = HudBottomTemplate.Build(main);
-        var top = HudTopTemplate.Build(main, topInset);
+        var top = HudTopTemplate.Build(main);
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
         var shop = ShopTemplate.Build(main);
         var vault = VaultTemplate.Build(main);
+        var investor = InvestorTemplate.Build(main);
+        var offline = OfflineIncomeTemplate.Build(main);
+        var settings = SettingsTemplate.Build(main);
+        // The camera drives the investor popup's off-screen marker.
+        if (GameObject.FindObjectOfType<CameraLogicScroll>() is { InvestorPanel: null } scroll)
+        {
+            scroll.InvestorPanel = investor;
+        }
 
         var services = new GameObject("ScreenServices");
         services.Transform.SetParent(main, worldPositionStays: false);
@@ -64,6 +75,9 @@ public static class GameScreens
         Logic<StaffInfoUILogic>(progress);
         Logic<FXUILogicFly>(fx);
         Logic<FXUILogic>(fx);
+        Logic<InvestorUILogic>(investor);
+        Logic<OfflineIncomeUILogic>(offline);
+        Logic<SettingsUILogic>(settings);
         return canvas;
     }
 

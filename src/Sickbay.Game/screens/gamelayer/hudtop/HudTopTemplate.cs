@@ -12,15 +12,14 @@ namespace Sickbay.Game.Screens.GameLayer.HudTop;
 public static class HudTopTemplate
 {
     /// <param name="main">The main UI canvas.</param>
-    /// <param name="topInset">Room left free at the top of the screen, in canvas units.</param>
-    public static HudTopCanvas Build(RectTransform main, float topInset = 0f)
+    public static HudTopCanvas Build(RectTransform main)
     {
         var root = UiFactory.Fill("HudTopCanvas", main);
         var canvas = root.GameObject.AddComponent<HudTopCanvas>();
         var viewRect = UiFactory.Fill("HudTopView", root);
         var view = viewRect.GameObject.AddComponent<HudTopView>();
         view.Panel = UiFactory.Fill("Panel", viewRect);
-        var bar = UiFactory.Rect("Bar", view.Panel, Vector2.Zero, Vector2.One, new Vector2(0, -topInset / 2f), new Vector2(0, -topInset));
+        var bar = UiFactory.Fill("Bar", view.Panel);
 
         var money = Pill(bar, "Money1", new Vector2(0, 1), new Vector2(16, -16), "coin");
         view.IconMoney1 = money.Icon;
@@ -41,8 +40,13 @@ public static class HudTopTemplate
         view.ButtonShop = ScreenLook.Button(shop, string.Empty, ScreenLook.Gem);
         ScreenLook.Picture(ScreenLook.At("Icon", shop, new Vector2(0.5f), new Vector2(0, 8), new Vector2(52, 52)), "gem");
         ScreenLook.Text(ScreenLook.At("Caption", shop, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(88, 26)), Utils.Localize("hud_shop"), 20, Color.White);
+        var settings = ScreenLook.At("ButtonSettings", bar, new Vector2(0, 1), new Vector2(60, -130), new Vector2(88, 88));
+        view.ButtonSettings = ScreenLook.Button(settings, string.Empty, UiPalette.Panel);
+        for (int line = -1; line <= 1; line++)
+        {
+            UiFactory.Image(ScreenLook.At("Line", settings, new Vector2(0.5f), new Vector2(0, line * 16), new Vector2(44, 8)), UiPalette.Ink, 4).RaycastTarget = false;
+        }
 
-        // The settings popup is not part of this build: its button is left out.
         var skill = ScreenLook.At("ButtonSkill", bar, new Vector2(1, 1), new Vector2(-60, -130), new Vector2(88, 88));
         view.ButtonSkill = ScreenLook.Button(skill, string.Empty, UiPalette.Panel);
         view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), UiPalette.PanelEdge);

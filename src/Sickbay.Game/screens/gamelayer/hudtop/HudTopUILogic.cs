@@ -3,6 +3,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.Shop;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Shop;
@@ -15,8 +16,8 @@ namespace Sickbay.Game.Screens.GameLayer.HudTop;
 
 /// <summary>
 /// The top HUD's behaviour: shows on every location load and follows the player's money, gems, boost and
-/// popular-device timers each frame. The skill-ad and settings popups are not part of this build, so their
-/// buttons carry no handler yet.
+/// popular-device timers each frame. The skill-ad popup is not part of this build, so its button carries no
+/// handler yet.
 /// </summary>
 public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 {
@@ -27,6 +28,7 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
     {
         _view.ButtonShop?.OnClick.AddListener(OpenShop);
         _view.ButtonMoney2?.OnClick.AddListener(OpenShop);
+        _view.ButtonSettings?.OnClick.AddListener(Settings);
     }
 
     protected override void Subscribe()
@@ -107,6 +109,8 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 
         ShowTimer(_view.TimerSkillCooldown, _player.SkillAdTimerCooldown);
     }
+
+    public void Settings() => SettingsCanvas.Open();
 
     /// <summary>Test control: doubles the money (at least to 2).</summary>
     public void Money1X2() => Double(_player?.Money1, PlayerSystem.Events.Money1Change);
