@@ -65,7 +65,7 @@ public static class GameScene
     {
         var items = new ItemSystemSettings();
         ShopCatalog.FillItems(items);
-        var setup = new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items) };
+        var setup = new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank() };
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
         ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);

@@ -1,6 +1,5 @@
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Core.Time;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
@@ -21,7 +20,7 @@ public sealed class UserShop(UserData user)
     /// <summary>Buys one purchase after checking the price and, for a timed position, that its timer has run out.</summary>
     public Promise BuyItem(ShopItem shopItem, bool checkEnoughPrice = true)
     {
-        if (checkEnoughPrice && (!PriceHeld(shopItem) || (shopItem.Time > 0 && TimeLeft(shopItem) > 0)))
+        if (checkEnoughPrice && (!PriceHeld(shopItem) || (shopItem.Time > 0 && User.Bank?.GetTimeLeftForFreeShopItem(shopItem) > 0)))
         {
             return Promise.Rejected();
         }
@@ -48,9 +47,6 @@ public sealed class UserShop(UserData user)
     // A position without a price passes; a short price opens the bank at the missing item.
     private static bool PriceHeld(ShopItem shopItem) =>
         shopItem.Price is not { } price || Game.Checks.EnoughItems(price, true, false);
-
-    private long TimeLeft(ShopItem shopItem) =>
-        User.Bank?.ShopTimers.TryGetValue(shopItem.Id, out var until) == true ? Math.Max(0, until - GameTime.Now) : 0;
 
     private static Promise<ItemBuyOperation.Response> Send(ItemBuyOperation operation, bool needSound)
     {

@@ -2,6 +2,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Tests.Data.Providers;
 using Xunit;
 
@@ -96,6 +97,22 @@ public sealed class UserShopTests : LocalOperationTest
         Assert.Equal("Advert wasn't watched", bought.Error!.Message);
         Assert.Equal(0d, _user.Items![Gems]);
         Assert.DoesNotContain("purchase", Sound.Calls);
+    }
+
+    [Fact]
+    public void TheInGameShopSeesThePlayersBankPositions_WithTheirAmountsEvaluated()
+    {
+        var bank = new UserShopBank();
+
+        var position = bank.GetById(7)!;
+
+        Assert.Equal(7, position.Id);
+        Assert.Equal((Gems, 50d), (position.BuyItemCount!.ItemId, position.BuyItemCount.Count));
+        Assert.Equal(_user.Bank!.GetById(7)!.Label, position.Label);
+        Assert.Null(bank.GetById(8));
+
+        bank.Buy(position);
+        Assert.Contains(Lines, line => line.Contains("Buy BankItem 7", StringComparison.Ordinal));
     }
 
     [Fact]
