@@ -6,7 +6,10 @@ using Sickbay.Game.Core.Sound;
 using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Records.Items;
+using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Simulation.Map.Content;
 using Sickbay.Game.Screens.Windows;
@@ -64,9 +67,12 @@ public static class GameScene
     // The simulation waits for the root's game start to load its records and the location.
     private static void BuildHospital()
     {
-        var setup = new HospitalSceneSetup();
+        var items = new ItemSystemSettings();
+        ShopCatalog.FillItems(items);
+        var setup = new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank() };
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
+        ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
         GameScreens.Build(Reference);
     }

@@ -11,6 +11,8 @@ using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
 using Sickbay.Game.Screens.GameLayer.Offline;
 using Sickbay.Game.Screens.GameLayer.People;
+using Sickbay.Game.Screens.GameLayer.Shop;
+using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
@@ -42,6 +44,8 @@ public static class GameScreens
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
+        var shop = ShopTemplate.Build(main);
+        var vault = VaultTemplate.Build(main);
         var investor = InvestorTemplate.Build(main);
         var offline = OfflineIncomeTemplate.Build(main);
         var settings = SettingsTemplate.Build(main);
@@ -61,6 +65,8 @@ public static class GameScreens
         Logic<HudBottomUILogic>(bottom);
         Logic<LevelUpgradeUILogic>(upgrades);
         Logic<LevelCompleteUILogic>(complete);
+        Logic<ShopUILogic>(shop);
+        Logic<VaultUILogic>(vault);
         Logic<DeviceUpgradeUILogic>(devices);
         Logic<DeviceUpgradeUILogicUnlock>(devices);
         Logic<DeviceUpgradeUILogicBonus>(devices);
