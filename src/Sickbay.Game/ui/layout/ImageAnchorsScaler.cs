@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
+using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.UI.Layout;
 
@@ -15,13 +16,13 @@ public sealed class ImageAnchorsScaler : Component
     public void SetupAnchors()
     {
         rectTransform ??= (RectTransform)Transform;
-        foreach (var child in GetComponentsInChildren<RectTransform>())
+        Util.ForeachChildrenRecursively(rectTransform, t =>
         {
-            if ((child != rectTransform || IncludeSelf) && child.Parent is RectTransform parent)
+            if (t is RectTransform child && child.GameObject.ActiveInHierarchy && (child != rectTransform || IncludeSelf) && child.Parent is RectTransform parent)
             {
                 Stretch(child, parent);
             }
-        }
+        });
     }
 
     private static void Stretch(RectTransform child, RectTransform parent)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Sickbay.Game.UI.Layout;
 
 /// <summary>The scale choice shared by the screen fitters.</summary>
-internal static class ScreenFit
+public static class ScreenFit
 {
     /// <summary>
     /// With the aspect kept: the ratio that keeps the whole content in view, or with <paramref name="expand"/> the one
