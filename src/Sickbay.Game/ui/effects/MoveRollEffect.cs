@@ -28,10 +28,12 @@ public sealed class MoveRollEffect : Component
     protected override void OnEnable()
     {
         var rect = (RectTransform)Transform;
+
+        // The old run is killed first: its end must not mark the new run as ended.
+        _seq?.Kill();
         IsEnded = false;
         initPosition ??= rect.AnchoredPosition;
         var home = initPosition.Value;
-        _seq?.Kill();
         rect.AnchoredPosition = home + StartPosition;
         _seq = Tweens.Sequence().SetLink(GameObject)
             .AppendInterval(Delay)
