@@ -61,8 +61,8 @@ public sealed partial class UserSockets : IUserSockets
         _inited = true;
     }
 
-    // A new run in the same process (tests) starts without known servers.
-    internal static void ResetRun()
+    /// <summary>Forgets the known servers, for a new run of the game in the same process.</summary>
+    public static void ResetRun()
     {
         _inited = false;
         _webSocketSetup = null;
