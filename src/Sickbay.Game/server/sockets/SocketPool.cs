@@ -132,8 +132,11 @@ public sealed partial class SocketPool : IDisposable
     /// <summary>Lets the next and then the current socket raise their queued events.</summary>
     public void OnFrame()
     {
-        _nextSocket?.DispatchMessageQueue();
-        _currentSocket?.DispatchMessageQueue();
+        // Taken first: when the next socket opens it replaces the current one, whose queue still goes out this frame.
+        var next = _nextSocket;
+        var current = _currentSocket;
+        next?.DispatchMessageQueue();
+        current?.DispatchMessageQueue();
     }
 
     private void UpdateSocket()
