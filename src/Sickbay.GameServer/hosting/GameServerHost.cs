@@ -93,7 +93,7 @@ public sealed class GameServerHost : IAsyncDisposable
     /// <inheritdoc />
     public async ValueTask DisposeAsync()
     {
-        Context.Sockets.Stop();
+        await Context.Sockets.StopAsync().ConfigureAwait(false);
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         await Context.Database.DisposeAsync().ConfigureAwait(false);

@@ -42,10 +42,6 @@ public sealed partial class MsubEndpoint(SocketHub hub, SocketChannels channels,
         {
             using var cancel = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, hub.Stopping);
             await DrainAsync(socket, cancel.Token).ConfigureAwait(false);
-            if (hub.Stopping.IsCancellationRequested && socket.State == WebSocketState.Open)
-            {
-                await CloseQuietlyAsync(socket, WebSocketCloseStatus.EndpointUnavailable).ConfigureAwait(false);
-            }
         }
         finally
         {
@@ -66,12 +62,16 @@ public sealed partial class MsubEndpoint(SocketHub hub, SocketChannels channels,
         var buffer = new byte[1024];
         try
         {
-            while (socket.State == WebSocketState.Open)
+            while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
             {
                 var part = await socket.ReceiveAsync(buffer, cancel).ConfigureAwait(false);
                 if (part.MessageType == WebSocketMessageType.Close)
                 {
-                    await CloseQuietlyAsync(socket, WebSocketCloseStatus.NormalClosure).ConfigureAwait(false);
+                    if (socket.State == WebSocketState.CloseReceived)
+                    {
+                        await CloseQuietlyAsync(socket, WebSocketCloseStatus.NormalClosure).ConfigureAwait(false);
+                    }
+
                     return;
                 }
             }

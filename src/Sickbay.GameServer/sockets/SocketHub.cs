@@ -11,7 +11,7 @@ public sealed class SocketHub
     private readonly ConcurrentDictionary<Subscriber, byte> _subscribers = new();
     private readonly CancellationTokenSource _stopping = new();
 
-    /// <summary>Cancelled when the server stops: open sockets are closed instead of holding the shutdown up.</summary>
+    /// <summary>Cancelled shortly after the server said goodbye to the open sockets, so none holds the shutdown up.</summary>
     public CancellationToken Stopping => _stopping.Token;
 
     /// <summary>How many sockets are open now.</summary>
@@ -40,8 +40,16 @@ public sealed class SocketHub
         return PublishAsync(channel, answer.ToJsonString(), cancel);
     }
 
-    /// <summary>Closes every open socket ("going away").</summary>
-    public void Stop() => _stopping.Cancel();
+    /// <summary>Closes every open socket as "going away"; a client that does not answer is cut off after two seconds.</summary>
+    public async Task StopAsync()
+    {
+        foreach (var subscriber in _subscribers.Keys)
+        {
+            await subscriber.CloseAsync().ConfigureAwait(false);
+        }
+
+        _stopping.CancelAfter(TimeSpan.FromSeconds(2));
+    }
 
     internal Subscriber Add(WebSocket socket, IReadOnlyCollection<string> channels)
     {
@@ -57,6 +65,27 @@ public sealed class SocketHub
         private readonly SemaphoreSlim _sending = new(1, 1);
 
         public IReadOnlyCollection<string> Channels { get; } = channels;
+
+        public async Task CloseAsync()
+        {
+            await _sending.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                if (socket.State == WebSocketState.Open)
+                {
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, null, timeout.Token).ConfigureAwait(false);
+                }
+            }
+            catch (Exception e) when (e is WebSocketException or IOException or OperationCanceledException)
+            {
+                // Gone already.
+            }
+            finally
+            {
+                _sending.Release();
+            }
+        }
 
         public async Task<bool> SendAsync(byte[] bytes, CancellationToken cancel)
         {
