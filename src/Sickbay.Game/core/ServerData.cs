@@ -18,6 +18,12 @@ public sealed class ServerData : IServerData
 {
     public const string TAG = "[ServerData]";
 
+    private readonly Func<bool> _hasLocalUser;
+
+    /// <param name="hasLocalUser">Whether the local profile holds a user; by default that of the mobile provider.</param>
+    public ServerData(Func<bool>? hasLocalUser = null) =>
+        _hasLocalUser = hasLocalUser ?? (static () => (Game.ServiceProvider as MobileServiceProvider)?.Local.Data.User != null);
+
     /// <summary>Raised when a synchronised profile replacement has been confirmed by the player.</summary>
     public event Action? ProfileUpdated;
 
@@ -43,7 +49,7 @@ public sealed class ServerData : IServerData
             RunMessages(entry.ServerMessages);
         }
 
-        if (entry.Offers != null && byServer && (Game.ServiceProvider as MobileServiceProvider)?.Local.Data.User != null)
+        if (entry.Offers != null && byServer && _hasLocalUser())
         {
             UpdateOffers(new Dictionary<int, JToken?>(entry.Offers));
         }
@@ -66,7 +72,7 @@ public sealed class ServerData : IServerData
             else
             {
                 ClearAndApply(resp, false);
-                GameReloader.Reload(true, true);
+                Game.Reloader.Reload(true, true);
             }
 
             LocalServiceProvider.SaveLastSessionTimeAvailable = true;
