@@ -104,7 +104,7 @@ public sealed class ClientPoolSocket : IPoolSocket
             _events.Enqueue(() => OnOpen?.Invoke());
             await ReceiveAsync().ConfigureAwait(false);
         }
-        catch (Exception e) when (e is WebSocketException or IOException or OperationCanceledException or InvalidOperationException or HttpRequestException)
+        catch (Exception e) when (e is WebSocketException or IOException or OperationCanceledException or InvalidOperationException or HttpRequestException or ObjectDisposedException)
         {
             if (State == PoolSocketState.Closing)
             {

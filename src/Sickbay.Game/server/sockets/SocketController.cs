@@ -41,8 +41,6 @@ public sealed partial class SocketController : AbstractSocketController
         pingOn = pingInterval >= 0;
     }
 
-    public bool IsWaitingForPong => waitingForPong;
-
     public override bool IsConnectedToChannel(string channelName, string channelPool) => _channels.Contains((channelName, channelPool));
 
     public Promise Connect()
