@@ -106,6 +106,27 @@ public sealed class VisualHelpersTests : LoopTest
         Assert.Equal(before, rect.WorldRect);
     }
 
+    [Theory]
+    [InlineData(false, 100, 140)]
+    [InlineData(true, 100, 140)]
+    public void Playing_a_state_resolves_once_it_has_played_through(bool loop, int framesBefore, int framesAfter)
+    {
+        Utils.SetMainContainer(Host);
+        var definition = new Sickbay.Engine.Animation.AnimatorDefinition("doors") { DefaultState = "idle" };
+        definition.AddState("idle", 1f, true);
+        definition.AddState("open", 2f, loop);
+        var animator = new GameObject("door").AddComponent<Sickbay.Engine.Animation.Animator>();
+        animator.Controller = definition;
+        Loop.RunFrames(1);
+
+        var played = Utils.PlayAnimation(animator, "open");
+        Loop.RunFrames(framesBefore);
+        Assert.True(played.IsPending);
+        Loop.RunFrames(framesAfter - framesBefore);
+
+        Assert.Equal(PromiseState.Resolved, played.State);
+    }
+
     private static (Image Root, Image Child) Tree(float rootAlpha, float childAlpha)
     {
         var root = Node("root", null).GameObject.AddComponent<Image>();
