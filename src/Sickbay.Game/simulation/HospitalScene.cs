@@ -119,5 +119,6 @@ public static class HospitalScene
         SpawnBehaviours.AddTo(logic);
         StaffBehaviours.AddTo(logic);
         DoorBehaviours.AddTo(logic);
+        TutorialBehaviours.AddTo(logic);
     }
 }
