@@ -121,5 +121,6 @@ public partial class Game
     {
         IsSskError = true;
         LoadingProvider?.QueryManager?.Invalidate();
+        LoadingProvider?.AsyncQueryManager?.Invalidate();
     }
 }

@@ -64,7 +64,6 @@ public static class GameScene
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
-        // The game layer's top HUD sits under the HUD's own money bar (14 + 74 units, and a gap).
-        GameScreens.Build(Reference, topInset: 96f);
+        GameScreens.Build(Reference);
     }
 }

@@ -12,6 +12,9 @@ public interface ILoadingServiceProvider : Data.Providers.IServiceProvider
     /// <summary>The request queue; none while the provider has no server link.</summary>
     QueryManager? QueryManager { get; }
 
+    /// <summary>The direct sender of profile uploads; none while the provider has no server link.</summary>
+    QueryManagerAsync? AsyncQueryManager { get; }
+
     /// <summary>Deletes the stored static data when they belong to an older app version.</summary>
     void TryClearOldStaticData();
 

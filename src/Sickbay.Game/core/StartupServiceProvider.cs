@@ -28,6 +28,8 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
 
     QueryManager? ILoadingServiceProvider.QueryManager => (QueryManager as QueryManagerQueue)?.Inner;
 
+    QueryManagerAsync? ILoadingServiceProvider.AsyncQueryManager => (AsyncQueryManager as QueryManagerAsyncQueue)?.Inner;
+
     /// <summary>A provider on new queues to the build's server, on the root's network mode, showing their errors in the game's windows.</summary>
     public static StartupServiceProvider Create()
     {

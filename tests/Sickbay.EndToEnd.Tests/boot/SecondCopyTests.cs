@@ -77,6 +77,7 @@ public sealed class SecondCopyTests : IDisposable
         // Localized texts, not the bare keys of a missing localization.
         Assert.NotEqual(QueryManager.SECOND_COPY_KEY + "_title", box.Title);
         Assert.True(GameRoot.IsSskError);
+        Assert.False(GameRoot.LoadingProvider!.AsyncQueryManager!.IsValid);
 
         // The refused request was the last one on the wire, though the player went on asking.
         Assert.True(scenario.LaterAsked);

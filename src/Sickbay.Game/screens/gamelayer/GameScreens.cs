@@ -23,8 +23,7 @@ public static class GameScreens
     public const int SortingOrder = 1;
 
     /// <param name="referenceResolution">The canvas's reference resolution.</param>
-    /// <param name="topInset">Room the top HUD leaves free at the top of the screen (under another HUD bar), in canvas units.</param>
-    public static Canvas Build(Vector2 referenceResolution, float topInset = 0f)
+    public static Canvas Build(Vector2 referenceResolution)
     {
         var canvas = UiFactory.Canvas("GameScreens", referenceResolution, 0.5f, SortingOrder);
         var main = canvas.RectTransform;
@@ -35,7 +34,7 @@ public static class GameScreens
         var progress = PeopleTemplate.BuildStaff(main);
         var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var bottom = HudBottomTemplate.Build(main);
-        var top = HudTopTemplate.Build(main, topInset);
+        var top = HudTopTemplate.Build(main);
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);

@@ -13,8 +13,8 @@ using Sickbay.Game.UI.Windows;
 namespace Sickbay.Game.Screens.Hud;
 
 /// <summary>
-/// Builds the HUD: its canvas with the controller, the content template "HUD/HUDContent" (a top bar with the
-/// money and gem panels), the overlay layers, and an overlay canvas above the windows with the input
+/// Builds the HUD: its canvas with the controller, the content template "HUD/HUDContent" (the money and gem
+/// panels, the landing points of reward flights), the overlay layers, and an overlay canvas above the windows with the input
 /// locker's blocker and the busy overlay.
 /// </summary>
 public static class HudTemplate
@@ -57,6 +57,8 @@ public static class HudTemplate
         }
     }
 
+    // The game layer's top HUD draws the money and gem amounts; these panels follow the same amounts without
+    // drawing anything and mark where reward flights land: on the top HUD's coin and gem icons.
     private static GameObject BuildContent()
     {
         var root = new RectTransform();
@@ -64,35 +66,22 @@ public static class HudTemplate
         root.Stretch();
         var content = go.AddComponent<HUDContent>();
         content.CanvasGroup = go.AddComponent<CanvasGroup>();
-        var bar = UiFactory.Rect("TopBar", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -14), new Vector2(-28, 74), new Vector2(0.5f, 1));
-        content.Money1Panel = Panel<Money1Panel>(bar, "Money1", new Vector2(0, 0.5f), new Vector2(0, 0.5f), UiPalette.Gold, "1,250");
-        content.Money2Panel = Panel<Money2Panel>(bar, "Money2", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Color.FromBytes(214, 72, 150), "35");
+        content.Money1Panel = LandingPanel<Money1Panel>(root, "Money1", new Vector2(0, 1), new Vector2(48, -48));
+        content.Money2Panel = LandingPanel<Money2Panel>(root, "Money2", new Vector2(1, 1), new Vector2(-234, -48));
         return go;
     }
 
-    private static T Panel<T>(RectTransform bar, string name, Vector2 anchor, Vector2 pivot, Color iconColor, string text) where T : ResourcePanel, new()
+    private static T LandingPanel<T>(RectTransform parent, string name, Vector2 corner, Vector2 iconCentre) where T : ResourcePanel, new()
     {
-        var rect = UiFactory.Rect(name, bar, anchor, anchor, Vector2.Zero, new Vector2(230, 66), pivot);
-        UiFactory.Image(rect, Color.FromBytes(255, 255, 255, 225), 33);
-        var iconRect = UiFactory.Rect("Icon", rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(50, 50));
-        var icon = iconRect.GameObject.AddComponent<Image>();
-        icon.Sprite = ShapeSprites.Circle(50);
-        icon.Color = iconColor;
+        var rect = UiFactory.Rect(name, parent, corner, corner, iconCentre, new Vector2(52, 52));
+        var icon = rect.GameObject.AddComponent<Image>();
+        icon.Color = Color.Clear;
         icon.RaycastTarget = false;
-        var amount = UiFactory.Label(UiFactory.Rect("Amount", rect, Vector2.Zero, Vector2.One, new Vector2(12, 0), new Vector2(-96, 0)), text, 30, UiPalette.Ink);
-        amount.Alignment = TextAnchor.MiddleCenter;
-        var add = ButtonsDictionary.Shared.InstantiateTextButton(Screens.ButtonPrefab.GreenSquareButtonWithText, "+", rect);
-        if (add?.Transform is RectTransform addRect)
-        {
-            addRect.SetAnchors(new Vector2(1, 0.5f), new Vector2(1, 0.5f));
-            addRect.SizeDelta = new Vector2(52, 52);
-            addRect.AnchoredPosition = new Vector2(-34, 0);
-        }
-
+        var amount = UiFactory.Label(UiFactory.Fill("Amount", rect), string.Empty, 30, UiPalette.Ink);
+        amount.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<T>();
         panel.amount = amount;
         panel.icon = icon;
-        panel.btnAdd = add;
         return panel;
     }
 

@@ -21,6 +21,8 @@ public sealed class ScriptedProvider : ILoadingServiceProvider
 
     public QueryManager? QueryManager => null;
 
+    public QueryManagerAsync? AsyncQueryManager => null;
+
     public bool IsValid => true;
 
     /// <summary>Replaces the static-data wait; by default it reports 1 and resolves.</summary>

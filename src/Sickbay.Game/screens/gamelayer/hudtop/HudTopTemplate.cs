@@ -11,15 +11,14 @@ namespace Sickbay.Game.Screens.GameLayer.HudTop;
 public static class HudTopTemplate
 {
     /// <param name="main">The main UI canvas.</param>
-    /// <param name="topInset">Room left free at the top of the screen, in canvas units.</param>
-    public static HudTopCanvas Build(RectTransform main, float topInset = 0f)
+    public static HudTopCanvas Build(RectTransform main)
     {
         var root = UiFactory.Fill("HudTopCanvas", main);
         var canvas = root.GameObject.AddComponent<HudTopCanvas>();
         var viewRect = UiFactory.Fill("HudTopView", root);
         var view = viewRect.GameObject.AddComponent<HudTopView>();
         view.Panel = UiFactory.Fill("Panel", viewRect);
-        var bar = UiFactory.Rect("Bar", view.Panel, Vector2.Zero, Vector2.One, new Vector2(0, -topInset / 2f), new Vector2(0, -topInset));
+        var bar = UiFactory.Fill("Bar", view.Panel);
 
         var money = Pill(bar, "Money1", new Vector2(0, 1), new Vector2(16, -16), "coin");
         view.IconMoney1 = money.Icon;
