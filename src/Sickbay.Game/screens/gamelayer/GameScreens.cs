@@ -8,6 +8,7 @@ using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
 using Sickbay.Game.Screens.GameLayer.People;
+using Sickbay.Game.Screens.GameLayer.Tutorial;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
 
@@ -38,6 +39,7 @@ public static class GameScreens
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
+        var pointer = TutorialTemplate.Build(main);
 
         var services = new GameObject("ScreenServices");
         services.Transform.SetParent(main, worldPositionStays: false);
@@ -57,6 +59,8 @@ public static class GameScreens
         Logic<StaffInfoUILogic>(progress);
         Logic<FXUILogicFly>(fx);
         Logic<FXUILogic>(fx);
+        Logic<TutorialUILogic>(pointer);
+        Logic<TutorialTriggers>(pointer);
         return canvas;
     }
 

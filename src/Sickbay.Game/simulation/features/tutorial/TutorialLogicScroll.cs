@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Timing;
 using Sickbay.Game.Simulation.Features.Cameras;
@@ -34,7 +35,7 @@ public abstract class TutorialLogicScroll : TutorialStepLogic
         }
 
         Add(Step);
-        _cameraPoint = CameraSystem.Data.CurrentCamera?.CameraPoint;
+        _cameraPoint = CameraSystem.Data.CurrentCamera?.Ref.CameraPoint;
         _timer = SweepTime;
         SendStart(Step);
     }
@@ -47,7 +48,7 @@ public abstract class TutorialLogicScroll : TutorialStepLogic
         }
 
         _timer -= Time.DeltaTime;
-        if (_cameraPoint.IsAlive())
+        if (_cameraPoint is not null && _cameraPoint.GameObject.IsAlive())
         {
             var position = _cameraPoint.Position;
             var fraction = Math.Clamp(1f - _timer, 0f, 1f);
