@@ -80,24 +80,19 @@ public sealed class TutorialUILogic : ScreenLogic<TutorialCanvas, TutorialView>
         }
     }
 
-    protected override void Update()
+    // Late, so the pointer sits where the control ended up after this frame's moves and tweens.
+    protected override void LateUpdate()
     {
+        if (_findAtFrameEnd)
+        {
+            _findAtFrameEnd = false;
+            _targetUI = _targets.Find(_value) ?? _targetUI;
+        }
+
         if (_show)
         {
             Follow();
         }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!_findAtFrameEnd)
-        {
-            return;
-        }
-
-        _findAtFrameEnd = false;
-        _targetUI = _targets.Find(_value) ?? _targetUI;
-        Follow();
     }
 
     private void Follow()
