@@ -12,6 +12,7 @@ using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.Spawn;
 using Sickbay.Game.Simulation.Features.Staff;
 using Sickbay.Game.Simulation.Features.StoreGame;
+using Sickbay.Game.Simulation.Features.Tips;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.UI;
 using Sickbay.Game.Simulation.Features.Vault;
@@ -119,6 +120,7 @@ public static class HospitalScene
         SpawnBehaviours.AddTo(logic);
         StaffBehaviours.AddTo(logic);
         DoorBehaviours.AddTo(logic);
+        logic.AddComponent<LevelLogicTips>();
         TutorialBehaviours.AddTo(logic);
     }
 }

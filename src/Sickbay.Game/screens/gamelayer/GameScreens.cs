@@ -39,6 +39,7 @@ public static class GameScreens
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
+        var tips = TipsTemplate.Build(main);
         var pointer = TutorialTemplate.Build(main);
 
         var services = new GameObject("ScreenServices");
@@ -59,6 +60,7 @@ public static class GameScreens
         Logic<StaffInfoUILogic>(progress);
         Logic<FXUILogicFly>(fx);
         Logic<FXUILogic>(fx);
+        Logic<TipsUILogic>(tips);
         Logic<TutorialUILogic>(pointer);
         Logic<TutorialTriggers>(pointer);
         return canvas;
