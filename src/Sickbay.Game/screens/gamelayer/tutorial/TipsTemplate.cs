@@ -25,6 +25,8 @@ public static class TipsTemplate
         var rect = new RectTransform();
         var go = new GameObject("TipsPanel", rect);
         rect.SizeDelta = new Vector2(110, 40);
+        // Standing on the jar's foot, so the jar stays in sight below the amount.
+        rect.Pivot = new Vector2(0.5f, -0.6f);
         ScreenLook.Panel(rect, Color.FromBytes(255, 255, 255, 220), 20).RaycastTarget = false;
         ScreenLook.Picture(ScreenLook.At("Coin", rect, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(30, 30)), "coin");
         var panel = go.AddComponent<TipsPanel>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
-using Sickbay.Engine.UI.Assets;
 using Sickbay.Engine.UI.Graphics;
 
 namespace Sickbay.Game.Screens.GameLayer.Tutorial;
@@ -15,7 +14,7 @@ public static class TutorialTemplate
     /// <summary>Room between the target's edge and the arrow's centre.</summary>
     public const float ArrowGap = 52f;
 
-    private static readonly Color Glow = Color.FromBytes(255, 226, 70, 120);
+    private static readonly Color Glow = Color.FromBytes(255, 210, 40, 230);
     private static readonly Color ArrowColor = Color.FromBytes(255, 196, 30);
 
     public static TutorialCanvas Build(RectTransform main)
@@ -29,13 +28,15 @@ public static class TutorialTemplate
         view.Fade.Interactable = false;
 
         view.Hole = UiFactory.Rect("Hole", viewRect, Vector2.Zero, Vector2.Zero, sizeDelta: new Vector2(120, 120));
-        var glow = UiFactory.Image(view.Hole, Glow, 22);
+        var glow = view.Hole.GameObject.AddComponent<Image>();
+        glow.Sprite = PointerSprites.Ring();
+        glow.Color = Glow;
         glow.RaycastTarget = false;
 
         view.Arrow = UiFactory.Rect("Arrow", viewRect, Vector2.Zero, Vector2.Zero, sizeDelta: Vector2.Zero);
         var picture = UiFactory.Rect("ArrowPicture", view.Arrow, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 100), new Vector2(64, 72));
         var arrow = picture.GameObject.AddComponent<Image>();
-        arrow.Sprite = PointerArrowSprite.Get();
+        arrow.Sprite = PointerSprites.Arrow();
         arrow.Color = ArrowColor;
         arrow.RaycastTarget = false;
 
@@ -46,46 +47,4 @@ public static class TutorialTemplate
         canvas.View = view;
         return canvas;
     }
-}
-
-/// <summary>A white arrow pointing down (a head over a stem), drawn once; images tint it.</summary>
-public static class PointerArrowSprite
-{
-    private const int Width = 64;
-    private const int Height = 72;
-    private static Sprite? _sprite;
-
-    public static Sprite Get() => _sprite ??= Draw();
-
-    private static Sprite Draw()
-    {
-        var pixels = new byte[Width * Height * 4];
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var coverage = Math.Max(Head(x + 0.5f, y + 0.5f), Stem(x + 0.5f, y + 0.5f));
-                var i = (y * Width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)(coverage * 255);
-            }
-        }
-
-        return Sprite.FromTexture(new Texture2D(Width, Height, pixels, "tutorial-arrow"));
-    }
-
-    // Texture rows run top to bottom: the head's point is at the bottom row.
-    private static float Head(float x, float y)
-    {
-        const float top = 34f;
-        if (y < top)
-        {
-            return 0f;
-        }
-
-        var half = (Height - y) / (Height - top) * (Width / 2f);
-        return Math.Clamp(half - Math.Abs(x - Width / 2f) + 0.5f, 0f, 1f);
-    }
-
-    private static float Stem(float x, float y) => y < 36f ? Math.Clamp(12f - Math.Abs(x - Width / 2f) + 0.5f, 0f, 1f) : 0f;
 }
