@@ -1,3 +1,4 @@
+using Sickbay.Engine.Animation.Skeletal;
 using Sickbay.Engine.Audio;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI.Assets;
@@ -8,7 +9,7 @@ namespace Sickbay.Engine.Platform;
 /// The built-in resources shipped with the game, by path: templates from the template table
 /// ("Windows/InfoWindow") and sound clips from <c>content/sounds/</c> ("sound/sfx/bm_tap0" is
 /// <c>content/sounds/sfx/bm_tap0.wav</c> or <c>.ogg</c>) and pictures as sprites ("img/icons/Money1" is
-/// <c>content/icons/Money1.png</c>).
+/// <c>content/icons/Money1.png</c>) and skeleton data registered with <see cref="SkeletonAssets"/>.
 /// </summary>
 public static class Resources
 {
@@ -21,6 +22,7 @@ public static class Resources
         (typeof(Template), path => Templates.Find(path)),
         (typeof(AudioClip), LoadClip),
         (typeof(Sprite), LoadPicture),
+        (typeof(SkeletonData), SkeletonAssets.Find),
     ];
 
     /// <summary>The resource of <paramref name="path"/> of kind <typeparamref name="T"/>, or none.</summary>

@@ -1,5 +1,6 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI.Graphics;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.UI.Buttons;
 
@@ -32,6 +33,9 @@ public sealed class BasePrefabs : Component
 
     /// <summary>Instantiated by the map layer at the game start.</summary>
     public Template? MapPrefab { get; set; }
+
+    /// <summary>The material of skeleton graphics the asset manager creates; none draws the default look.</summary>
+    public Material? DefaultSkeletonMaterial { get; set; }
 
     /// <summary>The message box's button templates by kind.</summary>
     public ButtonsDictionary Buttons { get; set; } = ButtonsDictionary.Shared;

@@ -8,6 +8,7 @@ using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Simulation.Map;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
 using ServerEvents = Sickbay.Game.Server.Logs.ServerLogs;
 
@@ -40,7 +41,7 @@ public partial class Game
     public static IAdvertisingController? AdvertisingController { get; set; }
 
     /// <summary>Makes the map at the game start.</summary>
-    public static IMapLoader MapLoader { get; set; } = new NoMapLoader();
+    public static IMapLoader MapLoader { get; set; } = new MapPrefabLoader();
 
     /// <summary>The consent prompt and the advert-profile check of the load-complete sequence.</summary>
     public static IStartupPrompts StartupPrompts { get; set; } = new NoStartupPrompts();

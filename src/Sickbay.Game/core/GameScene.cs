@@ -6,9 +6,13 @@ using Sickbay.Game.Core.Sound;
 using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Records.Items;
+using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Layouts;
-using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Simulation.Map.Content;
+using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
 
@@ -31,13 +35,15 @@ public static class GameScene
     public static Game BuildRoot()
     {
         ToolkitTemplates.Register();
-        InfoWindowTemplate.Register();
+        FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
+        // The hospital owns the main camera, so the game's map has no unit (and no viewport) to take it.
+        var mapTemplate = MapTemplate.RegisterInert();
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
-        InfoWindowScreens.Install();
+        FrameworkWindows.Install();
         var preloader = PreloaderTemplate.Build();
         BuildHospital();
 
@@ -46,6 +52,7 @@ public static class GameScene
         {
             var prefabs = rootObject.AddComponent<BasePrefabs>();
             prefabs.PreloaderScreen = preloaderTemplate;
+            prefabs.MapPrefab = mapTemplate;
             var sound = rootObject.AddComponent<SoundManager>();
             var game = rootObject.AddComponent<Game>();
             game.BasePrefabsRef = prefabs;
@@ -60,9 +67,12 @@ public static class GameScene
     // The simulation waits for the root's game start to load its records and the location.
     private static void BuildHospital()
     {
-        var setup = new HospitalSceneSetup();
+        var items = new ItemSystemSettings();
+        ShopCatalog.FillItems(items);
+        var setup = new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank() };
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
+        ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
         GameScreens.Build(Reference);
     }

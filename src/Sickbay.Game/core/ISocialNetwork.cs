@@ -9,6 +9,9 @@ public interface ISocialNetwork
     /// <summary>The current network code, sent in every request as "sn".</summary>
     string Network { get; }
 
+    /// <summary>Whether the current adapter is a mobile one (not a hosting web page).</summary>
+    bool IsMobile { get; }
+
     /// <summary>Whether the player is logged in through the current adapter.</summary>
     bool IsLoggedIn { get; }
 
@@ -31,6 +34,8 @@ public sealed class GuestSocialNetwork : ISocialNetwork
     public const string MOBILE_NETWORK = "android";
 
     public string Network { get; private set; } = MOBILE_NETWORK;
+
+    public bool IsMobile => true;
 
     public bool IsLoggedIn => false;
 

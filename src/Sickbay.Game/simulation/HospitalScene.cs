@@ -4,10 +4,13 @@ using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Customers;
 using Sickbay.Game.Simulation.Features.Door;
 using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Investors;
 using Sickbay.Game.Simulation.Features.Joystick;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Player;
 using Sickbay.Game.Simulation.Features.Selection;
+using Sickbay.Game.Simulation.Features.Shop;
+using Sickbay.Game.Simulation.Features.SkillAd;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.Spawn;
 using Sickbay.Game.Simulation.Features.Staff;
@@ -35,11 +38,18 @@ public sealed class HospitalSceneSetup
     public PlayerSystemSettings Player { get; init; } = new();
     public TutorialSystemSettings Tutorial { get; init; } = new();
     public VaultSystemSettings Vault { get; init; } = new();
+    public ShopSystemSettings Shop { get; init; } = new();
+
+    /// <summary>The player's bank as the in-game shop uses it; none lists no bank rows.</summary>
+    public IShopBank ShopBank { get; init; } = NoShopBank.Instance;
     public SoundSettings Sound { get; init; } = new();
     public VibrationSettings Vibration { get; init; } = new();
     public CustomerSystemSettings Customers { get; init; } = new();
     public CameraSystemSettings Camera { get; init; } = new();
     public JoystickSettings Joystick { get; init; } = new();
+
+    /// <summary>The device's haptics; the machine has none, so impacts are only recorded.</summary>
+    public IHaptics Haptics { get; init; } = new RecordingHaptics();
 
     /// <summary>The screens' investor panel, whose off-screen marker the camera drives; none without screens.</summary>
     public IInvestorPanel? InvestorPanel { get; init; }
@@ -84,6 +94,10 @@ public static class HospitalScene
         systems.AddComponent<PlayerSystem>().BoundSettings = setup.Player;
         systems.AddComponent<ItemSystem>().BoundSettings = setup.Items;
         systems.AddComponent<VaultSystem>().BoundSettings = setup.Vault;
+        systems.AddComponent<SkillAdSystem>();
+        var shop = systems.AddComponent<ShopSystem>();
+        shop.BoundSettings = setup.Shop;
+        shop.BoundData = new ShopSystemData { Bank = setup.ShopBank };
         systems.AddComponent<VibrationSystem>().BoundSettings = setup.Vibration;
         systems.AddComponent<AnalyticsSystem>();
         systems.AddComponent<CameraSystem>().BoundSettings = setup.Camera;
@@ -110,16 +124,21 @@ public static class HospitalScene
 
         logic.AddComponent<GameLogic>();
         logic.AddComponent<AnalyticsLogic>().EventLog = setup.EventLog;
+        logic.AddComponent<VibrationLogic>().Haptics = setup.Haptics;
         logic.AddComponent<CameraLogic>();
         logic.AddComponent<CameraLogicScroll>().InvestorPanel = setup.InvestorPanel;
         logic.AddComponent<JoystickLogic>();
         SpawnBehaviours.AddBeforeLocation(logic);
+        // Before the location loader: its LevelLoad reset must run before the load it raises inside.
+        logic.AddComponent<CustomerLogicInvestor>();
         LocationBehaviours.AddTo(logic);
         logic.AddComponent<DeviceLogicSelect>();
         PatientBehaviours.AddTo(logic);
         SpawnBehaviours.AddTo(logic);
         StaffBehaviours.AddTo(logic);
         DoorBehaviours.AddTo(logic);
+        logic.AddComponent<SkillAdLogic>();
+        logic.AddComponent<ShopLogic>();
         logic.AddComponent<LevelLogicTips>();
         TutorialBehaviours.AddTo(logic);
     }

@@ -31,6 +31,7 @@ internal static class Routes
         OperationLogActions.Register(table, server.Loggers.CreateLogger("Sickbay.GameServer.OperationLog"));
         StaticFilesAction.Register(table);
         ProfileActions.Register(table);
+        ShopActions.Register(table);
         return table;
     }
 

@@ -64,6 +64,33 @@ public class ControlTests : UiSceneTest
         Assert.Equal(new[] { 20f, 10f, 13f }, values.TakeLast(3).ToArray());
     }
 
+    [Theory]
+    [InlineData(5f, 0f)]
+    [InlineData(30f, 0.6f)]
+    [InlineData(200f, 1f)]
+    public void AJoystickReadsZeroInsideItsDeadZoneAndAtMostOneOutsideIt(float dragPixels, float horizontal)
+    {
+        var background = ImageBox("joystick", Root, Vector2.Zero, new Vector2(100, 100)).RectTransform;
+        var joystick = background.GameObject.AddComponent<FixedJoystick>();
+        joystick.Background = background;
+        joystick.Handle = UiFactory.Rect("handle", background, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(20, 20));
+        joystick.DeadZone = 0.2f;
+        Loop.Step();
+
+        Input.MoveMouse(270, 480).Press();
+        Loop.Step();
+        Input.MoveMouse(270 + dragPixels, 480);
+        Loop.Step();
+        Assert.Equal(horizontal, joystick.Horizontal, 3);
+        Assert.Equal(0f, joystick.Vertical, 3);
+        Assert.Equal(horizontal * 50f, joystick.Handle.AnchoredPosition.X, 2);
+
+        Input.Release();
+        Loop.Step();
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+        Assert.Equal(Vector2.Zero, joystick.Handle.AnchoredPosition);
+    }
+
     [Fact]
     public void AnInputFieldTakesTypedTextOnceSelected()
     {

@@ -69,6 +69,9 @@ public sealed class SkeletonAnimation : WorldRenderer
 
     protected override void Update() => UpdateSkeleton(Time.DeltaTime);
 
+    // Switching the component off stops the animation, not the drawing of its pose.
+    protected override bool DrawnWhileDisabled => true;
+
     public override void Submit(WorldDrawList list, CameraProjection camera)
     {
         if (Skeleton is null)

@@ -39,4 +39,27 @@ public static class SkeletonShapes
             into.Add(new SkeletonShape(a.Kind, center, new Vector2(a.Width * sx, a.Height * sy), rotation, color, i));
         }
     }
+
+    /// <summary>The box around every visible part of the posed skeleton, in skeleton space; empty when nothing shows.</summary>
+    public static Rect Bounds(Skeleton skeleton)
+    {
+        var shapes = new List<SkeletonShape>();
+        Collect(skeleton, Color.White, shapes);
+        if (shapes.Count == 0)
+        {
+            return default;
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var s in shapes)
+        {
+            // The rotated box's extent along x and y.
+            var c = MathF.Abs(MathF.Cos(s.Rotation));
+            var n = MathF.Abs(MathF.Sin(s.Rotation));
+            var half = new Vector2(s.Size.X * c + s.Size.Y * n, s.Size.X * n + s.Size.Y * c) / 2f;
+            min = Vector2.Min(min, s.Center - half);
+            max = Vector2.Max(max, s.Center + half);
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 }

@@ -31,7 +31,7 @@ public abstract class WorldRenderer : Component
         var projection = camera.Projection;
         foreach (var r in Live.Current)
         {
-            if (r.IsActiveAndEnabled && (camera.CullingMask & (1 << r.GameObject.Layer)) != 0 && r.Tint.A > 0f)
+            if ((r.IsActiveAndEnabled || r.DrawnWhileDisabled && r.GameObject.ActiveInHierarchy) && (camera.CullingMask & (1 << r.GameObject.Layer)) != 0 && r.Tint.A > 0f)
             {
                 r.Submit(list, projection);
             }
@@ -43,7 +43,24 @@ public abstract class WorldRenderer : Component
 
     protected Color Tinted(Color color) => new(color.R * Tint.R, color.G * Tint.G, color.B * Tint.B, color.A * Tint.A);
 
+    /// <summary>Stays drawn while the component is switched off (a paused skeleton keeps showing its pose).</summary>
+    protected virtual bool DrawnWhileDisabled => false;
+
+    protected override void Awake()
+    {
+        if (DrawnWhileDisabled)
+        {
+            Live.Add(this);
+        }
+    }
+
     protected override void OnEnable() => Live.Add(this);
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable()
+    {
+        if (!DrawnWhileDisabled)
+        {
+            Live.Remove(this);
+        }
+    }
 }

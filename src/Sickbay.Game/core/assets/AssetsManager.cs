@@ -91,7 +91,7 @@ public sealed partial class AssetsManager : Singleton<AssetsManager>
 
     protected override void Awake() => Loader = new AssetsLoader(this, _catalogs);
 
-    private static bool IsLive(Transform? parent) => parent is not null && parent.GameObject.IsAlive();
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Transform? parent) => parent is not null && parent.GameObject.IsAlive();
 
     private static bool IsSceneObject<T>() => typeof(T) == typeof(GameObject) || typeof(Component).IsAssignableFrom(typeof(T));
 

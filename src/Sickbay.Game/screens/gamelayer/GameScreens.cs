@@ -3,12 +3,18 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
 using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Screens.GameLayer.Fx;
+using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
 using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Game.Screens.GameLayer.Investor;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.Offline;
 using Sickbay.Game.Screens.GameLayer.People;
+using Sickbay.Game.Screens.GameLayer.Shop;
 using Sickbay.Game.Screens.GameLayer.Tutorial;
+using Sickbay.Game.Screens.GameLayer.Vault;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
 
@@ -33,13 +39,24 @@ public static class GameScreens
         var markers = DevicePanelsTemplate.BuildInfo(main);
         var bubbles = PeopleTemplate.BuildCustomers(main);
         var progress = PeopleTemplate.BuildStaff(main);
+        var tips = TipsTemplate.Build(main);
         var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var bottom = HudBottomTemplate.Build(main);
         var top = HudTopTemplate.Build(main);
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
-        var tips = TipsTemplate.Build(main);
+        var shop = ShopTemplate.Build(main);
+        var vault = VaultTemplate.Build(main);
+        var investor = InvestorTemplate.Build(main);
+        var offline = OfflineIncomeTemplate.Build(main);
+        var settings = SettingsTemplate.Build(main);
+        // The camera drives the investor popup's off-screen marker.
+        if (GameObject.FindObjectOfType<CameraLogicScroll>() is { InvestorPanel: null } scroll)
+        {
+            scroll.InvestorPanel = investor;
+        }
+
         var pointer = TutorialTemplate.Build(main);
 
         var services = new GameObject("ScreenServices");
@@ -52,6 +69,8 @@ public static class GameScreens
         Logic<HudBottomUILogic>(bottom);
         Logic<LevelUpgradeUILogic>(upgrades);
         Logic<LevelCompleteUILogic>(complete);
+        Logic<ShopUILogic>(shop);
+        Logic<VaultUILogic>(vault);
         Logic<DeviceUpgradeUILogic>(devices);
         Logic<DeviceUpgradeUILogicUnlock>(devices);
         Logic<DeviceUpgradeUILogicBonus>(devices);
@@ -60,6 +79,9 @@ public static class GameScreens
         Logic<StaffInfoUILogic>(progress);
         Logic<FXUILogicFly>(fx);
         Logic<FXUILogic>(fx);
+        Logic<InvestorUILogic>(investor);
+        Logic<OfflineIncomeUILogic>(offline);
+        Logic<SettingsUILogic>(settings);
         Logic<TipsUILogic>(tips);
         Logic<TutorialUILogic>(pointer);
         Logic<TutorialTriggers>(pointer);

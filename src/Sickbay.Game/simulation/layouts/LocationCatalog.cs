@@ -1,5 +1,6 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.Customers;
+using Sickbay.Game.Simulation.Features.Investors;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Records.Devices;
@@ -19,6 +20,7 @@ public sealed class LocationCatalog
     {
         Presets = new LocationPresets(library.Presets);
         PatientCatalog.Install(Presets, library.Folder);
+        InvestorPatientTemplate.Install(Presets);
         var builder = new LayoutBuilder(library.Presets);
         foreach (var layout in library.Locations)
         {

@@ -20,6 +20,7 @@ public static class WindowsHolder
         ["ForcedUpdateWindow"] = "Windows/ForcedUpdateWindow",
         ["InfoWindowEditor"] = "Windows/InfoWindowEditor",
         ["InterstitialShowAdWindow"] = "Windows/InterstitialShowAdWindow",
+        ["ConsentWindow"] = "Windows/ConsentWindow",
     };
 
     /// <summary>The template path of <paramref name="windowType"/>, or null when the table has none.</summary>

@@ -43,6 +43,8 @@ public abstract class RootTest : IDisposable
     {
         Loop = new EngineLoop();
         Preferences.Store = new PreferenceStore(Path.Combine(_folder, Preferences.FileName));
+        // A returning player: consent was given on an earlier run, so the start-up asks nothing.
+        Preferences.SetInt(UserRegisterData.GDPR_KEY, 1);
         DataFolders.SetPersistentDataPath(Path.Combine(_folder, "data"));
         UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
         BuildConfig.Current = BuildConfig.Load();

@@ -6,6 +6,7 @@ using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
 using Sickbay.Game.Screens.GameLayer.Tutorial;
+using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Xunit;
 
@@ -113,9 +114,27 @@ public sealed class TutorialPointerTests : GameLayerTest
         events.TutorialStepShow(TutorialType.TutorLevelUpgrade1);
         Assert.Equal(0f, Pointer.Fade.Alpha);
 
-        events.TutorialStepShow(TutorialType.TutorVault2);
+        events.TutorialStepShow(TutorialType.TutorBoostX2);
         Loop.Step();
         Assert.True(Pointer.GameObject.ActiveSelf);
         Assert.Same(Bottom.ButtonLevelUpgrade.Transform, Logic.Target);
+    }
+
+    [Fact]
+    public void OpeningTheVaultUnderItsStepPointsAtTheUnlockButton_AndTheFirstCardIsFoundAtTheFrameEnd()
+    {
+        Play();
+        TutorialSystem.Data.TutorialSteps.Add(TutorialType.TutorVault1);
+
+        VaultCanvas.Open();
+        Loop.RunFrames(30);
+        var vault = VaultCanvas.Instance!.View;
+        Assert.Contains(TutorialType.TutorVault2, TutorialSystem.Data.TutorialSteps);
+        Assert.Equal(Centre(vault.ButtonUnlock), HoleCentre);
+
+        TutorialSystem.Events.TutorialStepShow!(TutorialType.TutorVault3);
+        Assert.Same(vault.ButtonUnlock.Transform, Logic.Target);
+        Loop.Step();
+        Assert.Same(vault.Content.GetChild(0), Logic.Target);
     }
 }

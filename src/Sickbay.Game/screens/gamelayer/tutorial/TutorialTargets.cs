@@ -2,6 +2,7 @@ using Sickbay.Engine.UI;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
 using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Screens.GameLayer.Common;
 
@@ -18,6 +19,9 @@ public sealed class TutorialTargets
         [TutorialType.TutorNextLevel] = () => HudBottomCanvas.Instance?.View.ButtonMap.Rect(),
         [TutorialType.TutorSkillAd] = () => HudTopCanvas.Instance?.View.ButtonSkill.Rect(),
         [TutorialType.TutorVault1] = () => HudBottomCanvas.Instance?.View.ButtonCards?.Rect(),
+        [TutorialType.TutorVault2] = () => VaultCanvas.Instance?.View.ButtonUnlock.Rect(),
+        [TutorialType.TutorVault3] = FirstCard,
+        [TutorialType.TutorVault4] = () => VaultCanvas.Instance?.View.ButtonUpgrade.Rect(),
     };
 
     /// <summary>Whether the step has a control to point at.</summary>
@@ -26,12 +30,18 @@ public sealed class TutorialTargets
     /// <summary>The step's control, or none while it is not there.</summary>
     public RectTransform? Find(TutorialType step) => _finders.TryGetValue(step, out var find) ? find() : null;
 
-    /// <summary>Points the step at a control of a screen built apart (the vault's buttons and cards).</summary>
+    /// <summary>Points the step at another control (a screen built later, such as the popular-device panel).</summary>
     public void Set(TutorialType step, Func<RectTransform?> find) => _finders[step] = find;
 
     private static RectTransform? FirstUpgradeRow()
     {
         var rows = LevelUpgradeCanvas.Instance?.ListItems;
         return rows is { Count: > 0 } ? rows[0].Button.Rect() : null;
+    }
+
+    private static RectTransform? FirstCard()
+    {
+        var content = VaultCanvas.Instance?.View.Content;
+        return content is { ChildCount: > 0 } ? content.GetChild(0) as RectTransform : null;
     }
 }

@@ -1,6 +1,7 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Tutorial;
 
 namespace Sickbay.Game.Screens.GameLayer.Tutorial;
@@ -18,6 +19,11 @@ public sealed class TutorialTriggers : Component
         if (upgrades is not null && step2 is not null)
         {
             upgrades.ShowComplete += step2.UpgradePanelShown;
+        }
+
+        if (VaultCanvas.Instance is { } vault && GameObject.FindObjectOfType<TutorialLogicStep11>() is { } step11)
+        {
+            vault.Show += step11.VaultPanelShown;
         }
 
         var complete = LevelCompleteCanvas.Instance;

@@ -1,8 +1,9 @@
 using Sickbay.Game.Data.Static;
+using Sickbay.Game.Screens.Windows.Update;
 
 namespace Sickbay.Game.Screens.Windows.Info;
 
-/// <summary>Opens the real message box for the game data (<c>Game.Screens</c>); the other windows go to the screens installed before.</summary>
+/// <summary>Opens the real message box and forced-update window for the game data (<c>Game.Screens</c>); the other windows go to the screens installed before.</summary>
 public sealed class InfoWindowScreens(IGameScreens others) : IGameScreens
 {
     /// <summary>Puts the message box behind <c>Game.Screens</c>, keeping the windows it does not own.</summary>
@@ -20,5 +21,5 @@ public sealed class InfoWindowScreens(IGameScreens others) : IGameScreens
 
     public void BankWindowOf(Item item) => others.BankWindowOf(item);
 
-    public void ForcedUpdateWindowOf() => others.ForcedUpdateWindowOf();
+    public void ForcedUpdateWindowOf() => ForcedUpdateWindow.Of();
 }

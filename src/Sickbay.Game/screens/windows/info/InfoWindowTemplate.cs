@@ -6,6 +6,7 @@ using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.Screens.Windows.Common;
 using Sickbay.Game.UI.Helpers;
 using Sickbay.Game.UI.Windows;
 
@@ -25,7 +26,7 @@ public static class InfoWindowTemplate
         Templates.Register(PATH, () =>
         {
             var (go, content) = Build<InfoWindow>();
-            go.GetComponent<InfoWindow>()!.closer = BuildCloser(content);
+            go.GetComponent<InfoWindow>()!.closer = WindowFrame.Closer(content);
             return go;
         });
         Templates.Register(EDITOR_PATH, () => Build<InfoWindowEditor>().Root);
@@ -33,17 +34,8 @@ public static class InfoWindowTemplate
 
     private static (GameObject Root, RectTransform Content) Build<T>() where T : InfoBox<T>, new()
     {
-        var root = new RectTransform();
-        var go = new GameObject(typeof(T).Name, root);
-        root.Stretch();
-        go.AddComponent<CanvasGroup>();
-        UiFactory.Image(root, UiPalette.Backdrop);
-
-        var content = UiFactory.Rect("Content", root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 20), new Vector2(470, 380));
-        UiFactory.Image(content, UiPalette.PanelEdge, 30);
-        UiFactory.Image(UiFactory.Fill("Face", content, 4f), UiPalette.Panel, 27);
-
-        var title = UiFactory.Label(UiFactory.Rect("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -24), new Vector2(-110, 56), new Vector2(0.5f, 1)), string.Empty, 34, UiPalette.Title);
+        var (go, content) = WindowFrame.Build(typeof(T).Name, new Vector2(470, 380));
+        var title = WindowFrame.Title(content);
         var main = UiFactory.Label(UiFactory.Rect("Text", content, Vector2.Zero, Vector2.One, new Vector2(0, 14), new Vector2(-60, -210)), string.Empty, 26, UiPalette.Ink);
         main.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
@@ -61,17 +53,5 @@ public static class InfoWindowTemplate
         window.mainText = main;
         window.buttonPlace = buttons;
         return (go, content);
-    }
-
-    private static WindowCloser BuildCloser(RectTransform content)
-    {
-        var rect = UiFactory.Rect("Closer", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-16, -16), new Vector2(58, 58), new Vector2(1, 1));
-        var face = UiFactory.Image(rect, UiPalette.Red, 29);
-        var engineButton = rect.GameObject.AddComponent<Button>();
-        engineButton.TargetGraphic = face;
-        UiFactory.Label(UiFactory.Fill("X", rect), "<b>X</b>", 30, Color.White);
-        var press = rect.GameObject.AddComponent<BasicButton>();
-        press.Button = engineButton;
-        return rect.GameObject.AddComponent<WindowCloser>();
     }
 }

@@ -6,6 +6,9 @@ using Sickbay.Engine.Timing;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.Screens.Windows.Consent;
+using Sickbay.Game.Screens.Windows.Settings;
+using Sickbay.Game.Screens.Windows.Update;
 using Sickbay.Game.Server;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.UI;
@@ -16,7 +19,7 @@ using Sickbay.Game.UI.Windows;
 namespace Sickbay.Game.Screens.Windows.Info.Demo;
 
 /// <summary>
-/// The window-layer scene: a HUD with money panels and demo buttons, the window layer and the busy overlay,
+/// The window-layer scene: a HUD with demo buttons for the framework windows, the window layer and the busy overlay,
 /// with the server event log's "winOpen"/"winClose" records listed at the bottom. It plays a short script once (message box,
 /// second box over it, back key, a locked request) and then answers the buttons.
 /// </summary>
@@ -38,7 +41,7 @@ public sealed partial class WindowsDemoScene : Component
     public static void Build()
     {
         ToolkitTemplates.Register();
-        InfoWindowTemplate.Register();
+        FrameworkWindows.Register();
         HudTemplate.Register();
 
         var world = UiFactory.Canvas("World", Reference, 0.5f, 0);
@@ -69,7 +72,7 @@ public sealed partial class WindowsDemoScene : Component
 
     private void ComposeButtons(Transform parent)
     {
-        var y = 250f;
+        var index = 0;
         foreach (var (caption, action) in new (string, Action)[]
         {
             ("Message", () => OpenMessage("Hello", "A message box opened through InfoWindow.Of.")),
@@ -77,20 +80,28 @@ public sealed partial class WindowsDemoScene : Component
             ("Request", LockedRequest),
             ("Error", () => InfoWindow.OfError("demo_error", "The server did not answer.", () => AddLine("error callback ran"))),
             ("Locked", () => { }),
+            ("Settings", () => SettingsWindow.Of()),
+            ("Consent", OpenConsent),
+            ("Update", () => ForcedUpdateWindow.Of()),
         })
         {
             var button = ButtonsDictionary.Shared.InstantiateTextButton(ButtonPrefab.GreenSquareButtonWithText, caption, parent);
             if (button?.Transform is RectTransform rect)
             {
                 rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-                rect.AnchoredPosition = new Vector2(0, y);
+                rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -120 : 120, 250 + index / 2 * 92f);
                 button.SetOnClick(action);
                 button.SetLock(caption == "Locked", touchable: true);
             }
 
-            y += 92f;
+            index++;
         }
     }
+
+    private void OpenConsent() =>
+        ConsentWindow.Of(new ConsentLink("Terms of service", "https://example.org/terms", () => AddLine("terms link")),
+            new ConsentLink("Privacy policy", "https://example.org/privacy", () => AddLine("privacy link")),
+            accepted => AddLine(accepted ? "consent accepted" : "consent declined"));
 
     private InfoWindow? OpenMessage(string title, string text)
     {

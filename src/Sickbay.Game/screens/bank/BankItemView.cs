@@ -1,0 +1,113 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Promises;
+using Sickbay.Engine.UI.Graphics;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Icons;
+
+namespace Sickbay.Game.Screens.Bank;
+
+/// <summary>One pack of the bank: its icon, its amount, and its purchase on a press of the view's own button.</summary>
+public abstract class BankItemView : Component
+{
+    public const string ICON_FOLDER = "bank/";
+    public const string TAG = "[BankWindow]";
+
+    public Image? _icon { get; set; }
+
+    public Label? _count { get; set; }
+
+    public UserBankPackItem? BankPackItem { get; private set; }
+
+    protected BankWindow? _bankWindow { get; private set; }
+
+    /// <summary>
+    /// Buys one purchase of a shop position through the player's shop; the promise resolves when it was bought.
+    /// The player's shop installs its purchase here.
+    /// </summary>
+    public static Func<ShopItem, Promise> ShopPurchase { get; set; } = shop =>
+    {
+        CoreLog.Warning(TAG + " no shop purchase installed; shop position " + shop.Id + " not bought");
+        return Promise.Rejected();
+    };
+
+    protected BasicButton? Button => GetComponent<BasicButton>();
+
+    public virtual void Init(BankWindow bankWindow, UserBankPackItem bankPackItem)
+    {
+        _bankWindow = bankWindow;
+        BankPackItem = bankPackItem;
+        if (_icon == null)
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(bankPackItem.Icon))
+        {
+            IconPlacer.LoadFromAssets(_icon, ICON_FOLDER + bankPackItem.Icon, true, true, false);
+        }
+        else
+        {
+            IconPlacer.LoadItemImage(_icon, bankPackItem.MainItemCount()?.Item);
+        }
+    }
+
+    /// <summary>A real-money pack goes to the store; a shop pack checks its price, buys and flies its amount to the HUD.</summary>
+    public virtual void OnBuyClick()
+    {
+        if (BankPackItem is not { } pack)
+        {
+            return;
+        }
+
+        if (pack.ShopPos <= 0)
+        {
+            Game.User?.Bank?.Buy(pack.BankItem, new ShopMetaPayment(pack.BankItem, true));
+            return;
+        }
+
+        if (Game.Static?.Shop.Get(pack.ShopPos, true) is not { } shop)
+        {
+            return;
+        }
+
+        if (shop.Price is { } price && !Game.Checks.EnoughItems(price, true, false))
+        {
+            return;
+        }
+
+        ShopPurchase(shop).Done(() =>
+        {
+            if (shop.BuyItemCount is { } bought)
+            {
+                var from = (_icon?.Transform ?? Transform).Position;
+                Game.HUD?.DropController?.DropItems([bought], from, true, false);
+            }
+        }, _ => { });
+    }
+}
+
+/// <summary>A real-money pack of one item: the store price and the amount.</summary>
+public sealed class BankItemForRealView : BankItemView
+{
+    public Label? _label { get; set; }
+
+    public override void Init(BankWindow bankWindow, UserBankPackItem bankPackItem)
+    {
+        base.Init(bankWindow, bankPackItem);
+        if (_label != null)
+        {
+            _label.Text = bankPackItem.BankItem?.Label ?? "";
+        }
+
+        if (_count != null)
+        {
+            _count.Text = Core.Formatting.TextFormatting.ToKiloFormat(bankPackItem.BankItem?.BuyItemCount?.GetCount() ?? 0);
+        }
+
+        Button?.SetOnClick(OnBuyClick);
+    }
+}

@@ -1,0 +1,169 @@
+using Sickbay.Engine;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Promises;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Screens.Hud;
+using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Windows;
+
+using Sickbay.Game.Screens.NoAds;
+
+namespace Sickbay.Game.Screens.Bank;
+
+/// <summary>
+/// The bank: the player's bank packs by bookmark (one tab each) and group (one titled block each), the player's
+/// Money1 and Money2 at the top and the no-ads block when the player has that offer. At most one is open.
+/// </summary>
+public sealed partial class BankWindow : AbstractWindow
+{
+    private static BankWindow? _instance;
+
+    public ScrollRect? _commonContent { get; set; }
+
+    public ScrollRect? _dnaContent { get; set; }
+
+    public ButtonText? _btnCommon { get; set; }
+
+    public ButtonText? _btnDNA { get; set; }
+
+    public GameObject? _bottom { get; set; }
+
+    public BankTabs? _tabs { get; set; }
+
+    public Template? _groupPrefab { get; set; }
+
+    public SomeResourcesPanel? _someResourcesPanel { get; set; }
+
+    /// <summary>The no-ads block.</summary>
+    public NoAdsItemView? _noAdsItem { get; set; }
+
+    private readonly List<BankGroupView> _groups = [];
+    private List<IGrouping<int, UserBankPackItem>> _bookmarks = [];
+    private Item? _needItem;
+
+    /// <summary>The open bank window, or none.</summary>
+    public static BankWindow? Current => _instance.IsAlive() ? _instance : null;
+
+    public IReadOnlyList<BankGroupView> Groups => _groups;
+
+    public override bool HideHudAll => true;
+
+    /// <summary>The open window unchanged, else a new one; none while windows may not open.</summary>
+    public static BankWindow? Of() =>
+        Current ?? WindowsController.Instance?.ScreenChange<BankWindow>(true, window => window.Init(), true);
+
+    /// <summary>Scrolls the open window to a pack giving <paramref name="needItem"/>, else opens one that will.</summary>
+    public static BankWindow? Of(Item? needItem)
+    {
+        if (Current is { } open)
+        {
+            open._needItem = needItem;
+            open.ScrollToItem(needItem);
+            return open;
+        }
+
+        return WindowsController.Instance?.ScreenChange<BankWindow>(true, window => window.Init(needItem), true);
+    }
+
+    /// <summary>Closes the open bank window, if any.</summary>
+    public static void CloseOpen() => Current?.Close();
+
+    public void Init(Item? needItem = null)
+    {
+        _instance = this;
+        _needItem = needItem;
+        CheckNoAds();
+        _tabs?.Init([_btnCommon, _btnDNA], [_commonContent?.GameObject, _dnaContent?.GameObject]);
+        if (_btnCommon != null)
+        {
+            _btnCommon.Text = Utils.Localize("bank_bookmark_1");
+        }
+
+        if (_btnDNA != null)
+        {
+            _btnDNA.Text = Utils.Localize("bank_bookmark_2");
+        }
+
+        if (Game.Static?.Items is { } items)
+        {
+            _someResourcesPanel?.Init([items.Money1, items.Money2]);
+        }
+
+        BuildGroups();
+    }
+
+    /// <summary>Shows the no-ads block exactly when the player has a no-ads offer.</summary>
+    public void CheckNoAds()
+    {
+        if (_noAdsItem == null)
+        {
+            return;
+        }
+
+        if (Game.User?.Offers is { } offers && offers.TryGetOffer<UserOfferNoAds>(out var offer))
+        {
+            _noAdsItem.GameObject.SetActive(true);
+            _noAdsItem.Init(this, offer!);
+            return;
+        }
+
+        _noAdsItem.GameObject.SetActive(false);
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        if (_needItem != null)
+        {
+            ScrollToItem(_needItem);
+        }
+    }
+
+    protected override void OnClose()
+    {
+        _instance = null;
+        base.OnClose();
+    }
+
+    private void BuildGroups()
+    {
+        _bookmarks = (Game.User?.BankPacks?.All ?? []).Where(pack => pack.Group > 0).GroupBy(pack => pack.Bookmark).ToList();
+        if (_bookmarks.Count == 1)
+        {
+            _bottom?.SetActive(false);
+            if (_commonContent?.Viewport is { } viewport)
+            {
+                viewport.OffsetMin = System.Numerics.Vector2.Zero;
+            }
+        }
+
+        if (_groupPrefab == null)
+        {
+            return;
+        }
+
+        foreach (var bookmark in _bookmarks)
+        {
+            var scroll = bookmark.Key == UserBankPackItem.BOOKMARK_COIN ? _commonContent : _dnaContent;
+            if (scroll?.Content is not { } content)
+            {
+                continue;
+            }
+
+            foreach (var group in bookmark.GroupBy(pack => pack.Group))
+            {
+                if (GameObject.Instantiate(_groupPrefab, content).GetComponent<BankGroupView>() is not { } view)
+                {
+                    continue;
+                }
+
+                view.Init(scroll, this, group.ToList(), Utils.Localize(string.Format("bank_group_title_{0}", group.Key)));
+                _groups.Add(view);
+            }
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.UI.Helpers;
+
+namespace Sickbay.Game.Screens.GameLayer.Offline;
+
+/// <summary>Builds the offline income popup: the money earned, the time away with its bar, and the doubling ad button.</summary>
+public static class OfflineIncomeTemplate
+{
+    public static OfflineIncomeCanvas Build(RectTransform main)
+    {
+        var root = UiFactory.Fill("OfflineIncomeCanvas", main);
+        var canvas = root.GameObject.AddComponent<OfflineIncomeCanvas>();
+        var viewRect = UiFactory.Fill("OfflineIncomeView", root);
+        var view = viewRect.GameObject.AddComponent<OfflineIncomeView>();
+        view.ButtonBG = ScreenLook.Backdrop(viewRect);
+        var (card, close) = ScreenLook.Card(viewRect, Utils.Localize("offline_title"), new Vector2(480, 500));
+        view.ButtonCancel = close;
+
+        ScreenLook.Text(ScreenLook.At("Info", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(420, 40)),
+            Utils.Localize("offline_info"), 24, UiPalette.Ink);
+        var amount = ScreenLook.At("Amount", card, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(380, 100));
+        ScreenLook.Panel(amount, UiPalette.PanelEdge, 24).RaycastTarget = false;
+        ScreenLook.Picture(ScreenLook.At("Coin", amount, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72)), "coin");
+        view.TextMoney = ScreenLook.Text(UiFactory.Rect("TextMoney", amount, Vector2.Zero, Vector2.One, new Vector2(46, 0), new Vector2(-112, 0)),
+            "", 46, UiPalette.Ink);
+
+        ScreenLook.Picture(ScreenLook.At("Hourglass", card, new Vector2(0.5f, 1), new Vector2(-170, -286), new Vector2(40, 40)), "hourglass");
+        view.Progress = Bar(ScreenLook.At("Progress", card, new Vector2(0.5f, 1), new Vector2(20, -286), new Vector2(320, 22)));
+        view.TextTime = ScreenLook.Text(ScreenLook.At("TextTime", card, new Vector2(0.5f, 1), new Vector2(0, -322), new Vector2(400, 34)),
+            "", 24, UiPalette.Ink);
+
+        var claim = ScreenLook.At("ButtonClaim", card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88));
+        view.ButtonClaim = ScreenLook.Button(claim, string.Empty, UiPalette.Green, 32);
+        view.TextClime = ScreenLook.Text(claim, "TextClime", "", 32, Color.White);
+        var loading = UiFactory.Fill("PanelLoading", claim);
+        ScreenLook.Panel(loading, Color.FromBytes(60, 60, 70, 240), 20);
+        ScreenLook.Text(loading, "Text", Utils.Localize("ad_loading"), 22, Color.White);
+        view.PanelLoading = loading.GameObject;
+
+        canvas.View = view;
+        return canvas;
+    }
+
+    private static Slider Bar(RectTransform bar)
+    {
+        UiFactory.Image(bar, UiPalette.PanelEdge, 11).RaycastTarget = false;
+        var fill = UiFactory.Fill("Fill", bar);
+        UiFactory.Image(fill, UiPalette.Gold, 11).RaycastTarget = false;
+        var slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        return slider;
+    }
+}

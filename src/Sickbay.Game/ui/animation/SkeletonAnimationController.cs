@@ -1,0 +1,134 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.Animation.Skeletal;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Helpers;
+
+namespace Sickbay.Game.UI.Animation;
+
+/// <summary>The animation back-end of a skeleton in the world.</summary>
+public sealed class SkeletonAnimationController : SkeletalAnimationController
+{
+    private SkeletonAnimation? animator;
+    private float alpha = 1f;
+
+    /// <summary>The bound world skeleton, or none.</summary>
+    public SkeletonAnimation? Animator => animator;
+
+    public override bool Enabled
+    {
+        get => animator.IsAlive() && animator.Enabled;
+        set
+        {
+            if (animator.IsAlive())
+            {
+                animator.Enabled = value;
+            }
+        }
+    }
+
+    public override bool PlayOnInvisible
+    {
+        get => animator.IsAlive() && animator.UpdateWhenInvisible == SkeletonUpdateMode.FullUpdate;
+        set
+        {
+            if (animator.IsAlive())
+            {
+                animator.UpdateWhenInvisible = value ? SkeletonUpdateMode.FullUpdate : SkeletonUpdateMode.Nothing;
+            }
+        }
+    }
+
+    public override float Alpha
+    {
+        get => alpha;
+        set
+        {
+            alpha = value;
+            WithComponentEnabled(skeleton => skeleton.A = value);
+        }
+    }
+
+    public override Color Color
+    {
+        set => WithComponentEnabled(skeleton => skeleton.Color = value);
+    }
+
+    protected override Skeleton? BoundSkeleton => animator.IsAlive() ? animator.Skeleton : null;
+
+    protected override AnimationState? BoundState => animator.IsAlive() ? animator.AnimationState : null;
+
+    protected override bool IsBound => animator.IsAlive() && animator.Valid;
+
+    public override Component? GetAnimator() => animator;
+
+    /// <summary>Binds to <paramref name="skeleton"/>.</summary>
+    public void Init(SkeletonAnimation? skeleton) => animator = skeleton;
+
+    public override Promise Play(AnimationData? animation, bool loop = false)
+    {
+        var played = base.Play(animation, loop);
+        UpdateAtOnce();
+        return played;
+    }
+
+    public override void Pause()
+    {
+        if (BoundSkeleton is not null && Enabled)
+        {
+            UpdateAtOnce();
+            Enabled = false;
+        }
+    }
+
+    public override Vector2 GetBoneLocalPosition(string boneName) =>
+        BoundSkeleton?.FindBone(boneName) is { } bone ? new Vector2(bone.X, bone.Y) : Vector2.Zero;
+
+    public override bool HasBone(string boneName) => BoundSkeleton?.FindBone(boneName) is not null;
+
+    public override bool HasAnimation(AnimationData? animation) =>
+        animation is not null && BoundSkeleton?.Data.FindAnimation(animation.Name) is not null;
+
+    public override void UpdateSkin()
+    {
+        if (animator.IsAlive())
+        {
+            base.UpdateSkin();
+        }
+    }
+
+    protected override float EndOf(TrackEntry entry) => entry.TrackEnd;
+
+    protected override void OnMissingSkin(string skinName) =>
+        CoreLog.Error(string.Format("skin '{0}' not found in {1}", skinName, animator));
+
+    protected override void UpdateAtOnce()
+    {
+        if (animator.IsAlive())
+        {
+            animator.UpdateSkeleton(0f);
+        }
+    }
+
+    protected override void Awake() => animator ??= GetComponentInChildren<SkeletonAnimation>();
+
+    // A switched-off skeleton does not pose: switch it on for the change and back.
+    private void WithComponentEnabled(Action<Skeleton> change)
+    {
+        if (!animator.IsAlive())
+        {
+            return;
+        }
+
+        var wasEnabled = animator.Enabled;
+        animator.Enabled = true;
+        if (animator.Skeleton is { } skeleton)
+        {
+            change(skeleton);
+        }
+
+        UpdateAtOnce();
+        animator.Enabled = wasEnabled;
+    }
+}

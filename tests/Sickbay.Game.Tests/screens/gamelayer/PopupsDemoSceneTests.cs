@@ -1,0 +1,43 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Screens.GameLayer.Demo;
+using Sickbay.Game.Simulation.Features.Sound;
+using Sickbay.Game.Simulation.Records.Player;
+using Sickbay.Game.Tests.Simulation;
+using Xunit;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.Game.Tests.Screens.GameLayer;
+
+public sealed class PopupsDemoSceneTests : HospitalTest
+{
+    private readonly ICoreHost _oldHost = CoreHost.Current;
+    private readonly StaticData? _oldStatic = GameRoot.Static;
+    private readonly StaticData? _oldBinding = StaticDataBindings.Static;
+
+    [Fact]
+    public void TheDemoCreditsTheOfflineMoney_MeetsAnInvestor_AndSwitchesTheMusicOff()
+    {
+        try
+        {
+            CoreHost.Current = new DetachedCoreHost();
+            PopupsDemoScene.Build();
+            var script = GameObject.FindObjectOfType<PopupsDemoScript>()!;
+            for (int frame = 0; frame < 90 * 60 && script.LastStep != "music off"; frame++)
+            {
+                Loop.Step();
+            }
+
+            Assert.Equal("music off", script.LastStep);
+            Assert.Equal(0f, SoundSystem.Data.CurrentMusicVolume);
+            Assert.True(PlayerSystem.Data.CurrentPlayer!.Money1.Amount >= 5000d + 12_400d);
+        }
+        finally
+        {
+            CoreHost.Current = _oldHost;
+            GameRoot.Static = _oldStatic;
+            StaticDataBindings.Static = _oldBinding;
+        }
+    }
+}
