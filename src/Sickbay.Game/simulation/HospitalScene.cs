@@ -15,6 +15,7 @@ using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.Spawn;
 using Sickbay.Game.Simulation.Features.Staff;
 using Sickbay.Game.Simulation.Features.StoreGame;
+using Sickbay.Game.Simulation.Features.Tips;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.UI;
 using Sickbay.Game.Simulation.Features.Vault;
@@ -138,5 +139,7 @@ public static class HospitalScene
         DoorBehaviours.AddTo(logic);
         logic.AddComponent<SkillAdLogic>();
         logic.AddComponent<ShopLogic>();
+        logic.AddComponent<LevelLogicTips>();
+        TutorialBehaviours.AddTo(logic);
     }
 }

@@ -12,6 +12,7 @@ using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
 using Sickbay.Game.Screens.GameLayer.Offline;
 using Sickbay.Game.Screens.GameLayer.People;
 using Sickbay.Game.Screens.GameLayer.Shop;
+using Sickbay.Game.Screens.GameLayer.Tutorial;
 using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Levels;
@@ -38,6 +39,7 @@ public static class GameScreens
         var markers = DevicePanelsTemplate.BuildInfo(main);
         var bubbles = PeopleTemplate.BuildCustomers(main);
         var progress = PeopleTemplate.BuildStaff(main);
+        var tips = TipsTemplate.Build(main);
         var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var bottom = HudBottomTemplate.Build(main);
         var top = HudTopTemplate.Build(main);
@@ -54,6 +56,8 @@ public static class GameScreens
         {
             scroll.InvestorPanel = investor;
         }
+
+        var pointer = TutorialTemplate.Build(main);
 
         var services = new GameObject("ScreenServices");
         services.Transform.SetParent(main, worldPositionStays: false);
@@ -78,6 +82,9 @@ public static class GameScreens
         Logic<InvestorUILogic>(investor);
         Logic<OfflineIncomeUILogic>(offline);
         Logic<SettingsUILogic>(settings);
+        Logic<TipsUILogic>(tips);
+        Logic<TutorialUILogic>(pointer);
+        Logic<TutorialTriggers>(pointer);
         return canvas;
     }
 
