@@ -40,10 +40,14 @@ public static class TutorialTemplate
         arrow.Color = ArrowColor;
         arrow.RaycastTarget = false;
 
-        view.Animation = viewRect.GameObject.AddComponent<PointerAnimation>();
-        view.Animation.ArrowPicture = picture;
-        view.Animation.Hole = view.Hole;
-        view.Animation.Fade = view.Fade;
+        // Its references are set before it wakes: enabling it starts the animation.
+        using (Engine.Scenes.Scene.Active.SuspendLifecycle())
+        {
+            view.Animation = viewRect.GameObject.AddComponent<PointerAnimation>();
+            view.Animation.ArrowPicture = picture;
+            view.Animation.Hole = view.Hole;
+            view.Animation.Fade = view.Fade;
+        }
         canvas.View = view;
         return canvas;
     }
