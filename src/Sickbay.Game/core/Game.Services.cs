@@ -48,8 +48,8 @@ public partial class Game
     /// <summary>Makes the service provider of each load.</summary>
     public static Func<ILoadingServiceProvider> ServiceProviderFactory { get; set; } = StartupServiceProvider.Create;
 
-    /// <summary>Makes the server data block of each load; none until the block exists.</summary>
-    public static Func<IServerData?> ServerDataFactory { get; set; } = () => null;
+    /// <summary>Makes the server data block of each load.</summary>
+    public static Func<IServerData?> ServerDataFactory { get; set; } = () => new ServerData();
 
     /// <summary>Makes the advertising controller when the root starts.</summary>
     public static Func<IAdvertisingController> AdvertisingControllerFactory { get; set; } = () => new NoAdvertisingController();
