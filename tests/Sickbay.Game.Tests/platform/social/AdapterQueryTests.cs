@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Platform.Social.Adapters.Web;
 using Sickbay.Game.Platform.Social.Queries;
 using Xunit;
@@ -107,6 +108,7 @@ public sealed class AdapterQueryTests : SocialTest
         }
 
         Assert.DoesNotContain(Logged, l => l.Contains("sess-42", StringComparison.Ordinal) || l.Contains("sig=", StringComparison.Ordinal));
+        Assert.Equal("secret ***", LogRedactor.RedactText("secret s3cret"));
     }
 
     [Fact]

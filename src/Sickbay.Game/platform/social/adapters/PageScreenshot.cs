@@ -11,12 +11,16 @@ public static class PageScreenshot
 {
     /// <summary>
     /// Starts the read-back at the end of the current frame; the promise resolves with the next drawn frame.
-    /// It is rejected when the renderer has no pixels (a headless run) and stays pending when no root runs routines.
+    /// It is rejected when the renderer has no pixels (a headless run) or no root runs routines.
     /// </summary>
     public static Promise<string> Take()
     {
         var promise = new Promise<string>();
-        Utils.StartRoutine(Capture(promise));
+        if (Utils.StartRoutine(Capture(promise)) == null)
+        {
+            promise.Reject(new InvalidOperationException("No routine host"));
+        }
+
         return promise;
     }
 

@@ -18,18 +18,12 @@ public partial class AbstractAdapterNetworkManager(string server, string entryPo
     /// <summary>Retries after the first attempt.</summary>
     public const int MaxRetries = 3;
 
-    private string _server = server;
-    private string _entryPoint = entryPoint;
+    private readonly string _server = server;
+    private readonly string _entryPoint = entryPoint;
     private readonly string _secret = secret;
 
     /// <summary>The transport; tests put a scripted one here.</summary>
     public IAdapterHttpClient Http { get; set; } = new HttpAdapterHttpClient();
-
-    public void SetServer(string server, string entryPoint)
-    {
-        _server = server;
-        _entryPoint = entryPoint;
-    }
 
     /// <summary>Sends <paramref name="method"/> with <paramref name="gets"/> and resolves with the parsed answer.</summary>
     /// <remarks>An answer that is not JSON rejects with "SN error"; a failed transfer rejects with its error text.</remarks>

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Platform.Social.Adapters;
 
 namespace Sickbay.Game.Platform.Social.Queries;
@@ -32,6 +33,11 @@ public sealed class OKAdapterNetworkManager : AbstractAdapterNetworkManager
         }
     }
 
-    private static string ReadSecret(JObject vars) =>
-        LaunchVars.Text(vars, SECRET_KEY, null) ?? throw new ArgumentException("The launch variables hold no " + SECRET_KEY);
+    // The secret is masked wherever it might appear in a log text from now on.
+    private static string ReadSecret(JObject vars)
+    {
+        var secret = LaunchVars.Text(vars, SECRET_KEY, null) ?? throw new ArgumentException("The launch variables hold no " + SECRET_KEY);
+        LogRedactor.AddSecretValue(secret);
+        return secret;
+    }
 }
