@@ -59,7 +59,7 @@ public sealed partial class FBSocialAdapter
             return null;
         }
 
-        var picture = data.ContainsKey("picture") ? (string?)data["picture"]?["data"]?["url"] : "";
+        var picture = data.ContainsKey("picture") ? data.SelectToken("picture.data.url")?.ToString() : "";
         if (!data.ContainsKey("first_name") && (string?)data["name"] is { } name)
         {
             var words = name.Split(' ');

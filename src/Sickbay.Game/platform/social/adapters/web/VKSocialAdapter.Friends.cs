@@ -53,7 +53,7 @@ public sealed partial class VKSocialAdapter
             return null;
         }
 
-        var photo = (string?)data["photo_rec"] ?? "";
+        var photo = data["photo_rec"] is { Type: JTokenType.String } rec ? (string)rec! : "";
         if (photo.Contains("camera_", StringComparison.Ordinal)
             || (photo.Contains("deactivated_", StringComparison.Ordinal) && LaunchVars.Has(IframeVars, "default_photo_50")))
         {
