@@ -32,7 +32,7 @@ public partial class Game
     public static GameLocalization? Localization { get; set; }
 
     /// <summary>The social-network layer.</summary>
-    public static ISocialNetwork Social { get; set; } = new GuestSocialNetwork();
+    public static ISocialNetwork Social { get; set; } = new Platform.Social.Facade.SocialNetwork();
 
     /// <summary>The platform services the root and the start-up chain start.</summary>
     public static IPlatformServices Platform { get; set; } = new DesktopPlatformServices();
