@@ -12,6 +12,7 @@ using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
 using Sickbay.Game.Screens.GameLayer.Offline;
 using Sickbay.Game.Screens.GameLayer.People;
 using Sickbay.Game.Screens.GameLayer.Shop;
+using Sickbay.Game.Screens.GameLayer.SkillAd;
 using Sickbay.Game.Screens.GameLayer.Tutorial;
 using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Cameras;
@@ -51,6 +52,7 @@ public static class GameScreens
         var investor = InvestorTemplate.Build(main);
         var offline = OfflineIncomeTemplate.Build(main);
         var settings = SettingsTemplate.Build(main);
+        var skillAd = SkillAdTemplate.Build(main);
         // The camera drives the investor popup's off-screen marker.
         if (GameObject.FindObjectOfType<CameraLogicScroll>() is { InvestorPanel: null } scroll)
         {
@@ -82,6 +84,7 @@ public static class GameScreens
         Logic<InvestorUILogic>(investor);
         Logic<OfflineIncomeUILogic>(offline);
         Logic<SettingsUILogic>(settings);
+        Logic<SkillAdUILogic>(skillAd);
         Logic<TipsUILogic>(tips);
         Logic<TutorialUILogic>(pointer);
         Logic<TutorialTriggers>(pointer);

@@ -3,12 +3,12 @@ using Sickbay.Engine.Navigation;
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Simulation.Map;
-using Sickbay.Game.Simulation.Map.Animation;
 using Sickbay.Game.Simulation.Map.Content;
 using Sickbay.Game.Simulation.Map.Objects;
 using Sickbay.Game.Simulation.Map.Units;
 using Sickbay.Game.Simulation.Map.Viewport;
 using Sickbay.Game.Tests.Data.Static;
+using Sickbay.Game.UI.Animation;
 using Xunit;
 using GameRoot = Sickbay.Game.Game;
 using MapComponent = Sickbay.Game.Simulation.Map.Map;
@@ -80,12 +80,12 @@ public sealed class MapContentTests : MapTest
     {
         var map = LoadShipped((1, 2), (5, 1));
         var door = GameObject.FindObjectsOfType<MapObjectEntrance>().Single(e => e.GameObject.Name == "Entrance_1")
-            .LevelContents[0].GetComponent<SkeletonMapAnimation>()!;
+            .LevelContents[0].GetComponent<AbstractAnimationController>()!;
         var opened = false;
         for (int i = 0; i < 30; i++)
         {
             Loop.Step();
-            opened |= door.CurrentAnimation == MapObjectEntrance.CLOSED_TO_OPEN;
+            opened |= door.LastPlayingAnimation == new AnimationData(MapObjectEntrance.CLOSED_TO_OPEN);
         }
 
         Assert.True(opened);
@@ -94,7 +94,7 @@ public sealed class MapContentTests : MapTest
         var units = map.GetMapObjects<UnitView>().ToList();
         Assert.All(units, u => Assert.Equal(UnitView.State.STAY_ON_OBJECT, u.CurrentState));
         Assert.Equal(units.Count, units.Select(u => u.StayPoint).Distinct().Count());
-        Assert.Equal(MapObjectEntrance.CLOSED, door.CurrentAnimation);
+        Assert.Equal(new AnimationData(MapObjectEntrance.CLOSED), door.LastPlayingAnimation);
     }
 
     [Fact]
@@ -102,17 +102,17 @@ public sealed class MapContentTests : MapTest
     {
         var root = LoadShipped();
         var door = GameObject.FindObjectsOfType<MapObjectEntrance>().First().LevelContents[0];
-        var controller = MapAnimationControllers.Create(door);
-        Assert.Same(controller, MapAnimationControllers.Create(door));
+        var controller = door.CreateAnimationController();
+        Assert.IsType<SkeletonAnimationController>(controller);
+        Assert.Same(controller, door.CreateAnimationController());
         var done = false;
-        controller.PlaySequence([MapObjectEntrance.CLOSED_TO_OPEN, MapObjectEntrance.OPEN], loopLast: true).Done(() => done = true);
+        controller.PlaySequence([new AnimationData(MapObjectEntrance.CLOSED_TO_OPEN), new AnimationData(MapObjectEntrance.OPEN)], loopLast: true).Done(() => done = true);
         Assert.False(done);
         Loop.RunFrames((int)(MapLooks.DoorSlide * 60f) + 2);
         Assert.True(done);
         Assert.False(controller.PlaySequence([]).IsPending);
 
-        Assert.False(controller.Play("wave").IsPending);
-        Assert.Contains(Logged, m => m.Message.Contains("No animation wave", StringComparison.Ordinal));
-        Assert.Same(NoMapAnimation.Instance, MapAnimationControllers.Create(root.GameObject));
+        Assert.False(controller.Play(new AnimationData("wave")).IsPending);
+        Assert.IsType<AnimationController>(root.GameObject.CreateAnimationController());
     }
 }

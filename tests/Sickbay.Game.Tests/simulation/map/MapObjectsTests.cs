@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.World.Physics;
-using Sickbay.Game.Simulation.Map.Animation;
 using Sickbay.Game.Simulation.Map.Objects;
 using Sickbay.Game.Simulation.Map.Units;
 using Xunit;
@@ -73,9 +72,8 @@ public sealed class MapObjectsTests : MapTest
     [Fact]
     public void TheDoorOpensOnEveryEnterAndExitWhileAUnitIsInsideAndClosesAfterTheLast()
     {
-        var door = new RecordingAnimation();
-        MapAnimationControllers.Factory = _ => door;
         var entrance = Entrance("Entrance", out _);
+        var door = entrance.LevelContents[0].AddComponent<RecordingAnimation>();
         var first = Unit("First", new Vector2(10f, 0f));
         var second = Unit("Second", new Vector2(10f, 0f));
         entrance.Init(null, _map);

@@ -8,10 +8,10 @@ using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Records;
-using Sickbay.Game.Simulation.Map.Animation;
 using Sickbay.Game.Tests.Core;
 using Sickbay.Game.Tests.Data.Static;
 using Sickbay.Game.Tests.Data.User;
+using Sickbay.Game.UI.Animation;
 using GameRoot = Sickbay.Game.Game;
 using MapComponent = Sickbay.Game.Simulation.Map.Map;
 using IRequests = Sickbay.Game.Data.Providers.IServiceProvider;
@@ -29,7 +29,6 @@ public abstract class MapTest : LoopTest, IDisposable
     private readonly StaticData? _oldBinding = StaticDataBindings.Static;
     private readonly IRequests? _oldProvider = GameRoot.ServiceProvider;
     private readonly MapComponent? _oldCurrent = GameRoot.CurrentMap.Value;
-    private readonly Func<GameObject, IMapAnimationController> _oldFactory = MapAnimationControllers.Factory;
 
     protected MapTest()
     {
@@ -78,7 +77,6 @@ public abstract class MapTest : LoopTest, IDisposable
     public new void Dispose()
     {
         EngineLog.MessageLogged -= Logged.Add;
-        MapAnimationControllers.Factory = _oldFactory;
         GameRoot.CurrentMap.Value = _oldCurrent;
         GameRoot.ServiceProvider = _oldProvider;
         GameRoot.Static = _oldStatic;
@@ -89,14 +87,14 @@ public abstract class MapTest : LoopTest, IDisposable
     }
 }
 
-/// <summary>Records every animation played and finishes each at once.</summary>
-public sealed class RecordingAnimation : IMapAnimationController
+/// <summary>Put on an object before it makes its controller: records every animation played and finishes each at once.</summary>
+public sealed class RecordingAnimation : AnimationController
 {
     public List<string> Played { get; } = [];
 
-    public Sickbay.Engine.Promises.Promise Play(string animation, bool loop = false)
+    public override Sickbay.Engine.Promises.Promise Play(AnimationData? animation, bool loop = false)
     {
-        Played.Add(animation);
+        Played.Add(animation?.Name ?? string.Empty);
         return Sickbay.Engine.Promises.Promise.Resolved();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.Navigation;
 using Sickbay.Engine.Objects;
-using Sickbay.Game.Simulation.Map.Animation;
 using Sickbay.Game.Simulation.Map.Objects;
 using Sickbay.Game.Simulation.Map.Units;
 using Xunit;
@@ -13,11 +12,9 @@ namespace Sickbay.Game.Tests.Simulation.Map;
 public sealed class UnitViewTests : MapTest
 {
     private readonly GameObject _root = new("Map");
-    private readonly RecordingAnimation _animation = new();
 
     public UnitViewTests()
     {
-        MapAnimationControllers.Factory = _ => _animation;
         var floor = new GameObject("Floor");
         floor.Transform.SetParent(_root.Transform, false);
         var surface = floor.AddComponent<NavMeshSurface>();
@@ -32,6 +29,7 @@ public sealed class UnitViewTests : MapTest
         unit.Transform.SetParent(_root.Transform, false);
         unit.Transform.Position = new Vector3(at, 0f);
         unit.AddComponent<NavMeshAgent>();
+        unit.AddComponent<RecordingAnimation>();
         return unit.AddComponent<UnitPatientView>();
     }
 
@@ -90,11 +88,12 @@ public sealed class UnitViewTests : MapTest
 
         Assert.Equal(UnitView.State.NONE, unit.CurrentState);
         Assert.Null(unit.StayPoint);
-        Assert.Equal([UnitAnimations.IDLE_FRONT_SICK], _animation.Played);
+        var played = unit.GetComponent<RecordingAnimation>()!.Played;
+        Assert.Equal([UnitAnimations.IDLE_FRONT_SICK], played);
 
         unit.IsHealthy.Value = true;
         Loop.RunFrames(12);
-        Assert.Equal(UnitAnimations.IDLE_FRONT_HEALTHY, _animation.Played[^1]);
+        Assert.Equal(UnitAnimations.IDLE_FRONT_HEALTHY, played[^1]);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.Shop;
+using Sickbay.Game.Screens.GameLayer.SkillAd;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Features.SkillAd;
@@ -16,8 +17,7 @@ namespace Sickbay.Game.Screens.GameLayer.HudTop;
 
 /// <summary>
 /// The top HUD's behaviour: shows on every location load and follows the player's money, gems, boost and
-/// popular-device timers each frame. The skill-ad popup is not part of this build, so its button carries no
-/// handler yet.
+/// popular-device timers each frame.
 /// </summary>
 public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 {
@@ -27,6 +27,7 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
     protected override void WireButtons()
     {
         _view.ButtonShop?.OnClick.AddListener(OpenShop);
+        _view.ButtonSkill.OnClick.AddListener(OpenSkillAd);
         _view.ButtonMoney2?.OnClick.AddListener(OpenShop);
         _view.ButtonSettings?.OnClick.AddListener(Settings);
     }
@@ -109,6 +110,8 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 
         ShowTimer(_view.TimerSkillCooldown, _player.SkillAdTimerCooldown);
     }
+
+    public void OpenSkillAd() => SkillAdCanvas.Open();
 
     public void Settings() => SettingsCanvas.Open();
 

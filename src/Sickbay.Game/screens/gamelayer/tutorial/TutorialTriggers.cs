@@ -1,6 +1,7 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.SkillAd;
 using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Tutorial;
 
@@ -8,7 +9,7 @@ namespace Sickbay.Game.Screens.GameLayer.Tutorial;
 
 /// <summary>
 /// Tells the tutorial's steps when the panels they wait for open: the upgrade list once its rows are filled, the
-/// completion panel when it is shown. The simulation knows no screen, so the screens hand it these moments.
+/// completion panel, the vault and the popular-device popup when they are shown. The simulation knows no screen, so the screens hand it these moments.
 /// </summary>
 public sealed class TutorialTriggers : Component
 {
@@ -24,6 +25,11 @@ public sealed class TutorialTriggers : Component
         if (VaultCanvas.Instance is { } vault && GameObject.FindObjectOfType<TutorialLogicStep11>() is { } step11)
         {
             vault.Show += step11.VaultPanelShown;
+        }
+
+        if (SkillAdCanvas.Instance is { } skillAd && GameObject.FindObjectOfType<TutorialLogicStep7>() is { } step7)
+        {
+            skillAd.Show += step7.SkillAdPanelShown;
         }
 
         var complete = LevelCompleteCanvas.Instance;

@@ -1,7 +1,7 @@
 using Sickbay.Game.Data.User;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
-using Sickbay.Game.Simulation.Map.Animation;
 using Sickbay.Game.Simulation.Map.Units;
+using Sickbay.Game.UI.Animation;
 
 namespace Sickbay.Game.Simulation.Map.Objects;
 
@@ -13,11 +13,11 @@ public sealed class MapObjectEntrance : MapObjectBase
     public const string OPEN = "st_1";
     public const string OPEN_TO_CLOSED = "st_1-0";
 
-    private static readonly string[] Opening = [CLOSED_TO_OPEN, OPEN];
-    private static readonly string[] Closing = [OPEN_TO_CLOSED, CLOSED];
+    private static readonly AnimationData[] Opening = [new(CLOSED_TO_OPEN), new(OPEN)];
+    private static readonly AnimationData[] Closing = [new(OPEN_TO_CLOSED), new(CLOSED)];
 
     private readonly List<UnitView> _collidedObjects = [];
-    private IMapAnimationController? _animationController;
+    private AbstractAnimationController? _animationController;
 
     /// <summary>The units inside; one that entered twice is listed twice.</summary>
     public IReadOnlyList<UnitView> CollidedObjects => _collidedObjects;
@@ -32,7 +32,7 @@ public sealed class MapObjectEntrance : MapObjectBase
             return;
         }
 
-        _animationController = MapAnimationControllers.Factory(LevelContents[0]);
+        _animationController = LevelContents[0].CreateAnimationController();
         UpdateDoor();
     }
 

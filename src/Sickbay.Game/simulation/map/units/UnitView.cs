@@ -3,8 +3,8 @@ using R3;
 using Sickbay.Engine.Navigation;
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Data.User;
-using Sickbay.Game.Simulation.Map.Animation;
 using Sickbay.Game.Simulation.Map.Objects;
+using Sickbay.Game.UI.Animation;
 using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Simulation.Map.Units;
@@ -59,7 +59,7 @@ public abstract class UnitView : MapObjectBase
     /// <summary>Whether the walk on the unit's stay point has to stop once someone else stands there.</summary>
     protected virtual bool CheckStayPointIsEmpty => true;
 
-    protected IMapAnimationController? AnimationController { get; private set; }
+    protected AbstractAnimationController? AnimationController { get; private set; }
 
     public override void Init(UserMapObject? userMapObject, Map map)
     {
@@ -76,7 +76,7 @@ public abstract class UnitView : MapObjectBase
 
         var position = Transform.Position;
         SetPosition(position.X, position.Y, position.Z);
-        AnimationController = MapAnimationControllers.Factory(Content ?? GameObject);
+        AnimationController = (Content ?? GameObject).CreateAnimationController();
         _unitInited = true;
         UpdateAnimation();
     }
@@ -145,7 +145,7 @@ public abstract class UnitView : MapObjectBase
         if (animation != CurrentAnimation)
         {
             CurrentAnimation = animation;
-            AnimationController?.Play(animation, true);
+            AnimationController?.Play(new AnimationData(animation), true);
         }
     }
 
