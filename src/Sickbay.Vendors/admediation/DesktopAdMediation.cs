@@ -14,7 +14,7 @@ public sealed partial class DesktopAdMediation : IAdMediationSdk
     public const string TAG = "[DesktopAdMediation] ";
     public const string NETWORK = "desktop_placeholder";
 
-    private readonly HashSet<string> _units = [];
+    private readonly List<(string AppKey, string Unit)> _initialisations = [];
     private readonly Dictionary<string, string> _metaData = [];
     private bool _initCompletedRaised;
     private bool _rewardReady;
@@ -39,8 +39,8 @@ public sealed partial class DesktopAdMediation : IAdMediationSdk
     /// <summary>The revenue each impression reports, in US dollars.</summary>
     public double ImpressionRevenue { get; set; } = 0.002;
 
-    /// <summary>The ad units initialised so far.</summary>
-    public IReadOnlyCollection<string> InitialisedUnits => _units;
+    /// <summary>Every unit initialised so far, with the application key it came with, in order.</summary>
+    public IReadOnlyList<(string AppKey, string Unit)> Initialisations => _initialisations;
 
     /// <summary>The metadata set so far.</summary>
     public IReadOnlyDictionary<string, string> MetaData => _metaData;
@@ -57,7 +57,9 @@ public sealed partial class DesktopAdMediation : IAdMediationSdk
     {
         foreach (var unit in adUnits)
         {
-            if (!_units.Add(unit))
+            var known = _initialisations.Any(i => i.Unit == unit);
+            _initialisations.Add((appKey, unit));
+            if (known)
             {
                 continue;
             }
