@@ -15,7 +15,18 @@ public sealed class ScriptedPartner : AbstractMobileAdvertising
 
     public int InterstitialLoads { get; private set; }
 
+    public int BannerShows { get; private set; }
+
+    public int BannerHides { get; private set; }
+
     public override string Name => NAME;
+
+    /// <summary>Gives the partner a banner unit, as a mediation partner's settings would.</summary>
+    public void SetBannerUnit(string unit) => BannerUnitId = unit;
+
+    public override void BannerShow() => BannerShows++;
+
+    public override void BannerHide() => BannerHides++;
 
     public override void UpdateData(Dictionary<string, string>? settings) => Inited = true;
 
