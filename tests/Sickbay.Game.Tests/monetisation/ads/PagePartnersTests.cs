@@ -1,9 +1,15 @@
+using System.Numerics;
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Input;
 using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Monetisation.Ads.Partners.Social;
 using Sickbay.Game.Monetisation.Ads.Partners.Test;
+using Sickbay.Game.Screens.Windows;
+using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.UI;
+using Sickbay.Game.UI.Windows;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Monetisation.Ads;
@@ -90,17 +96,32 @@ public sealed class PagePartnersTests : AdsTest, IDisposable
     }
 
     [Fact]
-    public void The_test_partner_pays_nothing_when_its_box_cannot_open()
+    public void The_test_reward_is_paid_even_when_the_player_closes_its_box_early()
     {
-        var partner = Host.GameObject.AddComponent<TestAdvertising>();
-        partner.UpdateData(null);
-        Seconds(3f);
-        var (watched, closed) = (0, 0);
+        ToolkitTemplates.Register();
+        FrameworkWindows.Register();
+        var layer = WindowsController.Create(new Vector2(540, 960));
+        try
+        {
+            var partner = Host.GameObject.AddComponent<TestAdvertising>();
+            partner.UpdateData(null);
+            Seconds(3f);
+            var (watched, closed) = (0, 0);
 
-        partner.ShowRewardAd(3, _ => watched++, () => closed++);
+            Assert.True(partner.ShowRewardAd(3, _ => watched++, () => closed++));
+            Seconds(1f);
+            var box = Assert.IsType<InfoWindow>(layer.CurrentScreen.Value);
+            Assert.Equal("this is test reward. You will rewarded after 5 sec.", box.mainText.Text);
+            box.Close();
+            Seconds(1f);
 
-        Assert.Equal((0, 1), (watched, closed));
-        Assert.False(partner.IsAdShowing);
+            Assert.Equal((1, 0), (watched, closed));
+            Assert.False(partner.IsAdShowing);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(layer.GameObject);
+        }
     }
 
     public new void Dispose()
