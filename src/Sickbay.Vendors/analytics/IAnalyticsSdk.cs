@@ -67,18 +67,14 @@ public sealed class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
     /// <summary>Whether the kit becomes ready when started.</summary>
     public bool StartSucceeds { get; set; } = true;
 
-    public string DeviceId { get; private set; } = "";
+    /// <summary>No attribution service is reached, so the kit has no device id unless one is given.</summary>
+    public string DeviceId { get; set; } = "";
 
     public string? UserId { get; private set; }
 
     public void Start(Action<bool> onReady)
     {
         IsStarted = StartSucceeds;
-        if (IsStarted && DeviceId.Length == 0)
-        {
-            DeviceId = Partner + "-" + Guid.NewGuid().ToString("N")[..12];
-        }
-
         onReady(IsStarted);
     }
 

@@ -17,7 +17,7 @@ public class MobileNotificationDataBase(int id)
 
     /// <summary>The localized title; the game's name when the table has no text for it.</summary>
     public virtual string Title =>
-        Game.Localization is { } table && table.ContainsKey(Key) && Utils.Localize(Key) is { Length: > 0 } title
+        Utils.HasLocalize(Key) && Utils.Localize(Key) is { Length: > 0 } title
             ? title
             : Utils.Localize("game_name");
 
