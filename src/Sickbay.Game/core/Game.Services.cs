@@ -32,7 +32,7 @@ public partial class Game
     public static GameLocalization? Localization { get; set; }
 
     /// <summary>The social-network layer.</summary>
-    public static ISocialNetwork Social { get; set; } = new GuestSocialNetwork();
+    public static ISocialNetwork Social { get; set; } = new Platform.Social.Facade.SocialNetwork();
 
     /// <summary>The platform services the root and the start-up chain start.</summary>
     public static IPlatformServices Platform { get; set; } = new DesktopPlatformServices();
@@ -49,8 +49,8 @@ public partial class Game
     /// <summary>Makes the service provider of each load.</summary>
     public static Func<ILoadingServiceProvider> ServiceProviderFactory { get; set; } = StartupServiceProvider.Create;
 
-    /// <summary>Makes the server data block of each load; none until the block exists.</summary>
-    public static Func<IServerData?> ServerDataFactory { get; set; } = () => null;
+    /// <summary>Makes the server data block of each load.</summary>
+    public static Func<IServerData?> ServerDataFactory { get; set; } = () => new ServerData();
 
     /// <summary>Makes the advertising controller when the root starts.</summary>
     public static Func<IAdvertisingController> AdvertisingControllerFactory { get; set; } = () => new NoAdvertisingController();

@@ -171,6 +171,8 @@ public sealed class RecordingSockets : IUserSockets
 {
     public List<string> Calls { get; } = [];
 
+    public int PingInterval { get; set; }
+
     public void StartDelaySubscribing() => Calls.Add("start");
 
     public void Subscribe(IReadOnlyList<ServerSocketChannel> channels) =>
