@@ -71,6 +71,17 @@ public sealed class DesktopSignInService(string network) : ISignInService
 
     public void SignOut() => Current = null;
 
+    /// <summary>How the next share dialogs end: cancelled, and an error text.</summary>
+    public (bool Cancelled, string? Error) ShareOutcome { get; set; }
+
+    public List<string> Shared { get; } = [];
+
+    public void ShareLink(string link, Action<bool, string?> onDone)
+    {
+        Shared.Add(link);
+        onDone(ShareOutcome.Cancelled, ShareOutcome.Error);
+    }
+
     public void Call(string path, Action<string?, string?> onDone)
     {
         Calls.Add(path);

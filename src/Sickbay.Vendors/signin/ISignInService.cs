@@ -38,4 +38,7 @@ public interface ISignInService
 
     /// <summary>Calls the network's API at <paramref name="path"/>; answers the text or an error.</summary>
     void Call(string path, Action<string?, string?> onDone);
+
+    /// <summary>Opens the feed share dialog for <paramref name="link"/>; answers whether it was cancelled and an error text.</summary>
+    void ShareLink(string link, Action<bool, string?> onDone);
 }
