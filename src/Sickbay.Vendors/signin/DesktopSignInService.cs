@@ -23,7 +23,7 @@ public sealed class DesktopSignInService(string network) : ISignInService
     public bool InitSucceeds { get; set; } = true;
 
     /// <summary>When set, the next sign-in fails with this code and text.</summary>
-    public (string Code, string Text)? NextFailure { get; set; }
+    public (string? Code, string Text)? NextFailure { get; set; }
 
     /// <summary>Answers of API calls by path prefix; a null answer reports an error.</summary>
     public Dictionary<string, string?> Answers { get; } = [];

@@ -31,9 +31,10 @@ public sealed partial class MobileAdapter
             return changed;
         }
 
+        // Only the child made current here settles the change: a replaced child's late start report does not.
         _params.AddInitCallBack(adapter =>
         {
-            if (changed.IsPending)
+            if (changed.IsPending && adapter == _childAdapter)
             {
                 changed.Resolve(adapter);
             }

@@ -106,7 +106,7 @@ public sealed class WNDSAdapter : AbstractSocialAdapter
     public Promise<JObject?> SendRequest(string url)
     {
         var answered = new Promise<JObject?>();
-        _graph.Call(GRAPH_VERSION + "/" + url, (text, error) =>
+        _graph.Call(GRAPH_VERSION + "/" + url.TrimStart('/'), (text, error) =>
         {
             if (error != null)
             {
