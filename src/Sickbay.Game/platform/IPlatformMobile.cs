@@ -50,9 +50,29 @@ public interface IPlatformMobile
     IMobileSocialConnector SocialConnector { get; }
 }
 
-/// <summary>The platform before its services exist: referrers, events and profiles are ignored, no advertising id.</summary>
-public sealed class NoPlatformMobile : IPlatformMobile, IMobileInstallRef, IMobileAnalytics, IMobileSocialConnector
+/// <summary>
+/// The platform before its services exist: no store purchases, nothing started, referrers, events and profiles ignored,
+/// no advertising id.
+/// </summary>
+public sealed class NoPlatformMobile : IPlatformMobile, IPlatformServices, IMobileInstallRef, IMobileAnalytics, IMobileSocialConnector
 {
+    public IStorePurchases? Purchases => null;
+
+    public void Init()
+    {
+    }
+
+    public void AnalyticsInit()
+    {
+    }
+
+    /// <summary>The store page needs no started service, so the update buttons work from the first frame.</summary>
+    public void GoToStore(string? packageName) => Mobile.PlatformMobile.OpenStorePage(packageName);
+
+    public void RequestPermission(string permission)
+    {
+    }
+
     public IMobileInstallRef InstallRef => this;
 
     public IMobileAnalytics Analytics => this;

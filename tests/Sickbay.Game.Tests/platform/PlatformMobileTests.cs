@@ -50,7 +50,7 @@ public sealed class PlatformMobileTests : PlatformTest
         }
 
         Assert.Equal(["market://details?id=" + GameConsts.DEF_PACKAGE_NAME], opened);
-        Assert.EndsWith("?id=other.app", mobile.ShareUrl("other.app"));
+        Assert.EndsWith("?id=other.app", PlatformMobile.ShareUrl("other.app"));
     }
 
     [Fact]

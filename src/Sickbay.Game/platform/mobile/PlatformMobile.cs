@@ -76,11 +76,14 @@ public sealed class PlatformMobile : Component, IPlatformServices, IPlatformMobi
         Analytics?.Init();
     }
 
-    public string GetPackageName() => GameConsts.DEF_PACKAGE_NAME;
+    public static string GetPackageName() => GameConsts.DEF_PACKAGE_NAME;
 
-    public void GoToStore(string? packageName) => Application.OpenUrl("market://details?id=" + (packageName ?? GetPackageName()));
+    public void GoToStore(string? packageName) => OpenStorePage(packageName);
 
-    public string ShareUrl(string? packageName) => STORE_WEB_URL + (packageName ?? GetPackageName());
+    /// <summary>Opens the store page of <paramref name="packageName"/>, or of the app itself.</summary>
+    public static void OpenStorePage(string? packageName) => Application.OpenUrl("market://details?id=" + (packageName ?? GetPackageName()));
+
+    public static string ShareUrl(string? packageName) => STORE_WEB_URL + (packageName ?? GetPackageName());
 
     // The desktop asks no runtime permissions; push permission is asked by the messaging kit itself.
     public void RequestPermission(string permission)
