@@ -107,6 +107,10 @@ public class FrameworkWindowsTests : UiTest, IDisposable
             new ConsentLink("Privacy", "file:///etc/passwd", () => { }), accepted => answer = accepted)!;
         Loop.RunFrames(20);
 
+        // The start-up asks before the preloader fades, so the dialog sorts above it.
+        var canvas = window.GetComponent<Canvas>()!;
+        Assert.True(canvas.OverrideSorting);
+        Assert.Equal(SortingLayers.Foreground, canvas.SortingLayerName);
         PressKey(Key.Escape);
         Assert.False(window.IsClosing);
         Tap(Centre(window._btnTerms!));

@@ -1,3 +1,4 @@
+using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.UI.Buttons;
@@ -25,8 +26,15 @@ public sealed class ConsentWindow : AbstractWindow
     public static ConsentWindow? Of(ConsentLink terms, ConsentLink privacy, Action<bool> closed) =>
         WindowsController.Instance?.ScreenChange<ConsentWindow>(false, w => w.Init(terms, privacy, closed), true, null);
 
+    /// <summary>Above the preloader: the start-up asks before the preloader fades.</summary>
+    public const int SORT_ORDER = 25;
+
     public void Init(ConsentLink terms, ConsentLink privacy, Action<bool> closed)
     {
+        var canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.Foreground;
+        canvas.SortingOrder = SORT_ORDER;
         _closed = closed;
         CanClose.Value = false;
         CanCloseByBackButton = false;
