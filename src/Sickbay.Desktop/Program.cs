@@ -10,6 +10,7 @@ using Sickbay.Engine.Timing;
 using Sickbay.Game;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Formatting;
+using Sickbay.Game.Monetisation.Purchases;
 
 namespace Sickbay.Desktop;
 
@@ -81,6 +82,10 @@ public static class Program
         }
 
         BuildConfig.Current = BuildConfig.Load();
+        if (Sickbay.Game.Game.Platform is DesktopPlatformServices platform)
+        {
+            platform.Purchases = DesktopStore.Create(out _);
+        }
         await using var server = options.Scene == GameScene.SceneName
             ? await GameServerLauncher.StartAsync(options.Server).ConfigureAwait(false)
             : null;

@@ -34,14 +34,14 @@ public interface IPlatformServices
 }
 
 /// <summary>
-/// The desktop's platform services until subsystem 8 brings them: no store, no partners, no permissions to
-/// ask for; the store page is opened as a logged link.
+/// The desktop's platform services until subsystem 8 brings them: the store the program installs (none by
+/// default), no partners, no permissions to ask for; the store page is opened as a logged link.
 /// </summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
     private bool _inited;
 
-    public IStorePurchases? Purchases => null;
+    public IStorePurchases? Purchases { get; set; }
 
     public void Init()
     {

@@ -31,6 +31,7 @@ internal static class Routes
         OperationLogActions.Register(table, server.Loggers.CreateLogger("Sickbay.GameServer.OperationLog"));
         StaticFilesAction.Register(table);
         ProfileActions.Register(table);
+        PaymentActions.Register(table, server.Loggers.CreateLogger("Sickbay.GameServer.Payments"));
         return table;
     }
 
