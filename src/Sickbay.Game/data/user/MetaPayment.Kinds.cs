@@ -39,10 +39,7 @@ public sealed class ShopMetaPayment : MetaPayment
     }
 }
 
-/// <summary>
-/// The no-ads offer's purchase: the drop is flown to the HUD here. It is not added again: the "payment"
-/// answer that carried it has already put it in the player's items.
-/// </summary>
+/// <summary>The no-ads offer's purchase: the drop is added and flown to the HUD here.</summary>
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class NoAdsMetaPayment : MetaPayment
 {
@@ -66,6 +63,7 @@ public sealed class NoAdsMetaPayment : MetaPayment
         BankWindow.CloseOpen();
         if (items.Count > 0)
         {
+            Game.User?.Items?.AddItems(items);
             Game.HUD?.DropController?.DropItems(items, default, true, false);
         }
 
