@@ -82,7 +82,7 @@ public static class Program
         }
 
         BuildConfig.Current = BuildConfig.Load();
-        if (Sickbay.Game.Game.Platform is DesktopPlatformServices platform)
+        if (Sickbay.Game.Game.Platform is DesktopPlatformServices { Purchases: null } platform)
         {
             platform.Purchases = DesktopStore.Create(out _);
         }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Sickbay.Vendors.Store;
 
 /// <summary>What the store says of a product in the player's currency.</summary>
@@ -12,6 +14,7 @@ public sealed class StoreProduct(ProductDefinition definition, ProductMetadata m
     public ProductMetadata Metadata { get; } = metadata;
 
     /// <summary>The receipt JSON of the pending purchase ("Store", "TransactionID", "Payload"); never log it.</summary>
+    [JsonIgnore]
     public string? Receipt { get; internal set; }
 
     public bool HasReceipt => !string.IsNullOrEmpty(Receipt);

@@ -68,6 +68,18 @@ public sealed class StoreIAPTests : StoreTest
         Assert.DoesNotContain(LogLines, line => line.Contains(check.Sign) || line.Contains("orderId"));
     }
 
+    [Fact]
+    public void A_product_written_to_json_leaves_its_pending_receipt_out()
+    {
+        ServerAnswers(new CheckPaymentResponse { Error = "busy" });
+        BuyApproved();
+
+        var written = JObject.FromObject(Store.GetProduct(Product)!).ToString();
+
+        Assert.Equal(["Price", "HasTrial", "Currency", "Description", "Title"], JObject.Parse(written).Properties().Select(p => p.Name));
+        Assert.True(TestStore.WithId(Product)!.HasReceipt);
+    }
+
     [Theory]
     [InlineData("refused")]
     [InlineData(null)]
