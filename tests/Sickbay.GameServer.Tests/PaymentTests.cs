@@ -69,6 +69,8 @@ public sealed class PaymentTests
         Assert.Equal(130, await Gems(server, client));
         Assert.True((bool?)again["was_pay"]);
         Assert.DoesNotContain(server.Log.Lines, line => line.Contains((string)receipt["sign"]!) || line.Contains("orderId"));
+        var stored = await server.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber));
+        Assert.All(stored.Where(o => o.Action == "payment"), o => Assert.DoesNotContain("orderId", o.Request));
     }
 
     [Fact]
