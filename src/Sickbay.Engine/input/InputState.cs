@@ -22,7 +22,7 @@ public sealed class InputState
     /// <summary>Characters typed this frame.</summary>
     public string TypedText => _now.TypedText;
 
-    /// <summary>Touches this frame; the primary mouse button shows as touch 0.</summary>
+    /// <summary>Touches this frame; the primary mouse button shows as touch 0, further fingers follow by id.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
     public bool GetMouseButton(MouseButton button) => _now.ButtonsHeld.Contains(button);
@@ -55,6 +55,12 @@ public sealed class InputState
     private void UpdateTouch(Vector2 previousPosition)
     {
         _touches.Clear();
+        AddPointerTouch(previousPosition);
+        AddFingerTouches();
+    }
+
+    private void AddPointerTouch(Vector2 previousPosition)
+    {
         var held = GetMouseButton(MouseButton.Left);
         var wasHeld = _previous.ButtonsHeld.Contains(MouseButton.Left);
         if (!held && !wasHeld)
@@ -83,6 +89,31 @@ public sealed class InputState
         _touches.Add(new Touch(0, phase == TouchPhase.Began ? _pressPosition : position, delta, phase));
     }
 
+    // A finger lifted since the last frame shows once more, ended, at its last position.
+    private void AddFingerTouches()
+    {
+        foreach (var (id, position) in _now.FingersHeld)
+        {
+            if (_previous.FingersHeld.TryGetValue(id, out var before))
+            {
+                var delta = position - before;
+                _touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                _touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+
+        foreach (var (id, position) in _previous.FingersHeld)
+        {
+            if (!_now.FingersHeld.ContainsKey(id))
+            {
+                _touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+    }
+
     private static void CopyInto(RawInput from, RawInput to)
     {
         to.MousePosition = from.MousePosition;
@@ -94,5 +125,10 @@ public sealed class InputState
         to.KeysHeld.UnionWith(from.KeysHeld);
         to.KeysTapped.Clear();
         to.KeysTapped.UnionWith(from.KeysTapped);
+        to.FingersHeld.Clear();
+        foreach (var (id, position) in from.FingersHeld)
+        {
+            to.FingersHeld[id] = position;
+        }
     }
 }

@@ -20,4 +20,7 @@ public sealed class RawInput
 
     /// <summary>Characters typed this frame.</summary>
     public string TypedText { get; set; } = string.Empty;
+
+    /// <summary>Fingers held besides the primary pointer, by finger id (1 and up), at pixel positions.</summary>
+    public SortedDictionary<int, Vector2> FingersHeld { get; } = new();
 }

@@ -9,6 +9,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _taps = new();
     private readonly List<(long Frame, Action<ScriptedInput> Act)> _schedule = new();
+    private readonly SortedDictionary<int, Vector2> _fingers = new();
     private Vector2 _position;
     private float _wheel;
     private string _typed = string.Empty;
@@ -30,6 +31,20 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Release(MouseButton button = MouseButton.Left)
     {
         _buttons.Remove(button);
+        return this;
+    }
+
+    /// <summary>Puts down or moves a further finger (<paramref name="fingerId"/> 1 and up) beside the pointer.</summary>
+    public ScriptedInput HoldFinger(int fingerId, float x, float y)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(fingerId, 1);
+        _fingers[fingerId] = new Vector2(x, y);
+        return this;
+    }
+
+    public ScriptedInput LiftFinger(int fingerId)
+    {
+        _fingers.Remove(fingerId);
         return this;
     }
 
@@ -87,6 +102,12 @@ public sealed class ScriptedInput : IInputSource
         raw.KeysHeld.Clear();
         raw.KeysHeld.UnionWith(_keys);
         raw.KeysTapped.UnionWith(_taps);
+        raw.FingersHeld.Clear();
+        foreach (var (id, position) in _fingers)
+        {
+            raw.FingersHeld[id] = position;
+        }
+
         _taps.Clear();
         _wheel = 0f;
         _typed = string.Empty;

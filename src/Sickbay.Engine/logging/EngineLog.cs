@@ -46,6 +46,11 @@ public static class EngineLog
             lock (WriterLock)
             {
                 writer.WriteLine(type is LogType.Log ? message : $"{type}: {message}");
+                if (type is LogType.Exception && trace.Length > 0)
+                {
+                    // An uncaught exception is of no use to a maintainer without its stack.
+                    writer.WriteLine(trace);
+                }
             }
         }
 

@@ -168,6 +168,7 @@ public partial class Game : Component
         if (instance == this)
         {
             instance = null;
+            Social.Free();
         }
     }
 }

@@ -8,6 +8,7 @@ using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Simulation.Map;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
 using ServerEvents = Sickbay.Game.Server.Logs.ServerLogs;
 
@@ -31,7 +32,7 @@ public partial class Game
     public static GameLocalization? Localization { get; set; }
 
     /// <summary>The social-network layer.</summary>
-    public static ISocialNetwork Social { get; set; } = new GuestSocialNetwork();
+    public static ISocialNetwork Social { get; set; } = new Platform.Social.Facade.SocialNetwork();
 
     /// <summary>The platform services the root and the start-up chain start.</summary>
     public static IPlatformServices Platform { get; set; } = new DesktopPlatformServices();
@@ -40,7 +41,7 @@ public partial class Game
     public static IAdvertisingController? AdvertisingController { get; set; }
 
     /// <summary>Makes the map at the game start.</summary>
-    public static IMapLoader MapLoader { get; set; } = new NoMapLoader();
+    public static IMapLoader MapLoader { get; set; } = new MapPrefabLoader();
 
     /// <summary>The consent prompt and the advert-profile check of the load-complete sequence.</summary>
     public static IStartupPrompts StartupPrompts { get; set; } = new NoStartupPrompts();
@@ -48,8 +49,8 @@ public partial class Game
     /// <summary>Makes the service provider of each load.</summary>
     public static Func<ILoadingServiceProvider> ServiceProviderFactory { get; set; } = StartupServiceProvider.Create;
 
-    /// <summary>Makes the server data block of each load; none until the block exists.</summary>
-    public static Func<IServerData?> ServerDataFactory { get; set; } = () => null;
+    /// <summary>Makes the server data block of each load.</summary>
+    public static Func<IServerData?> ServerDataFactory { get; set; } = () => new ServerData();
 
     /// <summary>Makes the advertising controller when the root starts.</summary>
     public static Func<IAdvertisingController> AdvertisingControllerFactory { get; set; } = () => new NoAdvertisingController();

@@ -10,6 +10,7 @@ using Sickbay.Game.Platform;
 using Sickbay.Game.Screens;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Server.Static;
+using Sickbay.Game.Simulation.Map;
 using Sickbay.Game.UI.Windows;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
 
@@ -83,6 +84,9 @@ public partial class Game
 
     /// <summary>Reactive view of <see cref="IsLoaded"/>: false from the start of every load until the load completes.</summary>
     public static ReactiveProperty<bool> LoadedState { get; } = new(false);
+
+    /// <summary>The newest initialised map; none until the map layer makes one.</summary>
+    public static ReactiveProperty<Map?> CurrentMap { get; } = new(null);
 
     /// <summary>Whether the app is in the foreground.</summary>
     public static bool IsActive { get; set; } = true;

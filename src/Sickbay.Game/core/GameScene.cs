@@ -1,4 +1,6 @@
 using System.Numerics;
+using R3;
+using Sickbay.Engine.Reactive;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Preloader;
@@ -6,8 +8,12 @@ using Sickbay.Game.Core.Sound;
 using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Records.Items;
+using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Layouts;
+using Sickbay.Game.Simulation.Map.Content;
 using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
@@ -34,6 +40,8 @@ public static class GameScene
         FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
+        // The hospital owns the main camera, so the game's map has no unit (and no viewport) to take it.
+        var mapTemplate = MapTemplate.RegisterInert();
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
@@ -46,6 +54,7 @@ public static class GameScene
         {
             var prefabs = rootObject.AddComponent<BasePrefabs>();
             prefabs.PreloaderScreen = preloaderTemplate;
+            prefabs.MapPrefab = mapTemplate;
             var sound = rootObject.AddComponent<SoundManager>();
             var game = rootObject.AddComponent<Game>();
             game.BasePrefabsRef = prefabs;
@@ -53,6 +62,7 @@ public static class GameScene
             game.HudController = hud;
             game.WindowsController = windows;
             game.PreloaderRef = preloader;
+            BuildScreensOnFirstLoad(game);
             return game;
         }
     }
@@ -60,10 +70,17 @@ public static class GameScene
     // The simulation waits for the root's game start to load its records and the location.
     private static void BuildHospital()
     {
-        var setup = new HospitalSceneSetup();
+        var items = new ItemSystemSettings();
+        ShopCatalog.FillItems(items);
+        var setup = new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank() };
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
+        ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
-        GameScreens.Build(Reference);
     }
+
+    // The game screens read their texts as they are built, so they wait for the localization: the first
+    // load marks the game loaded before it starts the game, and the screens' handlers are in place for it.
+    private static void BuildScreensOnFirstLoad(Game root) =>
+        Game.LoadedState.Where(loaded => loaded).Take(1).Subscribe(_ => GameScreens.Build(Reference)).AddTo(root);
 }

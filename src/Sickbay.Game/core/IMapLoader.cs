@@ -9,9 +9,3 @@ public interface IMapLoader
     /// <summary>Instantiates the map of <paramref name="userMap"/>; resolves with the map object (none without one).</summary>
     Promise<object?> Load(UserMap? userMap);
 }
-
-/// <summary>The game start before the map layer exists: no map to make.</summary>
-public sealed class NoMapLoader : IMapLoader
-{
-    public Promise<object?> Load(UserMap? userMap) => Promise<object?>.Resolved(null);
-}

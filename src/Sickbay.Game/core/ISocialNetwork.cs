@@ -1,5 +1,7 @@
 using Newtonsoft.Json.Linq;
-using Sickbay.Game.Core.Helpers;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Platform.Social.Adapters;
+using Sickbay.Game.Platform.Social.PageActions;
 
 namespace Sickbay.Game;
 
@@ -8,6 +10,9 @@ public interface ISocialNetwork
 {
     /// <summary>The current network code, sent in every request as "sn".</summary>
     string Network { get; }
+
+    /// <summary>The current adapter; none before the start-up made it, after a reload freed it, or when no adapter fits the code.</summary>
+    AbstractSocialAdapter? Adapter { get; }
 
     /// <summary>Whether the current adapter is a mobile one (not a hosting web page).</summary>
     bool IsMobile { get; }
@@ -18,41 +23,15 @@ public interface ISocialNetwork
     /// <summary>Whether the network can save the player's progress.</summary>
     bool CanSaveProgress { get; }
 
+    /// <summary>Whether the current network is Facebook.</summary>
+    bool IsFacebook { get; }
+
     /// <summary>Creates the adapter for the current network; <paramref name="onInitCallback"/> runs once it is ready.</summary>
     void Init(string locale, JObject? iframeVars, Action onInitCallback);
 
+    /// <summary>Hands a page action (payment, advert, request) to the current adapter.</summary>
+    Promise<object?> Request(ISocialAction action);
+
     /// <summary>Frees the current adapter.</summary>
     void Free();
-}
-
-/// <summary>
-/// The desktop's social layer until the social-network adapters exist: a guest on the mobile network code,
-/// never logged in, ready as soon as it is started.
-/// </summary>
-public sealed class GuestSocialNetwork : ISocialNetwork
-{
-    public const string MOBILE_NETWORK = "android";
-
-    public string Network { get; private set; } = MOBILE_NETWORK;
-
-    public bool IsMobile => true;
-
-    public bool IsLoggedIn => false;
-
-    public bool CanSaveProgress => false;
-
-    public void Init(string locale, JObject? iframeVars, Action onInitCallback)
-    {
-        if (iframeVars?["sn"]?.ToString() is { Length: > 0 } code)
-        {
-            Network = code;
-        }
-
-        CoreLog.Info("[SocialNetwork] Guest adapter ready on " + Network);
-        onInitCallback();
-    }
-
-    public void Free()
-    {
-    }
 }

@@ -9,10 +9,13 @@ using Sickbay.Game.Simulation.Features.Joystick;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Player;
 using Sickbay.Game.Simulation.Features.Selection;
+using Sickbay.Game.Simulation.Features.Shop;
+using Sickbay.Game.Simulation.Features.SkillAd;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.Spawn;
 using Sickbay.Game.Simulation.Features.Staff;
 using Sickbay.Game.Simulation.Features.StoreGame;
+using Sickbay.Game.Simulation.Features.Tips;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.UI;
 using Sickbay.Game.Simulation.Features.Vault;
@@ -35,6 +38,10 @@ public sealed class HospitalSceneSetup
     public PlayerSystemSettings Player { get; init; } = new();
     public TutorialSystemSettings Tutorial { get; init; } = new();
     public VaultSystemSettings Vault { get; init; } = new();
+    public ShopSystemSettings Shop { get; init; } = new();
+
+    /// <summary>The player's bank as the in-game shop uses it; none lists no bank rows.</summary>
+    public IShopBank ShopBank { get; init; } = NoShopBank.Instance;
     public SoundSettings Sound { get; init; } = new();
     public VibrationSettings Vibration { get; init; } = new();
     public CustomerSystemSettings Customers { get; init; } = new();
@@ -87,6 +94,10 @@ public static class HospitalScene
         systems.AddComponent<PlayerSystem>().BoundSettings = setup.Player;
         systems.AddComponent<ItemSystem>().BoundSettings = setup.Items;
         systems.AddComponent<VaultSystem>().BoundSettings = setup.Vault;
+        systems.AddComponent<SkillAdSystem>();
+        var shop = systems.AddComponent<ShopSystem>();
+        shop.BoundSettings = setup.Shop;
+        shop.BoundData = new ShopSystemData { Bank = setup.ShopBank };
         systems.AddComponent<VibrationSystem>().BoundSettings = setup.Vibration;
         systems.AddComponent<AnalyticsSystem>();
         systems.AddComponent<CameraSystem>().BoundSettings = setup.Camera;
@@ -126,5 +137,9 @@ public static class HospitalScene
         SpawnBehaviours.AddTo(logic);
         StaffBehaviours.AddTo(logic);
         DoorBehaviours.AddTo(logic);
+        logic.AddComponent<SkillAdLogic>();
+        logic.AddComponent<ShopLogic>();
+        logic.AddComponent<LevelLogicTips>();
+        TutorialBehaviours.AddTo(logic);
     }
 }

@@ -60,6 +60,7 @@ public sealed class GameServerHost : IAsyncDisposable
         var database = GameDatabase.Open(options.DataFolder, options.InMemoryDatabase);
         var staticFiles = new StaticFileStore(options.StaticFolder is { } dir && Directory.Exists(dir) ? dir : null, loggers.CreateLogger<StaticFileStore>());
         var context = new ServerContext(options, database, settings, salt, staticFiles, loggers);
+        app.UseWebSockets();
         Routes.Map(app, context);
         try
         {
@@ -79,12 +80,20 @@ public sealed class GameServerHost : IAsyncDisposable
         return new GameServerHost(app, context, baseAddress);
     }
 
+    /// <summary>
+    /// Pushes an answer of the common form to the player's channel ("tm" is set to the server time);
+    /// answers how many open sockets got it.
+    /// </summary>
+    public Task<int> PushToUserAsync(long uid, System.Text.Json.Nodes.JsonObject answer, CancellationToken cancel = default) =>
+        Context.Sockets.PublishAsync(Context.Channels.ForUser(uid), answer, Context.Now, cancel);
+
     /// <summary>Waits until the server is stopped (Ctrl+C for the executable).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancel = default) => _app.WaitForShutdownAsync(cancel);
 
     /// <inheritdoc />
     public async ValueTask DisposeAsync()
     {
+        await Context.Sockets.StopAsync().ConfigureAwait(false);
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         await Context.Database.DisposeAsync().ConfigureAwait(false);

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Sickbay.GameServer.Api;
 using Sickbay.GameServer.Api.Actions;
 using Sickbay.GameServer.Scripts;
+using Sickbay.GameServer.Sockets;
 
 namespace Sickbay.GameServer.Hosting;
 
@@ -20,7 +21,17 @@ internal static class Routes
         Map(app, server, AuthScript.Name, call => AuthScript.Answer(call, server.Options.SocialTokenVerifier));
         app.MapPost("/" + LogUploadScript.GameLog, new LogUploadScript(server, "game").HandleAsync);
         app.MapPost("/" + LogUploadScript.CrashLog, new LogUploadScript(server, "crash").HandleAsync);
+        var msub = new MsubEndpoint(server.Sockets, server.Channels, server.Loggers.CreateLogger("Sickbay.GameServer.Msub"));
+        app.Map(MsubPath(server), msub.HandleAsync);
     }
+
+    /// <summary>"/{vhost}/msub", the vhost taken from the "wss" settings ("sub" when none is set).</summary>
+    public static string MsubPath(ServerContext server) => "/" + SocketVhost(server) + "/msub";
+
+    public static string SocketVhost(ServerContext server) =>
+        server.Settings.Settings["wss"] is System.Text.Json.Nodes.JsonObject wss && Protocol.Wire.Text(wss, "vhost") is { Length: > 0 } vhost
+            ? vhost
+            : "sub";
 
     private static ApiActionTable Actions(ServerContext server)
     {
@@ -31,6 +42,7 @@ internal static class Routes
         OperationLogActions.Register(table, server.Loggers.CreateLogger("Sickbay.GameServer.OperationLog"));
         StaticFilesAction.Register(table);
         ProfileActions.Register(table);
+        ShopActions.Register(table);
         PaymentActions.Register(table, server.Loggers.CreateLogger("Sickbay.GameServer.Payments"));
         return table;
     }

@@ -30,6 +30,12 @@ public sealed class ServerContext(
 
     public ILoggerFactory Loggers { get; } = loggers;
 
+    /// <summary>The push channel names this server start hands out.</summary>
+    public Sockets.SocketChannels Channels { get; } = new();
+
+    /// <summary>The open push sockets.</summary>
+    public Sockets.SocketHub Sockets { get; } = new();
+
     /// <summary>The address scripts are reached under, ending with "/"; set once the server listens.</summary>
     public string BaseAddress { get; set; } = "";
 

@@ -34,6 +34,9 @@ public static class ProfileApplier
             case "local_save_user_advert_data" when Wire.Object(request, "AdvertsData") is { } adverts:
                 profile["advert_data"] = adverts.DeepClone();
                 break;
+            case "itembuy" when ShopTimers(response) is { } timers:
+                Merge(Wire.Child(Wire.Child(profile, "bank"), "shop_timers"), timers);
+                break;
             case "info" when response is not null && Wire.Object(response, "user") is { } user:
                 Merge(profile, user);
                 break;
@@ -81,6 +84,10 @@ public static class ProfileApplier
             }
         }
     }
+
+    // A timed shop position bought locally reports its new timer in the answer's bank record.
+    private static JsonObject? ShopTimers(JsonObject? response) =>
+        response is not null && Wire.Object(response, "user") is { } user && Wire.Object(user, "bank") is { } bank ? Wire.Object(bank, "shop_timers") : null;
 
     private static void CopyNames(JsonObject info, JsonObject request)
     {

@@ -36,6 +36,28 @@ public sealed class InputStateTests : SceneTest
     }
 
     [Fact]
+    public void FurtherFingersFollowThePointerWithTheirOwnPhases()
+    {
+        Input.MoveMouse(10, 20).Press().HoldFinger(1, 100, 200);
+        Loop.Step();
+        Assert.Equal(2, UserInput.TouchCount);
+        Assert.Equal(new Touch(1, new Vector2(100, 200), Vector2.Zero, TouchPhase.Began), UserInput.GetTouch(1));
+
+        Input.HoldFinger(1, 130, 200);
+        Loop.Step();
+        Assert.Equal(TouchPhase.Stationary, UserInput.GetTouch(0).Phase);
+        Assert.Equal(new Touch(1, new Vector2(130, 200), new Vector2(30, 0), TouchPhase.Moved), UserInput.GetTouch(1));
+
+        Input.LiftFinger(1);
+        Loop.Step();
+        Assert.Equal(new Touch(1, new Vector2(130, 200), Vector2.Zero, TouchPhase.Ended), UserInput.GetTouch(1));
+
+        Loop.Step();
+        Assert.Equal(1, UserInput.TouchCount);
+        Assert.Equal(0, UserInput.GetTouch(0).FingerId);
+    }
+
+    [Fact]
     public void EscapeIsTheBackKeyAndATapLastsOneFrame()
     {
         Input.TapKey(Key.Escape).Scroll(2f).Type("hi");

@@ -38,6 +38,9 @@ public struct UiDrawCommand
     public Vector2 Uv2;
     public Vector2 Uv3;
     public Color Color;
+
+    /// <summary>Per-corner colours of a glyph (BL, TL, TR, BR) that replace <see cref="Color"/>; null for one colour.</summary>
+    public GlyphColors? CornerColors;
     public Texture2D? Texture;
     public Material? Material;
     public Font? Font;

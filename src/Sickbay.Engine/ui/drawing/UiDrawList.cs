@@ -29,10 +29,14 @@ public sealed class UiDrawList
         (c.V0, c.V1, c.V2, c.V3) = (v0, v1, v2, v3);
         (c.Uv0, c.Uv1, c.Uv2, c.Uv3) = (uv0, uv1, uv2, uv3);
         c.Font = null;
+        c.CornerColors = null;
     }
 
-    /// <summary>A character of <paramref name="font"/> baked at <paramref name="pixelSize"/>, spread over four corners.</summary>
-    public void AddGlyph(Font font, int codepoint, int pixelSize, Material? material, Color color, Vector2 v0, Vector2 v1, Vector2 v2, Vector2 v3)
+    /// <summary>
+    /// A character of <paramref name="font"/> baked at <paramref name="pixelSize"/>, spread over four corners;
+    /// <paramref name="cornerColors"/>, when given, colours each corner in place of <paramref name="color"/>.
+    /// </summary>
+    public void AddGlyph(Font font, int codepoint, int pixelSize, Material? material, Color color, Vector2 v0, Vector2 v1, Vector2 v2, Vector2 v3, GlyphColors? cornerColors = null)
     {
         ref var c = ref Next();
         c.Kind = UiDrawKind.Glyph;
@@ -41,6 +45,7 @@ public sealed class UiDrawList
         c.PixelSize = pixelSize;
         c.Material = material;
         c.Color = color;
+        c.CornerColors = cornerColors;
         c.Texture = null;
         (c.V0, c.V1, c.V2, c.V3) = (v0, v1, v2, v3);
     }

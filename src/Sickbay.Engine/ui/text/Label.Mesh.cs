@@ -51,14 +51,15 @@ public partial class Label
             }
 
             var c = new Color(g.Color.R * tint.R, g.Color.G * tint.G, g.Color.B * tint.B, g.Color.A * tint.A * groupAlpha);
-            if (c.A <= 0f)
+            var corners = g.CornerColors?.Tinted(tint, groupAlpha);
+            if (c.A <= 0f && corners is null)
             {
                 continue;
             }
 
             var pixelSize = Math.Max(1, (int)MathF.Round(g.Size * context.ScaleFactor));
             context.List.AddGlyph(g.Bold ? Font.Bold : Font, g.Codepoint, pixelSize, Material, c,
-                context.ToWorld(g.BottomLeft), context.ToWorld(g.TopLeft), context.ToWorld(g.TopRight), context.ToWorld(g.BottomRight));
+                context.ToWorld(g.BottomLeft), context.ToWorld(g.TopLeft), context.ToWorld(g.TopRight), context.ToWorld(g.BottomRight), corners);
         }
     }
 

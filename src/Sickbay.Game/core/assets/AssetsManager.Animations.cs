@@ -5,6 +5,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
 using Sickbay.Engine.UI;
 using Sickbay.Game.UI.Animation;
+using Sickbay.Game.UI.Layout;
 
 namespace Sickbay.Game.Core.Assets;
 
@@ -72,7 +73,7 @@ public sealed partial class AssetsManager
         MatchRectToBounds(graphic);
         if (fit && IsLive(parent))
         {
-            FitInside(rect, parent, SkeletonFitBorder);
+            RectFitter.FitRectTransformScale(rect, parent, SkeletonFitBorder);
         }
 
         go.Layer = Layers.UI;
@@ -92,19 +93,6 @@ public sealed partial class AssetsManager
 
         rect.SizeDelta = new Vector2(bounds.Width, bounds.Height);
         rect.Pivot = new Vector2(-bounds.X / bounds.Width, -bounds.Y / bounds.Height);
-    }
-
-    // Scales the target evenly to fit the frame less its border, keeping it centred in the frame.
-    private static void FitInside(RectTransform target, RectTransform frame, float border)
-    {
-        var size = target.Rect.Size;
-        var room = frame.Rect.Size;
-        var boundW = border < room.X ? room.X - border : room.X;
-        var boundH = border < room.Y ? room.Y - border : room.Y;
-        var scale = Math.Min(size.X > 0f ? boundW / size.X : 0f, size.Y > 0f ? boundH / size.Y : 0f);
-        target.LocalScale = new Vector3(scale, scale, 1f);
-        var pivot = target.Pivot;
-        target.LocalPosition = new Vector3(size.X * scale * (pivot.X - 0.5f), size.Y * scale * (pivot.Y - 0.5f), 0f);
     }
 
     private static AbstractAnimationController? Guarded(Func<AbstractAnimationController> build)

@@ -12,12 +12,7 @@ public interface IDiskSpaceQuery
 /// <summary>Free space of the drive that holds the persistent data folder.</summary>
 public sealed class DataFolderDiskSpace : IDiskSpaceQuery
 {
-    public long FreeMegabytes()
-    {
-        var folder = Path.GetFullPath(Utils.PersistentDataPath);
-        var root = Path.GetPathRoot(folder) ?? folder;
-        return new DriveInfo(root).AvailableFreeSpace / (1024 * 1024);
-    }
+    public long FreeMegabytes() => Helpers.DiskSpace.FreeSpece / (1024 * 1024);
 }
 
 public static partial class Utils

@@ -8,4 +8,7 @@ public interface ISoundManager
 
     /// <summary>Switching on starts the default music, off stops it.</summary>
     void ChangeMusic(bool isMusic);
+
+    /// <summary>The sound of a completed purchase.</summary>
+    void PlayPurchase();
 }

@@ -4,6 +4,7 @@ using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Accounts;
 using Sickbay.Game.Server.Operations;
+using Sickbay.Game.Server.Sockets;
 
 namespace Sickbay.Game.Data.Providers;
 
@@ -35,6 +36,7 @@ public partial class MobileServiceProvider
         }
         ApplyCounts(answer);
         ApplyFlags(answer);
+        UserSockets.Init(answer.wss);
         GameLogger.debug(TAG + " GetBackendServer");
         if (answer.NeedFbDelete)
         {
@@ -68,6 +70,10 @@ public partial class MobileServiceProvider
         if (answer.fps != 0)
         {
             Application.TargetFrameRate = answer.fps;
+        }
+        if (answer.ping_int != 0 && Game.User?.Sockets is { } sockets)
+        {
+            sockets.PingInterval = answer.ping_int;
         }
     }
 

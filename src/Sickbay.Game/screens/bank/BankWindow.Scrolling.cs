@@ -24,7 +24,7 @@ public sealed partial class BankWindow
 
         if (_bookmarks.FirstOrDefault(bookmark => bookmark.Any(pack => Gives(pack, needItem))) is { } found)
         {
-            _tabs?.SelectTab(found.Key - 1);
+            _tabs?.SelectTab(PageOf(found.Key, _bookmarks.Count));
         }
 
         if (_groups.FirstOrDefault(group => group.Items.Any(view => view.BankPackItem is { } pack && Gives(pack, needItem))) is { } groupView)

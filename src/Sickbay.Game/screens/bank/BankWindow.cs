@@ -8,6 +8,8 @@ using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Helpers;
+using Sickbay.Game.UI.Tabs;
 using Sickbay.Game.UI.Windows;
 
 using Sickbay.Game.Screens.NoAds;
@@ -32,7 +34,7 @@ public sealed partial class BankWindow : AbstractWindow
 
     public GameObject? _bottom { get; set; }
 
-    public BankTabs? _tabs { get; set; }
+    public TabPages? _tabs { get; set; }
 
     public Template? _groupPrefab { get; set; }
 
@@ -77,7 +79,7 @@ public sealed partial class BankWindow : AbstractWindow
         _instance = this;
         _needItem = needItem;
         CheckNoAds();
-        _tabs?.Init([_btnCommon, _btnDNA], [_commonContent?.GameObject, _dnaContent?.GameObject]);
+        _tabs?.Init(ShowTabSelected);
         if (_btnCommon != null)
         {
             _btnCommon.Text = Utils.Localize("bank_bookmark_1");
@@ -129,6 +131,18 @@ public sealed partial class BankWindow : AbstractWindow
         base.OnClose();
     }
 
+    public const float TAB_SELECTED_ALPHA = 1f;
+    public const float TAB_UNSELECTED_ALPHA = 0.75f;
+    public const float TAB_FADE_TIME = 0.25f;
+
+    /// <summary>The page (and tab) of a bookmark: coins on the first, every other on the second; a lone bookmark fills the first.</summary>
+    public static int PageOf(int bookmark, int bookmarkCount) =>
+        bookmarkCount == 1 || bookmark == UserBankPackItem.BOOKMARK_COIN ? 0 : 1;
+
+    // The selected tab stays tappable; it is shown at full alpha and the others faded.
+    private static void ShowTabSelected(BasicButton button, bool selected, int index) =>
+        button.SetAlphaTween(selected ? TAB_SELECTED_ALPHA : TAB_UNSELECTED_ALPHA, TAB_FADE_TIME);
+
     private void BuildGroups()
     {
         _bookmarks = (Game.User?.BankPacks?.All ?? []).Where(pack => pack.Group > 0).GroupBy(pack => pack.Bookmark).ToList();
@@ -148,7 +162,7 @@ public sealed partial class BankWindow : AbstractWindow
 
         foreach (var bookmark in _bookmarks)
         {
-            var scroll = bookmark.Key == UserBankPackItem.BOOKMARK_COIN ? _commonContent : _dnaContent;
+            var scroll = PageOf(bookmark.Key, _bookmarks.Count) == 0 ? _commonContent : _dnaContent;
             if (scroll?.Content is not { } content)
             {
                 continue;

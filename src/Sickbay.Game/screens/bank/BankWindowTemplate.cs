@@ -12,6 +12,7 @@ using Sickbay.Game.Screens.Windows.Common;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.CountViews;
 using Sickbay.Game.UI.Helpers;
+using Sickbay.Game.UI.Tabs;
 using Sickbay.Game.UI.Windows;
 
 namespace Sickbay.Game.Screens.Bank;
@@ -40,7 +41,11 @@ public static partial class BankWindowTemplate
         window._bottom = bottom.GameObject;
         window._btnCommon = TabButton(bottom, "TabCommon", new Vector2(0.25f, 0.5f));
         window._btnDNA = TabButton(bottom, "TabDna", new Vector2(0.75f, 0.5f));
-        window._tabs = bottom.GameObject.AddComponent<BankTabs>();
+        if (window._btnCommon is { } common && window._btnDNA is { } dna)
+        {
+            window._tabs = new TabPages([new Tab(common, window._commonContent.GameObject), new Tab(dna, window._dnaContent.GameObject)]);
+        }
+
         window._groupPrefab = GroupTemplate;
         WindowFrame.Closer(content);
         return go;
@@ -91,10 +96,6 @@ public static partial class BankWindowTemplate
             rect.SetAnchors(anchor, anchor);
             rect.SizeDelta = new Vector2(200, 58);
             rect.AnchoredPosition = Vector2.Zero;
-            if (button.GetComponent<CanvasGroup>() is null)
-            {
-                button.GameObject.AddComponent<CanvasGroup>();
-            }
         }
 
         return button;

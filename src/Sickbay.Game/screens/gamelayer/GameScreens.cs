@@ -11,6 +11,10 @@ using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
 using Sickbay.Game.Screens.GameLayer.Offline;
 using Sickbay.Game.Screens.GameLayer.People;
+using Sickbay.Game.Screens.GameLayer.Shop;
+using Sickbay.Game.Screens.GameLayer.SkillAd;
+using Sickbay.Game.Screens.GameLayer.Tutorial;
+using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
@@ -36,20 +40,26 @@ public static class GameScreens
         var markers = DevicePanelsTemplate.BuildInfo(main);
         var bubbles = PeopleTemplate.BuildCustomers(main);
         var progress = PeopleTemplate.BuildStaff(main);
+        var tips = TipsTemplate.Build(main);
         var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var bottom = HudBottomTemplate.Build(main);
         var top = HudTopTemplate.Build(main);
         var fx = FxTemplate.Build(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
+        var shop = ShopTemplate.Build(main);
+        var vault = VaultTemplate.Build(main);
         var investor = InvestorTemplate.Build(main);
         var offline = OfflineIncomeTemplate.Build(main);
         var settings = SettingsTemplate.Build(main);
+        var skillAd = SkillAdTemplate.Build(main);
         // The camera drives the investor popup's off-screen marker.
         if (GameObject.FindObjectOfType<CameraLogicScroll>() is { InvestorPanel: null } scroll)
         {
             scroll.InvestorPanel = investor;
         }
+
+        var pointer = TutorialTemplate.Build(main);
 
         var services = new GameObject("ScreenServices");
         services.Transform.SetParent(main, worldPositionStays: false);
@@ -61,6 +71,8 @@ public static class GameScreens
         Logic<HudBottomUILogic>(bottom);
         Logic<LevelUpgradeUILogic>(upgrades);
         Logic<LevelCompleteUILogic>(complete);
+        Logic<ShopUILogic>(shop);
+        Logic<VaultUILogic>(vault);
         Logic<DeviceUpgradeUILogic>(devices);
         Logic<DeviceUpgradeUILogicUnlock>(devices);
         Logic<DeviceUpgradeUILogicBonus>(devices);
@@ -72,6 +84,10 @@ public static class GameScreens
         Logic<InvestorUILogic>(investor);
         Logic<OfflineIncomeUILogic>(offline);
         Logic<SettingsUILogic>(settings);
+        Logic<SkillAdUILogic>(skillAd);
+        Logic<TipsUILogic>(tips);
+        Logic<TutorialUILogic>(pointer);
+        Logic<TutorialTriggers>(pointer);
         return canvas;
     }
 

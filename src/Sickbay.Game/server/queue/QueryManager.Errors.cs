@@ -31,6 +31,16 @@ public sealed partial class QueryManager
         {
             return;
         }
+        if (type == QueryErrorType.SecondCopy)
+        {
+            if (_secondCopyShown)
+            {
+                return;
+            }
+
+            _secondCopyShown = true;
+        }
+
         _services.Ui.HolderSetTopOrder();
         var key = type switch
         {

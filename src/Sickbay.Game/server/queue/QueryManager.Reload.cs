@@ -47,6 +47,7 @@ public sealed partial class QueryManager
         var dropped = requestsQueue.Skip(1).ToList();
         requestsQueue.RemoveRange(Math.Min(1, requestsQueue.Count), dropped.Count);
         IsValid = true;
+        _secondCopyShown = false;
         sequence = 1;
         lastGotSequence = 0;
         outstandingSequences.Clear();

@@ -35,6 +35,9 @@ public sealed partial class QueryManager : Data.Providers.IServiceProvider, ILog
     private bool canAddNewRequestToQueue = true;
     private bool _locksCleared;
 
+    // Requests in flight when another copy took the account are all refused: the player is told once.
+    private bool _secondCopyShown;
+
     public QueryManager(QueryServices services) => _services = services;
 
     /// <summary>The base address; script names are appended to it directly, so it ends with "/".</summary>

@@ -5,6 +5,9 @@ namespace Sickbay.Game.Server.Sockets;
 /// <summary>The current player's socket connections (<c>Game.User.Sockets</c>).</summary>
 public interface IUserSockets : IDisposable
 {
+    /// <summary>Seconds between pings of a TCP socket server.</summary>
+    int PingInterval { get; set; }
+
     /// <summary>From now on, collects requested channels instead of subscribing them.</summary>
     void StartDelaySubscribing();
 
@@ -18,6 +21,8 @@ public interface IUserSockets : IDisposable
 /// <summary>Sockets before the socket layer exists: nothing is subscribed.</summary>
 public sealed class NoUserSockets : IUserSockets
 {
+    public int PingInterval { get; set; }
+
     public void StartDelaySubscribing()
     {
     }
@@ -35,8 +40,8 @@ public sealed class NoUserSockets : IUserSockets
     }
 }
 
-/// <summary>Makes the current player's sockets; the socket layer installs its own.</summary>
+/// <summary>Makes the current player's sockets; tests may install a stand-in.</summary>
 public static class UserSocketsFactory
 {
-    public static Func<IUserSockets> Create { get; set; } = () => new NoUserSockets();
+    public static Func<IUserSockets> Create { get; set; } = () => new UserSockets();
 }

@@ -5,6 +5,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Assets;
 using Sickbay.Engine.UI.Graphics;
+using Sickbay.Game.Core.Images;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.UI.Icons;
@@ -12,12 +13,8 @@ namespace Sickbay.Game.UI.Icons;
 // Remote pictures by URL. Only web addresses are fetched: URLs come from server data.
 public static partial class IconPlacer
 {
-    /// <summary>
-    /// Fetches a remote picture as a sprite (memory cache, file cache, then download), with or without caching;
-    /// the file loader of the core installs itself here. Until then every fetch fails and nothing is shown.
-    /// </summary>
-    public static Func<string, bool, Promise<Sprite?>> GetRemoteSprite { get; set; } =
-        (_, _) => Promise<Sprite?>.Rejected(new InvalidOperationException("[IconPlacer] no remote picture loader"));
+    /// <summary>Fetches a remote picture as a sprite (memory cache, file cache, then download), with or without caching.</summary>
+    public static Func<string, bool, Promise<Sprite?>> GetRemoteSprite { get; set; } = LocalFileLoader.GetSprite;
 
     /// <summary>
     /// Shows the picture at <paramref name="url"/> in <paramref name="img"/>, transparent until it arrives (with

@@ -16,6 +16,14 @@ public static class ServerSettingsAction
         {
             answer["crash_url"] = call.Server.BaseAddress;
         }
+        // A socket server on port 0 is this server's own push channel.
+        if (answer["wss"] is JsonObject wss && Wire.Long(wss, "port") is null or 0)
+        {
+            var self = new Uri(call.Server.BaseAddress);
+            wss["host"] = self.Host;
+            wss["port"] = self.Port;
+            wss["vhost"] = Hosting.Routes.SocketVhost(call.Server);
+        }
         return ApiAnswer.Of(answer);
     }
 }

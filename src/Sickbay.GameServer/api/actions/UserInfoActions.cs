@@ -24,11 +24,18 @@ public static class UserInfoActions
             call.IssuedSessionKey = SessionStore.StartNew(call.Db, call.Account.Uid);
         }
         var register = ProfileStore.TakeFirstTell(call.Db, call.Account.Uid);
-        return ApiAnswer.Of(new JsonObject { ["user"] = UserRecord(call.Account, register) });
+        return ApiAnswer.Of(new JsonObject { ["user"] = WithChannels(call, UserRecord(call.Account, register)) });
     }
 
     private static ApiAnswer Info(ApiCall call) =>
-        ApiAnswer.Of(new JsonObject { ["user"] = UserRecord(call.Account, register: false) });
+        ApiAnswer.Of(new JsonObject { ["user"] = WithChannels(call, UserRecord(call.Account, register: false)) });
+
+    // The push channel of this server start: a restarted server hands out a new one with the next record.
+    private static JsonObject WithChannels(ApiCall call, JsonObject user)
+    {
+        user["channels"] = call.Server.Channels.RecordFor(call.Account.Uid);
+        return user;
+    }
 
     // Only identity: the client's local profile leads, so amounts are never pushed back over it.
     private static JsonObject UserRecord(Account account, bool register)

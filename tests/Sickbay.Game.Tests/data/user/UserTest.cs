@@ -56,6 +56,7 @@ public abstract class UserTest : LoopTest, IDisposable
         """;
 
     private readonly ICoreHost _oldCoreHost = CoreHost.Current;
+    private readonly Func<IUserSockets> _oldSockets = UserSocketsFactory.Create;
     private readonly ICoreLogSink _oldSink = CoreLog.Sink;
     private readonly IServerHost _oldServerHost = ServerHost.Current;
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-user-").FullName;
@@ -161,7 +162,7 @@ public abstract class UserTest : LoopTest, IDisposable
         UserFormula.ArgumentFuncs.Clear();
         GameTime.DeviceClock = TimeProvider.System;
         GameTime.ResetCorrection();
-        UserSocketsFactory.Create = () => new NoUserSockets();
+        UserSocketsFactory.Create = _oldSockets;
         UserAdsFactory.CreateAds = () => new NoUserAds();
         DeviceClock.StandardUtcOffset = () => TimeZoneInfo.Local.BaseUtcOffset;
         StaticDataBindings.Static = null;

@@ -133,6 +133,8 @@ public sealed class FakeSound : ISoundManager
     public void ChangeSound(bool isSound) => Calls.Add("sound " + isSound);
 
     public void ChangeMusic(bool isMusic) => Calls.Add("music " + isMusic);
+
+    public void PlayPurchase() => Calls.Add("purchase");
 }
 
 public sealed class FakeMobile : IPlatformMobile, IMobileInstallRef, IMobileAnalytics, IMobileSocialConnector
@@ -160,6 +162,8 @@ public sealed class FakeMobile : IPlatformMobile, IMobileInstallRef, IMobileAnal
 public sealed class RecordingSockets : IUserSockets
 {
     public List<string> Calls { get; } = [];
+
+    public int PingInterval { get; set; }
 
     public void StartDelaySubscribing() => Calls.Add("start");
 

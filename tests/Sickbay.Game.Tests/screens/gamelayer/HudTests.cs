@@ -4,6 +4,7 @@ using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
 using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.SkillAd;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
 using Xunit;
@@ -61,6 +62,19 @@ public sealed class HudTests : GameLayerTest
         Loop.Step();
         Assert.False(Top.ButtonSkill.Interactable);
         Assert.Matches("^00:(29|30)$", Top.TimerSkillCooldown.Text);
+    }
+
+    [Fact]
+    public void ThePopularDeviceSlotShowsTheDeviceWhileItIsPopular()
+    {
+        var device = DeviceSystem.Data.Devices.First(d => d.Preset != CurrentLevel.Preset.Chair).Preset;
+        SkillAdSystem.Events.SkillAdStart!.Invoke(device);
+        Assert.True(Top.IconSkill.Enabled);
+        Assert.False(Top.IconEmpty.Enabled);
+
+        SkillAdSystem.Events.SkillAdStop!.Invoke();
+        Assert.False(Top.IconSkill.Enabled);
+        Assert.True(Top.TimerSkillCooldown.GameObject.ActiveSelf);
     }
 
     [Theory]

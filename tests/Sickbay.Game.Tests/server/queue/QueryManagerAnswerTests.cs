@@ -71,6 +71,24 @@ public sealed class QueryManagerAnswerTests : IDisposable
         Assert.Equal(1, _f.SecondCopies);
     }
 
+    [Fact]
+    public void Requests_refused_one_after_another_by_a_second_copy_show_its_box_once_until_the_queue_is_reset()
+    {
+        var first = _f.Queue.RequestPromise(FlagOperation.Of("a"), false);
+        var second = _f.Queue.RequestPromise(FlagOperation.Of("b"), false);
+        _f.Transport.Answer(new { error = "Err seq: taken over" });
+        _f.Transport.Answer(new { error = "Err seq: taken over" });
+
+        Assert.IsType<ServerLogicException>(Settled.ErrorOf(first));
+        Assert.IsType<ServerLogicException>(Settled.ErrorOf(second));
+        Assert.Single(_f.Ui.Errors);
+
+        _f.Queue.ResetManager();
+        _f.Queue.RequestPromise(FlagOperation.Of("c"), false);
+        _f.Transport.Answer(new { error = "Err seq: taken over" });
+        Assert.Equal(2, _f.Ui.Errors.Count);
+    }
+
     [Theory]
     [InlineData("{\"tm\": ")]
     [InlineData("<html>502</html>")]

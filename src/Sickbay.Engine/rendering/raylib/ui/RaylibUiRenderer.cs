@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Sickbay.Engine.UI.Drawing;
 using Sickbay.Engine.UI.Graphics;
-using RlColor = Raylib_cs.Color;
+using Sickbay.Engine.UI.Text;
 
 namespace Sickbay.Engine.Rendering.Raylib.UI;
 
@@ -103,21 +103,21 @@ public sealed class RaylibUiRenderer : IUiRenderer, IDisposable
     private void DrawQuad(uint texture, in UiDrawCommand c, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)
     {
         var alphaScale = c.Material?.AlphaScale ?? 1f;
-        var color = new RlColor(Engine.Color.ToByte(c.Color.R), Engine.Color.ToByte(c.Color.G), Engine.Color.ToByte(c.Color.B), Engine.Color.ToByte(c.Color.A * alphaScale));
+        var corners = c.CornerColors ?? new GlyphColors(c.Color, c.Color, c.Color, c.Color);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(QuadMode);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(c.V1, uv1);
-        Vertex(c.V0, uv0);
-        Vertex(c.V3, uv3);
-        Vertex(c.V2, uv2);
+        Vertex(c.V1, uv1, corners.TopLeft, alphaScale);
+        Vertex(c.V0, uv0, corners.BottomLeft, alphaScale);
+        Vertex(c.V3, uv3, corners.BottomRight, alphaScale);
+        Vertex(c.V2, uv2, corners.TopRight, alphaScale);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void Vertex(Vector2 p, Vector2 uv)
+    private void Vertex(Vector2 p, Vector2 uv, Engine.Color color, float alphaScale)
     {
+        Rlgl.Color4ub(Engine.Color.ToByte(color.R), Engine.Color.ToByte(color.G), Engine.Color.ToByte(color.B), Engine.Color.ToByte(color.A * alphaScale));
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, _height - p.Y);
     }

@@ -15,8 +15,8 @@ using GameRoot = Sickbay.Game.Game;
 namespace Sickbay.Game.Screens.GameLayer.Demo;
 
 /// <summary>
-/// Location 3 with the investor's tutorial step reached: the offline income popup greets the player, an investor
-/// walks in and is tapped, and the settings popup switches the music off. <see cref="PopupsDemoScript"/> plays it.
+/// Location 3 with the investor's and popular device's tutorial steps reached: the offline income popup greets the
+/// player, an investor walks in and is tapped, the settings popup switches the music off, and a device is made popular. <see cref="PopupsDemoScript"/> plays it.
 /// </summary>
 public static class PopupsDemoScene
 {
@@ -33,7 +33,7 @@ public static class PopupsDemoScene
         var folder = DemoHospital.PrepareFolder(SceneName, 11);
         Preferences.SetString("level_data", """{"LevelNumber":3}""");
         Preferences.SetString("player_data", """{"Money":5000,"Money2":12}""");
-        Preferences.SetString("tutorial_data", """{"Steps":[1,3,4,6]}""");
+        Preferences.SetString("tutorial_data", """{"Steps":[1,3,4,6,7]}""");
 
         // The demo runs without the start-up chain, which would make the localization.
         if (CoreHost.Current is DetachedCoreHost { Localization: null } host)

@@ -3,6 +3,7 @@ using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
+using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Tutorial;
@@ -35,6 +36,7 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
         _view.ButtonLevelUpgrade.OnClick.AddListener(LevelUpgradeShow);
         _view.ButtonBoostX2.OnClick.AddListener(ButtonClaim);
         _view.ButtonMap.OnClick.AddListener(LevelRenovate);
+        _view.ButtonCards?.OnClick.AddListener(Vault);
     }
 
     protected override void Subscribe()
@@ -157,6 +159,8 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
         _renovateShowReady = false;
         LevelCompleteCanvas.Open();
     }
+
+    public void Vault() => VaultCanvas.Open();
 
     public void ButtonClaim()
     {

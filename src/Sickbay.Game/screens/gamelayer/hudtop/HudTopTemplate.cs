@@ -2,6 +2,7 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -33,6 +34,12 @@ public static class HudTopTemplate
         view.TextMoney2 = gems.Text;
         view.PanelMoney2 = gems.Rect.GameObject;
 
+        var plus = ScreenLook.At("ButtonMoney2", gems.Rect, new Vector2(0, 0.5f), new Vector2(-18, 0), new Vector2(44, 44));
+        view.ButtonMoney2 = ScreenLook.Button(plus, "+", UiPalette.Green, 30);
+        var shop = ScreenLook.At("ButtonShop", bar, new Vector2(1, 1), new Vector2(-160, -130), new Vector2(88, 88));
+        view.ButtonShop = ScreenLook.Button(shop, string.Empty, ScreenLook.Gem);
+        ScreenLook.Picture(ScreenLook.At("Icon", shop, new Vector2(0.5f), new Vector2(0, 8), new Vector2(52, 52)), "gem");
+        ScreenLook.Text(ScreenLook.At("Caption", shop, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(88, 26)), Utils.Localize("hud_shop"), 20, Color.White);
         var settings = ScreenLook.At("ButtonSettings", bar, new Vector2(0, 1), new Vector2(60, -130), new Vector2(88, 88));
         view.ButtonSettings = ScreenLook.Button(settings, string.Empty, UiPalette.Panel);
         for (int line = -1; line <= 1; line++)
@@ -40,7 +47,6 @@ public static class HudTopTemplate
             UiFactory.Image(ScreenLook.At("Line", settings, new Vector2(0.5f), new Vector2(0, line * 16), new Vector2(44, 8)), UiPalette.Ink, 4).RaycastTarget = false;
         }
 
-        // The shop popup is not part of this build: its button is left out.
         var skill = ScreenLook.At("ButtonSkill", bar, new Vector2(1, 1), new Vector2(-60, -130), new Vector2(88, 88));
         view.ButtonSkill = ScreenLook.Button(skill, string.Empty, UiPalette.Panel);
         view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), UiPalette.PanelEdge);

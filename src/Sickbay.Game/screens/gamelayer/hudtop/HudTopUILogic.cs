@@ -4,7 +4,11 @@ using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.GameSettings;
+using Sickbay.Game.Screens.GameLayer.Shop;
+using Sickbay.Game.Screens.GameLayer.SkillAd;
 using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.Shop;
+using Sickbay.Game.Simulation.Features.SkillAd;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -13,21 +17,36 @@ namespace Sickbay.Game.Screens.GameLayer.HudTop;
 
 /// <summary>
 /// The top HUD's behaviour: shows on every location load and follows the player's money, gems, boost and
-/// popular-device timers each frame. The shop and skill-ad popups are not part of this build, so
-/// their buttons carry no handler yet.
+/// popular-device timers each frame.
 /// </summary>
 public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 {
     private PlayerObject? _player;
     private LevelObject? _level;
 
-    protected override void WireButtons() => _view.ButtonSettings?.OnClick.AddListener(Settings);
+    protected override void WireButtons()
+    {
+        _view.ButtonShop?.OnClick.AddListener(OpenShop);
+        _view.ButtonSkill.OnClick.AddListener(OpenSkillAd);
+        _view.ButtonMoney2?.OnClick.AddListener(OpenShop);
+        _view.ButtonSettings?.OnClick.AddListener(Settings);
+    }
 
     protected override void Subscribe()
     {
         LevelSystem.Events.LevelLoaded += HudTopLoaded;
+        SkillAdSystem.Events.SkillAdUpdate += SkillAdUpdate;
         TutorialSystem.Events.CheckTutorialSteps += CheckTutorialSteps;
         LevelSystem.Events.LevelLoaded += CheckTutorialSteps;
+    }
+
+    /// <summary>Opens the shop on its first page.</summary>
+    public void OpenShop()
+    {
+        if (ShopSystem.Settings.Shops.FirstOrDefault() is { } preset)
+        {
+            ShopCanvas.Open(preset);
+        }
     }
 
     public void HudTopLoaded()
@@ -91,6 +110,8 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
 
         ShowTimer(_view.TimerSkillCooldown, _player.SkillAdTimerCooldown);
     }
+
+    public void OpenSkillAd() => SkillAdCanvas.Open();
 
     public void Settings() => SettingsCanvas.Open();
 

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Engine.UI.Layout;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.UI.Helpers;
+
+namespace Sickbay.Game.Screens.GameLayer.SkillAd;
+
+/// <summary>Builds the popular-device popup: the device slot with its buttons, and the device list over it.</summary>
+public static class SkillAdTemplate
+{
+    public const string ItemPath = "GameLayer/SkillAdItem";
+
+    /// <summary>The row template of the device list.</summary>
+    public static readonly Template Item = Templates.Find(ItemPath) ?? Templates.Register(ItemPath, BuildItem);
+
+    public static SkillAdCanvas Build(RectTransform main)
+    {
+        var root = UiFactory.Fill("SkillAdCanvas", main);
+        var canvas = root.GameObject.AddComponent<SkillAdCanvas>();
+        var viewRect = UiFactory.Fill("SkillAdView", root);
+        var view = viewRect.GameObject.AddComponent<SkillAdView>();
+        view.ButtonBG = ScreenLook.Backdrop(viewRect);
+        var (card, close) = ScreenLook.Card(viewRect, Utils.Localize("skill_ad_title"), new Vector2(480, 500));
+        view.ButtonCancel = close;
+
+        var slot = ScreenLook.At("Slot", card, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(150, 150));
+        ScreenLook.Panel(slot, UiPalette.PanelEdge, 28).RaycastTarget = false;
+        view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), UiPalette.Panel);
+        view.IconSkill = ScreenLook.Icon(ScreenLook.At("IconSkill", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120)));
+        var text = ScreenLook.At("Text", card, new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(420, 70));
+        view.TextInfo = Wrapped(ScreenLook.Text(text, "TextInfo", Utils.Localize("skill_ad_info"), 24, UiPalette.Ink));
+        view.TextActive = Wrapped(ScreenLook.Text(text, "TextActive", Utils.Localize("skill_ad_active"), 24, UiPalette.Ink));
+
+        view.ButtonSelect = BigButton(card, "ButtonSelect", "skill_ad_select", ScreenLook.Blue);
+        view.ButtonStart = BigButton(card, "ButtonStart", "skill_ad_start", UiPalette.Green);
+        view.ButtonStop = BigButton(card, "ButtonStop", "skill_ad_stop", UiPalette.Red);
+        BuildPanel(viewRect, view);
+        canvas.View = view;
+        return canvas;
+    }
+
+    private static Button BigButton(RectTransform card, string name, string caption, Color color) =>
+        ScreenLook.Button(ScreenLook.At(name, card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88)),
+            Utils.Localize(caption), color, 32);
+
+    private static Label Wrapped(Label label)
+    {
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        return label;
+    }
+
+    private static void BuildPanel(RectTransform viewRect, SkillAdView view)
+    {
+        var panel = UiFactory.Fill("PanelSelect", viewRect);
+        view.PanelButtonBG = ScreenLook.Backdrop(panel);
+        var (card, close) = ScreenLook.Card(panel, Utils.Localize("skill_ad_choose"), new Vector2(500, 420));
+        view.PanelButtonCancel = close;
+        view.Content = UiFactory.Rect("Content", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -96), new Vector2(-40, 0), new Vector2(0.5f, 1));
+        var grid = view.Content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(128, 128);
+        grid.Spacing = new Vector2(12, 12);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        view.Item = Item;
+        view.PanelSelect = panel.GameObject;
+    }
+
+    private static GameObject BuildItem()
+    {
+        var rect = new RectTransform();
+        var go = new GameObject("SkillAdItem", rect);
+        rect.SizeDelta = new Vector2(128, 128);
+        var item = go.AddComponent<SkillAdUIItem>();
+        ScreenLook.Panel(rect, UiPalette.PanelEdge, 24);
+        item.Button = go.AddComponent<Button>();
+        go.AddComponent<ButtonClickAnimation>();
+        item.Icon = ScreenLook.Icon(ScreenLook.At("Icon", rect, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)));
+        return go;
+    }
+}
