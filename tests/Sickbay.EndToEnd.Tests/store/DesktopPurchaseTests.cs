@@ -6,9 +6,11 @@ using Sickbay.Engine.Platform;
 using Sickbay.Game;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.User.Credentials;
 using Sickbay.Game.Monetisation.Purchases;
 using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.UI.Windows;
 using Sickbay.Vendors.Store;
 using Xunit;
@@ -49,6 +51,7 @@ public sealed class DesktopPurchaseTests : IDisposable
         UserBankItem? bought = null;
         string? productId = null;
         UserBank? userBank = null;
+        double gemsBefore = 0, gemsAfter = 0;
         store.PurchaseRequested += request => MainThread.Post(() =>
         {
             boxTitle = WindowsController.Instance?.GetOpenWindow<InfoWindow>()?.titleText.Text;
@@ -64,14 +67,20 @@ public sealed class DesktopPurchaseTests : IDisposable
             }
 
             EngineLog.MessageLogged -= _buyOnLoad;
-            MainThread.Post(() =>
+            // A few seconds in, once the hospital's player has loaded its money.
+            MainThread.Post(() => Utils.Wait(3).Done(() =>
             {
                 var bank = userBank = GameRoot.User!.Bank!;
                 var position = bank.All.Values.First(p => purchases.GetProduct(p.ProductId) is MobileProduct);
                 productId = position.ProductId;
-                bank.OnBuySuccess += item => bought = item;
+                gemsBefore = PlayerSystem.Data.CurrentPlayer!.Money2.Amount;
+                bank.OnBuySuccess += item =>
+                {
+                    bought = item;
+                    gemsAfter = PlayerSystem.Data.CurrentPlayer!.Money2.Amount;
+                };
                 bank.Buy(position, new ShopMetaPayment(position, true));
-            });
+            }));
         };
         EngineLog.MessageLogged += _buyOnLoad;
 
@@ -86,6 +95,8 @@ public sealed class DesktopPurchaseTests : IDisposable
         Assert.NotNull(productId);
         Assert.Equal("Test store", boxTitle);
         Assert.Equal(productId, bought?.ProductId);
+        // The hospital's gem purse took the bought pack.
+        Assert.Equal(gemsBefore + bought!.BuyItemCount!.Count, gemsAfter);
         Assert.False(store.WithId(productId!)!.HasReceipt);
         Assert.Empty(purchases.NotProcessed);
         Assert.Contains(bought!.Id, userBank!.BoughtBankPos);

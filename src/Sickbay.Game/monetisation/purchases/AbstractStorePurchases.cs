@@ -2,6 +2,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Simulation.Features.Shop;
 
 namespace Sickbay.Game.Monetisation.Purchases;
 
@@ -91,9 +92,15 @@ public abstract partial class AbstractStorePurchases : IStorePurchases, IBankSto
         }, _ => { });
     }
 
-    /// <summary>A validated purchase: the bank confirms its pending record with the drop.</summary>
+    /// <summary>A validated purchase: the hospital's shop takes the drop, then the bank confirms its pending record with it.</summary>
     public Promise ExecSuccessCallback(string productId, List<ItemCount>? drop)
     {
+        // The hospital takes the bought gems and items first (only while a hospital scene runs).
+        if (ShopSystem.Exists && ShopSystem.Events.ShopItemPurchaseComplete is { } purchaseComplete)
+        {
+            purchaseComplete(drop ?? []);
+        }
+
         if (Game.User?.Bank is not { } bank)
         {
             return Promise.Rejected();
