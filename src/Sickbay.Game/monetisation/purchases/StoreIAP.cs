@@ -14,7 +14,6 @@ public sealed partial class StoreIAP : AbstractStorePurchases, IStoreListener
     private readonly IPurchasingService _service;
     private readonly Dictionary<string, MobileProduct> _mobileProductsCache = new();
     private IStoreController? _controller;
-    private IExtensionProvider? _extensions;
     private int _inProcessingCount;
 
     public StoreIAP(IPurchasingService service) => _service = service;
@@ -23,9 +22,6 @@ public sealed partial class StoreIAP : AbstractStorePurchases, IStoreListener
 
     /// <summary>Validations in flight.</summary>
     public int InProcessingCount => _inProcessingCount;
-
-    /// <summary>Whether the purchasing service reported its initialisation (and what it handed over).</summary>
-    public bool HasController => _controller != null && _extensions != null;
 
     protected override void Initialise()
     {
@@ -42,8 +38,8 @@ public sealed partial class StoreIAP : AbstractStorePurchases, IStoreListener
     public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
         CoreLog.Info(TAG + "OnInitialized");
+        // The store's extensions are not needed by this game.
         _controller = controller;
-        _extensions = extensions;
         SetInitialized();
     }
 
