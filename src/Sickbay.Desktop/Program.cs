@@ -11,6 +11,7 @@ using Sickbay.Game;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Monetisation.Purchases;
+using Sickbay.Game.Platform.Mobile;
 
 namespace Sickbay.Desktop;
 
@@ -82,10 +83,7 @@ public static class Program
         }
 
         BuildConfig.Current = BuildConfig.Load();
-        if (Sickbay.Game.Game.Platform is DesktopPlatformServices { Purchases: null } platform)
-        {
-            platform.Purchases = DesktopStore.Create(out _);
-        }
+        PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
         await using var server = options.Scene == GameScene.SceneName
             ? await GameServerLauncher.StartAsync(options.Server).ConfigureAwait(false)
             : null;

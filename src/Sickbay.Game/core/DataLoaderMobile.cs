@@ -13,6 +13,12 @@ public sealed class DataLoaderMobile : DataLoader
 
     protected override void CreateServiceProvider(bool relogin)
     {
+        if (Game.Instance is { } root)
+        {
+            Platform.Mobile.PlatformMobile.Install(root.GameObject);
+            Platform.Review.RateUsController.Install(root.GameObject);
+        }
+
         var provider = Game.ServiceProviderFactory();
         Game.ServiceProvider = provider;
         provider.Init(relogin);

@@ -41,7 +41,7 @@ public partial class Game : Component
     public static bool Alive { get; private set; }
 
     /// <summary>The engine's main thread, recorded when the root starts.</summary>
-    public static Thread? MainThread { get; private set; }
+    public static Thread? MainThread { get; internal set; }
 
     /// <summary>The logger of this run; created when the root starts.</summary>
     public static GameLogger? GameLogger { get; private set; }

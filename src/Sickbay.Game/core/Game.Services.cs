@@ -3,6 +3,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
+using Sickbay.Game.Platform;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Logs;
@@ -34,8 +35,8 @@ public partial class Game
     /// <summary>The social-network layer.</summary>
     public static ISocialNetwork Social { get; set; } = new Platform.Social.Facade.SocialNetwork();
 
-    /// <summary>The platform services the root and the start-up chain start.</summary>
-    public static IPlatformServices Platform { get; set; } = new DesktopPlatformServices();
+    /// <summary>The platform services the root and the start-up chain start; the start-up installs the real ones.</summary>
+    public static IPlatformServices Platform { get; set; } = new NoPlatformMobile();
 
     /// <summary>The advertising controller; made when the root starts.</summary>
     public static IAdvertisingController? AdvertisingController { get; set; }

@@ -36,6 +36,7 @@ public sealed partial class GameReloader
                 Game.User?.Dispose();
                 Game.User = null;
                 Game.Social.Free();
+                (Game.Platform as Platform.Mobile.PlatformMobile)?.Notifications?.ClearNotifications();
                 Game.LoadingProvider?.QueryManager?.ResetManager();
                 StaticDataUpdater.CheckedGroupsInCurrentSession.Clear();
                 Game.AdvertisingController?.DestroyPartners();

@@ -5,6 +5,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Preloader;
 using Sickbay.Game.Core.Sound;
+using Sickbay.Game.Monetisation.Ads.Controller;
 using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
@@ -46,6 +47,7 @@ public static class GameScene
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
         FrameworkWindows.Install();
+        AdvertisingSetup.Install();
         var preloader = PreloaderTemplate.Build();
         BuildHospital();
 

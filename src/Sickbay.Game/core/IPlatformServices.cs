@@ -1,7 +1,3 @@
-using Sickbay.Engine.Platform;
-using Sickbay.Game.Core.Build;
-using Sickbay.Game.Core.Helpers;
-
 namespace Sickbay.Game;
 
 /// <summary>The store purchases as the root and the start-up chain call them (<c>Game.Mobile.Purchases</c>).</summary>
@@ -31,35 +27,4 @@ public interface IPlatformServices
 
     /// <summary>Asks for a runtime permission when it is not granted; the answer is not awaited.</summary>
     void RequestPermission(string permission);
-}
-
-/// <summary>
-/// The desktop's platform services until subsystem 8 brings them: the store the program installs (none by
-/// default), no partners, no permissions to ask for; the store page is opened as a logged link.
-/// </summary>
-public sealed class DesktopPlatformServices : IPlatformServices
-{
-    private bool _inited;
-
-    public IStorePurchases? Purchases { get; set; }
-
-    public void Init()
-    {
-        if (_inited)
-        {
-            return;
-        }
-
-        _inited = true;
-        CoreLog.Info("PlatformMobile inited");
-    }
-
-    public void AnalyticsInit() => CoreLog.Info("Analytics init");
-
-    public void GoToStore(string? packageName) =>
-        Application.OpenUrl("market://details?id=" + (packageName ?? GameConsts.DEF_PACKAGE_NAME));
-
-    public void RequestPermission(string permission)
-    {
-    }
 }

@@ -76,8 +76,5 @@ public sealed class RootServerHost : IServerHost
 
     public void SendLog(string action, Dictionary<string, object?> data) => ServerLogs.SendLog(action, data);
 
-    // The analytics partners arrive with the platform services; until then the events are dropped.
-    public void HandleServerEvents(Dictionary<string, JToken?> events)
-    {
-    }
+    public void HandleServerEvents(Dictionary<string, JToken?> events) => Game.Mobile.Analytics.HandleServerEvents(events);
 }

@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Server.Queue;
 
@@ -15,6 +16,12 @@ public interface IMobileAnalytics
 {
     /// <summary>The device advertising id; empty when unavailable.</summary>
     Promise<string> GetAdvertisingId();
+
+    /// <summary>Routes the "events" of a server answer to the partners by code.</summary>
+    void HandleServerEvents(Dictionary<string, JToken?> events);
+
+    /// <summary>Tells the partners the player's id.</summary>
+    void SetUserId(string uid);
 }
 
 /// <summary>The mobile sign-in and advert-profile connector.</summary>
@@ -43,9 +50,29 @@ public interface IPlatformMobile
     IMobileSocialConnector SocialConnector { get; }
 }
 
-/// <summary>The platform before its services exist: referrers and profiles are ignored, no advertising id.</summary>
-public sealed class NoPlatformMobile : IPlatformMobile, IMobileInstallRef, IMobileAnalytics, IMobileSocialConnector
+/// <summary>
+/// The platform before its services exist: no store purchases, nothing started, referrers, events and profiles ignored,
+/// no advertising id.
+/// </summary>
+public sealed class NoPlatformMobile : IPlatformMobile, IPlatformServices, IMobileInstallRef, IMobileAnalytics, IMobileSocialConnector
 {
+    public IStorePurchases? Purchases => null;
+
+    public void Init()
+    {
+    }
+
+    public void AnalyticsInit()
+    {
+    }
+
+    /// <summary>The store page needs no started service, so the update buttons work from the first frame.</summary>
+    public void GoToStore(string? packageName) => Mobile.PlatformMobile.OpenStorePage(packageName);
+
+    public void RequestPermission(string permission)
+    {
+    }
+
     public IMobileInstallRef InstallRef => this;
 
     public IMobileAnalytics Analytics => this;
@@ -57,6 +84,14 @@ public sealed class NoPlatformMobile : IPlatformMobile, IMobileInstallRef, IMobi
     }
 
     public Promise<string> GetAdvertisingId() => Promise<string>.Resolved("");
+
+    public void HandleServerEvents(Dictionary<string, JToken?> events)
+    {
+    }
+
+    public void SetUserId(string uid)
+    {
+    }
 
     public void UpdateAdvertProfile(BaseApiResponse answer)
     {

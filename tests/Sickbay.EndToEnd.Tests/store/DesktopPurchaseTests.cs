@@ -9,6 +9,7 @@ using Sickbay.Game.Data.User;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.User.Credentials;
 using Sickbay.Game.Monetisation.Purchases;
+using Sickbay.Game.Platform.Mobile;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.UI.Windows;
@@ -44,20 +45,13 @@ public sealed class DesktopPurchaseTests : IDisposable
     {
         await using var server = new LoopbackServer(GameConsts.SigningSalt);
         await server.StartAsync();
-        BuildConfig.Current = BuildConfig.Load();
-        var purchases = DesktopStore.Create(out var store);
-        GameRoot.Platform = new DesktopPlatformServices { Purchases = purchases };
         string? boxTitle = null;
         UserBankItem? bought = null;
         string? productId = null;
         UserBank? userBank = null;
+        StoreIAP? purchases = null;
+        DesktopTestStore? store = null;
         double gemsBefore = 0, gemsAfter = 0;
-        store.PurchaseRequested += request => MainThread.Post(() =>
-        {
-            boxTitle = WindowsController.Instance?.GetOpenWindow<InfoWindow>()?.titleText.Text;
-            store.Approve(request);
-        });
-        // The store refreshes its catalogue once this run's game has loaded.
         _buyOnLoad = message =>
         {
             if (!message.Message.StartsWith("[StoreIAP]: No need to refresh", StringComparison.Ordinal)
@@ -70,8 +64,15 @@ public sealed class DesktopPurchaseTests : IDisposable
             // A few seconds in, once the hospital's player has loaded its money.
             MainThread.Post(() => Utils.Wait(3).Done(() =>
             {
+                var installed = purchases = (StoreIAP)GameRoot.Platform.Purchases!;
+                var testStore = store = (DesktopTestStore)installed.Service;
+                testStore.PurchaseRequested += request => MainThread.Post(() =>
+                {
+                    boxTitle = WindowsController.Instance?.GetOpenWindow<InfoWindow>()?.titleText.Text;
+                    testStore.Approve(request);
+                });
                 var bank = userBank = GameRoot.User!.Bank!;
-                var position = bank.All.Values.First(p => purchases.GetProduct(p.ProductId) is MobileProduct);
+                var position = bank.All.Values.First(p => installed.GetProduct(p.ProductId) is MobileProduct);
                 productId = position.ProductId;
                 gemsBefore = PlayerSystem.Data.CurrentPlayer!.Money2.Amount;
                 bank.OnBuySuccess += item =>
@@ -97,8 +98,8 @@ public sealed class DesktopPurchaseTests : IDisposable
         Assert.Equal(productId, bought?.ProductId);
         // The hospital's gem purse took the bought pack.
         Assert.Equal(gemsBefore + bought!.BuyItemCount!.Count, gemsAfter);
-        Assert.False(store.WithId(productId!)!.HasReceipt);
-        Assert.Empty(purchases.NotProcessed);
+        Assert.False(store!.WithId(productId!)!.HasReceipt);
+        Assert.Empty(purchases!.NotProcessed);
         Assert.Contains(bought!.Id, userBank!.BoughtBankPos);
         var payments = await server.Host.Database.InTransactionAsync(db =>
             db.Query("SELECT transaction_id, pos, state FROM payments", r => (r.GetString(0), r.GetInt64(1), r.GetInt32(2))));
@@ -117,6 +118,7 @@ public sealed class DesktopPurchaseTests : IDisposable
         EngineLog.MessageLogged -= Record;
         EngineLog.MessageLogged -= _buyOnLoad;
         GameRoot.Platform = _oldPlatform;
+        PlatformMobile.PurchasesFactory = () => null;
         GameConsts.ServerEntryPoint = null;
         Directory.Delete(_folder, true);
     }

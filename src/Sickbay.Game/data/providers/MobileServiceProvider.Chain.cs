@@ -145,6 +145,10 @@ public partial class MobileServiceProvider
         {
             Game.Preloader.UID = player.Uid;
         }
+        if (Game.User is { } account)
+        {
+            Game.Mobile.Analytics.SetUserId(account.Uid);
+        }
         Game.Mobile.Analytics.GetAdvertisingId().Done(id =>
         {
             if (!string.IsNullOrEmpty(id) && Game.User is { } user)

@@ -71,7 +71,7 @@ public sealed partial class UserData : IDisposable
 
     public bool IsTester { get; private set; }
 
-    public string? LastName { get; private set; }
+    public string? LastName { get; set; }
 
     public UserInfoStats? InfoStats { get; private set; }
 

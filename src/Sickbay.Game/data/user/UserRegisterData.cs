@@ -9,7 +9,7 @@ namespace Sickbay.Game.Data.User;
 /// consent flag and the stored locale. Kept in the register file with a copy of each value in the
 /// preferences; the auth keys rest only in protected form and never reach a log line.
 /// </summary>
-public sealed partial class UserRegisterData
+public sealed partial class UserRegisterData : Server.Accounts.IStoredAccount
 {
     public const string UID_KEY = "uid";
     public const string AUTH_KEY_KEY = "auth_key";

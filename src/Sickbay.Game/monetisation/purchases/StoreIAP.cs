@@ -18,6 +18,9 @@ public sealed partial class StoreIAP : AbstractStorePurchases, IStoreListener
 
     public StoreIAP(IPurchasingService service) => _service = service;
 
+    /// <summary>The purchasing service this store drives.</summary>
+    public IPurchasingService Service => _service;
+
     public override string TAG => "[StoreIAP]: ";
 
     /// <summary>Validations in flight.</summary>

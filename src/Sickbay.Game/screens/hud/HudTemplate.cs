@@ -6,6 +6,7 @@ using Sickbay.Engine.UI.Assets;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Input;
+using Sickbay.Game.Monetisation.Ads.Banner;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.Helpers;
 using Sickbay.Game.UI.Windows;
@@ -68,6 +69,7 @@ public static class HudTemplate
         content.CanvasGroup = go.AddComponent<CanvasGroup>();
         content.Money1Panel = LandingPanel<Money1Panel>(root, "Money1", new Vector2(0, 1), new Vector2(48, -48));
         content.Money2Panel = LandingPanel<Money2Panel>(root, "Money2", new Vector2(1, 1), new Vector2(-234, -48));
+        AdBannerViewTemplate.Build(root);
         return go;
     }
 

@@ -24,7 +24,7 @@ public sealed class StartupChainTests : RootTest
         }, "game start");
 
         Assert.Equal(ChainActions, LoadProgressActions);
-        var afterChain = EventNames.SkipWhile(e => e == "ldpr").ToList();
+        var afterChain = EventNames.SkipWhile(e => e is "ldpr" or "analytics").ToList();
         Assert.Equal(["gl", "files_mem", "game_enter"], afterChain);
         Assert.Equal([false], Provider.Inits);
         Assert.Contains("UserInfoOperation", Provider.Requests);

@@ -153,6 +153,14 @@ public sealed class FakeMobile : IPlatformMobile, IMobileInstallRef, IMobileAnal
 
     public Promise<string> GetAdvertisingId() => AdvertisingId;
 
+    public List<string> UserIds { get; } = [];
+
+    public void HandleServerEvents(Dictionary<string, Newtonsoft.Json.Linq.JToken?> events)
+    {
+    }
+
+    public void SetUserId(string uid) => UserIds.Add(uid);
+
     public void UpdateAdvertProfile(BaseApiResponse answer)
     {
     }

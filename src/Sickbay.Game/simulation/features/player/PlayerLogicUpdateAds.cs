@@ -16,8 +16,14 @@ public sealed class PlayerLogicUpdateAds : Component
     private bool _showAd;
     private Action? _callReward;
 
-    /// <summary>The advertising controller; none shows no ad.</summary>
-    public IRewardedAds? Ads { get; set; }
+    private IRewardedAds? _ads;
+
+    /// <summary>The advertising controller (the root's unless one is set); none shows no ad.</summary>
+    public IRewardedAds? Ads
+    {
+        get => _ads ?? GameRoot.AdvertisingController as IRewardedAds;
+        set => _ads = value;
+    }
 
     /// <summary>The last answer of the readiness check.</summary>
     public bool IsRewardAvailable => _isRewardAvailable;

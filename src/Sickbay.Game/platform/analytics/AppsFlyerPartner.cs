@@ -1,0 +1,66 @@
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Platform.Mobile;
+using Sickbay.Game.Server.Logs;
+using Sickbay.Vendors.Analytics;
+
+namespace Sickbay.Game.Platform.Analytics;
+
+/// <summary>The attribution partner: started once per process, sends server events and ad revenue.</summary>
+public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId
+{
+    private static bool _wasInited;
+
+    public AppsFlyerPartner() : this(MobileKits.AppsFlyer)
+    {
+    }
+
+    /// <summary>The attribution kit's conversion data, once reported.</summary>
+    public static Dictionary<string, object?>? ConversionData { get; set; }
+
+    protected override string Prefix => "[AppsFlyerPartner] ";
+
+    /// <summary>The kit's id of this device.</summary>
+    public string AppsFlyerId => Sdk.DeviceId;
+
+    public override void Init()
+    {
+        if (_wasInited)
+        {
+            Utils.ResolveOnce(_initPromise);
+            return;
+        }
+
+        ServerLogs.AnalyticsInitEvent("[AppsFlyerPartner] start init");
+        CoreLog.Info("[AppsFlyerPartner] Start initializing");
+        // The developer key and app id go to the kit only; they never reach a log line.
+        Sdk.Start(_ => { });
+        _wasInited = true;
+        Utils.ResolveOnce(_initPromise);
+        ServerLogs.AnalyticsInitEvent("[AppsFlyerPartner] end init");
+    }
+
+    public override void StarApp()
+    {
+        var id = Sdk.DeviceId;
+        if (string.IsNullOrEmpty(id))
+        {
+            return;
+        }
+
+        CoreLog.Info("[AppsFlyerPartner] appsFlyerUid = " + id);
+        if (Game.User is { } user)
+        {
+            user.RegisterData.AppsFlyerId = id;
+        }
+    }
+
+    public void SetUserId(string uid) => Sdk.SetUserId(uid);
+
+    public void LogAdRevenue(string monetizationNetwork, string mediationNetwork, double eventRevenue, string revenueCurrency, Dictionary<string, object?>? additionalParameters) =>
+        Sdk.LogAdRevenue(monetizationNetwork, mediationNetwork, eventRevenue, revenueCurrency, additionalParameters);
+
+    protected override void Send(string name, Dictionary<string, object?> data) => Sdk.SendEvent(name, AsTexts(data));
+
+    /// <summary>Tests only: a new process.</summary>
+    internal static void ResetProcess() => _wasInited = false;
+}

@@ -1,0 +1,99 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Platform.Analytics;
+using Xunit;
+
+namespace Sickbay.Game.Tests.Platform;
+
+public sealed class AnalyticsTests : PlatformTest
+{
+    private static Dictionary<string, JToken?> Events(string json) =>
+        JObject.Parse(json).Properties().ToDictionary(p => p.Name, p => (JToken?)p.Value);
+
+    private MobileAnalytics Started()
+    {
+        var analytics = new MobileAnalytics();
+        analytics.Init();
+        return analytics;
+    }
+
+    [Fact]
+    public void Events_go_to_the_partner_of_their_code()
+    {
+        var analytics = Started();
+
+        analytics.HandleServerEvents(Events("""
+            {"af_event":[{"ev_name":"level_up"}],
+             "nope":[{"ev_name":"x"}],
+             "fb_event":[{"ev_name":"purchase","ev_data":{"sum":5}}]}
+            """));
+
+        var appsFlyer = Assert.Single(Sent("appsflyer"));
+        Assert.Equal("level_up", appsFlyer.Name);
+        Assert.Empty(appsFlyer.Data);
+        var firebase = Assert.Single(Sent("firebase"));
+        Assert.Equal("purchase", firebase.Name);
+        Assert.Equal("5", firebase.Data["sum"]);
+        Assert.Empty(Sent("facebook"));
+        Assert.Contains("[MobileAnalytics] Unknown ServerCode nope", Lines);
+    }
+
+    [Fact]
+    public void A_switched_off_partner_is_reported_missing()
+    {
+        new UserSettings().IsFacebookAnalyticsAvailable = false;
+        var analytics = Started();
+
+        analytics.HandleServerEvents(Events("""{"facebook_event":[{"ev_name":"x"}]}"""));
+
+        Assert.Contains("[MobileAnalytics] Not found Partner Facebook", Lines);
+        Assert.Empty(Sent("facebook"));
+    }
+
+    [Fact]
+    public void A_bad_element_ends_its_batch_after_the_events_before_it()
+    {
+        var analytics = Started();
+
+        analytics.HandleServerEvents(Events("""{"fb_event":[{"ev_name":"first"}, 7, {"ev_name":"third"}]}"""));
+
+        Assert.Equal(["first"], Sent("firebase").Select(e => e.Name));
+        Assert.Contains(Lines, l => l.StartsWith("[FirebaseAnalytics] Error HandleServerEvent ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Events_wait_for_firebase_and_a_second_start_sends_no_second_end()
+    {
+        FirebaseSdk.StartSucceeds = false;
+        var analytics = Started();
+        analytics.HandleServerEvents(Events("""{"fb_event":[{"ev_name":"early"}]}"""));
+        Assert.Empty(Sent("firebase"));
+
+        analytics.Init();
+
+        Assert.Equal(1, ServerEvents("analytics").Count(op => Equals(op.RequestObject!.data!["action"], "[AppsFlyerPartner] end init")));
+        Assert.Contains("[FirebaseAnalytics] Error HandleServerEvent not firebaseInitialized", Lines);
+    }
+
+    [Fact]
+    public void The_attribution_id_reaches_the_player_and_user_ids_reach_the_partners()
+    {
+        var user = MakeCurrentUser();
+        AppsFlyerSdk.DeviceId = "af-device-1";
+
+        var analytics = Started();
+        analytics.SetUserId("42");
+
+        Assert.Equal("af-device-1", user.RegisterData.AppsFlyerId);
+        Assert.Equal("42", AppsFlyerSdk.UserId);
+        Assert.Equal("42", FirebaseSdk.UserId);
+    }
+
+    [Fact]
+    public void No_platform_here_has_an_advertising_id()
+    {
+        var id = MobileAnalytics.GetAdvertisingId();
+
+        Assert.Equal("", id.Value);
+    }
+}
