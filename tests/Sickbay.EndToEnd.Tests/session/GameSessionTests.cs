@@ -6,6 +6,7 @@ using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Data.User.Credentials;
+using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.UI.Helpers;
@@ -25,7 +26,7 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public async Task AnUnlockedRoomAndItsEarningsSurviveARestartAndTheScreensShowTheirTexts()
+    public async Task AnUnlockedRoomAndItsEarningsSurviveARestartAndTheScreensShowTheirTextsOverTheMusic()
     {
         // A new player unlocks the exam room with the starting coins and opens its boxed port. Headless frames are
         // not paced, so the clicks come late enough for the load over loopback to be over.
@@ -33,6 +34,8 @@ public sealed class GameSessionTests : IDisposable
         var examRoom = DeviceSystem.Data.Devices.Single(d => d.Level > 0);
         var earned = PlayerSystem.Data.CurrentPlayer!.Money1.Amount;
         Assert.Equal(1, examRoom.Level);
+        Assert.Equal("ms_level_music", Scene.Active.FindFirst<SoundLogic>(false)!.CurrentMusic?.Preset?.Name);
+        Assert.Contains(SoundSystem.Data.sounds, sound => sound.Preset?.Name == "bm_object_drop");
         Assert.Equal(earned, (double)JObject.Parse(Preferences.GetString("player_data"))["Money"]!);
 
         // Started again, the X-ray room's unlock panel is opened and left on screen.
