@@ -6,7 +6,6 @@ using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -26,7 +25,7 @@ public static class LevelUpgradeTemplate
         var viewRect = UiFactory.Fill("LevelUpgradeView", root);
         var view = viewRect.GameObject.AddComponent<LevelUpgradeView>();
         view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, Utils.Localize("level_upgrades_title"), new Vector2(500, 720));
+        var (card, close) = ScreenLook.Card(viewRect, "level_upgrades_title", new Vector2(500, 720));
         view.ButtonCancel = close;
         var box = UiFactory.Rect("List", card, Vector2.Zero, Vector2.One, new Vector2(0, -40), new Vector2(-40, -140));
         var viewport = UiFactory.Fill("Viewport", box);
@@ -43,7 +42,7 @@ public static class LevelUpgradeTemplate
         view.Content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = view.Content;
         view.UpgradeItem = Row;
-        view.TextFinish = ScreenLook.Text(card, "TextFinish", Utils.Localize("level_upgrades_done"), 30, UiPalette.Ink).GameObject;
+        view.TextFinish = ScreenLook.LocalText(card, "TextFinish", "level_upgrades_done", 30, UiPalette.Ink).GameObject;
         canvas.View = view;
         return canvas;
     }

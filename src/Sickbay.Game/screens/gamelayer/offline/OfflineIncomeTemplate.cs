@@ -2,7 +2,6 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -18,11 +17,11 @@ public static class OfflineIncomeTemplate
         var viewRect = UiFactory.Fill("OfflineIncomeView", root);
         var view = viewRect.GameObject.AddComponent<OfflineIncomeView>();
         view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, Utils.Localize("offline_title"), new Vector2(480, 500));
+        var (card, close) = ScreenLook.Card(viewRect, "offline_title", new Vector2(480, 500));
         view.ButtonCancel = close;
 
-        ScreenLook.Text(ScreenLook.At("Info", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(420, 40)),
-            Utils.Localize("offline_info"), 24, UiPalette.Ink);
+        ScreenLook.LocalText(ScreenLook.At("Info", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(420, 40)),
+            "offline_info", 24, UiPalette.Ink);
         var amount = ScreenLook.At("Amount", card, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(380, 100));
         ScreenLook.Panel(amount, UiPalette.PanelEdge, 24).RaycastTarget = false;
         ScreenLook.Picture(ScreenLook.At("Coin", amount, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72)), "coin");
@@ -39,7 +38,7 @@ public static class OfflineIncomeTemplate
         view.TextClime = ScreenLook.Text(claim, "TextClime", "", 32, Color.White);
         var loading = UiFactory.Fill("PanelLoading", claim);
         ScreenLook.Panel(loading, Color.FromBytes(60, 60, 70, 240), 20);
-        ScreenLook.Text(loading, "Text", Utils.Localize("ad_loading"), 22, Color.White);
+        ScreenLook.LocalText(loading, "Text", "ad_loading", 22, Color.White);
         view.PanelLoading = loading.GameObject;
 
         canvas.View = view;
