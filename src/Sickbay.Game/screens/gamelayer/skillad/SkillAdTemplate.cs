@@ -5,7 +5,6 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -26,7 +25,7 @@ public static class SkillAdTemplate
         var viewRect = UiFactory.Fill("SkillAdView", root);
         var view = viewRect.GameObject.AddComponent<SkillAdView>();
         view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, Utils.Localize("skill_ad_title"), new Vector2(480, 500));
+        var (card, close) = ScreenLook.Card(viewRect, "skill_ad_title", new Vector2(480, 500));
         view.ButtonCancel = close;
 
         var slot = ScreenLook.At("Slot", card, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(150, 150));
@@ -34,8 +33,8 @@ public static class SkillAdTemplate
         view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), UiPalette.Panel);
         view.IconSkill = ScreenLook.Icon(ScreenLook.At("IconSkill", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120)));
         var text = ScreenLook.At("Text", card, new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(420, 70));
-        view.TextInfo = Wrapped(ScreenLook.Text(text, "TextInfo", Utils.Localize("skill_ad_info"), 24, UiPalette.Ink));
-        view.TextActive = Wrapped(ScreenLook.Text(text, "TextActive", Utils.Localize("skill_ad_active"), 24, UiPalette.Ink));
+        view.TextInfo = Wrapped(ScreenLook.LocalText(text, "TextInfo", "skill_ad_info", 24, UiPalette.Ink));
+        view.TextActive = Wrapped(ScreenLook.LocalText(text, "TextActive", "skill_ad_active", 24, UiPalette.Ink));
 
         view.ButtonSelect = BigButton(card, "ButtonSelect", "skill_ad_select", ScreenLook.Blue);
         view.ButtonStart = BigButton(card, "ButtonStart", "skill_ad_start", UiPalette.Green);
@@ -45,9 +44,9 @@ public static class SkillAdTemplate
         return canvas;
     }
 
-    private static Button BigButton(RectTransform card, string name, string caption, Color color) =>
-        ScreenLook.Button(ScreenLook.At(name, card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88)),
-            Utils.Localize(caption), color, 32);
+    private static Button BigButton(RectTransform card, string name, string captionKey, Color color) =>
+        ScreenLook.LocalButton(ScreenLook.At(name, card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88)),
+            captionKey, color, 32);
 
     private static Label Wrapped(Label label)
     {
@@ -59,7 +58,7 @@ public static class SkillAdTemplate
     {
         var panel = UiFactory.Fill("PanelSelect", viewRect);
         view.PanelButtonBG = ScreenLook.Backdrop(panel);
-        var (card, close) = ScreenLook.Card(panel, Utils.Localize("skill_ad_choose"), new Vector2(500, 420));
+        var (card, close) = ScreenLook.Card(panel, "skill_ad_choose", new Vector2(500, 420));
         view.PanelButtonCancel = close;
         view.Content = UiFactory.Rect("Content", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -96), new Vector2(-40, 0), new Vector2(0.5f, 1));
         var grid = view.Content.GameObject.AddComponent<GridLayoutGroup>();
