@@ -30,20 +30,28 @@ public static class YouReceiveWindowTemplate
         var window = go.AddComponent<YouReceiveWindow>();
         window._title = WindowFrame.Title(content);
         var row = UiFactory.Rect("Items", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -100), new Vector2(-40, ItemHeight), new Vector2(0.5f, 1));
+        CentredRow(row, 14);
+        var prefab = GameObject.Instantiate(ItemView, row);
+        prefab.SetActive(false);
+        window._itemCountPrefab = prefab.GetComponent<ItemCountView>();
+        window.ItemViewTemplate = ItemView;
+        // Both buttons share a centred row, so a hidden one leaves the other in the middle.
+        var buttons = UiFactory.Rect("Buttons", content, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 26), new Vector2(-40, 80), new Vector2(0.5f, 0));
+        CentredRow(buttons, 20);
+        window._btnEmpty = WindowFrame.TextButton(buttons, ButtonPrefab.RedSquareButtonWithText, Vector2.Zero, 200);
+        window._btnGreen = WindowFrame.TextButton(buttons, ButtonPrefab.GreenSquareButtonWithText, Vector2.Zero, 200);
+        return go;
+    }
+
+    private static void CentredRow(RectTransform row, float spacing)
+    {
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 14;
+        layout.Spacing = spacing;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var prefab = GameObject.Instantiate(ItemView, row);
-        prefab.SetActive(false);
-        window._itemCountPrefab = prefab.GetComponent<ItemCountView>();
-        window.ItemViewTemplate = ItemView;
-        window._btnEmpty = WindowFrame.TextButton(content, ButtonPrefab.RedSquareButtonWithText, new Vector2(-115, 66), 200);
-        window._btnGreen = WindowFrame.TextButton(content, ButtonPrefab.GreenSquareButtonWithText, new Vector2(115, 66), 200);
-        return go;
     }
 
     private static GameObject BuildItem()
