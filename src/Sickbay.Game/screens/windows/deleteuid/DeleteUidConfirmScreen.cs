@@ -3,6 +3,7 @@ using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.Windows;
 
@@ -31,7 +32,7 @@ public sealed class DeleteUidConfirmScreen : AbstractWindow
     {
         var word = Game.Settings?.GetDeleteConfirmStringForLang(GameLocalization.Locale) ?? "OK";
         SetText(_title, Utils.Localize("delete_uid"));
-        SetText(_text, Utils.Localize("delete_uid_desc", word));
+        SetText(_text, ScreenText.LocalizeWith("delete_uid_desc", word));
         if (_btnConfirm is not null)
         {
             _btnConfirm.Text = Utils.Localize(DEFAULT_TEXT_CONFIRM);

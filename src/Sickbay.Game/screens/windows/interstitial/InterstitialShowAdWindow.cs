@@ -1,3 +1,4 @@
+using System.Globalization;
 using R3;
 using Sickbay.Engine;
 using Sickbay.Engine.Promises;
@@ -6,6 +7,7 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Monetisation.Ads.Controller;
+using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Monetisation.Ads.Points;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Simulation.Records.Player;
@@ -104,7 +106,7 @@ public class InterstitialShowAdWindow : AbstractWindow
             return;
         }
 
-        SetText(_timerText, Utils.Localize("video_after", (int)left));
+        SetText(_timerText, ScreenText.LocalizeWith("video_after", ((int)left).ToString(CultureInfo.InvariantCulture)));
     }
 
     public void ShowAd()
