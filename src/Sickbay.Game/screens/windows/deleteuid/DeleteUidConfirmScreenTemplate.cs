@@ -31,7 +31,8 @@ public static class DeleteUidConfirmScreenTemplate
     private static InputField Input(RectTransform content)
     {
         var box = UiFactory.Rect("Input", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -200), new Vector2(-80, 60), new Vector2(0.5f, 1));
-        UiFactory.Image(box, Color.White, 12);
+        UiFactory.Image(box, UiPalette.PanelEdge, 12);
+        UiFactory.Image(UiFactory.Fill("Face", box, 2f), Color.White, 10);
         var field = box.GameObject.AddComponent<InputField>();
         field.CharacterLimit = 32;
         field.TextComponent = UiFactory.Label(UiFactory.Fill("Text", box, 14), string.Empty, 28, UiPalette.Ink, TextAnchor.MiddleLeft);
