@@ -10,13 +10,8 @@ public static class ScreenText
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The localized text of <paramref name="key"/> with <paramref name="argument"/> in its first placeholder
-    /// ("{0}" or the "@" markers). A text without a placeholder is shown as it is, never failing on a bad one.
+    /// The localized text of <paramref name="key"/> with <paramref name="argument"/> in its "@" markers.
+    /// A text without a marker is shown as it is, never failing on a bad one.
     /// </summary>
-    public static string LocalizeWith(string key, string argument)
-    {
-        var text = Utils.Localize(key);
-        var at = text.IndexOf("{0}", StringComparison.Ordinal);
-        return at >= 0 ? text.Remove(at, 3).Insert(at, argument) : Utils.Localize(key, argument);
-    }
+    public static string LocalizeWith(string key, string argument) => Utils.Localize(key, argument);
 }

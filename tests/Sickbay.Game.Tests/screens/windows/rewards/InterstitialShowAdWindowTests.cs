@@ -17,7 +17,7 @@ public sealed class InterstitialShowAdWindowTests : RewardWindowsTest
     public void The_countdown_reads_whole_seconds_left_and_starts_the_advert_when_it_ends()
     {
         var texts = new GameLocalization();
-        texts.Load(new() { ["video_after"] = "{0}", ["no_ths"] = "No, thanks" });
+        texts.Load(new() { ["video_after"] = "@1", ["no_ths"] = "No, thanks" });
         CoreHostDouble.Localization = texts;
         LoadedPoints();
         var result = InterstitialShowAdWindow.Of("Break", null, UserAdType.AD_INTERSTITIAL, 3)!;
