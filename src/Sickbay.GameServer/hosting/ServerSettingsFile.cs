@@ -4,10 +4,17 @@ namespace Sickbay.GameServer.Hosting;
 
 /// <summary>
 /// The settings file: the signing salt (a development default; deployments override it through
-/// the options or "SICKBAY_SALT"), the lowest client version accepted ("fv") and the "server" settings answer.
+/// the options or "SICKBAY_SALT"), the lowest client version accepted ("fv"), the "server" settings answer,
+/// and the ad points ("adverts") and ad partner settings ("adv_partners") every player is given.
 /// </summary>
 public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonObject Settings)
 {
+    /// <summary>Ad points by point id, in the form of the user record's "adverts".</summary>
+    public JsonObject Adverts { get; init; } = new();
+
+    /// <summary>Settings per ad partner name (unit keys and timeouts), the user record's "adv_partners".</summary>
+    public JsonObject AdvertisingPartners { get; init; } = new();
+
     /// <summary>Name of the environment variable that overrides the salt.</summary>
     public const string SaltVariable = "SICKBAY_SALT";
 
@@ -25,7 +32,11 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
         return new ServerSettingsFile(
             root["salt"]?.GetValue<string>(),
             root["min_version"]?.GetValue<string>(),
-            root["settings"] as JsonObject ?? new JsonObject());
+            root["settings"] as JsonObject ?? new JsonObject())
+        {
+            Adverts = root["adverts"] as JsonObject ?? new JsonObject(),
+            AdvertisingPartners = root["adv_partners"] as JsonObject ?? new JsonObject(),
+        };
     }
 
     /// <summary>The salt to use: the caller's, else the environment's, else the file's.</summary>
