@@ -2,6 +2,7 @@ using Sickbay.Engine.Animation.Skeletal;
 using Sickbay.Engine.Audio;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI.Assets;
+using Sickbay.Engine.UI.Graphics;
 
 namespace Sickbay.Engine.Platform;
 
@@ -9,7 +10,8 @@ namespace Sickbay.Engine.Platform;
 /// The built-in resources shipped with the game, by path: templates from the template table
 /// ("Windows/InfoWindow") and sound clips from <c>content/sounds/</c> ("sound/sfx/bm_tap0" is
 /// <c>content/sounds/sfx/bm_tap0.wav</c> or <c>.ogg</c>) and pictures as sprites ("img/icons/Money1" is
-/// <c>content/icons/Money1.png</c>) and skeleton data registered with <see cref="SkeletonAssets"/>.
+/// <c>content/icons/Money1.png</c>), skeleton data registered with <see cref="SkeletonAssets"/> and materials
+/// from <c>content/materials/</c> (<see cref="MaterialFiles"/>).
 /// </summary>
 public static class Resources
 {
@@ -23,6 +25,7 @@ public static class Resources
         (typeof(AudioClip), LoadClip),
         (typeof(Sprite), LoadPicture),
         (typeof(SkeletonData), SkeletonAssets.Find),
+        (typeof(Material), MaterialFiles.Load),
     ];
 
     /// <summary>The resource of <paramref name="path"/> of kind <typeparamref name="T"/>, or none.</summary>

@@ -4,12 +4,19 @@ namespace Sickbay.GameServer.Hosting;
 
 /// <summary>
 /// The settings file: the signing salt (a development default; deployments override it through
-/// the options or "SICKBAY_SALT"), the lowest client version accepted ("fv") and the "server" settings answer.
+/// the options or "SICKBAY_SALT"), the lowest client version accepted ("fv"), the "server" settings answer,
+/// and the ad points ("adverts") and ad partner settings ("adv_partners") every player is given.
 /// </summary>
 public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonObject Settings, string? StoreKey = null)
 {
     /// <summary>Name of the environment variable that overrides the store receipt key.</summary>
     public const string StoreKeyVariable = "SICKBAY_STORE_KEY";
+
+    /// <summary>Ad points by point id, in the form of the user record's "adverts".</summary>
+    public JsonObject Adverts { get; init; } = new();
+
+    /// <summary>Settings per ad partner name (unit keys and timeouts), the user record's "adv_partners".</summary>
+    public JsonObject AdvertisingPartners { get; init; } = new();
 
     /// <summary>Name of the environment variable that overrides the salt.</summary>
     public const string SaltVariable = "SICKBAY_SALT";
@@ -29,7 +36,11 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
             root["salt"]?.GetValue<string>(),
             root["min_version"]?.GetValue<string>(),
             root["settings"] as JsonObject ?? new JsonObject(),
-            root["store_key"]?.GetValue<string>());
+            root["store_key"]?.GetValue<string>())
+        {
+            Adverts = root["adverts"] as JsonObject ?? new JsonObject(),
+            AdvertisingPartners = root["adv_partners"] as JsonObject ?? new JsonObject(),
+        };
     }
 
     /// <summary>The store receipt key to use: the caller's, else the environment's, else the file's; none when no one gives it.</summary>

@@ -8,6 +8,7 @@ using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Engine.UI.Tweening;
 using Sickbay.Engine.World.Rendering;
+using Sickbay.Game.UI.Animation;
 
 namespace Sickbay.Game.Core.Helpers;
 
@@ -42,22 +43,30 @@ public static partial class Utils
         return promise;
     }
 
-    /// <summary>Sets the alpha of every picture, text and skeleton of the tree.</summary>
-    public static void SetAlpha(GameObject sceneObject, float alpha) => FadeParts.Of(sceneObject).Set(alpha);
+    /// <summary>Sets the alpha of every picture and text of the tree, and of every animation controller's animation.</summary>
+    public static void SetAlpha(GameObject sceneObject, float alpha) => FadeParts.Of(sceneObject, skeletons: false).Set(alpha);
 
-    /// <summary>Sets the whole colour of every picture, text and skeleton of the tree.</summary>
+    /// <summary>Sets the whole colour of every picture and text of the tree, and tints every animation controller's animation.</summary>
     public static void SetColor(GameObject sceneObject, Color color)
     {
         foreach (var o in Tree(sceneObject))
         {
             foreach (var graphic in o.GetComponents<Graphic>())
             {
-                graphic.Color = color;
+                if (graphic is not SkeletonGraphic)
+                {
+                    graphic.Color = color;
+                }
             }
 
             foreach (var sprite in o.GetComponents<SpriteRenderer>())
             {
                 sprite.Color = color;
+            }
+
+            if (o.GetComponent<AbstractAnimationController>() is { } controller)
+            {
+                controller.Color = color;
             }
         }
     }
@@ -182,86 +191,4 @@ public static partial class Utils
 
     private static CanvasGroup GroupOf(RectTransform target) =>
         target.GameObject.GetComponent<CanvasGroup>() ?? target.GameObject.AddComponent<CanvasGroup>();
-
-    // What a fade walks over, with the alpha the last part had.
-    private sealed class FadeParts
-    {
-        private readonly List<Graphic> _graphics = [];
-        private readonly List<SpriteRenderer> _sprites = [];
-        private readonly List<SkeletonGraphic> _uiSkeletons = [];
-        private readonly List<SkeletonAnimation> _worldSkeletons = [];
-
-        public float LastAlpha { get; private set; }
-
-        public bool Found { get; private set; }
-
-        public bool AllSame { get; private set; } = true;
-
-        public static FadeParts Of(GameObject root)
-        {
-            var parts = new FadeParts();
-            foreach (var o in Tree(root))
-            {
-                foreach (var graphic in o.GetComponents<Graphic>())
-                {
-                    parts.Note(graphic.Color.A);
-                    parts._graphics.Add(graphic);
-                }
-
-                foreach (var sprite in o.GetComponents<SpriteRenderer>())
-                {
-                    parts.Note(sprite.Color.A);
-                    parts._sprites.Add(sprite);
-                }
-
-                foreach (var skeleton in o.GetComponents<SkeletonGraphic>())
-                {
-                    parts.Note(skeleton.Color.A);
-                    parts._uiSkeletons.Add(skeleton);
-                }
-
-                foreach (var skeleton in o.GetComponents<SkeletonAnimation>())
-                {
-                    parts.Note(skeleton.Alpha);
-                    parts._worldSkeletons.Add(skeleton);
-                }
-            }
-
-            return parts;
-        }
-
-        public void Set(float alpha)
-        {
-            foreach (var sprite in _sprites)
-            {
-                sprite.Color = sprite.Color with { A = alpha };
-            }
-
-            foreach (var graphic in _graphics)
-            {
-                graphic.Color = graphic.Color with { A = alpha };
-            }
-
-            foreach (var skeleton in _uiSkeletons)
-            {
-                skeleton.Color = skeleton.Color with { A = alpha };
-            }
-
-            foreach (var skeleton in _worldSkeletons)
-            {
-                skeleton.Alpha = alpha;
-            }
-        }
-
-        private void Note(float alpha)
-        {
-            if (Found && alpha != LastAlpha)
-            {
-                AllSame = false;
-            }
-
-            Found = true;
-            LastAlpha = alpha;
-        }
-    }
 }

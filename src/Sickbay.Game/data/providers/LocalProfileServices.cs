@@ -12,6 +12,9 @@ public sealed class LocalProfileServices
     /// <summary>A promise resolved after the given number of frames.</summary>
     public Func<int, Promise> NextFrame { get; init; } = Utils.NextFrame;
 
-    /// <summary>Logs the current social adapter out when the profile is deleted; none when there is no adapter.</summary>
-    public Action? LogoutSocial { get; init; }
+    /// <summary>
+    /// Logs the current social account out: when the profile is deleted and when the server asks for a data
+    /// deletion ("fb_delete"). Without an adapter it does nothing.
+    /// </summary>
+    public Action? LogoutSocial { get; init; } = () => Game.Social.Adapter?.Logout();
 }

@@ -40,6 +40,7 @@ public partial class MobileServiceProvider
         GameLogger.debug(TAG + " GetBackendServer");
         if (answer.NeedFbDelete)
         {
+            _services.Local.LogoutSocial?.Invoke();
             QueryManager.MultiRequest(new FBDeleteConfirmOperation());
         }
     }

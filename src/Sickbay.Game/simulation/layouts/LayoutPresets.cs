@@ -27,6 +27,21 @@ public sealed class LayoutPresets
 
     [JsonProperty("wall", Required = Required.Always)]
     public WallLook Wall { get; set; } = new();
+
+    /// <summary>The device kinds whose unlock starts the tutorial's popular-device and vault steps.</summary>
+    [JsonProperty("tutorial")]
+    public TutorialDevices Tutorial { get; set; } = new();
+}
+
+/// <summary>Device kinds the tutorial waits for; none leaves that step unstarted.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class TutorialDevices
+{
+    [JsonProperty("skill_ad_device")]
+    public string? SkillAdDevice { get; set; }
+
+    [JsonProperty("vault_device")]
+    public string? VaultDevice { get; set; }
 }
 
 /// <summary>A device kind: its id, text key, shapes and default ports.</summary>

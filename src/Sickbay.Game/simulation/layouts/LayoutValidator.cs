@@ -41,6 +41,17 @@ public static class LayoutValidator
             c.In("height", () => c.Require(presets.Wall.Height > 0f, "must be above 0"));
             c.In("thick", () => c.Require(presets.Wall.Thick > 0f, "must be above 0"));
         });
+        c.In("tutorial", () =>
+        {
+            if (presets.Tutorial.SkillAdDevice is { } skillAd)
+            {
+                c.Known("skill_ad_device", skillAd, presets.Devices, "device kind");
+            }
+            if (presets.Tutorial.VaultDevice is { } vault)
+            {
+                c.Known("vault_device", vault, presets.Devices, "device kind");
+            }
+        });
     }
 
     public static void CheckLocation(LocationLayout layout, LayoutPresets presets, string file)

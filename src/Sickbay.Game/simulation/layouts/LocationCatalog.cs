@@ -3,6 +3,7 @@ using Sickbay.Game.Simulation.Features.Customers;
 using Sickbay.Game.Simulation.Features.Investors;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.LevelUpgrades;
+using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
 
 namespace Sickbay.Game.Simulation.Layouts;
@@ -16,8 +17,11 @@ public sealed class LocationCatalog
     /// <summary>The resource path of location <paramref name="number"/>'s template.</summary>
     public static string TemplatePath(int number) => $"Levels/Location{number}";
 
+    private readonly TutorialDevices _tutorial;
+
     public LocationCatalog(LayoutLibrary library)
     {
+        _tutorial = library.Presets.Tutorial;
         Presets = new LocationPresets(library.Presets);
         PatientCatalog.Install(Presets, library.Folder);
         InvestorPatientTemplate.Install(Presets);
@@ -61,12 +65,15 @@ public sealed class LocationCatalog
         new() { Type = UpgradeType.MONEY2_ADD, Description = "bonus_gems_desc" },
     ];
 
-    /// <summary>Puts the locations, the device catalogue and the upgrade looks into the features' settings.</summary>
+    /// <summary>Puts the locations, the device catalogue, the upgrade looks and the tutorial's devices into the features' settings.</summary>
     public void Install()
     {
         var levels = LevelSystem.Settings;
         levels.Levels = [.. Levels];
         levels.TypeUpgrades = TypeUpgrades();
         DeviceSystem.Settings.Devices = [.. Presets.AllDevices];
+        var tutorial = TutorialSystem.Settings;
+        tutorial.DeviceTutorSkillAd = _tutorial.SkillAdDevice is { } skillAd ? Presets.Device(skillAd) : null;
+        tutorial.DeviceTutorVault = _tutorial.VaultDevice is { } vault ? Presets.Device(vault) : null;
     }
 }

@@ -6,7 +6,8 @@ namespace Sickbay.GameServer.Api.Actions;
 
 /// <summary>
 /// "info_server" (the player's server record; a fresh start, relogin false, hands this copy a new
-/// session key) and "info" (the user-info report, answered with the same record).
+/// session key) and "info" (the user-info report, answered with the same record). Both records carry the
+/// ad points and ad partner settings of the server's settings.
 /// </summary>
 public static class UserInfoActions
 {
@@ -24,11 +25,11 @@ public static class UserInfoActions
             call.IssuedSessionKey = SessionStore.StartNew(call.Db, call.Account.Uid);
         }
         var register = ProfileStore.TakeFirstTell(call.Db, call.Account.Uid);
-        return ApiAnswer.Of(new JsonObject { ["user"] = WithChannels(call, UserRecord(call.Account, register)) });
+        return ApiAnswer.Of(new JsonObject { ["user"] = WithChannels(call, UserRecord(call, register)) });
     }
 
     private static ApiAnswer Info(ApiCall call) =>
-        ApiAnswer.Of(new JsonObject { ["user"] = WithChannels(call, UserRecord(call.Account, register: false)) });
+        ApiAnswer.Of(new JsonObject { ["user"] = WithChannels(call, UserRecord(call, register: false)) });
 
     // The push channel of this server start: a restarted server hands out a new one with the next record.
     private static JsonObject WithChannels(ApiCall call, JsonObject user)
@@ -38,13 +39,24 @@ public static class UserInfoActions
     }
 
     // Only identity: the client's local profile leads, so amounts are never pushed back over it.
-    private static JsonObject UserRecord(Account account, bool register)
+    private static JsonObject UserRecord(ApiCall call, bool register)
     {
+        var account = call.Account;
         var info = new JsonObject { ["uid"] = account.UidText, ["regtm"] = account.RegisterTime };
         if (register)
         {
             info["register"] = true;
         }
-        return new JsonObject { ["info"] = info, ["reg_tm"] = account.RegisterTime };
+        var record = new JsonObject { ["info"] = info, ["reg_tm"] = account.RegisterTime };
+        var settings = call.Server.Settings;
+        if (settings.Adverts.Count > 0)
+        {
+            record["adverts"] = settings.Adverts.DeepClone();
+        }
+        if (settings.AdvertisingPartners.Count > 0)
+        {
+            record["adv_partners"] = settings.AdvertisingPartners.DeepClone();
+        }
+        return record;
     }
 }

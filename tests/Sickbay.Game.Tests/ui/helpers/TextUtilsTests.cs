@@ -12,6 +12,7 @@ namespace Sickbay.Game.Tests.UI.Helpers;
 
 public sealed class TextUtilsTests : AssetTest
 {
+
     private static Label NewLabel()
     {
         var go = new GameObject("Label", new RectTransform());
@@ -41,6 +42,20 @@ public sealed class TextUtilsTests : AssetTest
         Assert.False(done.IsPending);
         Assert.Same(material, label.Material);
         Assert.Same(TextUtils.GoldenGradient, label.GetComponent<TextColorEvalute>()!.ColorGradient);
+    }
+
+    [Fact]
+    public void TheShippedMaterialFileResolvesThePromiseThroughTheLoader()
+    {
+        Directory.CreateDirectory(Path.Combine(Content, "materials", "Fonts"));
+        File.Copy(Path.Combine(Data.Static.ShippedContent.ContentFolder, "materials", "Fonts", "white_red.json"), Path.Combine(Content, "materials", "Fonts", "white_red.json"));
+        var label = NewLabel();
+
+        var done = TextUtils.MakeGoldenShineText(label);
+        Loop.RunFrames(3);
+
+        Assert.False(done.IsPending);
+        Assert.Equal(TextUtils.GoldenMaterialKey, label.Material!.Name);
     }
 
     [Fact]
