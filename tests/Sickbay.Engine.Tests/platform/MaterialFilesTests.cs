@@ -7,7 +7,6 @@ namespace Sickbay.Engine.Tests.Platform;
 
 public sealed class MaterialFilesTests : IDisposable
 {
-    private readonly string _oldRoot = UiContent.Root;
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-materials-").FullName;
 
     public MaterialFilesTests() => UiContent.Root = _folder;
@@ -58,14 +57,14 @@ public sealed class MaterialFilesTests : IDisposable
     [Fact]
     public void TheShippedGoldenTextMaterialExists()
     {
-        UiContent.Root = _oldRoot;
+        UiContent.Root = null;
 
         Assert.Equal("Fonts/white_red", Resources.Load<Material>("Fonts/white_red")!.Name);
     }
 
     public void Dispose()
     {
-        UiContent.Root = _oldRoot;
+        UiContent.Root = null;
         Directory.Delete(_folder, true);
     }
 }

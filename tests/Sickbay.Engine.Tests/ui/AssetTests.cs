@@ -6,7 +6,6 @@ namespace Sickbay.Engine.Tests.UI;
 public sealed class AssetTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "sickbay-ui-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousRoot = UiContent.Root;
 
     public AssetTests()
     {
@@ -17,7 +16,7 @@ public sealed class AssetTests : IDisposable
 
     public void Dispose()
     {
-        UiContent.Root = _previousRoot;
+        UiContent.Root = null;
         UiAssets.ClearCache();
         Directory.Delete(_root, recursive: true);
     }

@@ -10,11 +10,12 @@ public static class UiContent
 {
     private static string? _root;
 
-    /// <summary>The content folder: the engine's shipped content folder unless set here.</summary>
+    /// <summary>The content folder: the engine's shipped content folder unless set here; null goes back to it.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string Root
     {
         get => _root ?? DataFolders.ContentPath;
-        set => _root = Path.GetFullPath(value);
+        set => _root = value is null ? null : Path.GetFullPath(value);
     }
 
     /// <summary>The full path of an existing file, or null for a missing file or a path that leaves the folder.</summary>

@@ -12,12 +12,13 @@ namespace Sickbay.Game.Tests.Screens.Windows;
 
 public sealed class UniversalTutorScreenTests : UiTest
 {
-    private readonly Canvas _canvas = UiFactory.Canvas("Screen", new Vector2(540, 960));
+    private readonly Canvas _canvas;
     private readonly UniversalTutorScreen _screen;
     private readonly RectTransform _target;
 
     public UniversalTutorScreenTests()
     {
+        _canvas = UiFactory.Canvas("Screen", new Vector2(540, 960));
         _canvas.FitToScreen(new Vector2(540, 960));
         _target = UiFactory.Rect("Target", _canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(100, -200), new Vector2(80, 80));
         _screen = UniversalTutorScreenTemplate.Create(_canvas.Transform);

@@ -10,7 +10,10 @@ namespace Sickbay.Game.Tests.Simulation.Map;
 
 public sealed class MapObjectsTests : MapTest
 {
-    private readonly MapComponent _map = new GameObject("Map").AddComponent<MapComponent>();
+    private readonly MapComponent _map;
+
+    // Built after the base has made this test's scene: a field initializer would run before it.
+    public MapObjectsTests() => _map = new GameObject("Map").AddComponent<MapComponent>();
 
     private static UnitPatientView Unit(string name, Vector2 at)
     {

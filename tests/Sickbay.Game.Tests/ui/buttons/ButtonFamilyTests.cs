@@ -12,7 +12,10 @@ namespace Sickbay.Game.Tests.UI.Buttons;
 
 public class ButtonFamilyTests : UiTest
 {
-    private readonly RectTransform _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
+    private readonly RectTransform _root;
+
+    // Built after the base has made this test's scene: a field initializer would run before it.
+    public ButtonFamilyTests() => _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
 
     [Fact]
     public void ATimerOfZeroSecondsIsDoneAtTheFirstTickAndShowsZeroTime()

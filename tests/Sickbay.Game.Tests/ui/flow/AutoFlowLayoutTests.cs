@@ -10,7 +10,10 @@ namespace Sickbay.Game.Tests.UI.Flow;
 
 public class AutoFlowLayoutTests : LoopTest
 {
-    private readonly RectTransform _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
+    private readonly RectTransform _root;
+
+    // Built after the base has made this test's scene: a field initializer would run before it.
+    public AutoFlowLayoutTests() => _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
 
     private (AutoFlowLayout Flow, List<RectTransform> Children) Group(Vector2 size, int children, Action<AutoFlowLayout>? setup = null)
     {

@@ -18,7 +18,6 @@ public abstract class ItemViewTest : UserTest, IDisposable
 {
     private static readonly string[] Shipped = ["Money1", "Money2", "boost_x2", "icon_Money1_1", "icon_Money1_2"];
 
-    private readonly string _oldRoot = UiContent.Root;
     private readonly string _content = Directory.CreateTempSubdirectory("sickbay-icons-").FullName;
 
     protected ItemViewTest()
@@ -51,7 +50,8 @@ public abstract class ItemViewTest : UserTest, IDisposable
 
     public new void Dispose()
     {
-        UiContent.Root = _oldRoot;
+        // Back to the content folder of the moment, not a pinned copy of it.
+        UiContent.Root = null;
         UiAssets.ClearCache();
         base.Dispose();
         Directory.Delete(_content, true);

@@ -11,7 +11,10 @@ namespace Sickbay.Game.Tests.UI.Layout;
 
 public class LayoutComponentTests : LoopTest
 {
-    private readonly RectTransform _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
+    private readonly RectTransform _root;
+
+    // Built after the base has made this test's scene: a field initializer would run before it.
+    public LayoutComponentTests() => _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
 
     private RectTransform Box(string name, Vector2 size, Transform? parent = null) =>
         UiFactory.Rect(name, parent ?? _root, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);

@@ -12,7 +12,10 @@ namespace Sickbay.Game.Tests.UI.TextEffects;
 
 public class TextEffectTests : LoopTest
 {
-    private readonly RectTransform _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
+    private readonly RectTransform _root;
+
+    // Built after the base has made this test's scene: a field initializer would run before it.
+    public TextEffectTests() => _root = UiFactory.Canvas("Canvas", new Vector2(540, 960)).RectTransform;
 
     private Label Text(string text) =>
         UiFactory.Label(UiFactory.Rect("Label", _root, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 80)), text, 30, Color.White);
