@@ -2,6 +2,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Simulation.Features.Analytics;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Items;
@@ -17,6 +18,10 @@ namespace Sickbay.Game.Simulation.Features.Shop;
 public sealed class ShopLogic : Component
 {
     public const string TAG = "[ShopLogic] ";
+
+    // Store purchases handed over before the player record is applied (a purchase validated at game load):
+    // applying the record would overwrite them, so they wait for the first frame of play.
+    private readonly List<ItemCount> _waiting = [];
 
     protected override void Awake()
     {
@@ -59,6 +64,30 @@ public sealed class ShopLogic : Component
     public void SelectBankItem(ShopItemData entry, IShopBankPosition position) => ShopSystem.Data.Bank.Buy(position);
 
     public void ShopItemPurchaseComplete(List<ItemCount> items)
+    {
+        if (!GameSystem.Data.GamePlaying)
+        {
+            CoreLog.Info(TAG + "store purchase held until the hospital plays");
+            _waiting.AddRange(items);
+            return;
+        }
+
+        Grant(items);
+    }
+
+    protected override void Update()
+    {
+        if (_waiting.Count == 0 || !GameSystem.Data.GamePlaying)
+        {
+            return;
+        }
+
+        var items = _waiting.ToList();
+        _waiting.Clear();
+        Grant(items);
+    }
+
+    private static void Grant(List<ItemCount> items)
     {
         var player = PlayerSystem.Data.CurrentPlayer;
         foreach (var count in items)
