@@ -23,6 +23,8 @@ public abstract class BankTest : LocalOperationTest, IDisposable
 
     protected BankTest()
     {
+        // The product list is process-wide: start it with this player's bank alone.
+        UserBank.BankItems.Clear();
         var provider = Services = StartProvider();
         User = MakeCurrentUser();
         Game.ServerDataUpdater.Update(provider.RequestPromise(new UserInfoOperation([], null), true).Value);
