@@ -149,7 +149,7 @@ public sealed class DesktopPurchaseTests : IDisposable
         }));
 
         Assert.NotNull(bought);
-        Assert.Contains("[ShopLogic] store purchase held until the hospital plays", _lines);
+        Assert.Contains(Sickbay.Game.Simulation.Features.Shop.ShopLogic.HELD, _lines);
         // A first start: the start gems, and the bought pack on top, saved when the program quit.
         var saved = Newtonsoft.Json.Linq.JObject.Parse(Preferences.GetString("player_data"));
         var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Sickbay.Game.Data.Static.Item.MONEY2).Count;

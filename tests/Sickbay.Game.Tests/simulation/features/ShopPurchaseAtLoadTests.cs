@@ -1,6 +1,7 @@
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
@@ -60,11 +61,26 @@ public sealed class ShopPurchaseAtLoadTests : LocationTest
     }
 
     [Fact]
-    public void Gems_bought_while_playing_are_added_within_the_purchase()
+    public void Gems_bought_while_playing_or_between_two_locations_are_added_within_the_purchase()
     {
         StartGame();
-
         Bought("Money2", 50);
+        Assert.Equal(57, Player.Money2.Amount);
+
+        LevelSystem.Events.LevelNext!.Invoke();
+        Assert.False(GameSystem.Data.GamePlaying);
+        Bought("Money2", 50);
+
+        Assert.Equal(107, Player.Money2.Amount);
+    }
+
+    [Fact]
+    public void Gems_bought_during_a_reload_wait_for_the_record_saved_at_its_start()
+    {
+        StartGame();
+        GameSystem.Events.GameStart!.Invoke();
+        Bought("Money2", 50);
+        Loop.RunFrames(8);
 
         Assert.Equal(57, Player.Money2.Amount);
     }

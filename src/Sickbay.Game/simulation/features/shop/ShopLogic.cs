@@ -19,9 +19,13 @@ public sealed class ShopLogic : Component
 {
     public const string TAG = "[ShopLogic] ";
 
-    // Store purchases handed over before the player record is applied (a purchase validated at game load):
-    // applying the record would overwrite them, so they wait for the first frame of play.
+    public const string HELD = TAG + "store purchase held until the player record is applied";
+
+    // A store purchase handed over between a game start and the location's initialisation (one validated at
+    // game load) would be overwritten when the player record is applied, so it waits for the frame after the
+    // initialisation, once the start amounts have been topped up too.
     private readonly List<ItemCount> _waiting = [];
+    private bool _recordPending = true;
 
     protected override void Awake()
     {
@@ -29,6 +33,8 @@ public sealed class ShopLogic : Component
         events.SelectBankItem += SelectBankItem;
         events.SelectShopItem += SelectShopItem;
         events.ShopItemPurchaseComplete += ShopItemPurchaseComplete;
+        GameSystem.Events.GameStart += () => _recordPending = true;
+        LevelSystem.Events.LevelInitComplete += () => _recordPending = false;
     }
 
     public void SelectShopItem(ShopItemData entry, ShopItem item)
@@ -65,9 +71,9 @@ public sealed class ShopLogic : Component
 
     public void ShopItemPurchaseComplete(List<ItemCount> items)
     {
-        if (!GameSystem.Data.GamePlaying)
+        if (_recordPending || _waiting.Count > 0)
         {
-            CoreLog.Info(TAG + "store purchase held until the hospital plays");
+            CoreLog.Info(HELD);
             _waiting.AddRange(items);
             return;
         }
@@ -77,7 +83,7 @@ public sealed class ShopLogic : Component
 
     protected override void Update()
     {
-        if (_waiting.Count == 0 || !GameSystem.Data.GamePlaying)
+        if (_waiting.Count == 0 || _recordPending)
         {
             return;
         }
