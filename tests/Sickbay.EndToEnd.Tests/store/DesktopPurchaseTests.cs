@@ -111,6 +111,51 @@ public sealed class DesktopPurchaseTests : IDisposable
         Assert.DoesNotContain(_lines, line => line.Contains("signature") || line.Contains("orderId"));
     }
 
+    [Fact]
+    public async Task Gems_bought_as_the_game_loads_are_kept_by_the_hospital_when_its_player_record_loads()
+    {
+        await using var server = new LoopbackServer(GameConsts.SigningSalt);
+        await server.StartAsync();
+        UserBankItem? bought = null;
+        _buyOnLoad = message =>
+        {
+            if (!message.Message.StartsWith("[StoreIAP]: No need to refresh", StringComparison.Ordinal)
+                && !message.Message.StartsWith("[StoreIAP]: FetchAdditionalProducts complete", StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            EngineLog.MessageLogged -= _buyOnLoad;
+            // At once: the hospital has not applied its player record yet.
+            MainThread.Post(() =>
+            {
+                var installed = (StoreIAP)GameRoot.Platform.Purchases!;
+                var testStore = (DesktopTestStore)installed.Service;
+                testStore.PurchaseRequested += request => MainThread.Post(() => testStore.Approve(request));
+                var bank = GameRoot.User!.Bank!;
+                var position = bank.All.Values.First(p => installed.GetProduct(p.ProductId) is MobileProduct);
+                bank.OnBuySuccess += item => bought = item;
+                bank.Buy(position, new ShopMetaPayment(position, true));
+            });
+        };
+        EngineLog.MessageLogged += _buyOnLoad;
+
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(new DesktopOptions
+        {
+            Headless = true,
+            Frames = 600,
+            DataDir = Path.Combine(_folder, "data"),
+            Server = new Uri(server.BaseAddress),
+        }));
+
+        Assert.NotNull(bought);
+        Assert.Contains(Sickbay.Game.Simulation.Features.Shop.ShopLogic.HELD, _lines);
+        // A first start: the start gems, and the bought pack on top, saved when the program quit.
+        var saved = Newtonsoft.Json.Linq.JObject.Parse(Preferences.GetString("player_data"));
+        var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Sickbay.Game.Data.Static.Item.MONEY2).Count;
+        Assert.Equal(startGems + bought!.BuyItemCount!.Count, (double)saved["Money2"]!);
+    }
+
     private void Record(LogMessage message) => _lines.Add(message.Message);
 
     public void Dispose()

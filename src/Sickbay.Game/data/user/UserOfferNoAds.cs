@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Monetisation.Ads.Partners;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Records.Offers;
 using Sickbay.Game.Simulation.Features.Player;
@@ -100,6 +101,7 @@ public sealed class UserOfferNoAds : UserOffer
             CoreLog.Info("Removed = " + Removed);
             CoreLog.Info("HaveLevel = " + HaveLevel);
             CoreLog.Info("LevelNeed = " + LevelNeed);
+            CoreLog.Info("InterstitialsCount = " + AbstractMobileAdvertising.InterstitialsCount.Value);
             done.Resolve();
             return done;
         }

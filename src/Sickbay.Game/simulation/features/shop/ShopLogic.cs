@@ -2,6 +2,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Simulation.Features.Analytics;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Items;
@@ -18,12 +19,22 @@ public sealed class ShopLogic : Component
 {
     public const string TAG = "[ShopLogic] ";
 
+    public const string HELD = TAG + "store purchase held until the player record is applied";
+
+    // A store purchase handed over between a game start and the location's initialisation (one validated at
+    // game load) would be overwritten when the player record is applied, so it waits for the frame after the
+    // initialisation, once the start amounts have been topped up too.
+    private readonly List<ItemCount> _waiting = [];
+    private bool _recordPending = true;
+
     protected override void Awake()
     {
         var events = ShopSystem.Events;
         events.SelectBankItem += SelectBankItem;
         events.SelectShopItem += SelectShopItem;
         events.ShopItemPurchaseComplete += ShopItemPurchaseComplete;
+        GameSystem.Events.GameStart += () => _recordPending = true;
+        LevelSystem.Events.LevelInitComplete += () => _recordPending = false;
     }
 
     public void SelectShopItem(ShopItemData entry, ShopItem item)
@@ -68,6 +79,30 @@ public sealed class ShopLogic : Component
     public void SelectBankItem(ShopItemData entry, IShopBankPosition position) => ShopSystem.Data.Bank.Buy(position);
 
     public void ShopItemPurchaseComplete(List<ItemCount> items)
+    {
+        if (_recordPending || _waiting.Count > 0)
+        {
+            CoreLog.Info(HELD);
+            _waiting.AddRange(items);
+            return;
+        }
+
+        Grant(items);
+    }
+
+    protected override void Update()
+    {
+        if (_waiting.Count == 0 || _recordPending)
+        {
+            return;
+        }
+
+        var items = _waiting.ToList();
+        _waiting.Clear();
+        Grant(items);
+    }
+
+    private static void Grant(List<ItemCount> items)
     {
         var player = PlayerSystem.Data.CurrentPlayer;
         foreach (var count in items)
