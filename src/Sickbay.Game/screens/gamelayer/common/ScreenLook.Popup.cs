@@ -1,0 +1,72 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Engine.UI.Graphics;
+using Sickbay.Engine.UI.Layout;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.UI.Helpers;
+
+namespace Sickbay.Game.Screens.GameLayer.Common;
+
+/// <summary>The frame a popup of the game layer is built in; the view's fields are the builder's to set.</summary>
+public readonly record struct PopupFrame<TCanvas, TView>(TCanvas Canvas, TView View, RectTransform ViewRect, Button Backdrop, RectTransform Card, Button Close)
+    where TCanvas : GameCanvas<TCanvas, TView>
+    where TView : Component;
+
+// The pieces the popups repeat: their frame, the ad claim button and the scrolling list.
+public static partial class ScreenLook
+{
+    /// <summary>
+    /// The screen's canvas "<paramref name="name"/>Canvas" over <paramref name="main"/> holding its view "<paramref name="name"/>View",
+    /// with the dim backdrop and a titled card of <paramref name="size"/> in it.
+    /// </summary>
+    public static PopupFrame<TCanvas, TView> Popup<TCanvas, TView>(RectTransform main, string name, string title, Vector2 size)
+        where TCanvas : GameCanvas<TCanvas, TView>, new()
+        where TView : Component, new()
+    {
+        var root = UiFactory.Fill(name + "Canvas", main);
+        var canvas = root.GameObject.AddComponent<TCanvas>();
+        var viewRect = UiFactory.Fill(name + "View", root);
+        var view = viewRect.GameObject.AddComponent<TView>();
+        var backdrop = Backdrop(viewRect);
+        var (card, close) = Card(viewRect, title, size);
+        canvas.View = view;
+        return new PopupFrame<TCanvas, TView>(canvas, view, viewRect, backdrop, card, close);
+    }
+
+    /// <summary>The claim button at the foot of a card that plays an ad, with its caption and the panel shown while the ad loads.</summary>
+    public static (Button Button, Label Caption, GameObject Loading) AdClaimButton(RectTransform card)
+    {
+        var claim = At("ButtonClaim", card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88));
+        var button = Button(claim, string.Empty, UiPalette.Green, 32);
+        var caption = Text(claim, "TextClime", "", 32, Color.White);
+        var loading = UiFactory.Fill("PanelLoading", claim);
+        Panel(loading, Color.FromBytes(60, 60, 70, 240), 20);
+        Text(loading, "Text", Utils.Localize("ad_loading"), 22, Color.White);
+        return (button, caption, loading.GameObject);
+    }
+
+    /// <summary>A vertical list that scrolls inside <paramref name="card"/>, under its title and <paramref name="margin"/> short of its height.</summary>
+    /// <returns>The list's content, which grows with its rows.</returns>
+    public static RectTransform ScrollList(RectTransform card, float margin, float spacing)
+    {
+        var box = UiFactory.Rect("List", card, Vector2.Zero, Vector2.One, new Vector2(0, -40), new Vector2(-40, -margin));
+        var viewport = UiFactory.Fill("Viewport", box);
+        viewport.GameObject.AddComponent<RectMask2D>();
+        // The viewport takes the drags the rows pass through.
+        UiFactory.Image(viewport, Color.Clear);
+        var scroll = box.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Viewport = viewport;
+        var content = UiFactory.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = spacing;
+        list.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        return content;
+    }
+}
