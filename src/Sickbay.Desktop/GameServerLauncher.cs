@@ -25,6 +25,7 @@ public static class GameServerLauncher
             DataFolder = Path.Combine(DataFolders.PersistentDataPath, "server"),
             StaticFolder = Path.Combine(DataFolders.ContentPath, "static"),
             Salt = GameConsts.SigningSalt,
+            StoreReceiptKey = GameConsts.TestStoreKey,
         }).ConfigureAwait(false);
         GameConsts.ServerEntryPoint = host.BaseAddress.ToString();
         return host;

@@ -10,6 +10,8 @@ using Sickbay.Engine.Timing;
 using Sickbay.Game;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Formatting;
+using Sickbay.Game.Monetisation.Purchases;
+using Sickbay.Game.Platform.Mobile;
 
 namespace Sickbay.Desktop;
 
@@ -81,6 +83,7 @@ public static class Program
         }
 
         BuildConfig.Current = BuildConfig.Load();
+        PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
         await using var server = options.Scene == GameScene.SceneName
             ? await GameServerLauncher.StartAsync(options.Server).ConfigureAwait(false)
             : null;

@@ -132,7 +132,7 @@ public sealed class AccountFlowTests
             var profile = await again.LoginAsync();
             Assert.Null(profile["error"]);
             var version = await second.Database.InTransactionAsync(db => Convert.ToInt32(db.Scalar("SELECT version FROM schema_version")));
-            Assert.Equal(1, version);
+            Assert.Equal(Storage.Schema.CurrentVersion, version);
             var synchronous = await second.Database.InTransactionAsync(db => Convert.ToInt32(db.Scalar("PRAGMA synchronous")));
             Assert.Equal(2, synchronous);
         }

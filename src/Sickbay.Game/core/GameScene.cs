@@ -74,7 +74,10 @@ public static class GameScene
     {
         var items = new ItemSystemSettings();
         ShopCatalog.FillItems(items);
-        var setup = new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank() };
+        var setup = new HospitalSceneSetup
+        {
+            Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank(), Sound = HospitalSounds.Settings(),
+        };
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
         ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);

@@ -20,6 +20,9 @@ public sealed class GameServerOptions
     /// <summary>The request-signing salt shared with the client; when none, "SICKBAY_SALT" or the settings file gives it.</summary>
     public string? Salt { get; set; }
 
+    /// <summary>The key store receipts are signed with; when none, "SICKBAY_STORE_KEY" or the settings file gives it; none at all refuses receipts.</summary>
+    public string? StoreReceiptKey { get; set; }
+
     /// <summary>Settings file (salt, minimum client version, the "server" settings answer); defaults to the one shipped beside the server.</summary>
     public string? SettingsFile { get; set; }
 

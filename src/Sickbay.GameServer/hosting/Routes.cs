@@ -43,6 +43,7 @@ internal static class Routes
         StaticFilesAction.Register(table);
         ProfileActions.Register(table);
         ShopActions.Register(table);
+        PaymentActions.Register(table, server.Loggers.CreateLogger("Sickbay.GameServer.Payments"));
         return table;
     }
 

@@ -23,6 +23,9 @@ public sealed class ServerContext(
     /// <summary>The salt as UTF-8 bytes; never logged.</summary>
     public byte[] SaltBytes { get; } = Encoding.UTF8.GetBytes(salt);
 
+    /// <summary>The store receipt key as UTF-8 bytes, none when receipts are refused; never logged.</summary>
+    public byte[]? StoreKeyBytes { get; } = settings.ResolveStoreKey(options.StoreReceiptKey) is { } key ? Encoding.UTF8.GetBytes(key) : null;
+
     public StaticFileStore StaticFiles { get; } = staticFiles;
 
     public ILoggerFactory Loggers { get; } = loggers;

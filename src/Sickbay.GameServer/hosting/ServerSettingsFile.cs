@@ -6,8 +6,11 @@ namespace Sickbay.GameServer.Hosting;
 /// The settings file: the signing salt (a development default; deployments override it through
 /// the options or "SICKBAY_SALT"), the lowest client version accepted ("fv") and the "server" settings answer.
 /// </summary>
-public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonObject Settings)
+public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonObject Settings, string? StoreKey = null)
 {
+    /// <summary>Name of the environment variable that overrides the store receipt key.</summary>
+    public const string StoreKeyVariable = "SICKBAY_STORE_KEY";
+
     /// <summary>Name of the environment variable that overrides the salt.</summary>
     public const string SaltVariable = "SICKBAY_SALT";
 
@@ -25,8 +28,13 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
         return new ServerSettingsFile(
             root["salt"]?.GetValue<string>(),
             root["min_version"]?.GetValue<string>(),
-            root["settings"] as JsonObject ?? new JsonObject());
+            root["settings"] as JsonObject ?? new JsonObject(),
+            root["store_key"]?.GetValue<string>());
     }
+
+    /// <summary>The store receipt key to use: the caller's, else the environment's, else the file's; none when no one gives it.</summary>
+    public string? ResolveStoreKey(string? fromCaller) => new[] { fromCaller, Environment.GetEnvironmentVariable(StoreKeyVariable), StoreKey }
+        .FirstOrDefault(key => !string.IsNullOrEmpty(key));
 
     /// <summary>The salt to use: the caller's, else the environment's, else the file's.</summary>
     public string ResolveSalt(string? fromCaller)

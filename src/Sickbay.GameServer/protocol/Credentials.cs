@@ -2,20 +2,24 @@ using System.Text.Json.Nodes;
 
 namespace Sickbay.GameServer.Protocol;
 
-/// <summary>Takes the account keys out of a request before it is stored.</summary>
+/// <summary>Takes the account keys and store receipts out of a request before it is stored.</summary>
 public static class Credentials
 {
     private static readonly string[] Keys = ["auth_key", "mauth_key", "auth_token", "ssk", "fstssk"];
 
-    /// <summary>The request's JSON text without key members at its top level.</summary>
+    // A store receipt: its signature and the signed data travel together and are checked, never kept.
+    private static readonly string[] ReceiptKeys = ["sign", "data"];
+
+    /// <summary>The request's JSON text without key members, nor a store receipt, at its top level.</summary>
     public static string Stripped(JsonObject request)
     {
-        if (!Keys.Any(request.ContainsKey))
+        var isReceipt = request.ContainsKey("sign");
+        if (!isReceipt && !Keys.Any(request.ContainsKey))
         {
             return request.ToJsonString();
         }
         var copy = (JsonObject)request.DeepClone();
-        foreach (var key in Keys)
+        foreach (var key in isReceipt ? Keys.Concat(ReceiptKeys) : Keys)
         {
             copy.Remove(key);
         }

@@ -44,6 +44,14 @@ internal static class Schema
             uid INTEGER NOT NULL REFERENCES accounts(uid),
             PRIMARY KEY(sn, identity_hash));
         """,
+        """
+        CREATE TABLE payments(
+            transaction_id TEXT PRIMARY KEY,
+            uid INTEGER NOT NULL REFERENCES accounts(uid),
+            pos INTEGER NOT NULL,
+            state INTEGER NOT NULL,
+            tm INTEGER NOT NULL);
+        """,
     ];
 
     /// <summary>The schema step this build creates.</summary>

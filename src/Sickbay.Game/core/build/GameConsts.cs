@@ -75,6 +75,12 @@ public sealed class GameConsts
     /// <summary>The salt of the request signature, shared with the game server.</summary>
     public static string SigningSalt => Config.Require("salt");
 
+    /// <summary>Salt of the desktop store's purchase signature; a secret: never log it.</summary>
+    public static string PurchaseSalt => Config.Require("purchase_salt");
+
+    /// <summary>Key the desktop test store signs its receipts with; the local game server checks them with the same. A secret.</summary>
+    public static string TestStoreKey => Config.Require("test_store_key");
+
     private static BuildConfig Config => BuildConfig.Current;
 
     private static string? BuildServer() =>

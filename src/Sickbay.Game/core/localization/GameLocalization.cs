@@ -33,10 +33,14 @@ public sealed partial class GameLocalization
     /// <summary>Resolved by the first load of the table.</summary>
     public Promise LocalizationLoaded { get; } = new();
 
+    /// <summary>How many tables have been installed; texts shown from an older one are stale.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>Installs a new table (key to text), replacing the old one; the first load resolves <see cref="LocalizationLoaded"/>.</summary>
     public void Load(Dictionary<string, string> data)
     {
         LocalizePairs = data;
+        Revision++;
         if (LocalizationLoaded.IsPending)
         {
             LocalizationLoaded.Resolve();

@@ -7,6 +7,16 @@ public interface IStoreProduct
 {
     /// <summary>The store's localized price text.</summary>
     string Price { get; }
+
+    /// <summary>A subscription with a free trial.</summary>
+    bool HasTrial { get; }
+
+    /// <summary>ISO currency code of the price.</summary>
+    string Currency { get; }
+
+    string Description { get; }
+
+    string Title { get; }
 }
 
 /// <summary>

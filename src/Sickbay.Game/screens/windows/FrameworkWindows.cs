@@ -1,7 +1,11 @@
 using Sickbay.Game.Screens.Bank;
 using Sickbay.Game.Screens.NoAds;
 using Sickbay.Game.Screens.Windows.Consent;
+using Sickbay.Game.Screens.Windows.DeleteUid;
+using Sickbay.Game.Screens.Windows.EventUpdate;
 using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Screens.Windows.Interstitial;
+using Sickbay.Game.Screens.Windows.Reward;
 using Sickbay.Game.Screens.Windows.Settings;
 using Sickbay.Game.Screens.Windows.Update;
 
@@ -18,6 +22,10 @@ public static class FrameworkWindows
         SettingsWindowTemplate.Register();
         BankWindowTemplate.Register();
         NoAdsTemplates.Register();
+        YouReceiveWindowTemplate.Register();
+        InterstitialShowAdWindowTemplate.Register();
+        EventUpdateWindowTemplate.Register();
+        DeleteUidConfirmScreenTemplate.Register();
     }
 
     /// <summary>Puts the framework windows behind <c>Game.Screens</c> and the consent step into the start-up.</summary>

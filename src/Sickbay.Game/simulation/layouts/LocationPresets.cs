@@ -17,6 +17,7 @@ public sealed class LocationPresets
     public LocationPresets(LayoutPresets looks)
     {
         Looks = looks;
+        var sounds = new HospitalSounds();
         foreach (var (kind, look) in looks.Devices)
         {
             _devices[kind] = new DevicePreset
@@ -27,11 +28,16 @@ public sealed class LocationPresets
                 AnimActionOn = look.AnimActionOn,
                 AnimActionOff = look.AnimActionOff,
                 AnimCustomerAction = look.AnimCustomerAction,
+                SoundBoxOpen = sounds.BoxOpen,
+                SoundMaxLevel = sounds.MaxLevel,
             };
         }
         foreach (var (kind, look) in looks.Staff)
         {
-            _staff[kind] = new StaffPreset { Name = look.Name, SpeedMove = look.Speed, Animations = StaffAnimationNames() };
+            _staff[kind] = new StaffPreset
+            {
+                Name = look.Name, SpeedMove = look.Speed, Animations = StaffAnimationNames(), SoundBoxOpen = sounds.BoxOpen,
+            };
         }
         foreach (var (kind, look) in looks.Patients)
         {
@@ -41,6 +47,7 @@ public sealed class LocationPresets
                 SpeedMove = look.Speed,
                 Skins = [LayoutLooks.Person(look)],
                 Animations = PatientAnimationNames(),
+                SoundPayMoney = sounds.PayMoney,
             };
         }
     }

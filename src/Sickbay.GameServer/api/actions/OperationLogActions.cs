@@ -24,7 +24,7 @@ public static class OperationLogActions
     {
         var entries = Wire.Array(call.Request, "logs") ?? throw new ApiRefusal("No logs");
         var profile = ProfileStore.Load(call.Db, call.Account.Uid);
-        int applied = 0, repeated = 0, broken = 0;
+        int applied = 0, repeated = 0, broken = 0, refused = 0;
         foreach (var node in entries)
         {
             if (node is not JsonObject entry || Wire.Object(entry, "req") is not { } request || Wire.Text(request, "action") is not { } action)
@@ -40,11 +40,17 @@ public static class OperationLogActions
                 repeated++;
                 continue;
             }
+            if (action == "payment" && !PaymentActions.AcceptGrant(call, request, log))
+            {
+                refused++;
+                continue;
+            }
             ProfileApplier.Apply(profile, action, request, response);
             applied++;
         }
         ProfileStore.Save(call.Db, call.Account.Uid, profile);
-        log.LogInformation(Tag + "uid {Uid}: {Applied} applied, {Repeated} already stored, {Broken} unreadable", call.Account.Uid, applied, repeated, broken);
+        log.LogInformation(Tag + "uid {Uid}: {Applied} applied, {Repeated} already stored, {Broken} unreadable, {Refused} refused", call.Account.Uid, applied,
+            repeated, broken, refused);
         // Records are not echoed back: the client would send them again in its next log.
         var answer = new JsonObject();
         if (broken > 0)

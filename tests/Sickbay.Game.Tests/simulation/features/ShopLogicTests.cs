@@ -34,9 +34,10 @@ public sealed class ShopLogicTests : LocationTest
     private List<string> ItemBuys => EventLog.Events.Where(e => e.Action == "item_buy").Select(e => (string)e.Parameters["id"]!).ToList();
 
     [Theory]
-    [InlineData(0, 0)]
+    [InlineData(0, 100)]
+    [InlineData(0.01, 100)]
     [InlineData(12.5, 625)]
-    public void TheMoneyPackCostsGemsAndGrantsTheBaseIncomeTimesItsMultiple(double baseIncome, double granted)
+    public void TheMoneyPackCostsGemsAndGrantsTheBaseIncomeTimesItsMultipleOrTheShownMinimum(double baseIncome, double granted)
     {
         DeviceSystem.Events.GetBaseIncome += () => baseIncome;
         var money = Player.Money1.Amount;

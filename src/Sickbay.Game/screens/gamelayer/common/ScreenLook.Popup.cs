@@ -6,7 +6,6 @@ using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Screens.GameLayer.Common;
@@ -21,9 +20,9 @@ public static partial class ScreenLook
 {
     /// <summary>
     /// The screen's canvas "<paramref name="name"/>Canvas" over <paramref name="main"/> holding its view "<paramref name="name"/>View",
-    /// with the dim backdrop and a titled card of <paramref name="size"/> in it.
+    /// with the dim backdrop and a card of <paramref name="size"/> in it, titled by the localization key <paramref name="titleKey"/> (empty for none).
     /// </summary>
-    public static PopupFrame<TCanvas, TView> Popup<TCanvas, TView>(RectTransform main, string name, string title, Vector2 size)
+    public static PopupFrame<TCanvas, TView> Popup<TCanvas, TView>(RectTransform main, string name, string titleKey, Vector2 size)
         where TCanvas : GameCanvas<TCanvas, TView>, new()
         where TView : Component, new()
     {
@@ -32,7 +31,7 @@ public static partial class ScreenLook
         var viewRect = UiFactory.Fill(name + "View", root);
         var view = viewRect.GameObject.AddComponent<TView>();
         var backdrop = Backdrop(viewRect);
-        var (card, close) = Card(viewRect, title, size);
+        var (card, close) = Card(viewRect, titleKey, size);
         canvas.View = view;
         return new PopupFrame<TCanvas, TView>(canvas, view, viewRect, backdrop, card, close);
     }
@@ -45,7 +44,7 @@ public static partial class ScreenLook
         var caption = Text(claim, "TextClime", "", 32, Color.White);
         var loading = UiFactory.Fill("PanelLoading", claim);
         Panel(loading, Color.FromBytes(60, 60, 70, 240), 20);
-        Text(loading, "Text", Utils.Localize("ad_loading"), 22, Color.White);
+        LocalText(loading, "Text", "ad_loading", 22, Color.White);
         return (button, caption, loading.GameObject);
     }
 

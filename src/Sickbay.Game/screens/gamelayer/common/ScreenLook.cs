@@ -33,6 +33,14 @@ public static partial class ScreenLook
     public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         UiFactory.Label(rect, text, size, color, alignment);
 
+    /// <summary>A label that clicks pass through, showing the localized text of <paramref name="key"/>.</summary>
+    public static Label LocalText(RectTransform parent, string name, string key, float size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        LocalizedLabel.Bind(Text(parent, name, string.Empty, size, color, alignment), key);
+
+    public static Label LocalText(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        LocalizedLabel.Bind(Text(rect, string.Empty, size, color, alignment), key);
+
     /// <summary>A round coloured picture; clicks pass through.</summary>
     public static Image Disc(RectTransform rect, Color color)
     {
@@ -77,6 +85,14 @@ public static partial class ScreenLook
         return button;
     }
 
+    /// <summary>A big rounded button whose caption is the localized text of <paramref name="captionKey"/>.</summary>
+    public static Button LocalButton(RectTransform rect, string captionKey, Color color, float textSize = 28)
+    {
+        var button = Button(rect, string.Empty, color, textSize);
+        LocalizedLabel.Bind(rect.GameObject.GetComponentInChildren<Label>()!, captionKey);
+        return button;
+    }
+
     /// <summary>A full-screen dim behind a popup; pressing it closes the popup.</summary>
     public static Button Backdrop(RectTransform parent)
     {
@@ -85,14 +101,19 @@ public static partial class ScreenLook
         return rect.GameObject.AddComponent<Button>();
     }
 
-    /// <summary>A popup card with a title strip and a round close button.</summary>
-    public static (RectTransform Card, Button Close) Card(RectTransform parent, string title, Vector2 size)
+    /// <summary>A popup card with a title strip and a round close button; the title is a localization key, or empty for none.</summary>
+    public static (RectTransform Card, Button Close) Card(RectTransform parent, string titleKey, Vector2 size)
     {
         var card = At("Card", parent, new Vector2(0.5f), Vector2.Zero, size);
         Panel(card, UiPalette.Panel, 32);
         var strip = UiFactory.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -40), new Vector2(-40, 64));
         Panel(strip, UiPalette.Title, 24);
-        Text(strip, "Text", title, 34, Color.White);
+        var title = Text(strip, "Text", string.Empty, 34, Color.White);
+        if (titleKey.Length > 0)
+        {
+            LocalizedLabel.Bind(title, titleKey);
+        }
+
         var close = At("ButtonCancel", card, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(64, 64));
         var button = Button(close, "X", UiPalette.Red, 30);
         return (card, button);

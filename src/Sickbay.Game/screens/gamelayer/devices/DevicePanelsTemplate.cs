@@ -5,7 +5,6 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Assets;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Graphics;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -73,7 +72,7 @@ public static class DevicePanelsTemplate
         ScreenLook.Picture(ScreenLook.At("Coin", button, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(30, 30)), "coin");
         panel.TextCostUpgrade = ScreenLook.Text(UiFactory.Rect("TextCostUpgrade", button, Vector2.Zero, Vector2.One, new Vector2(14, 0), new Vector2(-40, 0)), "", 28, Color.White);
         var max = ScreenLook.At("TextMaxLevel", rect, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(260, 60));
-        ScreenLook.Text(max, Utils.Localize("device_max_level"), 30, UiPalette.Green);
+        ScreenLook.LocalText(max, "device_max_level", 30, UiPalette.Green);
         panel.TextMaxLevel = max.GameObject;
         return panel;
     }
@@ -84,7 +83,7 @@ public static class DevicePanelsTemplate
         rect.Pivot = new Vector2(0.5f, 1f);
         var panel = rect.GameObject.AddComponent<DevicePanelUnlock>();
         Frame(panel, rect);
-        ScreenLook.Text(ScreenLook.At("Title", rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(220, 32)), Utils.Localize("device_unlock"), 26, UiPalette.Title);
+        ScreenLook.LocalText(ScreenLook.At("Title", rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(220, 32)), "device_unlock", 26, UiPalette.Title);
         var button = ScreenLook.At("Button", rect, new Vector2(0.5f, 0), new Vector2(0, 42), new Vector2(200, 62));
         panel.Button = ScreenLook.Button(button, string.Empty, UiPalette.Green);
         ScreenLook.Picture(ScreenLook.At("Coin", button, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(30, 30)), "coin");

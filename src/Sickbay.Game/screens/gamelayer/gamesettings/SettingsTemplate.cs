@@ -4,7 +4,6 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -15,7 +14,7 @@ public static class SettingsTemplate
 {
     public static SettingsCanvas Build(RectTransform main)
     {
-        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<SettingsCanvas, SettingsView>(main, "Settings", Utils.Localize("settings"), new Vector2(480, 560));
+        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<SettingsCanvas, SettingsView>(main, "Settings", "settings", new Vector2(480, 560));
         view.ButtonBG = backdrop;
         view.ButtonCancel = close;
 
@@ -36,7 +35,7 @@ public static class SettingsTemplate
     {
         var rect = ScreenLook.At(name, card, new Vector2(0.5f, 1), new Vector2(x, -170), new Vector2(116, 116));
         var button = ScreenLook.Button(rect, string.Empty, ScreenLook.Blue);
-        ScreenLook.Text(rect, "Text", Utils.Localize(key), 24, Color.White);
+        ScreenLook.LocalText(rect, "Text", key, 24, Color.White);
         var bar = ScreenLook.At("Off", rect, new Vector2(0.5f), Vector2.Zero, new Vector2(140, 14));
         bar.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         var off = UiFactory.Image(bar, UiPalette.Red, 7);
@@ -47,6 +46,6 @@ public static class SettingsTemplate
     private static Button Link(RectTransform card, string name, string key, float y)
     {
         var rect = ScreenLook.At(name, card, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(360, 56));
-        return ScreenLook.Button(rect, Utils.Localize(key), UiPalette.Title, 24);
+        return ScreenLook.LocalButton(rect, key, UiPalette.Title, 24);
     }
 }

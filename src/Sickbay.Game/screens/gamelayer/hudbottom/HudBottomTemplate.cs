@@ -2,7 +2,6 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -20,11 +19,11 @@ public static class HudBottomTemplate
         var viewRect = UiFactory.Fill("HudBottomView", root);
         var view = viewRect.GameObject.AddComponent<HudBottomView>();
 
-        view.ButtonLevelUpgrade = BottomButton(viewRect, "ButtonLevelUpgrade", 0, Utils.Localize("hud_upgrades"), UiPalette.Green);
+        view.ButtonLevelUpgrade = BottomButton(viewRect, "ButtonLevelUpgrade", 0, "hud_upgrades", UiPalette.Green);
         view.PanelUpgradeReady = ScreenLook.Badge(view.ButtonLevelUpgrade.Rect());
-        view.ButtonMap = BottomButton(viewRect, "ButtonMap", 1, Utils.Localize("hud_map"), ScreenLook.Blue);
+        view.ButtonMap = BottomButton(viewRect, "ButtonMap", 1, "hud_map", ScreenLook.Blue);
         view.PanelLevelComplete = ScreenLook.Badge(view.ButtonMap.Rect());
-        view.ButtonCards = BottomButton(viewRect, "ButtonCards", 2, Utils.Localize("hud_cards"), ScreenLook.Gem);
+        view.ButtonCards = BottomButton(viewRect, "ButtonCards", 2, "hud_cards", ScreenLook.Gem);
 
         var boost = BottomButton(viewRect, "ButtonBoostX2", 3, string.Empty, ScreenLook.Orange);
         view.ButtonBoostX2 = boost;
@@ -40,10 +39,10 @@ public static class HudBottomTemplate
         return canvas;
     }
 
-    private static Button BottomButton(RectTransform parent, string name, int slot, string caption, Color color)
+    private static Button BottomButton(RectTransform parent, string name, int slot, string captionKey, Color color)
     {
         var x = (slot - 1.5f) * (ButtonSize.X + 10);
         var rect = ScreenLook.At(name, parent, new Vector2(0.5f, 0), new Vector2(x, 70), ButtonSize);
-        return ScreenLook.Button(rect, caption, color, 24);
+        return captionKey.Length == 0 ? ScreenLook.Button(rect, string.Empty, color, 24) : ScreenLook.LocalButton(rect, captionKey, color, 24);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -39,7 +38,7 @@ public static class HudTopTemplate
         var shop = ScreenLook.At("ButtonShop", bar, new Vector2(1, 1), new Vector2(-160, -130), new Vector2(88, 88));
         view.ButtonShop = ScreenLook.Button(shop, string.Empty, ScreenLook.Gem);
         ScreenLook.Picture(ScreenLook.At("Icon", shop, new Vector2(0.5f), new Vector2(0, 8), new Vector2(52, 52)), "gem");
-        ScreenLook.Text(ScreenLook.At("Caption", shop, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(88, 26)), Utils.Localize("hud_shop"), 20, Color.White);
+        ScreenLook.LocalText(ScreenLook.At("Caption", shop, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(88, 26)), "hud_shop", 20, Color.White);
         var settings = ScreenLook.At("ButtonSettings", bar, new Vector2(0, 1), new Vector2(60, -130), new Vector2(88, 88));
         view.ButtonSettings = ScreenLook.Button(settings, string.Empty, UiPalette.Panel);
         for (int line = -1; line <= 1; line++)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -12,12 +11,12 @@ public static class InvestorTemplate
 {
     public static InvestorCanvas Build(RectTransform main)
     {
-        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<InvestorCanvas, InvestorView>(main, "Investor", Utils.Localize("investor"), new Vector2(460, 440));
+        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<InvestorCanvas, InvestorView>(main, "Investor", "investor", new Vector2(460, 440));
         view.ButtonBG = backdrop;
         view.ButtonCancel = close;
 
-        ScreenLook.Text(ScreenLook.At("Offer", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(400, 40)),
-            Utils.Localize("investor_offer"), 26, UiPalette.Ink);
+        ScreenLook.LocalText(ScreenLook.At("Offer", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(400, 40)),
+            "investor_offer", 26, UiPalette.Ink);
         var amount = ScreenLook.At("Amount", card, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(380, 110));
         ScreenLook.Panel(amount, UiPalette.PanelEdge, 24).RaycastTarget = false;
         view.IconMoney = ScreenLook.Icon(ScreenLook.At("IconMoney", amount, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(80, 80)));
@@ -28,7 +27,7 @@ public static class InvestorTemplate
 
         var away = ScreenLook.At("InvestorIcon", card, new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(360, 44));
         ScreenLook.Panel(away, ScreenLook.Orange, 22).RaycastTarget = false;
-        ScreenLook.Text(away, "Text", Utils.Localize("investor_away"), 22, Color.White);
+        ScreenLook.LocalText(away, "Text", "investor_away", 22, Color.White);
         view.InvestorIcon = away.GameObject;
 
         return canvas;

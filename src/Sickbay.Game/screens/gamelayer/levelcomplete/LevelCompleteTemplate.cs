@@ -3,7 +3,6 @@ using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -23,7 +22,7 @@ public static class LevelCompleteTemplate
         var view = viewRect.GameObject.AddComponent<LevelCompleteView>();
         view.ButtonBG = ScreenLook.Backdrop(viewRect);
 
-        var (complete, close) = ScreenLook.Card(viewRect, Utils.Localize("level_complete_title"), new Vector2(500, 620));
+        var (complete, close) = ScreenLook.Card(viewRect, "level_complete_title", new Vector2(500, 620));
         view.PanelComplete = complete.GameObject;
         view.ButtonCancel = close;
         (view.LevelIconBefore, view.LevelNameBefore) = Location(complete, -1);
@@ -41,22 +40,22 @@ public static class LevelCompleteTemplate
         var money = ScreenLook.At("PanelMoney", complete, new Vector2(0.5f), new Vector2(0, -120), new Vector2(440, 200));
         var renovate = ScreenLook.At("ButtonRenovate", money, new Vector2(0.5f), Vector2.Zero, new Vector2(320, 110));
         view.ButtonRenovate = ScreenLook.Button(renovate, string.Empty, UiPalette.Green);
-        ScreenLook.Text(UiFactory.Rect("Caption", renovate, new Vector2(0, 0.5f), Vector2.One), Utils.Localize("level_renovate"), 30, Color.White);
+        ScreenLook.LocalText(UiFactory.Rect("Caption", renovate, new Vector2(0, 0.5f), Vector2.One), "level_renovate", 30, Color.White);
         ScreenLook.Picture(ScreenLook.At("Coin", renovate, new Vector2(0.5f, 0.25f), new Vector2(-60, 0), new Vector2(34, 34)), "coin");
         view.RenovateMoney = ScreenLook.Text(UiFactory.Rect("RenovateMoney", renovate, new Vector2(0.3f, 0), new Vector2(1, 0.5f)), "", 30, Color.White);
         view.PanelMoney = money.GameObject;
 
         var open = ScreenLook.At("PanelOpen", viewRect, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 560));
         ScreenLook.Panel(open, UiPalette.Panel, 32);
-        ScreenLook.Text(UiFactory.Rect("Title", open, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-40, 64)),
-            Utils.Localize("level_open_title"), 34, UiPalette.Title);
+        ScreenLook.LocalText(UiFactory.Rect("Title", open, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-40, 64)),
+            "level_open_title", 34, UiPalette.Title);
         var back = ScreenLook.At("LevelIconBack", open, new Vector2(0.5f), new Vector2(0, 60), new Vector2(200, 200));
         ScreenLook.Panel(back, Color.FromBytes(206, 222, 238), 36).RaycastTarget = false;
         ScreenLook.Text(back, "Cross", "+", 128, Color.White);
         view.LevelIcon = ScreenLook.Icon(ScreenLook.At("LevelIcon", open, new Vector2(0.5f), new Vector2(0, 60), new Vector2(200, 200)));
         view.LevelName = ScreenLook.Text(ScreenLook.At("LevelName", open, new Vector2(0.5f), new Vector2(0, -80), new Vector2(440, 60)), "", 36, UiPalette.Ink);
-        view.ButtonOpen = ScreenLook.Button(ScreenLook.At("ButtonOpen", open, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(280, 96)),
-            Utils.Localize("level_open"), UiPalette.Green, 34);
+        view.ButtonOpen = ScreenLook.LocalButton(ScreenLook.At("ButtonOpen", open, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(280, 96)),
+            "level_open", UiPalette.Green, 34);
         view.PanelOpen = open.GameObject;
 
         var cheat = ScreenLook.At("PanelCheat", viewRect, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(500, 80));

@@ -5,7 +5,6 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -20,12 +19,12 @@ public static class LevelUpgradeTemplate
 
     public static LevelUpgradeCanvas Build(RectTransform main)
     {
-        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<LevelUpgradeCanvas, LevelUpgradeView>(main, "LevelUpgrade", Utils.Localize("level_upgrades_title"), new Vector2(500, 720));
+        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<LevelUpgradeCanvas, LevelUpgradeView>(main, "LevelUpgrade", "level_upgrades_title", new Vector2(500, 720));
         view.ButtonBG = backdrop;
         view.ButtonCancel = close;
         view.Content = ScreenLook.ScrollList(card, 140, 12);
         view.UpgradeItem = Row;
-        view.TextFinish = ScreenLook.Text(card, "TextFinish", Utils.Localize("level_upgrades_done"), 30, UiPalette.Ink).GameObject;
+        view.TextFinish = ScreenLook.LocalText(card, "TextFinish", "level_upgrades_done", 30, UiPalette.Ink).GameObject;
         return canvas;
     }
 

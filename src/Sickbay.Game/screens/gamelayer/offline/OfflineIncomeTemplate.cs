@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -12,12 +11,12 @@ public static class OfflineIncomeTemplate
 {
     public static OfflineIncomeCanvas Build(RectTransform main)
     {
-        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<OfflineIncomeCanvas, OfflineIncomeView>(main, "OfflineIncome", Utils.Localize("offline_title"), new Vector2(480, 500));
+        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<OfflineIncomeCanvas, OfflineIncomeView>(main, "OfflineIncome", "offline_title", new Vector2(480, 500));
         view.ButtonBG = backdrop;
         view.ButtonCancel = close;
 
-        ScreenLook.Text(ScreenLook.At("Info", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(420, 40)),
-            Utils.Localize("offline_info"), 24, UiPalette.Ink);
+        ScreenLook.LocalText(ScreenLook.At("Info", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(420, 40)),
+            "offline_info", 24, UiPalette.Ink);
         var amount = ScreenLook.At("Amount", card, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(380, 100));
         ScreenLook.Panel(amount, UiPalette.PanelEdge, 24).RaycastTarget = false;
         ScreenLook.Picture(ScreenLook.At("Coin", amount, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72)), "coin");

@@ -3,7 +3,6 @@ using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Simulation.Features.Shop;
-using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.UI.Icons;
@@ -93,8 +92,7 @@ public sealed partial class ShopUILogic
 
         if (item.ModelId == ItemSystem.Settings.Coins?.BankID)
         {
-            var value = (DeviceSystem.Events.GetBaseIncome?.Invoke() ?? 0d) * item.Mul;
-            row.Title.Text = TextFormatting.ToKiloFormat(value <= 1 ? ShopSystem.Settings.MinBaseMoney : value);
+            row.Title.Text = TextFormatting.ToKiloFormat(ShopLogic.MoneyPackAmount(item));
         }
 
         if (row.Description is not null)

@@ -5,7 +5,6 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -21,7 +20,7 @@ public static class SkillAdTemplate
 
     public static SkillAdCanvas Build(RectTransform main)
     {
-        var (canvas, view, viewRect, backdrop, card, close) = ScreenLook.Popup<SkillAdCanvas, SkillAdView>(main, "SkillAd", Utils.Localize("skill_ad_title"), new Vector2(480, 500));
+        var (canvas, view, viewRect, backdrop, card, close) = ScreenLook.Popup<SkillAdCanvas, SkillAdView>(main, "SkillAd", "skill_ad_title", new Vector2(480, 500));
         view.ButtonBG = backdrop;
         view.ButtonCancel = close;
 
@@ -30,8 +29,8 @@ public static class SkillAdTemplate
         view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), UiPalette.Panel);
         view.IconSkill = ScreenLook.Icon(ScreenLook.At("IconSkill", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120)));
         var text = ScreenLook.At("Text", card, new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(420, 70));
-        view.TextInfo = Wrapped(ScreenLook.Text(text, "TextInfo", Utils.Localize("skill_ad_info"), 24, UiPalette.Ink));
-        view.TextActive = Wrapped(ScreenLook.Text(text, "TextActive", Utils.Localize("skill_ad_active"), 24, UiPalette.Ink));
+        view.TextInfo = Wrapped(ScreenLook.LocalText(text, "TextInfo", "skill_ad_info", 24, UiPalette.Ink));
+        view.TextActive = Wrapped(ScreenLook.LocalText(text, "TextActive", "skill_ad_active", 24, UiPalette.Ink));
 
         view.ButtonSelect = BigButton(card, "ButtonSelect", "skill_ad_select", ScreenLook.Blue);
         view.ButtonStart = BigButton(card, "ButtonStart", "skill_ad_start", UiPalette.Green);
@@ -40,9 +39,9 @@ public static class SkillAdTemplate
         return canvas;
     }
 
-    private static Button BigButton(RectTransform card, string name, string caption, Color color) =>
-        ScreenLook.Button(ScreenLook.At(name, card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88)),
-            Utils.Localize(caption), color, 32);
+    private static Button BigButton(RectTransform card, string name, string captionKey, Color color) =>
+        ScreenLook.LocalButton(ScreenLook.At(name, card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88)),
+            captionKey, color, 32);
 
     private static Label Wrapped(Label label)
     {
@@ -54,7 +53,7 @@ public static class SkillAdTemplate
     {
         var panel = UiFactory.Fill("PanelSelect", viewRect);
         view.PanelButtonBG = ScreenLook.Backdrop(panel);
-        var (card, close) = ScreenLook.Card(panel, Utils.Localize("skill_ad_choose"), new Vector2(500, 420));
+        var (card, close) = ScreenLook.Card(panel, "skill_ad_choose", new Vector2(500, 420));
         view.PanelButtonCancel = close;
         view.Content = UiFactory.Rect("Content", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -96), new Vector2(-40, 0), new Vector2(0.5f, 1));
         var grid = view.Content.GameObject.AddComponent<GridLayoutGroup>();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -15,7 +14,7 @@ public static class VaultPanelTemplate
     {
         var panel = UiFactory.Fill("PanelUpgrade", viewRect);
         view.PanelButtonBG = ScreenLook.Backdrop(panel);
-        var (card, close) = ScreenLook.Card(panel, Utils.Localize("vault_card"), new Vector2(440, 520));
+        var (card, close) = ScreenLook.Card(panel, "vault_card", new Vector2(440, 520));
         view.PanelButtonCancel = close;
         view.Icon = ScreenLook.Icon(ScreenLook.At("Icon", card, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(96, 96)));
         view.TextTitle = Line(card, "TextTitle", -120, 32, UiPalette.Ink);
@@ -27,13 +26,13 @@ public static class VaultPanelTemplate
 
         var upgrade = ScreenLook.At("ButtonUpgrade", card, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(260, 80));
         view.ButtonUpgrade = ScreenLook.Button(upgrade, string.Empty, UiPalette.Green);
-        ScreenLook.Text(UiFactory.Rect("Caption", upgrade, Vector2.Zero, new Vector2(0.55f, 1)), Utils.Localize("vault_upgrade"), 26, Color.White);
+        ScreenLook.LocalText(UiFactory.Rect("Caption", upgrade, Vector2.Zero, new Vector2(0.55f, 1)), "vault_upgrade", 26, Color.White);
         var gem = ScreenLook.At("IconMoneyUpgrade", upgrade, new Vector2(0.62f, 0.5f), Vector2.Zero, new Vector2(30, 30));
         ScreenLook.Picture(gem, "gem");
         view.IconMoneyUpgrade = gem.GameObject;
         view.TextUpgrade = ScreenLook.Text(UiFactory.Rect("TextUpgrade", upgrade, new Vector2(0.66f, 0), new Vector2(1, 1)), string.Empty, 28, Color.White);
         view.MaxLevel = Line(card, "MaxLevel", -400, 30, UiPalette.Green).GameObject;
-        view.MaxLevel.GetComponent<Label>()!.Text = Utils.Localize("device_max_level");
+        LocalizedLabel.Bind(view.MaxLevel.GetComponent<Label>()!, "device_max_level");
         view.PanelUpgrade = panel.GameObject;
     }
 

@@ -4,7 +4,6 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -22,7 +21,7 @@ public static class VaultTemplate
 
     public static VaultCanvas Build(RectTransform main)
     {
-        var (canvas, view, viewRect, backdrop, card, close) = ScreenLook.Popup<VaultCanvas, VaultView>(main, "Vault", Utils.Localize("vault_title"), new Vector2(500, 760));
+        var (canvas, view, viewRect, backdrop, card, close) = ScreenLook.Popup<VaultCanvas, VaultView>(main, "Vault", "vault_title", new Vector2(500, 760));
         view.ButtonBG = backdrop;
         view.ButtonCancel = close;
         view.Content = UiFactory.Rect("Content", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -96), new Vector2(-40, 0), new Vector2(0.5f, 1));
@@ -36,13 +35,13 @@ public static class VaultTemplate
 
         var unlock = ScreenLook.At("ButtonUnlock", card, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(260, 80));
         view.ButtonUnlock = ScreenLook.Button(unlock, string.Empty, ScreenLook.Gem);
-        ScreenLook.Text(UiFactory.Rect("Caption", unlock, Vector2.Zero, new Vector2(0.55f, 1)), Utils.Localize("vault_unlock"), 26, Color.White);
+        ScreenLook.LocalText(UiFactory.Rect("Caption", unlock, Vector2.Zero, new Vector2(0.55f, 1)), "vault_unlock", 26, Color.White);
         var gem = ScreenLook.At("IconMoneyUnlock", unlock, new Vector2(0.62f, 0.5f), Vector2.Zero, new Vector2(30, 30));
         ScreenLook.Picture(gem, "gem");
         view.IconMoneyUnlock = gem.GameObject;
         view.TextUnlock = ScreenLook.Text(UiFactory.Rect("TextUnlock", unlock, new Vector2(0.66f, 0), new Vector2(1, 1)), string.Empty, 28, Color.White);
-        view.MaxCards = ScreenLook.Text(ScreenLook.At("MaxCards", card, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(440, 60)),
-            Utils.Localize("vault_all_unlocked"), 28, UiPalette.Ink).GameObject;
+        view.MaxCards = ScreenLook.LocalText(ScreenLook.At("MaxCards", card, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(440, 60)),
+            "vault_all_unlocked", 28, UiPalette.Ink).GameObject;
         VaultPanelTemplate.Build(viewRect, view);
         return canvas;
     }

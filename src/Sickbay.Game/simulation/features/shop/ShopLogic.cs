@@ -38,8 +38,7 @@ public sealed class ShopLogic : Component
         if (code == items.Coins?.BankID)
         {
             PayGems(item);
-            var income = DeviceSystem.Events.GetBaseIncome?.Invoke() ?? 0d;
-            PlayerSystem.Events.Money1Change?.Invoke(income * item.Mul);
+            PlayerSystem.Events.Money1Change?.Invoke(MoneyPackAmount(item));
         }
         else if (TimedKind(code) is { } kind)
         {
@@ -54,6 +53,16 @@ public sealed class ShopLogic : Component
         }
 
         AnalyticsSystem.Events.SendItemBuy?.Invoke(code);
+    }
+
+    /// <summary>
+    /// What the money pack gives now, the amount its row shows: the base income × its multiple, or the shop's
+    /// minimum when that is 1 or less (a new location earns nothing yet, and the gems must still buy something).
+    /// </summary>
+    public static double MoneyPackAmount(ShopItem item)
+    {
+        var value = (DeviceSystem.Events.GetBaseIncome?.Invoke() ?? 0d) * item.Mul;
+        return value <= 1 ? ShopSystem.Settings.MinBaseMoney : value;
     }
 
     public void SelectBankItem(ShopItemData entry, IShopBankPosition position) => ShopSystem.Data.Bank.Buy(position);

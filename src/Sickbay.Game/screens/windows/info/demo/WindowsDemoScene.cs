@@ -46,7 +46,7 @@ public sealed partial class WindowsDemoScene : Component
 
         var world = UiFactory.Canvas("World", Reference, 0.5f, 0);
         UiFactory.Image(UiFactory.Fill("Floor", world.RectTransform), Color.FromBytes(206, 226, 232));
-        UiFactory.Label(UiFactory.Rect("Caption", world.RectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 300), new Vector2(480, 80)),
+        UiFactory.Label(UiFactory.Rect("Caption", world.RectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 390), new Vector2(480, 80)),
             "<b>Sickbay</b> windows", 40, Color.FromBytes(120, 150, 170));
 
         var layer = WindowsController.Create(Reference);
@@ -83,13 +83,13 @@ public sealed partial class WindowsDemoScene : Component
             ("Settings", () => SettingsWindow.Of()),
             ("Consent", OpenConsent),
             ("Update", () => ForcedUpdateWindow.Of()),
-        })
+        }.Concat(RewardButtons()))
         {
             var button = ButtonsDictionary.Shared.InstantiateTextButton(ButtonPrefab.GreenSquareButtonWithText, caption, parent);
             if (button?.Transform is RectTransform rect)
             {
                 rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-                rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -120 : 120, 250 + index / 2 * 92f);
+                rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -120 : 120, 240 + index / 2 * 86f);
                 button.SetOnClick(action);
                 button.SetLock(caption == "Locked", touchable: true);
             }

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text;
+using Sickbay.Game.Core.Build;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Screens;
+using Sickbay.Vendors.Store;
+
+namespace Sickbay.Game.Monetisation.Purchases;
+
+/// <summary>
+/// The desktop's store: the test store sells every bank product at its tier price, and asks the player to
+/// confirm each purchase in a message box.
+/// </summary>
+public static class DesktopStore
+{
+    /// <summary>A store over a new test store whose receipts are signed with the build's test store key.</summary>
+    public static StoreIAP Create(out DesktopTestStore testStore)
+    {
+        var store = new DesktopTestStore(Catalogue, Encoding.UTF8.GetBytes(GameConsts.TestStoreKey));
+        store.PurchaseRequested += request => AskPlayer(store, request);
+        testStore = store;
+        return new StoreIAP(store);
+    }
+
+    private static ProductMetadata? Catalogue(ProductDefinition definition) =>
+        UserBank.GetBankItemById(definition.Id) is { Tier: > 0 } bankItem
+            ? new ProductMetadata("$" + (bankItem.Tier - 0.01m).ToString("F2", CultureInfo.InvariantCulture), definition.Id, "", "USD", bankItem.Tier - 0.01m)
+            : null;
+
+    private static void AskPlayer(DesktopTestStore store, TestPurchaseRequest request)
+    {
+        var product = request.Product;
+        var box = Game.Screens.InfoWindowOf(Utils.Localize("test_store_title"),
+            Utils.Localize("test_store_desc", product.Definition.Id, product.Metadata.LocalizedPriceString), false, false, false, null);
+        if (box == null)
+        {
+            CoreLog.Warning("[DesktopStore] No window to confirm " + product.Definition.Id + ": declined");
+            store.Decline(request);
+            return;
+        }
+
+        box.AddButton(ButtonPrefab.GreenSquareButtonWithText, Utils.Localize("test_store_buy"), null, () => store.Approve(request), true)
+            .AddButton(ButtonPrefab.RedSquareButtonWithText, Utils.Localize("test_store_cancel"), null, () => store.Decline(request), true)
+            .FinishAddingButtons();
+    }
+}
