@@ -3,7 +3,6 @@ using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
-using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.UI.Helpers;
@@ -53,19 +52,6 @@ public static partial class ScreenLook
     public static RectTransform ScrollList(RectTransform card, float margin, float spacing)
     {
         var box = UiFactory.Rect("List", card, Vector2.Zero, Vector2.One, new Vector2(0, -40), new Vector2(-40, -margin));
-        var viewport = UiFactory.Fill("Viewport", box);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        // The viewport takes the drags the rows pass through.
-        UiFactory.Image(viewport, Color.Clear);
-        var scroll = box.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = viewport;
-        var content = UiFactory.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
-        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = spacing;
-        list.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        return content;
+        return UiFactory.VerticalScroll(box, spacing, catchDrags: true).Content;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
-using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.GameLayer.Common;
