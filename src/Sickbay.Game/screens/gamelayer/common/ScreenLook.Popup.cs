@@ -14,7 +14,7 @@ public readonly record struct PopupFrame<TCanvas, TView>(TCanvas Canvas, TView V
     where TCanvas : GameCanvas<TCanvas, TView>
     where TView : Component;
 
-// The pieces the popups repeat: their frame, the ad claim button and the scrolling list.
+// What the popups repeat: their frame, the ad claim button and the scrolling list.
 public static partial class ScreenLook
 {
     /// <summary>
