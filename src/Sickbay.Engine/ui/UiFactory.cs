@@ -3,6 +3,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI.Assets;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Graphics;
+using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
 
 namespace Sickbay.Engine.UI;
@@ -77,5 +78,38 @@ public static class UiFactory
         }
 
         return button;
+    }
+
+    /// <summary>
+    /// A list that scrolls vertically inside <paramref name="box"/>: a clipping viewport <paramref name="viewportInset"/> in from
+    /// the box's edges, and at its top a content rectangle that stacks its rows <paramref name="spacing"/> apart and grows with them.
+    /// </summary>
+    /// <param name="catchDrags">Gives the viewport a clear picture, so that drags between rows, or on rows that let clicks through, still scroll.</param>
+    /// <param name="padding">The stack's padding; none leaves the default.</param>
+    public static (ScrollRect Scroll, RectTransform Content) VerticalScroll(RectTransform box, float spacing, float viewportInset = 0f,
+        bool catchDrags = false, string contentName = "Content", RectOffset? padding = null)
+    {
+        var viewport = Fill("Viewport", box, viewportInset);
+        viewport.GameObject.AddComponent<RectMask2D>();
+        if (catchDrags)
+        {
+            Image(viewport, Color.Clear);
+        }
+
+        var scroll = box.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Viewport = viewport;
+        var content = Rect(contentName, viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
+        var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = spacing;
+        if (padding is not null)
+        {
+            stack.Padding = padding;
+        }
+
+        stack.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        return (scroll, content);
     }
 }

@@ -18,7 +18,7 @@ public enum SkeletonUpdateMode
 /// A skeleton in the world, drawn from simple shapes facing the viewer in its object's x/y plane.
 /// Set <see cref="AnimationName"/> every frame: an unchanged name keeps playing.
 /// </summary>
-public sealed class SkeletonAnimation : WorldRenderer
+public sealed class SkeletonAnimation : WorldRenderer, ISkeletonComponent
 {
     // Parts in draw order sit this far apart towards the viewer, so later ones cover earlier ones.
     private const float LayerDepth = 0.012f;

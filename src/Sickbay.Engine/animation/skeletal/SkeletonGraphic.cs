@@ -10,7 +10,7 @@ namespace Sickbay.Engine.Animation.Skeletal;
 /// graphic's <see cref="Graphic.Color"/> tints every part. Skeleton units times <see cref="Scale"/> are
 /// canvas units from the rectangle's pivot.
 /// </summary>
-public sealed class SkeletonGraphic : Graphic
+public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 {
     private static readonly Lazy<Texture2D> Disc = new(() => ShapeSprites.Circle(64).Texture);
     private readonly List<SkeletonShape> _shapes = [];

@@ -11,19 +11,7 @@ public sealed partial class UiDemoScene
 {
     private void ComposeList(RectTransform box)
     {
-        var viewport = UiFactory.Fill("Viewport", box, 12);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var scroll = box.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = viewport;
-
-        var content = UiFactory.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 8;
-        layout.Padding = new RectOffset(0, 0, 4, 4);
-        layout.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var (_, content) = UiFactory.VerticalScroll(box, 8, viewportInset: 12, padding: new RectOffset(0, 0, 4, 4));
 
         for (var i = 1; i <= RowCount; i++)
         {

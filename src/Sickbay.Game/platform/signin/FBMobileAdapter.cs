@@ -77,16 +77,7 @@ public sealed class FBMobileAdapter : SignInChildAdapter
         return signedIn;
     }
 
-    public override void Logout()
-    {
-        if (Kit.Current != null)
-        {
-            Kit.SignOut();
-        }
-
-        _isLoggedIn.Value = Kit.Current != null;
-        _mobileAdapter.OnLogout(this);
-    }
+    public override void Logout() => SignOutOfKit();
 
     public override Promise<List<SocialProfile>> GetFriends(int curPage) => Friends("me/invitable_friends?limit=10000");
 

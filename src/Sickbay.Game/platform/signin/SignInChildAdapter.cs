@@ -38,6 +38,18 @@ public abstract class SignInChildAdapter : AbstractSocialAdapter
         }
     }
 
+    /// <summary>Signs out of the kit where signed in, copies its state and tells the owner.</summary>
+    protected void SignOutOfKit()
+    {
+        if (Kit.Current != null)
+        {
+            Kit.SignOut();
+        }
+
+        _isLoggedIn.Value = Kit.Current != null;
+        _mobileAdapter.OnLogout(this);
+    }
+
     /// <summary>The answer text of an API call; rejected with the kit's error.</summary>
     protected Promise<string?> Call(string path)
     {

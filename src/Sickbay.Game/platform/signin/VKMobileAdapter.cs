@@ -51,16 +51,7 @@ public sealed class VKMobileAdapter : SignInChildAdapter
         return signedIn;
     }
 
-    public override void Logout()
-    {
-        if (Kit.Current != null)
-        {
-            Kit.SignOut();
-        }
-
-        _isLoggedIn.Value = Kit.Current != null;
-        _mobileAdapter.OnLogout(this);
-    }
+    public override void Logout() => SignOutOfKit();
 
     public override Promise<List<SocialProfile>> GetFriends(int curPage) =>
         Users(string.Format("apps.getFriendsList?extended=1&count={0}&offset={1}&type=invite&fields={2}", PageSize, PageSize * (curPage - 1), _fields),

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
@@ -71,19 +70,7 @@ public static partial class BankWindowTemplate
         var box = UiFactory.Fill(name, pages);
         // The page's own bottom offset gives the tab bar its room.
         box.OffsetMin = new Vector2(0, 86);
-        var viewport = UiFactory.Fill("Viewport", box);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        UiFactory.Image(viewport, Color.Clear);
-        var scroll = box.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = viewport;
-        var list = UiFactory.Rect("List", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
-        var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 14;
-        layout.Padding = new RectOffset(0, 0, 6, 10);
-        layout.ChildForceExpandHeight = false;
-        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = list;
+        var (scroll, _) = UiFactory.VerticalScroll(box, 14, catchDrags: true, contentName: "List", padding: new RectOffset(0, 0, 6, 10));
         return scroll;
     }
 

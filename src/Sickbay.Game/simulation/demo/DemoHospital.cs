@@ -2,6 +2,8 @@ using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Random;
 using Sickbay.Engine.Rendering.Raylib.World;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server;
 using Sickbay.Game.Server.Static;
@@ -34,6 +36,15 @@ public static class DemoHospital
         Directory.CreateDirectory(folder);
         Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
         return folder;
+    }
+
+    /// <summary>Gives a host without localization the shipped texts: a demo runs without the start-up chain, which would make them.</summary>
+    public static void UseShippedTexts()
+    {
+        if (CoreHost.Current is DetachedCoreHost { Localization: null } host)
+        {
+            host.Localization = new GameLocalization();
+        }
     }
 
     /// <summary>The shipped design tables, read through <paramref name="folder"/>, bound as the game's static data.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Promises;
-using Sickbay.Engine.World.Particles;
 using Sickbay.Engine.World.Rendering;
 using Sickbay.Game.UI.Helpers;
 
@@ -13,8 +12,7 @@ namespace Sickbay.Game.UI.Animation;
 /// </summary>
 public class AnimationController : AbstractAnimationController
 {
-    private float alpha = 1f;
-    private bool alphaIsValid = true;
+    private readonly SubtreeAlpha alpha = new();
     // Collected once; renderers added to the subtree later are not faded.
     private SpriteRenderer[]? renderers;
 
@@ -24,43 +22,16 @@ public class AnimationController : AbstractAnimationController
 
     public override float Alpha
     {
-        get => alpha;
+        get => alpha.Value;
         set
         {
-            if (value != alpha)
-            {
-                alphaIsValid = false;
-            }
-            else if (alphaIsValid)
+            if (!alpha.Take(value) || IsDestroyed || GameObject.IsDestroyed)
             {
                 return;
             }
 
-            alpha = value;
-            if (IsDestroyed || GameObject.IsDestroyed)
-            {
-                return;
-            }
-
-            foreach (var renderer in Renderers())
-            {
-                if (!renderer.IsDestroyed)
-                {
-                    renderer.Color = renderer.Color with { A = value };
-                }
-            }
-
-            foreach (var particles in GetComponentsInChildren<ParticleSystem>())
-            {
-                if (Alpha == 1f)
-                {
-                    particles.Play();
-                }
-                else
-                {
-                    particles.Stop();
-                }
-            }
+            alpha.Fade(Renderers());
+            alpha.SwitchParticles(this);
         }
     }
 

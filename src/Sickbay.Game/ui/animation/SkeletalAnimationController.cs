@@ -21,11 +21,26 @@ public abstract partial class SkeletalAnimationController : AbstractAnimationCon
         set => _mixDuration = value;
     }
 
+    public override bool PlayOnInvisible
+    {
+        get => Bound?.UpdateWhenInvisible == SkeletonUpdateMode.FullUpdate;
+        set
+        {
+            if (Bound is { } bound)
+            {
+                bound.UpdateWhenInvisible = value ? SkeletonUpdateMode.FullUpdate : SkeletonUpdateMode.Nothing;
+            }
+        }
+    }
+
+    /// <summary>The bound skeleton component while it still exists, or none.</summary>
+    protected abstract ISkeletonComponent? Bound { get; }
+
     /// <summary>The skeleton of the bound component, or none.</summary>
-    protected abstract Skeleton? BoundSkeleton { get; }
+    protected Skeleton? BoundSkeleton => Bound?.Skeleton;
 
     /// <summary>The animation state of the bound component, or none.</summary>
-    protected abstract AnimationState? BoundState { get; }
+    protected AnimationState? BoundState => Bound?.AnimationState;
 
     /// <summary>Whether a skeleton component is bound and still exists.</summary>
     protected abstract bool IsBound { get; }
@@ -34,7 +49,23 @@ public abstract partial class SkeletalAnimationController : AbstractAnimationCon
     public abstract Component? GetAnimator();
 
     /// <summary>Poses the skeleton now (an update of zero), so a change shows in this frame even when paused.</summary>
-    protected abstract void UpdateAtOnce();
+    protected void UpdateAtOnce() => Bound?.UpdateSkeleton(0f);
+
+    /// <summary>Makes <paramref name="change"/> with <paramref name="component"/> switched on, poses it and switches it back: a switched-off skeleton does not pose.</summary>
+    protected void WithComponentEnabled<T>(T? component, Action<T> change)
+        where T : Component
+    {
+        if (!component.IsAlive())
+        {
+            return;
+        }
+
+        var wasEnabled = component.Enabled;
+        component.Enabled = true;
+        change(component);
+        UpdateAtOnce();
+        component.Enabled = wasEnabled;
+    }
 
     public override Promise Play(AnimationData? animation, bool loop = false)
     {
@@ -132,6 +163,9 @@ public abstract partial class SkeletalAnimationController : AbstractAnimationCon
             }
         }
     }
+
+    public override bool HasAnimation(AnimationData? animation) =>
+        animation is not null && BoundSkeleton?.Data.FindAnimation(animation.Name) is not null;
 
     public override string[]? GetAnimations() => BoundSkeleton?.Data.Animations.Select(a => a.Name).ToArray();
 

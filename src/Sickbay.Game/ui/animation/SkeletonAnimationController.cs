@@ -28,36 +28,22 @@ public sealed class SkeletonAnimationController : SkeletalAnimationController
         }
     }
 
-    public override bool PlayOnInvisible
-    {
-        get => animator.IsAlive() && animator.UpdateWhenInvisible == SkeletonUpdateMode.FullUpdate;
-        set
-        {
-            if (animator.IsAlive())
-            {
-                animator.UpdateWhenInvisible = value ? SkeletonUpdateMode.FullUpdate : SkeletonUpdateMode.Nothing;
-            }
-        }
-    }
-
     public override float Alpha
     {
         get => alpha;
         set
         {
             alpha = value;
-            WithComponentEnabled(skeleton => skeleton.A = value);
+            WithComponentEnabled(animator, bound => bound.Skeleton?.A = value);
         }
     }
 
     public override Color Color
     {
-        set => WithComponentEnabled(skeleton => skeleton.Color = value);
+        set => WithComponentEnabled(animator, bound => bound.Skeleton?.Color = value);
     }
 
-    protected override Skeleton? BoundSkeleton => animator.IsAlive() ? animator.Skeleton : null;
-
-    protected override AnimationState? BoundState => animator.IsAlive() ? animator.AnimationState : null;
+    protected override ISkeletonComponent? Bound => animator.IsAlive() ? animator : null;
 
     protected override bool IsBound => animator.IsAlive() && animator.Valid;
 
@@ -87,9 +73,6 @@ public sealed class SkeletonAnimationController : SkeletalAnimationController
 
     public override bool HasBone(string boneName) => BoundSkeleton?.FindBone(boneName) is not null;
 
-    public override bool HasAnimation(AnimationData? animation) =>
-        animation is not null && BoundSkeleton?.Data.FindAnimation(animation.Name) is not null;
-
     public override void UpdateSkin()
     {
         if (animator.IsAlive())
@@ -103,32 +86,5 @@ public sealed class SkeletonAnimationController : SkeletalAnimationController
     protected override void OnMissingSkin(string skinName) =>
         CoreLog.Error(string.Format("skin '{0}' not found in {1}", skinName, animator));
 
-    protected override void UpdateAtOnce()
-    {
-        if (animator.IsAlive())
-        {
-            animator.UpdateSkeleton(0f);
-        }
-    }
-
     protected override void Awake() => animator ??= GetComponentInChildren<SkeletonAnimation>();
-
-    // A switched-off skeleton does not pose: switch it on for the change and back.
-    private void WithComponentEnabled(Action<Skeleton> change)
-    {
-        if (!animator.IsAlive())
-        {
-            return;
-        }
-
-        var wasEnabled = animator.Enabled;
-        animator.Enabled = true;
-        if (animator.Skeleton is { } skeleton)
-        {
-            change(skeleton);
-        }
-
-        UpdateAtOnce();
-        animator.Enabled = wasEnabled;
-    }
 }

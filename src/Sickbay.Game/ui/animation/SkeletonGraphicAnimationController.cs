@@ -32,31 +32,19 @@ public sealed class SkeletonGraphicAnimationController : SkeletalAnimationContro
         }
     }
 
-    public override bool PlayOnInvisible
-    {
-        get => _animator.IsAlive() && _animator.UpdateWhenInvisible == SkeletonUpdateMode.FullUpdate;
-        set
-        {
-            if (_animator.IsAlive())
-            {
-                _animator.UpdateWhenInvisible = value ? SkeletonUpdateMode.FullUpdate : SkeletonUpdateMode.Nothing;
-            }
-        }
-    }
-
     public override float Alpha
     {
         get => alpha;
         set
         {
             alpha = value;
-            WithGraphicEnabled(graphic => graphic.Color = graphic.Color with { A = value });
+            WithComponentEnabled(_animator, graphic => graphic.Color = graphic.Color with { A = value });
         }
     }
 
     public override Color Color
     {
-        set => WithGraphicEnabled(graphic =>
+        set => WithComponentEnabled(_animator, graphic =>
         {
             // The renderer's own tint, on top of the graphic colour that Alpha writes.
             graphic.RendererColor = value;
@@ -64,9 +52,7 @@ public sealed class SkeletonGraphicAnimationController : SkeletalAnimationContro
         });
     }
 
-    protected override Skeleton? BoundSkeleton => _animator.IsAlive() ? _animator.Skeleton : null;
-
-    protected override AnimationState? BoundState => _animator.IsAlive() ? _animator.AnimationState : null;
+    protected override ISkeletonComponent? Bound => _animator.IsAlive() ? _animator : null;
 
     protected override bool IsBound => _animator.IsAlive() && _animator.IsValid;
 
@@ -110,36 +96,11 @@ public sealed class SkeletonGraphicAnimationController : SkeletalAnimationContro
 
     public override bool HasBone(string boneName) => false;
 
-    public override bool HasAnimation(AnimationData? animation) =>
-        animation is not null && BoundSkeleton?.Data.FindAnimation(animation.Name) is not null;
-
     protected override float EndOf(TrackEntry entry) => entry.AnimationEnd;
 
     protected override void OnMissingSkin(string skinName)
     {
     }
 
-    protected override void UpdateAtOnce()
-    {
-        if (_animator.IsAlive())
-        {
-            _animator.UpdateSkeleton(0f);
-        }
-    }
-
     protected override void Awake() => _animator ??= GetComponentInChildren<SkeletonGraphic>();
-
-    private void WithGraphicEnabled(Action<SkeletonGraphic> change)
-    {
-        if (!_animator.IsAlive())
-        {
-            return;
-        }
-
-        var wasEnabled = _animator.Enabled;
-        _animator.Enabled = true;
-        change(_animator);
-        UpdateAtOnce();
-        _animator.Enabled = wasEnabled;
-    }
 }

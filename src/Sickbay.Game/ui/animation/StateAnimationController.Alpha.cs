@@ -1,6 +1,5 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Animation.Skeletal;
-using Sickbay.Engine.World.Particles;
 using Sickbay.Engine.World.Rendering;
 
 namespace Sickbay.Game.UI.Animation;
@@ -8,40 +7,22 @@ namespace Sickbay.Game.UI.Animation;
 // Alpha reaches the sprites, skeletons and particles of the subtree; the animator only runs while fully opaque.
 public sealed partial class StateAnimationController
 {
-    private float alpha = 1f;
-    private bool alphaIsValid = true;
+    private readonly SubtreeAlpha alpha = new();
     private SpriteRenderer[]? renderers;
     private SkeletonAnimation[]? skeletonAnimations;
 
     public override float Alpha
     {
-        get => alpha;
+        get => alpha.Value;
         set
         {
-            if (value != alpha)
-            {
-                alphaIsValid = false;
-            }
-            else if (alphaIsValid)
-            {
-                return;
-            }
-
-            alpha = value;
-            if (IsDestroyed || GameObject.IsDestroyed)
+            if (!alpha.Take(value) || IsDestroyed || GameObject.IsDestroyed)
             {
                 return;
             }
 
             renderers ??= GetComponentsInChildren<SpriteRenderer>();
-            foreach (var renderer in renderers)
-            {
-                if (!renderer.IsDestroyed)
-                {
-                    renderer.Color = renderer.Color with { A = value };
-                }
-            }
-
+            alpha.Fade(renderers);
             skeletonAnimations ??= GetComponentsInChildren<SkeletonAnimation>();
             foreach (var skeleton in skeletonAnimations)
             {
@@ -58,23 +39,13 @@ public sealed partial class StateAnimationController
                 if (animator.Enabled != wasEnabled)
                 {
                     // Renderers may have changed with the animator's state: collect them afresh.
-                    alphaIsValid = false;
+                    alpha.Invalidate();
                     renderers = null;
-                    Alpha = alpha;
+                    Alpha = alpha.Value;
                 }
             }
 
-            foreach (var particles in GetComponentsInChildren<ParticleSystem>())
-            {
-                if (Alpha == 1f)
-                {
-                    particles.Play();
-                }
-                else
-                {
-                    particles.Stop();
-                }
-            }
+            alpha.SwitchParticles(this);
         }
     }
 

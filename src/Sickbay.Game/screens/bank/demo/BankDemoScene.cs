@@ -6,7 +6,6 @@ using Sickbay.Engine.UI;
 using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Events;
 using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Core.Time;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
@@ -44,11 +43,7 @@ public sealed class BankDemoScene : Component
     {
         var folder = DemoHospital.PrepareFolder(SceneName, 7);
         StaticDataBindings.NetworkCode = () => NETWORK;
-        // The demo runs without the start-up chain, which would make the localization.
-        if (CoreHost.Current is DetachedCoreHost { Localization: null } host)
-        {
-            host.Localization = new GameLocalization();
-        }
+        DemoHospital.UseShippedTexts();
 
         AssetsManager.Create();
         ToolkitTemplates.Register();

@@ -11,7 +11,7 @@ using Sickbay.Game.UI.Helpers;
 namespace Sickbay.Game.Screens.GameLayer.Common;
 
 /// <summary>The game layer's look: rounded panels, clear titles and big buttons that squash when pressed.</summary>
-public static class ScreenLook
+public static partial class ScreenLook
 {
     public static readonly Color Gem = Color.FromBytes(214, 72, 150);
     public static readonly Color Blue = Color.FromBytes(64, 140, 222);

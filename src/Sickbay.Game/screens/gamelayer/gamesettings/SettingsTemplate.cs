@@ -14,12 +14,8 @@ public static class SettingsTemplate
 {
     public static SettingsCanvas Build(RectTransform main)
     {
-        var root = UiFactory.Fill("SettingsCanvas", main);
-        var canvas = root.GameObject.AddComponent<SettingsCanvas>();
-        var viewRect = UiFactory.Fill("SettingsView", root);
-        var view = viewRect.GameObject.AddComponent<SettingsView>();
-        view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, "settings", new Vector2(480, 560));
+        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<SettingsCanvas, SettingsView>(main, "Settings", "settings", new Vector2(480, 560));
+        view.ButtonBG = backdrop;
         view.ButtonCancel = close;
 
         (view.ButtonMusic, view.MusicOff) = Switch(card, "ButtonMusic", "music", -140);
@@ -31,7 +27,6 @@ public static class SettingsTemplate
         view.ID = ScreenLook.Text(ScreenLook.At("ID", card, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(440, 34)),
             "", 22, Color.FromBytes(90, 104, 122));
 
-        canvas.View = view;
         return canvas;
     }
 

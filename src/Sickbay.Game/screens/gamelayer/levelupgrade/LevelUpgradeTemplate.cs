@@ -2,8 +2,6 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
-using Sickbay.Engine.UI.Controls;
-using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.GameLayer.Common;
@@ -20,30 +18,12 @@ public static class LevelUpgradeTemplate
 
     public static LevelUpgradeCanvas Build(RectTransform main)
     {
-        var root = UiFactory.Fill("LevelUpgradeCanvas", main);
-        var canvas = root.GameObject.AddComponent<LevelUpgradeCanvas>();
-        var viewRect = UiFactory.Fill("LevelUpgradeView", root);
-        var view = viewRect.GameObject.AddComponent<LevelUpgradeView>();
-        view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, "level_upgrades_title", new Vector2(500, 720));
+        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<LevelUpgradeCanvas, LevelUpgradeView>(main, "LevelUpgrade", "level_upgrades_title", new Vector2(500, 720));
+        view.ButtonBG = backdrop;
         view.ButtonCancel = close;
-        var box = UiFactory.Rect("List", card, Vector2.Zero, Vector2.One, new Vector2(0, -40), new Vector2(-40, -140));
-        var viewport = UiFactory.Fill("Viewport", box);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        // The viewport takes the drags the rows pass through.
-        UiFactory.Image(viewport, Color.Clear);
-        var scroll = box.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = viewport;
-        view.Content = UiFactory.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
-        var list = view.Content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 12;
-        list.ChildForceExpandHeight = false;
-        view.Content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = view.Content;
+        view.Content = ScreenLook.ScrollList(card, 140, 12);
         view.UpgradeItem = Row;
         view.TextFinish = ScreenLook.LocalText(card, "TextFinish", "level_upgrades_done", 30, UiPalette.Ink).GameObject;
-        canvas.View = view;
         return canvas;
     }
 

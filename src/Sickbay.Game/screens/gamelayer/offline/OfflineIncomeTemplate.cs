@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Game.Screens.GameLayer.Common;
@@ -12,12 +11,8 @@ public static class OfflineIncomeTemplate
 {
     public static OfflineIncomeCanvas Build(RectTransform main)
     {
-        var root = UiFactory.Fill("OfflineIncomeCanvas", main);
-        var canvas = root.GameObject.AddComponent<OfflineIncomeCanvas>();
-        var viewRect = UiFactory.Fill("OfflineIncomeView", root);
-        var view = viewRect.GameObject.AddComponent<OfflineIncomeView>();
-        view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, "offline_title", new Vector2(480, 500));
+        var (canvas, view, _, backdrop, card, close) = ScreenLook.Popup<OfflineIncomeCanvas, OfflineIncomeView>(main, "OfflineIncome", "offline_title", new Vector2(480, 500));
+        view.ButtonBG = backdrop;
         view.ButtonCancel = close;
 
         ScreenLook.LocalText(ScreenLook.At("Info", card, new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(420, 40)),
@@ -33,15 +28,8 @@ public static class OfflineIncomeTemplate
         view.TextTime = ScreenLook.Text(ScreenLook.At("TextTime", card, new Vector2(0.5f, 1), new Vector2(0, -322), new Vector2(400, 34)),
             "", 24, UiPalette.Ink);
 
-        var claim = ScreenLook.At("ButtonClaim", card, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 88));
-        view.ButtonClaim = ScreenLook.Button(claim, string.Empty, UiPalette.Green, 32);
-        view.TextClime = ScreenLook.Text(claim, "TextClime", "", 32, Color.White);
-        var loading = UiFactory.Fill("PanelLoading", claim);
-        ScreenLook.Panel(loading, Color.FromBytes(60, 60, 70, 240), 20);
-        ScreenLook.LocalText(loading, "Text", "ad_loading", 22, Color.White);
-        view.PanelLoading = loading.GameObject;
+        (view.ButtonClaim, view.TextClime, view.PanelLoading) = ScreenLook.AdClaimButton(card);
 
-        canvas.View = view;
         return canvas;
     }
 

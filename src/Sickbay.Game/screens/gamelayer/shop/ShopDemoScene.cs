@@ -1,17 +1,9 @@
-using System.Numerics;
-using Sickbay.Engine.Objects;
-using Sickbay.Engine.Platform;
 using Sickbay.Engine.Scenes;
-using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Data.Static;
+using Sickbay.Game.Screens.GameLayer.Demo;
 using Sickbay.Game.Simulation;
-using Sickbay.Game.Simulation.Demo;
-using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Shop;
-using Sickbay.Game.Simulation.Features.Vault;
-using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
 
@@ -27,44 +19,30 @@ public static class ShopDemoScene
     public const string ShopScene = "shop-demo";
     public const string VaultScene = "vault-demo";
 
-    private static readonly Vector2 Reference = new(540, 960);
-
     [SceneBuilder(ShopScene)]
     public static void BuildShop() => Open(ShopScene, vault: false);
 
     [SceneBuilder(VaultScene)]
     public static void BuildVault() => Open(VaultScene, vault: true);
 
-    private static void Open(string sceneName, bool vault)
+    private static void Open(string sceneName, bool vault) => new GameLayerDemo<ShopDemoScript>
     {
-        var folder = DemoHospital.PrepareFolder(sceneName, 7);
-        Preferences.SetString("level_data", """{"LevelNumber":2,"CompletedUpgrades":[],"Devices":[]}""");
-        Preferences.SetString("player_data", """{"Money":5000,"Money2":60,"Items":[{"ID":"x2_profit_time","Amount":2,"Timer":410}]}""");
-        Preferences.SetString("tutorial_data", """{"Steps":[1,3,4,11]}""");
-        if (CoreHost.Current is DetachedCoreHost { Localization: null } host)
-        {
-            host.Localization = new GameLocalization();
-        }
-
-        AssetsManager.Create();
-        var data = DemoHospital.BindStaticData(folder);
-        var catalog = new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder));
-        data.GetStaticData().Done(() =>
+        SceneName = sceneName,
+        Records =
+        [
+            ("level_data", """{"LevelNumber":2,"CompletedUpgrades":[],"Devices":[]}"""),
+            ("player_data", """{"Money":5000,"Money2":60,"Items":[{"ID":"x2_profit_time","Amount":2,"Timer":410}]}"""),
+            ("tutorial_data", """{"Steps":[1,3,4,11]}"""),
+        ],
+        Setup = data =>
         {
             var items = new ItemSystemSettings();
             ShopCatalog.FillItems(items);
-            var setup = new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new DemoBank(data) };
-            setup.Vault.Vault.AddRange(VaultPresets.All());
-            HospitalScene.Build(setup);
-            ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
-            catalog.Install();
-            var script = new GameObject("ShopDemo").AddComponent<ShopDemoScript>();
-            script.Vault = vault;
-            Utils.SetMainContainer(script);
-            GameScreens.Build(Reference);
-            GameSystem.Events.GameStart!.Invoke();
-        });
-    }
+            return new HospitalSceneSetup { Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new DemoBank(data) };
+        },
+        Built = setup => ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, setup.Items),
+        Script = script => script.Vault = vault,
+    }.Open();
 
     private sealed class DemoBank(StaticData data) : IShopBank
     {

@@ -2,11 +2,8 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
-using Sickbay.Engine.UI.Controls;
-using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.UI.Helpers;
 
@@ -28,35 +25,12 @@ public static class ShopTemplate
 
     public static ShopCanvas Build(RectTransform main)
     {
-        var root = UiFactory.Fill("ShopCanvas", main);
-        var canvas = root.GameObject.AddComponent<ShopCanvas>();
-        var viewRect = UiFactory.Fill("ShopView", root);
-        var view = viewRect.GameObject.AddComponent<ShopView>();
-        ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, string.Empty, new Vector2(500, 800));
+        var (canvas, view, _, _, card, close) = ScreenLook.Popup<ShopCanvas, ShopView>(main, "Shop", string.Empty, new Vector2(500, 800));
         view.ButtonCancel = close;
         view.Title = card.Find("Title")!.GameObject.GetComponentInChildren<Label>()!;
-        view.Content = ScrollList(card);
+        view.Content = ScreenLook.ScrollList(card, 120, 16);
         view.Group = Group;
-        canvas.View = view;
         return canvas;
-    }
-
-    private static RectTransform ScrollList(RectTransform card)
-    {
-        var box = UiFactory.Rect("List", card, Vector2.Zero, Vector2.One, new Vector2(0, -40), new Vector2(-40, -120));
-        var viewport = UiFactory.Fill("Viewport", box);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        // The viewport takes the drags the rows pass through.
-        UiFactory.Image(viewport, Color.Clear);
-        var scroll = box.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = viewport;
-        var content = UiFactory.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
-        Stack(content, 16);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        return content;
     }
 
     private static GameObject BuildGroup()

@@ -20,12 +20,8 @@ public static class SkillAdTemplate
 
     public static SkillAdCanvas Build(RectTransform main)
     {
-        var root = UiFactory.Fill("SkillAdCanvas", main);
-        var canvas = root.GameObject.AddComponent<SkillAdCanvas>();
-        var viewRect = UiFactory.Fill("SkillAdView", root);
-        var view = viewRect.GameObject.AddComponent<SkillAdView>();
-        view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, "skill_ad_title", new Vector2(480, 500));
+        var (canvas, view, viewRect, backdrop, card, close) = ScreenLook.Popup<SkillAdCanvas, SkillAdView>(main, "SkillAd", "skill_ad_title", new Vector2(480, 500));
+        view.ButtonBG = backdrop;
         view.ButtonCancel = close;
 
         var slot = ScreenLook.At("Slot", card, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(150, 150));
@@ -40,7 +36,6 @@ public static class SkillAdTemplate
         view.ButtonStart = BigButton(card, "ButtonStart", "skill_ad_start", UiPalette.Green);
         view.ButtonStop = BigButton(card, "ButtonStop", "skill_ad_stop", UiPalette.Red);
         BuildPanel(viewRect, view);
-        canvas.View = view;
         return canvas;
     }
 

@@ -21,12 +21,8 @@ public static class VaultTemplate
 
     public static VaultCanvas Build(RectTransform main)
     {
-        var root = UiFactory.Fill("VaultCanvas", main);
-        var canvas = root.GameObject.AddComponent<VaultCanvas>();
-        var viewRect = UiFactory.Fill("VaultView", root);
-        var view = viewRect.GameObject.AddComponent<VaultView>();
-        view.ButtonBG = ScreenLook.Backdrop(viewRect);
-        var (card, close) = ScreenLook.Card(viewRect, "vault_title", new Vector2(500, 760));
+        var (canvas, view, viewRect, backdrop, card, close) = ScreenLook.Popup<VaultCanvas, VaultView>(main, "Vault", "vault_title", new Vector2(500, 760));
+        view.ButtonBG = backdrop;
         view.ButtonCancel = close;
         view.Content = UiFactory.Rect("Content", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -96), new Vector2(-40, 0), new Vector2(0.5f, 1));
         var grid = view.Content.GameObject.AddComponent<GridLayoutGroup>();
@@ -47,7 +43,6 @@ public static class VaultTemplate
         view.MaxCards = ScreenLook.LocalText(ScreenLook.At("MaxCards", card, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(440, 60)),
             "vault_all_unlocked", 28, UiPalette.Ink).GameObject;
         VaultPanelTemplate.Build(viewRect, view);
-        canvas.View = view;
         return canvas;
     }
 

@@ -3,7 +3,6 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Server.Records;
 using Sickbay.Game.Simulation.Demo;
@@ -31,10 +30,7 @@ public sealed class MapDemoScene : Component
     public static void Build()
     {
         var folder = DemoHospital.PrepareFolder(SceneName, 5);
-        if (CoreHost.Current is DetachedCoreHost { Localization: null } host)
-        {
-            host.Localization = new GameLocalization();
-        }
+        DemoHospital.UseShippedTexts();
 
         GameRoot.Localization ??= CoreHost.Current.Localization;
         var demo = new GameObject("MapDemo").AddComponent<MapDemoScene>();

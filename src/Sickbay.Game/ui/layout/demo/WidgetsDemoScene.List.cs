@@ -21,17 +21,7 @@ public sealed partial class WidgetsDemoScene
     {
         var box = Place(root, "List", new Vector2(0, 155), new Vector2(500, 250));
         UiFactory.Image(box, Color.White, 14);
-        var viewport = UiFactory.Fill("Viewport", box, 10);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var scroll = box.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = viewport;
-        var content = UiFactory.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6;
-        layout.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var (_, content) = UiFactory.VerticalScroll(box, 6, viewportInset: 10);
 
         List = box.GameObject.AddComponent<ScrollViewAdvanced>();
         List.ScrollContent = content;

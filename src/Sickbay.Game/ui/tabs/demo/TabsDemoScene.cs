@@ -8,7 +8,6 @@ using Sickbay.Engine.Tweening;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Screens;
 using Sickbay.Game.Simulation.Demo;
 using Sickbay.Game.UI.Animation;
@@ -46,11 +45,7 @@ public sealed partial class TabsDemoScene : Component
     public static void Build()
     {
         var folder = DemoHospital.PrepareFolder(SceneName, 5);
-        // Without the start-up chain nobody makes the localization; the design tables fill it.
-        if (CoreHost.Current is DetachedCoreHost { Localization: null } host)
-        {
-            host.Localization = new GameLocalization();
-        }
+        DemoHospital.UseShippedTexts();
 
         ToolkitTemplates.Register();
         RegisterNurse();

@@ -1,17 +1,5 @@
-using System.Numerics;
-using Sickbay.Engine.Objects;
-using Sickbay.Engine.Platform;
 using Sickbay.Engine.Scenes;
-using Sickbay.Game.Core.Assets;
-using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Core.Localization;
-using Sickbay.Game.Simulation;
-using Sickbay.Game.Simulation.Demo;
-using Sickbay.Game.Simulation.Features.Flow;
-using Sickbay.Game.Simulation.Features.Vault;
-using Sickbay.Game.Simulation.Layouts;
-using Sickbay.Game.UI;
-using Sickbay.Game.UI.Windows;
+using Sickbay.Game.Screens.GameLayer.Demo;
 
 namespace Sickbay.Game.Screens.GameLayer.Tutorial.Demo;
 
@@ -23,34 +11,11 @@ public static class TutorialDemoScene
 {
     public const string SceneName = "tutorial-demo";
 
-    private static readonly Vector2 Reference = new(540, 960);
-
     [SceneBuilder(SceneName)]
-    public static void Build()
+    public static void Build() => new GameLayerDemo<TutorialDemoScript>
     {
-        // The demo never touches the player's own saved game.
-        var folder = DemoHospital.PrepareFolder(SceneName, 7);
-        Preferences.SetString("level_data", """{"LevelNumber":3,"CompletedUpgrades":[],"Devices":[]}""");
-        if (CoreHost.Current is DetachedCoreHost { Localization: null } host)
-        {
-            host.Localization = new GameLocalization();
-        }
-
-        ToolkitTemplates.Register();
-        WindowsController.Create(Reference);
-        AssetsManager.Create();
-        var data = DemoHospital.BindStaticData(folder);
-        var catalog = new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder));
-        data.GetStaticData().Done(() =>
-        {
-            var setup = new HospitalSceneSetup();
-            setup.Vault.Vault.AddRange(VaultPresets.All());
-            HospitalScene.Build(setup);
-            catalog.Install();
-            var script = new GameObject("TutorialDemo").AddComponent<TutorialDemoScript>();
-            Utils.SetMainContainer(script);
-            GameScreens.Build(Reference);
-            GameSystem.Events.GameStart!.Invoke();
-        });
-    }
+        SceneName = SceneName,
+        Records = [("level_data", """{"LevelNumber":3,"CompletedUpgrades":[],"Devices":[]}""")],
+        Windows = true,
+    }.Open();
 }
