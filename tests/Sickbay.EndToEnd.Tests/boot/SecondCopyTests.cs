@@ -36,11 +36,7 @@ public sealed class SecondCopyTests : IDisposable
 
     public SecondCopyTests()
     {
-        Preferences.Store = new PreferenceStore(Path.Combine(_folder, "data", Preferences.FileName));
-        UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
-        GameRoot.IsSskError = false;
-        GameRoot.FileResources = null;
-        GameRoot.Network = null;
+        DesktopRunState.Reset(_folder);
         EngineLog.MessageLogged += Record;
     }
 

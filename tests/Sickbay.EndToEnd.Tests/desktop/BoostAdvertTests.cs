@@ -22,11 +22,7 @@ public sealed class BoostAdvertTests : IDisposable
         Directory.CreateDirectory(DataDir);
         // The tutorial has already shown the boost button (steps up to the boost).
         File.WriteAllText(Path.Combine(DataDir, Preferences.FileName), """{"tutorial_data":"{\"Steps\":[1,2,3,4]}"}""");
-        Preferences.Store = new PreferenceStore(Path.Combine(DataDir, Preferences.FileName));
-        UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
-        GameRoot.IsSskError = false;
-        GameRoot.FileResources = null;
-        GameRoot.Network = null;
+        DesktopRunState.Reset(_folder, DataDir);
     }
 
     private string DataDir => Path.Combine(_folder, "data");

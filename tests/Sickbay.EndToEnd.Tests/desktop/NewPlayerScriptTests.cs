@@ -26,11 +26,7 @@ public sealed class NewPlayerScriptTests : IDisposable
 
     public NewPlayerScriptTests()
     {
-        Preferences.Store = new PreferenceStore(Path.Combine(DataDir, Preferences.FileName));
-        UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
-        GameRoot.IsSskError = false;
-        GameRoot.FileResources = null;
-        GameRoot.Network = null;
+        DesktopRunState.Reset(_folder, DataDir);
     }
 
     private string DataDir => Path.Combine(_folder, "data");

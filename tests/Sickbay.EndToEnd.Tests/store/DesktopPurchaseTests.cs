@@ -32,11 +32,7 @@ public sealed class DesktopPurchaseTests : IDisposable
 
     public DesktopPurchaseTests()
     {
-        Preferences.Store = new PreferenceStore(Path.Combine(_folder, "data", Preferences.FileName));
-        UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(_folder, "keys", "credentials.key"));
-        GameRoot.IsSskError = false;
-        GameRoot.FileResources = null;
-        GameRoot.Network = null;
+        DesktopRunState.Reset(_folder);
         EngineLog.MessageLogged += Record;
     }
 

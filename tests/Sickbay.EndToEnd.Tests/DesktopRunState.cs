@@ -1,0 +1,20 @@
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Data.User.Credentials;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.EndToEnd.Tests;
+
+/// <summary>What a desktop run in this process needs fresh: its preference file and key folder, and the root's statics of an earlier run.</summary>
+public static class DesktopRunState
+{
+    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error flag, files and network.</summary>
+    public static void Reset(string folder, string? dataDir = null)
+    {
+        Preferences.Store = new PreferenceStore(Path.Combine(dataDir ?? Path.Combine(folder, "data"), Preferences.FileName));
+        UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(folder, "keys", "credentials.key"));
+        GameRoot.IsSskError = false;
+        GameRoot.FileResources = null;
+        GameRoot.Network = null;
+    }
+}
