@@ -243,6 +243,237 @@ def icon_noads(c):
     c.fill(union(ring, segment(31, 31, 97, 97, 5)), RED, grow=0)
 
 
+# --- location upgrades ---
+
+TEAL = (32, 160, 150)
+SKY = (200, 226, 240)
+SKIN = (244, 200, 160)
+
+
+def arrow_up(c, cx, cy, s, color=GREEN):
+    c.shape(polygon([(cx, cy - s), (cx + s, cy), (cx + s * 0.42, cy), (cx + s * 0.42, cy + s),
+                     (cx - s * 0.42, cy + s), (cx - s * 0.42, cy), (cx - s, cy)]), color, highlight=False)
+
+
+def bolt(c, cx, cy, s, color=GOLD):
+    u = s / 40
+    pts = [(cx + 6 * u, cy - 40 * u), (cx - 22 * u, cy + 6 * u), (cx - 2 * u, cy + 6 * u), (cx - 8 * u, cy + 40 * u),
+           (cx + 22 * u, cy - 8 * u), (cx + 2 * u, cy - 8 * u)]
+    c.shape(polygon(pts), color, highlight=False)
+
+
+def person(c, cx, coat, top=None):
+    """A bust: shoulders in a coat, a head, and an optional cap colour."""
+    c.shape(union(rbox(cx, 98, 40, 22, 20), rbox(cx, 110, 40, 10, 6)), coat)
+    c.fill(polygon([(cx - 12, 76), (cx + 12, 76), (cx, 96)]), shade(coat, 0.8))
+    c.shape(circle(cx, 50, 26), SKIN)
+    if top is not None:
+        c.shape(cut(rbox(cx, 28, 26, 12, 10), circle(cx, 50, 24)), top, highlight=False)
+
+
+def icon_chair(c):
+    c.shape(rbox(64, 44, 34, 30, 12), BLUE)
+    c.shape(rbox(64, 82, 42, 12, 8), shade(BLUE, 1.15))
+    for x in (36, 92):
+        c.shape(rbox(x, 104, 5, 16, 3), INK, highlight=False)
+
+
+def icon_doctor(c):
+    person(c, 64, WHITE)
+    c.fill(rbox(64, 104, 4, 11, 1), RED)
+    c.fill(rbox(64, 104, 11, 4, 1), RED)
+
+
+def icon_nurse(c):
+    person(c, 64, (120, 200, 220), top=WHITE)
+    c.fill(rbox(64, 28, 3, 8, 1), RED)
+    c.fill(rbox(64, 28, 8, 3, 1), RED)
+
+
+def icon_staff_speed(c):
+    for y, w in ((64, 22), (82, 30), (100, 18)):
+        c.fill(rbox(18 + w / 2, y, w / 2, 3, 3), shade(SKY, 0.8))
+    c.shape(union(rbox(70, 86, 40, 16, 14), rbox(52, 62, 22, 24, 12)), RED)
+    c.fill(rbox(70, 104, 42, 5, 4), WHITE)
+    for x in (46, 56):
+        c.fill(segment(x - 6, 56 + (x - 46), x + 8, 56 + (x - 46), 2.5), WHITE)
+
+
+def icon_stopwatch(c):
+    c.shape(rbox(64, 18, 12, 8, 3), shade(BLUE, 0.9), highlight=False)
+    c.shape(circle(64, 70, 46), BLUE)
+    c.fill(circle(64, 70, 36), WHITE)
+    for k in range(12):
+        a = math.radians(k * 30)
+        c.fill(segment(64 + 30 * math.cos(a), 70 + 30 * math.sin(a), 64 + 33 * math.cos(a), 70 + 33 * math.sin(a), 2), INK)
+    c.fill(polygon([(64, 70)] + arc(64, 70, 28, -90, 30)), GREEN, 0.85)
+    c.fill(stroke([(64, 70), (84, 58)], 4), INK)
+    c.fill(circle(64, 70, 5), INK)
+
+
+def icon_income(c):
+    coin(c, 54, 70, 44)
+    arrow_up(c, 96, 46, 24)
+
+
+def icon_queue(c):
+    for cx, col in ((28, (120, 200, 220)), (64, (150, 96, 212)), (100, (244, 150, 60))):
+        c.shape(rbox(cx, 98, 18, 22, 12), col)
+        c.shape(circle(cx, 60, 15), SKIN)
+    c.shape(circle(100, 28, 18), GREEN, highlight=False)
+    c.fill(rbox(100, 28, 3, 10, 1), WHITE)
+    c.fill(rbox(100, 28, 10, 3, 1), WHITE)
+
+
+# --- locations ---
+
+def building(c, cx, base, hw, h, color, floors):
+    c.shape(rbox(cx, base - h / 2, hw, h / 2, 6), color)
+    rows = floors
+    for f in range(rows):
+        y = base - h + 18 + f * ((h - 40) / max(1, rows))
+        for k in (-1, 1):
+            c.fill(rbox(cx + k * hw * 0.55, y, hw * 0.18, 6, 2), SKY)
+
+
+def red_cross(c, cx, cy, s):
+    c.shape(circle(cx, cy, s), WHITE, highlight=False)
+    c.fill(rbox(cx, cy, s * 0.22, s * 0.62, 2), RED)
+    c.fill(rbox(cx, cy, s * 0.62, s * 0.22, 2), RED)
+
+
+def ground(c):
+    c.shape(rbox(64, 114, 58, 6, 5), GREEN, highlight=False)
+
+
+def icon_clinic(c):
+    ground(c)
+    c.shape(polygon([(64, 22), (118, 58), (10, 58)]), RED, highlight=False)
+    c.shape(rbox(64, 82, 44, 26, 4), SAND)
+    c.shape(rbox(64, 96, 12, 14, 3), WOOD, highlight=False)
+    for x in (34, 94):
+        c.fill(rbox(x, 80, 9, 9, 2), SKY)
+    red_cross(c, 64, 50, 13)
+
+
+def icon_hospital(c):
+    ground(c)
+    for x in (24, 104):
+        c.shape(rbox(x, 82, 18, 28, 4), shade(WHITE, 0.9))
+        c.fill(rbox(x, 76, 8, 6, 2), SKY)
+        c.fill(rbox(x, 94, 8, 6, 2), SKY)
+    c.shape(rbox(64, 68, 28, 42, 5), WHITE)
+    for y in (56, 74):
+        for x in (52, 76):
+            c.fill(rbox(x, y, 7, 6, 2), SKY)
+    c.fill(rbox(64, 98, 10, 12, 2), BLUE)
+    red_cross(c, 64, 30, 13)
+
+
+def icon_medical_centre(c):
+    ground(c)
+    c.shape(rbox(64, 76, 56, 34, 5), shade(WHITE, 0.92))
+    for y in (62, 80):
+        for x in (20, 36, 92, 108):
+            c.fill(rbox(x, y, 5, 5, 1.5), SKY)
+    c.shape(rbox(64, 58, 26, 52, 5), WHITE)
+    for y in (30, 48, 66, 84):
+        for x in (54, 74):
+            c.fill(rbox(x, y, 6, 5, 1.5), SKY)
+    c.fill(rbox(64, 100, 10, 10, 2), BLUE)
+    c.shape(rbox(104, 24, 14, 10, 3), RED, highlight=False)
+    c.fill(label_h(104, 24), WHITE)
+
+
+def label_h(cx, cy):
+    return union(segment(cx - 5, cy - 6, cx - 5, cy + 6, 2), segment(cx + 5, cy - 6, cx + 5, cy + 6, 2),
+                 segment(cx - 5, cy, cx + 5, cy, 2))
+
+
+def icon_padlock(c):
+    c.shape(cut(rbox(64, 46, 28, 32, 28), rbox(64, 50, 16, 24, 16)), (150, 160, 176), highlight=False)
+    c.shape(rbox(64, 84, 40, 30, 8), GOLD)
+    c.fill(union(circle(64, 78, 8), polygon([(58, 80), (70, 80), (68, 98), (60, 98)])), shade(GOLD, 0.55))
+
+
+# --- vault cards ---
+
+def icon_money_bag(c):
+    c.shape(union(circle(58, 78, 40), polygon([(38, 30), (78, 30), (70, 52), (46, 52)])), SAND)
+    c.fill(rbox(58, 46, 22, 5, 4), WOOD)
+    coin(c, 94, 96, 24)
+
+
+def screen(c, color=BLUE):
+    c.shape(rbox(60, 58, 48, 36, 8), color)
+    c.fill(rbox(60, 58, 40, 28, 4), shade(color, 0.7))
+
+
+def icon_ad_boost(c):
+    screen(c)
+    c.fill(polygon([(50, 42), (76, 58), (50, 74)]), WHITE)
+    arrow_up(c, 100, 92, 22)
+
+
+def icon_tv(c):
+    screen(c, (150, 96, 212))
+    c.shape(rbox(60, 104, 22, 5, 3), INK, highlight=False)
+    c.fill(polygon([(50, 44), (74, 58), (50, 72)]), WHITE)
+    c.shape(circle(100, 96, 22), WHITE, highlight=False)
+    c.fill(stroke([(100, 82), (100, 96), (110, 102)], 3), INK)
+
+
+def icon_night(c):
+    c.shape(cut(circle(56, 54, 40), circle(78, 40, 34)), (120, 132, 220))
+    for x, y, r in ((92, 22, 7), (108, 50, 5)):
+        c.fill(polygon(star_points(x, y, r * 1.6, r * 0.7)), GOLD)
+    coin(c, 90, 92, 26)
+
+
+def icon_sneaker(c):
+    for y, w in ((44, 24), (60, 32)):
+        c.fill(rbox(8 + w / 2, y, w / 2, 3, 3), shade(SKY, 0.8))
+    c.shape(union(rbox(70, 82, 46, 18, 16), rbox(52, 56, 24, 28, 14)), GREEN)
+    c.fill(rbox(70, 102, 48, 6, 5), WHITE)
+    for k in range(3):
+        c.fill(segment(44 + k * 9, 48 + k * 6, 58 + k * 9, 48 + k * 6, 2.5), WHITE)
+
+
+def icon_pickaxe(c):
+    c.shape(segment(40, 100, 86, 46, 7), WOOD, highlight=False)
+    c.shape(stroke(arc(42, 94, 66, -92, -6), 7), (150, 160, 176), highlight=False)
+    pts = [(34, 120), (12, 98), (20, 86), (48, 86), (56, 98)]
+    c.shape(polygon(pts), PINK, highlight=False)
+    c.fill(polygon([(22, 84), (46, 84), (40, 96), (28, 96)]), mix(PINK, (255, 255, 255), 0.35))
+
+
+def icon_briefcase(c):
+    c.shape(cut(rbox(64, 36, 20, 14, 7), rbox(64, 40, 12, 8, 4)), shade(WOOD, 0.7), highlight=False)
+    c.shape(rbox(64, 76, 54, 36, 8), WOOD)
+    c.fill(rbox(64, 70, 54, 3, 1), shade(WOOD, 0.7))
+    c.shape(rbox(64, 72, 9, 8, 2), GOLD, highlight=False)
+    coin(c, 102, 102, 20)
+
+
+def jar(c):
+    c.shape(rbox(64, 76, 40, 42, 16), (190, 228, 240))
+    c.shape(rbox(64, 30, 30, 8, 4), shade(BLUE, 0.9), highlight=False)
+
+
+def icon_tip(c):
+    jar(c)
+    coin(c, 52, 92, 16)
+    coin(c, 76, 92, 16)
+    coin(c, 64, 70, 16)
+
+
+def icon_tip_size(c):
+    jar(c)
+    for y in (96, 82, 68):
+        c.shape(rbox(60, y, 26, 7, 6), GOLD, highlight=False)
+    arrow_up(c, 100, 34, 22)
+
+
 ICONS = {
     "Money1": icon_coin,
     "Money2": icon_gem,
@@ -261,10 +492,35 @@ ICONS = {
     "boost_x5": lambda c: icon_boost(c, "x5", (150, 96, 212)),
     "ticket": icon_ticket,
     "star": icon_star,
+    "upgrade_patients": icon_chair,
+    "upgrade_staff": icon_doctor,
+    "upgrade_staff2": icon_nurse,
+    "upgrade_staff_speed": icon_staff_speed,
+    "upgrade_speed": icon_stopwatch,
+    "upgrade_income": icon_income,
+    "upgrade_queue": icon_queue,
+    "location_1": icon_clinic,
+    "location_2": icon_hospital,
+    "location_3": icon_medical_centre,
+    "location_soon": icon_padlock,
+    "vault_start_money": icon_money_bag,
+    "vault_ad_boost": icon_ad_boost,
+    "vault_tv": icon_tv,
+    "vault_hourglass": icon_hourglass,
+    "vault_offline_profit": icon_night,
+    "vault_customer_walk": icon_sneaker,
+    "vault_pickaxe": icon_pickaxe,
+    "vault_investor_cash": icon_briefcase,
+    "vault_tip": icon_tip,
+    "vault_tip_size": icon_tip_size,
 }
 
 if __name__ == "__main__":
+    import sys
+    wanted = sys.argv[1:]
     for name, draw in ICONS.items():
+        if wanted and name not in wanted:
+            continue
         canvas = Canvas()
         draw(canvas)
         canvas.save(name)

@@ -4,6 +4,7 @@ using Sickbay.Game.Simulation.Features.Investors;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Features.Tutorial;
+using Sickbay.Game.Simulation.Records;
 using Sickbay.Game.Simulation.Records.Devices;
 
 namespace Sickbay.Game.Simulation.Layouts;
@@ -34,6 +35,7 @@ public sealed class LocationCatalog
                 ID = layout.Id,
                 Name = layout.Name,
                 RenovateDesc = layout.RenovateDesc,
+                Icon = PresetPictures.Icon(layout.Icon),
                 Prefab = Templates.Register(TemplatePath(layout.Id), template.Build),
                 Staff = [.. Presets.StaffKinds],
                 Customers = Presets.Patient("patient") is { } patient ? [patient] : [],
@@ -51,18 +53,33 @@ public sealed class LocationCatalog
     /// <summary>The locations in play order.</summary>
     public List<LevelPreset> Levels { get; } = [];
 
-    /// <summary>One look per location-upgrade kind; the description takes the upgrade's value as {0}.</summary>
+    /// <summary>
+    /// One look per location-upgrade kind with its icon name; the description takes the upgrade's value as {0}.
+    /// Speed and income upgrades of a device show the device with the small icon as a badge.
+    /// </summary>
+    public static readonly IReadOnlyList<(UpgradeType Type, string Icon, string Small, string Description)> UpgradeLooks =
+    [
+        (UpgradeType.PATIENTS_COUNT, "upgrade_patients", "", "upgrade_patients_desc"),
+        (UpgradeType.STAFF_COUNT, "upgrade_staff", "", "upgrade_staff_desc"),
+        (UpgradeType.PRODUCTION_SPEED, "upgrade_speed", "upgrade_speed", "upgrade_speed_desc"),
+        (UpgradeType.PRODUCTION_INCOME, "upgrade_income", "upgrade_income", "upgrade_income_desc"),
+        (UpgradeType.STAFF_SPEED, "upgrade_staff_speed", "", "upgrade_staff_speed_desc"),
+        (UpgradeType.STAFF2_COUNT, "upgrade_staff2", "", "upgrade_staff2_desc"),
+        (UpgradeType.X2_PROFIT, "boost_x2", "", "bonus_x2_desc"),
+        (UpgradeType.ADD_QUEUE, "upgrade_queue", "", "bonus_queue_desc"),
+        (UpgradeType.MONEY2_ADD, "gem", "", "bonus_gems_desc"),
+    ];
+
+    /// <summary>The looks of the location-upgrade kinds, with their pictures.</summary>
     public static List<LevelUpgradePreset> TypeUpgrades() =>
     [
-        new() { Type = UpgradeType.PATIENTS_COUNT, Description = "upgrade_patients_desc" },
-        new() { Type = UpgradeType.STAFF_COUNT, Description = "upgrade_staff_desc" },
-        new() { Type = UpgradeType.PRODUCTION_SPEED, Description = "upgrade_speed_desc" },
-        new() { Type = UpgradeType.PRODUCTION_INCOME, Description = "upgrade_income_desc" },
-        new() { Type = UpgradeType.STAFF_SPEED, Description = "upgrade_staff_speed_desc" },
-        new() { Type = UpgradeType.STAFF2_COUNT, Description = "upgrade_staff2_desc" },
-        new() { Type = UpgradeType.X2_PROFIT, Description = "bonus_x2_desc" },
-        new() { Type = UpgradeType.ADD_QUEUE, Description = "bonus_queue_desc" },
-        new() { Type = UpgradeType.MONEY2_ADD, Description = "bonus_gems_desc" },
+        .. UpgradeLooks.Select(look => new LevelUpgradePreset
+        {
+            Type = look.Type,
+            Icon = PresetPictures.Icon(look.Icon),
+            IconSmall = PresetPictures.Icon(look.Small),
+            Description = look.Description,
+        }),
     ];
 
     /// <summary>Puts the locations, the device catalogue, the upgrade looks and the tutorial's devices into the features' settings.</summary>

@@ -21,6 +21,10 @@ public sealed class LocationLayout
     [JsonProperty("renovate_desc")]
     public string RenovateDesc { get; set; } = "";
 
+    /// <summary>Name of the location's picture in "content/icons" (the next-location popup shows it); none when left out.</summary>
+    [JsonProperty("icon")]
+    public string Icon { get; set; } = "";
+
     /// <summary>Start values of the location's production-speed, staff-speed and income factors.</summary>
     [JsonProperty("factors")]
     public LocationFactors Factors { get; set; } = new();

@@ -22,6 +22,8 @@ public sealed class CameraScrollTests : LocationTest
 
     private static Transform Point => CameraSystem.Data.CurrentCamera!.Ref.CameraPoint;
 
+    private float Start => Level.Ref.CameraPointStart!.Position.Z;
+
     private static float ScreenGround => 2f * 10f / MathF.Sin(52f * MathF.PI / 180f);
 
     private void Press(float x, float y)
@@ -46,13 +48,14 @@ public sealed class CameraScrollTests : LocationTest
     }
 
     [Fact]
-    public void TheLimitsKeepTheScreenInsideTheLocationAndTheStartSettlesOnTheNearerOne()
+    public void TheLimitsKeepTheScreenInsideTheLocationAndTheStartStaysBetweenThem()
     {
         Assert.Equal(ScreenGround, Scroll.WorldScreenSize, Tolerance);
-        Assert.Equal(14f - ScreenGround / 2f, Scroll.ScrollMin.Z, Tolerance);
+        Assert.Equal(20f - ScreenGround / 2f, Scroll.ScrollMin.Z, Tolerance);
         Assert.Equal(-14f + ScreenGround / 2f, Scroll.ScrollMax.Z, Tolerance);
-        // The start (z = -3) lies below the lower rest limit, so the point has sprung up to it.
-        Assert.Equal(Scroll.ScrollMax.Z, Point.Position.Z, Tolerance);
+        // The start lies between the rest limits, so nothing pulls the point away from it.
+        Assert.InRange(Start, Scroll.ScrollMax.Z, Scroll.ScrollMin.Z);
+        Assert.Equal(Start, Point.Position.Z, Tolerance);
     }
 
     [Fact]
@@ -64,7 +67,7 @@ public sealed class CameraScrollTests : LocationTest
         Press(start.X, start.Y);
         DragBy(start.X, start.Y, 4, 12f);
 
-        Assert.Equal(Scroll.ScrollMax.Z - 48f * ScreenGround / 960f, Point.Position.Z, Tolerance);
+        Assert.Equal(Start - 48f * ScreenGround / 960f, Point.Position.Z, Tolerance);
         Assert.Equal(grabbed.Z, GroundUnder(start + new Vector2(0f, 48f)).Z, Tolerance);
     }
 
@@ -99,15 +102,15 @@ public sealed class CameraScrollTests : LocationTest
     public void WhenTheScreenShowsMoreThanTheBandBothPullsApplyInOneFrame()
     {
         var camera = CameraSystem.Data.CurrentCamera!;
-        camera.Cams[0].OrthographicSize = 14f;
-        camera.Ref.CameraMain.OrthographicSize = 14f;
+        camera.Cams[0].OrthographicSize = 16f;
+        camera.Ref.CameraMain.OrthographicSize = 16f;
         Scroll.LevelLoaded();
         float min = Scroll.ScrollMin.Z, max = Scroll.ScrollMax.Z;
-        Assert.True(min < -3f && max > -3f);
+        Assert.True(min < Start && max > Start);
 
         Loop.Step();
 
-        float first = -3f + (min + 3f) / 6f;
+        float first = Start + (min - Start) / 6f;
         Assert.Equal(first + (max - first) / 6f, Point.Position.Z, Tolerance);
     }
 

@@ -1,5 +1,8 @@
 using Sickbay.Game.Data.Static;
+using Sickbay.Game.Screens.GameLayer.LevelComplete;
+using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Layouts;
+using Sickbay.Game.Simulation.Records;
 using Sickbay.Game.Tests.Data.Static;
 using Xunit;
 
@@ -70,6 +73,19 @@ public sealed class ShippedLayoutsTests : StaticDataTest
             .Concat(LocationCatalog.TypeUpgrades().Select(u => u.Description));
 
         Assert.All(keys, key => Assert.False(Host.Localization!.Localize(key).StartsWith('@'), $"no text for '{key}'"));
+    }
+
+    [Fact]
+    public void EveryPictureAPresetNamesIsShipped()
+    {
+        var names = _library.Locations.Select(l => l.Icon)
+            .Concat(LocationCatalog.UpgradeLooks.SelectMany(u => new[] { u.Icon, u.Small }))
+            .Concat(VaultPresets.All().Select(card => VaultPresets.IconName(card.ID)))
+            .Append(LevelCompleteTemplate.ComingSoonIcon)
+            .Where(name => name.Length > 0);
+
+        Assert.All(_library.Locations, l => Assert.NotEmpty(l.Icon));
+        Assert.All(names, name => Assert.True(File.Exists(Path.Combine(ShippedContent.ContentFolder, PresetPictures.Path(name))), $"no picture '{name}'"));
     }
 
     public override void Dispose()

@@ -4,6 +4,7 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.Simulation.Records;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Screens.GameLayer.LevelComplete;
@@ -14,6 +15,9 @@ namespace Sickbay.Game.Screens.GameLayer.LevelComplete;
 /// </summary>
 public static class LevelCompleteTemplate
 {
+    /// <summary>The picture on the next side when there is no next location.</summary>
+    public const string ComingSoonIcon = "location_soon";
+
     public static LevelCompleteCanvas Build(RectTransform main, int locations)
     {
         var root = UiFactory.Fill("LevelCompleteCanvas", main);
@@ -24,6 +28,7 @@ public static class LevelCompleteTemplate
 
         var (complete, close) = ScreenLook.Card(viewRect, "level_complete_title", new Vector2(500, 620));
         view.PanelComplete = complete.GameObject;
+        view.IconComingSoon = PresetPictures.Icon(ComingSoonIcon);
         view.ButtonCancel = close;
         (view.LevelIconBefore, view.LevelNameBefore) = Location(complete, -1);
         (view.LevelIconAfter, view.LevelNameAfter) = Location(complete, 1);
@@ -51,8 +56,7 @@ public static class LevelCompleteTemplate
             "level_open_title", 34, UiPalette.Title);
         var back = ScreenLook.At("LevelIconBack", open, new Vector2(0.5f), new Vector2(0, 60), new Vector2(200, 200));
         ScreenLook.Panel(back, Color.FromBytes(206, 222, 238), 36).RaycastTarget = false;
-        ScreenLook.Text(back, "Cross", "+", 128, Color.White);
-        view.LevelIcon = ScreenLook.Icon(ScreenLook.At("LevelIcon", open, new Vector2(0.5f), new Vector2(0, 60), new Vector2(200, 200)));
+        view.LevelIcon = ScreenLook.Icon(ScreenLook.At("LevelIcon", open, new Vector2(0.5f), new Vector2(0, 60), new Vector2(170, 170)));
         view.LevelName = ScreenLook.Text(ScreenLook.At("LevelName", open, new Vector2(0.5f), new Vector2(0, -80), new Vector2(440, 60)), "", 36, UiPalette.Ink);
         view.ButtonOpen = ScreenLook.LocalButton(ScreenLook.At("ButtonOpen", open, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(280, 96)),
             "level_open", UiPalette.Green, 34);
@@ -80,8 +84,7 @@ public static class LevelCompleteTemplate
         var slot = ScreenLook.At(side < 0 ? "Before" : "After", card, new Vector2(0.5f), new Vector2(side * 120, 110), new Vector2(190, 230));
         var back = ScreenLook.At("IconBack", slot, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(150, 150));
         ScreenLook.Panel(back, Color.FromBytes(206, 222, 238), 30).RaycastTarget = false;
-        ScreenLook.Text(back, "Cross", "+", 96, Color.White);
-        var icon = ScreenLook.Icon(ScreenLook.At("Icon", slot, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(150, 150)));
+        var icon = ScreenLook.Icon(ScreenLook.At("Icon", slot, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(126, 126)));
         var name = ScreenLook.Text(UiFactory.Rect("Name", slot, Vector2.Zero, new Vector2(1, 0), new Vector2(0, 30), new Vector2(0, 60)), "", 26, UiPalette.Ink);
         return (icon, name);
     }

@@ -14,14 +14,14 @@ public static class VaultPanelTemplate
     {
         var panel = UiFactory.Fill("PanelUpgrade", viewRect);
         view.PanelButtonBG = ScreenLook.Backdrop(panel);
-        var (card, close) = ScreenLook.Card(panel, "vault_card", new Vector2(440, 520));
+        var (card, close) = ScreenLook.Card(panel, "vault_card", new Vector2(440, 560));
         view.PanelButtonCancel = close;
-        view.Icon = ScreenLook.Icon(ScreenLook.At("Icon", card, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(96, 96)));
-        view.TextTitle = Line(card, "TextTitle", -120, 32, UiPalette.Ink);
-        view.TextLevel = Line(card, "TextLevel", -170, 26, ScreenLook.Blue);
-        view.TextDescription = Line(card, "TextDescription", -240, 24, UiPalette.Ink, 80);
+        view.Icon = ScreenLook.Icon(ScreenLook.At("Icon", card, new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(84, 84)));
+        view.TextTitle = Line(card, "TextTitle", -194, 32, UiPalette.Ink);
+        view.TextLevel = Line(card, "TextLevel", -234, 26, ScreenLook.Blue);
+        view.TextDescription = Line(card, "TextDescription", -296, 24, UiPalette.Ink, 80);
         view.TextDescription.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        view.TextEffect = Line(card, "TextEffect", -310, 30, UiPalette.Ink);
+        view.TextEffect = Line(card, "TextEffect", -370, 30, UiPalette.Ink);
         view.TextEffect.SupportRichText = true;
 
         var upgrade = ScreenLook.At("ButtonUpgrade", card, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(260, 80));
@@ -31,7 +31,7 @@ public static class VaultPanelTemplate
         ScreenLook.Picture(gem, "gem");
         view.IconMoneyUpgrade = gem.GameObject;
         view.TextUpgrade = ScreenLook.Text(UiFactory.Rect("TextUpgrade", upgrade, new Vector2(0.66f, 0), new Vector2(1, 1)), string.Empty, 28, Color.White);
-        view.MaxLevel = Line(card, "MaxLevel", -400, 30, UiPalette.Green).GameObject;
+        view.MaxLevel = Line(card, "MaxLevel", -450, 30, UiPalette.Green).GameObject;
         LocalizedLabel.Bind(view.MaxLevel.GetComponent<Label>()!, "device_max_level");
         view.PanelUpgrade = panel.GameObject;
     }

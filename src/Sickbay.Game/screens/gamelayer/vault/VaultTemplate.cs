@@ -55,10 +55,10 @@ public static class VaultTemplate
         item.Button = go.AddComponent<Sickbay.Engine.UI.Controls.Button>();
         var on = UiFactory.Fill("ItemOn", rect);
         ScreenLook.Panel(on, ScreenLook.Gem, 20);
-        item.Icon = ScreenLook.Icon(ScreenLook.At("Icon", on, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(52, 52)));
-        item.Title = ScreenLook.Text(UiFactory.Rect("Title", on, new Vector2(0, 0.3f), new Vector2(1, 1), Vector2.Zero, new Vector2(-12, 0)), string.Empty, 21, Color.White);
+        item.Icon = ScreenLook.Icon(ScreenLook.At("Icon", on, new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(60, 60)));
+        item.Title = ScreenLook.Text(UiFactory.Rect("Title", on, new Vector2(0, 0.24f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-12, 0)), string.Empty, 19, Color.White);
         item.Title.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        item.TextLevel = ScreenLook.Text(UiFactory.Rect("TextLevel", on, Vector2.Zero, new Vector2(1, 0.3f)), string.Empty, 20, Color.White);
+        item.TextLevel = ScreenLook.Text(UiFactory.Rect("TextLevel", on, Vector2.Zero, new Vector2(1, 0.26f)), string.Empty, 18, Color.White);
         item.ItemOn = on.GameObject;
         var off = UiFactory.Fill("ItemOff", rect);
         ScreenLook.Panel(off, Locked, 20);
