@@ -1,6 +1,4 @@
 using System.Numerics;
-using R3;
-using Sickbay.Engine.Reactive;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Preloader;
@@ -64,7 +62,6 @@ public static class GameScene
             game.HudController = hud;
             game.WindowsController = windows;
             game.PreloaderRef = preloader;
-            BuildScreensOnFirstLoad(game);
             return game;
         }
     }
@@ -82,10 +79,6 @@ public static class GameScene
         HospitalScene.Build(setup);
         ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
         new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
+        GameScreens.Build(Reference);
     }
-
-    // The game screens read their texts as they are built, so they wait for the localization: the first
-    // load marks the game loaded before it starts the game, and the screens' handlers are in place for it.
-    private static void BuildScreensOnFirstLoad(Game root) =>
-        Game.LoadedState.Where(loaded => loaded).Take(1).Subscribe(_ => GameScreens.Build(Reference)).AddTo(root);
 }
