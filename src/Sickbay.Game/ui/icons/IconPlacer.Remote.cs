@@ -82,7 +82,7 @@ public static partial class IconPlacer
     }
 
     private static Promise<Sprite?> Fetch(string url, bool useCache) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps)
+        Core.Helpers.Utils.IsWebAddress(url, out _)
             ? GetRemoteSprite(url, useCache)
             : Promise<Sprite?>.Rejected(new ArgumentException("[IconPlacer] not a web address: " + url));
 }

@@ -5,6 +5,7 @@ using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.Vibration;
 using GameRoot = Sickbay.Game.Game;
 
+
 namespace Sickbay.Game.Screens.GameLayer.GameSettings;
 
 /// <summary>
@@ -86,19 +87,7 @@ public sealed class SettingsUILogic : ScreenLogic<SettingsCanvas, SettingsView>
         ButtonsUpdate();
     }
 
-    public void ButtonTerms() => OpenLink(GameRoot.Settings?.GDPR_TERM1_HREF);
+    public void ButtonTerms() => Utils.OpenWebLink(GameRoot.Settings?.GDPR_TERM1_HREF, "[SettingsUILogic]");
 
-    public void ButtonPolicy() => OpenLink(GameRoot.Settings?.GDPR_TERM2_HREF);
-
-    // The links come with the downloaded design data: only a plain web address is opened.
-    private static void OpenLink(string? link)
-    {
-        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            CoreLog.Warning("[SettingsUILogic] the link is not a web address and is not opened: " + (link ?? "none"));
-            return;
-        }
-
-        Application.OpenUrl(uri.AbsoluteUri);
-    }
+    public void ButtonPolicy() => Utils.OpenWebLink(GameRoot.Settings?.GDPR_TERM2_HREF, "[SettingsUILogic]");
 }

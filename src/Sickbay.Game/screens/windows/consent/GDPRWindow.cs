@@ -106,16 +106,7 @@ public static class GDPRWindow
     }
 
     /// <summary>Opens a link of the design data in the system browser; only absolute web addresses are opened.</summary>
-    public static void OpenLink(string? href)
-    {
-        if (Uri.TryCreate(href, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-        {
-            Application.OpenUrl(uri.AbsoluteUri);
-            return;
-        }
-
-        Warn("not a web link, not opened: " + href);
-    }
+    public static void OpenLink(string? href) => Utils.OpenWebLink(href, TAG);
 
     private static void Warn(string message) => Core.Logging.GameLogger.warning(TAG + " " + message);
 }
