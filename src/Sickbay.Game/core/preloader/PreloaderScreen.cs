@@ -163,6 +163,31 @@ public sealed partial class PreloaderScreen : Component
         }
     }
 
+    /// <summary>The load-error state: the message and a Retry button (the update button's place), the bar hidden.</summary>
+    public void OnLoadError(Action retry)
+    {
+        var locale = GameLocalization.Locale;
+        if (message != null && messageContainer != null)
+        {
+            messageContainer.SetActive(true);
+            message.Text = PreloaderTexts.LoadErrorMessage(locale);
+        }
+
+        ProgressBar?.SetActive(false);
+        if (updateBtn != null)
+        {
+            updateBtn.Text = PreloaderTexts.RetryButton(locale);
+            updateBtn.GameObject.SetActive(true);
+            updateBtn.SetOnClick(() =>
+            {
+                messageContainer?.SetActive(false);
+                updateBtn.GameObject.SetActive(false);
+                ProgressBar?.SetActive(true);
+                retry();
+            });
+        }
+    }
+
     /// <summary>Fades the screen out over <see cref="fadeDuration"/> and hides it; at once without a canvas group.</summary>
     public Promise FadeOut()
     {
