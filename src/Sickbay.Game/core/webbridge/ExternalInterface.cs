@@ -21,7 +21,10 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
 
     public static void AddCallback(string name, Func<JToken?, object?> callback) => Callbacks[name] = callback;
 
-    /// <summary>The page's entry point: runs the named callback and, when asked and it returned something, answers "Response_" + name.</summary>
+    /// <summary>
+    /// The page's entry point: runs the named callback and, when asked and it returned something, answers
+    /// "Response_" + name with that result (the page's own data would only echo the question).
+    /// </summary>
     public void Callback(string message)
     {
         JObject parsed;
@@ -38,8 +41,8 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
         var name = (string?)parsed["name"];
         var data = parsed["data"];
         var needResponse = parsed["needResponse"] is JValue { Type: JTokenType.Boolean } flag && (bool)flag;
-        // Launch variables and page answers can carry account keys.
-        GameLogger.info("callback " + LogRedactor.RedactText(message));
+        // Only the call's name: launch variables and page answers can carry account keys.
+        GameLogger.info("callback " + name);
         if (name == null || !Callbacks.TryGetValue(name, out var callback))
         {
             return;
@@ -48,7 +51,7 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
         var result = callback(data);
         if (needResponse && result != null)
         {
-            CallFromIframe("Response_" + name, data);
+            CallFromIframe("Response_" + name, result);
         }
     }
 

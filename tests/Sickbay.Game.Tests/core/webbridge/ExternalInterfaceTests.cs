@@ -23,9 +23,12 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
 
     [Theory]
     [InlineData("""{"name":"ping","data":{"n":1},"needResponse":true}""", "ok", true)]
+    [InlineData("""{"name":"ping","data":{"n":1},"needResponse":true}""", "", true)]
     [InlineData("""{"name":"ping","data":{"n":1}}""", "ok", false)]
+    [InlineData("""{"name":"ping","data":{"n":1},"needResponse":false}""", "ok", false)]
+    [InlineData("""{"name":"ping","data":{"n":1},"needResponse":"true"}""", "ok", false)]
     [InlineData("""{"name":"ping","data":{"n":1},"needResponse":true}""", null, false)]
-    public void An_answer_goes_back_only_when_asked_for_and_the_callback_returned_something(string message, string? result, bool answered)
+    public void The_handlers_result_goes_back_only_when_asked_for_and_not_null(string message, string? result, bool answered)
     {
         JToken? seen = null;
         ExternalInterface.AddCallback("ping", data =>
@@ -41,7 +44,7 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
         {
             var call = Assert.Single(_page.Calls);
             Assert.Equal("Response_ping", call.Function);
-            Assert.Equal("""{"n":1}""", ((JToken)call.Args[0]!).ToString(Newtonsoft.Json.Formatting.None));
+            Assert.Equal(result, Assert.Single(call.Args));
         }
         else
         {
@@ -75,8 +78,8 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
 
         Assert.Equal(["console.warn", "onGameLoaded"], _page.Calls.Select(c => c.Function));
         Assert.True(ExternalInterface.Callbacks.ContainsKey("onGameLoaded"));
-        Assert.Contains(_logged, l => l.StartsWith("callback ", StringComparison.Ordinal));
-        Assert.DoesNotContain(_logged, l => l.Contains("k3y-value", StringComparison.Ordinal));
+        Assert.Contains("callback init", _logged);
+        Assert.DoesNotContain(_logged, l => l.Contains("k3y-value", StringComparison.Ordinal) || l.Contains("uid", StringComparison.Ordinal));
     }
 
     private void Record(LogMessage message) => _logged.Add(message.Message);
