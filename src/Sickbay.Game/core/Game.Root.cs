@@ -133,6 +133,7 @@ public partial class Game : Component
         ApplicationQuit?.Invoke();
         Alive = false;
         Save(null, null);
+        User?.Ledger?.Sync();
         // A commit or log entry made in this last frame would otherwise wait for a frame that never comes.
         LoadingProvider?.SaveNow();
         DisposeServices();
