@@ -105,14 +105,7 @@ public sealed class PlayerLedger(UserItems items)
 
         if (player is not null)
         {
-            var moved = Show(player.Money1, kinds.Money1, profile);
-            moved |= Show(player.Money2, kinds.Money2, profile);
-            _held1 = player.Money1.Amount;
-            _held2 = player.Money2.Amount;
-            if (moved)
-            {
-                PlayerSystem.Events.MoneyChanged?.Invoke();
-            }
+            ShowPurse(player, kinds, profile);
         }
     }
 
@@ -163,8 +156,13 @@ public sealed class PlayerLedger(UserItems items)
 
         items.AddItems(kinds.Money1, Change(player.Money1, _held1));
         items.AddItems(kinds.Money2, Change(player.Money2, _held2));
-        var moved = Show(player.Money1, kinds.Money1, null);
-        moved |= Show(player.Money2, kinds.Money2, null);
+        ShowPurse(player, kinds, null);
+    }
+
+    private void ShowPurse(PlayerObject player, Static.Items kinds, ServerItems? profile)
+    {
+        var moved = Show(player.Money1, kinds.Money1, profile);
+        moved |= Show(player.Money2, kinds.Money2, profile);
         _held1 = player.Money1.Amount;
         _held2 = player.Money2.Amount;
         if (moved)
