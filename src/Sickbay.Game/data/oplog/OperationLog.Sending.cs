@@ -76,6 +76,7 @@ public sealed partial class OperationLog
                 IsProcess = false;
                 var accepted = string.IsNullOrEmpty(answer.Error);
                 _lastBatchFailed = !accepted;
+                _failedSends = 0;
                 if (accepted)
                 {
                     RemoveSent(sent);
@@ -103,8 +104,25 @@ public sealed partial class OperationLog
                 IsProcess = false;
                 _lastBatchFailed = true;
                 GameLogger.debug(TAG + " Logs sending to server failed");
+                ResendLater();
                 result.Resolve();
             });
+    }
+
+    // A batch that found no server goes again by itself, so the log resumes without a new entry.
+    private void ResendLater()
+    {
+        if (_resendTween != null || !HasEntries())
+        {
+            return;
+        }
+        var delay = Math.Min(MAX_RESEND_DELAY, 2 * MathF.Pow(2, Math.Min(_failedSends, 3)));
+        _failedSends++;
+        _resendTween = services.Timers.After(delay, () =>
+        {
+            _resendTween = null;
+            SendStep();
+        });
     }
 
     private void RemoveSent(int sent)

@@ -25,6 +25,9 @@ public sealed partial class OperationLog(OperationLogServices services)
     /// <summary>Seconds past the send delay an entry may wait while new entries keep restarting the quiet time.</summary>
     public const float MAX_EXTRA_WAIT = 1f;
 
+    /// <summary>Longest wait, in real seconds, before a batch that found no server goes again.</summary>
+    public const float MAX_RESEND_DELAY = 10f;
+
     private readonly List<JObject> _logs = [];
     private readonly object logCopyLocker = new();
     private JObject[]? _lastLogs;
@@ -35,6 +38,8 @@ public sealed partial class OperationLog(OperationLogServices services)
     private bool _onConnectLogAdded;
     // A failed or refused batch would fail again at once: after one, a full log waits for the timers.
     private bool _lastBatchFailed;
+    private IDisposable? _resendTween;
+    private int _failedSends;
 
     /// <summary>True while a batch is under way.</summary>
     public bool IsProcess { get; private set; }
