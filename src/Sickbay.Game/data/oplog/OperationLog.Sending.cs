@@ -75,7 +75,8 @@ public sealed partial class OperationLog
             {
                 IsProcess = false;
                 var accepted = string.IsNullOrEmpty(answer.Error);
-                _lastBatchFailed = !accepted;
+                var renumbered = !accepted && RecoverUsedNumbers(answer);
+                _lastBatchFailed = !accepted && !renumbered;
                 _failedSends = 0;
                 if (accepted)
                 {
@@ -90,7 +91,7 @@ public sealed partial class OperationLog
                     }
                 }
                 // A refused batch stays at the front; sending it again at once would only be refused again.
-                if (accepted && HasEntries())
+                if ((accepted || renumbered) && HasEntries())
                 {
                     SendNextBatch(result);
                 }
@@ -129,7 +130,12 @@ public sealed partial class OperationLog
     {
         lock (logCopyLocker)
         {
-            _logs.RemoveRange(0, Math.Min(_logs.Count, sent));
+            var removed = Math.Min(_logs.Count, sent);
+            foreach (var entry in _logs.Take(removed))
+            {
+                _numberedThisRun.Remove(entry);
+            }
+            _logs.RemoveRange(0, removed);
         }
         SaveLogsToFile(false);
     }

@@ -29,6 +29,7 @@ public sealed partial class OperationLog(OperationLogServices services)
     public const float MAX_RESEND_DELAY = 10f;
 
     private readonly List<JObject> _logs = [];
+    private readonly HashSet<JObject> _numberedThisRun = new(ReferenceEqualityComparer.Instance);
     private readonly object logCopyLocker = new();
     private JObject[]? _lastLogs;
     private IDisposable? _delayToSendTween;
@@ -89,6 +90,7 @@ public sealed partial class OperationLog(OperationLogServices services)
                 if (_canAddLogs)
                 {
                     _logs.Add(entry);
+                    _numberedThisRun.Add(entry);
                 }
                 count = _logs.Count;
                 SaveLogsToFile(false);
@@ -120,6 +122,7 @@ public sealed partial class OperationLog(OperationLogServices services)
         lock (logCopyLocker)
         {
             _logs.Clear();
+            _numberedThisRun.Clear();
             // Nothing is left to write: a pending save must not bring the file back.
             _lastLogs = EMPTY_LOGS;
         }
