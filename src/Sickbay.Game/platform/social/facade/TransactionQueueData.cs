@@ -1,5 +1,5 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Platform.Social.Facade;
 
@@ -14,15 +14,6 @@ public sealed class TransactionQueueData(int positionId, string? signature)
     /// Reads the position under <paramref name="positionKey"/> and the "sig" text; a missing or malformed value is
     /// position 0 or no signature, never an exception: the data comes from outside.
     /// </summary>
-    public static TransactionQueueData Read(JObject? data, string positionKey)
-    {
-        var position = data?[positionKey] switch
-        {
-            JValue { Type: JTokenType.Integer, Value: long number } when number is >= int.MinValue and <= int.MaxValue => (int)number,
-            JValue { Type: JTokenType.String, Value: string text } when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture,
-                out var parsed) => parsed,
-            _ => 0,
-        };
-        return new TransactionQueueData(position, data?["sig"] is JValue { Type: JTokenType.String, Value: string sig } ? sig : null);
-    }
+    public static TransactionQueueData Read(JObject? data, string positionKey) =>
+        new(JsonUtils.ReadInt(data?[positionKey]) ?? 0, JsonUtils.ReadText(data?["sig"]));
 }
