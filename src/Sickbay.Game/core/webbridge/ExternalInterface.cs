@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Logging;
 
@@ -23,7 +24,7 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
 
     /// <summary>
     /// The page's entry point: runs the named callback and, when asked and it returned something, answers
-    /// "Response_" + name with that result (the page's own data would only echo the question).
+    /// "Response_" + name with the callback's result; a promised text (the screenshot) is answered once it settles.
     /// </summary>
     public void Callback(string message)
     {
@@ -41,7 +42,7 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
         var name = (string?)parsed["name"];
         var data = parsed["data"];
         var needResponse = parsed["needResponse"] is JValue { Type: JTokenType.Boolean } flag && (bool)flag;
-        // Only the call's name: launch variables and page answers can carry account keys.
+        // Launch variables and page answers can carry account keys.
         GameLogger.info("callback " + name);
         if (name == null || !Callbacks.TryGetValue(name, out var callback))
         {
@@ -49,10 +50,19 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
         }
 
         var result = callback(data);
-        if (needResponse && result != null)
+        if (!needResponse || result == null)
         {
-            CallFromIframe("Response_" + name, result);
+            return;
         }
+
+        if (result is Promise<string> promised)
+        {
+            promised.Done(value => CallFromIframe("Response_" + name, value),
+                error => GameLogger.warning("[ExternalInterface] " + name + " has no answer: " + error.Message));
+            return;
+        }
+
+        CallFromIframe("Response_" + name, result);
     }
 
     public void CallFromIframe(string functionName, params object?[] args) => Page.Call(functionName, args);
