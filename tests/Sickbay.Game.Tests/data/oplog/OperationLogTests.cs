@@ -152,6 +152,32 @@ public sealed class OperationLogTests : LocalOperationTest
     }
 
     [Fact]
+    public void ABatchThatFoundNoServerGoesAgainByItselfWithAGrowingPause()
+    {
+        var clock = new ClockTimers();
+        var provider = StartProvider(timers: clock);
+        provider.Connection.Resolve();
+        var sentAt = new List<double>();
+        var serverBackAt = 40.0;
+        Queue.Answer = _ =>
+        {
+            sentAt.Add(clock.Now);
+            return clock.Now < serverBackAt
+                ? Promise<BaseApiResponse>.Rejected(new NoInternetException())
+                : Promise<BaseApiResponse>.Resolved(new BaseApiResponse());
+        };
+        LogOperations(provider, 3);
+
+        clock.Advance(60);
+
+        Assert.Empty(provider.Logs.Entries);
+        var pauses = sentAt.Zip(sentAt.Skip(1), (a, b) => b - a).ToList();
+        Assert.Equal([2, 4, 8, 10, 10], pauses.Take(5).Select(p => Math.Round(p, 3)));
+        Assert.InRange(sentAt[^1], serverBackAt, serverBackAt + OperationLog.MAX_RESEND_DELAY);
+        Assert.DoesNotContain(pauses, p => p > OperationLog.MAX_RESEND_DELAY + 0.001);
+    }
+
+    [Fact]
     public void AnErrorAnswerKeepsTheBatchAndDoesNotResendItAtOnce()
     {
         var provider = Connected();
@@ -216,6 +242,30 @@ public sealed class OperationLogTests : LocalOperationTest
         Assert.Equal(3, restarted.Logs.Entries.Count);
         Assert.False(restarted.WasStartWithoutLogs);
         Assert.Equal(0, (int)restarted.Logs.Entries[0]["req"]!["data"]!["n"]!);
+    }
+
+    [Fact]
+    public void SessionKeysReceiptsAndOrderIdsRestSealedInTheFileAndReadBackWhole()
+    {
+        const string orderId = "TEST.0rder1d5ecret";
+        const string signature = "c2lnbmF0dXJlLXNlY3JldA==";
+        var receipt = "{\"Payload\":{\"orderId\":\"" + orderId + "\",\"productId\":\"gems\"}}";
+        var provider = StartProvider();
+        var payment = new PaymentOperation(7, signature, receipt, "info", orderId);
+        payment.RequestObject!.Ssk = 1_878_255_192;
+        provider.RequestPromise(payment, true);
+        ServerLogs.SendLog("buy", new Dictionary<string, object?> { ["data"] = receipt, ["sign"] = signature });
+        var inMemory = provider.Logs.Entries.Select(e => e.ToString(Newtonsoft.Json.Formatting.None)).ToList();
+        provider.SaveNow();
+
+        var text = File.ReadAllText(ProfilePath("logs"));
+        foreach (var secret in new[] { orderId, signature, "1878255192", "0rder1d5ecret" })
+        {
+            Assert.DoesNotContain(secret, text);
+        }
+        var restarted = StartProvider();
+        Assert.Equal(inMemory, restarted.Logs.Entries.Select(e => e.ToString(Newtonsoft.Json.Formatting.None)));
+        Assert.Equal(orderId, (string?)restarted.Logs.Entries[0]["req"]!["transaction_id"]);
     }
 
     [Fact]
