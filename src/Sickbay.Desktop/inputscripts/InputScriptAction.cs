@@ -60,3 +60,10 @@ public sealed record ScreenshotAction(string Path) : InputScriptAction
 {
     public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Screenshot(Path))];
 }
+
+/// <summary>Presses a key in one frame and lets it go in the next.</summary>
+public sealed record KeyAction(Key Key) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() =>
+        [(0, p => p.Input.PressKey(Key)), (1, p => p.Input.ReleaseKey(Key))];
+}

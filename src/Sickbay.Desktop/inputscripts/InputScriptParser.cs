@@ -8,7 +8,8 @@ namespace Sickbay.Desktop.InputScripts;
 /// Reads the input script text: one step a line, "TIME ACTION ARGS", '#' starts a comment.
 /// TIME is a frame number (1 = first frame) or seconds of game time with an "s" ("2.5s").
 /// Actions: move X Y · press [BUTTON] · release [BUTTON] · click X Y [BUTTON] · drag X1 Y1 X2 Y2 [FRAMES] [BUTTON]
-/// · wheel DELTA · screenshot FILE.png. BUTTON is left (default), right or middle.
+/// · wheel DELTA · key NAME · screenshot FILE.png. BUTTON is left (default), right or middle; NAME is a key
+/// the engine reports (Escape, Enter, Space, A…Z, Digit0…Digit9, F1…F12), in any case.
 /// </summary>
 public static class InputScriptParser
 {
@@ -73,7 +74,7 @@ public static class InputScriptParser
         {
             if (_at >= words.Length)
             {
-                throw Error("the time has no action after it (move, press, release, click, drag, wheel or screenshot).");
+                throw Error("the time has no action after it (move, press, release, click, drag, wheel, key or screenshot).");
             }
 
             var name = words[_at++];
@@ -85,8 +86,9 @@ public static class InputScriptParser
                 "click" => new ClickAction(Point(), Button()),
                 "drag" => new DragAction(Point(), Point(), DragFrames(), Button()),
                 "wheel" => new WheelAction(Number("the wheel amount")),
+                "key" => new KeyAction(KeyName()),
                 "screenshot" => new ScreenshotAction(Png()),
-                _ => throw Error($"unknown action '{name}'; known: move, press, release, click, drag, wheel, screenshot."),
+                _ => throw Error($"unknown action '{name}'; known: move, press, release, click, drag, wheel, key, screenshot."),
             };
             if (_at < words.Length)
             {
@@ -146,6 +148,19 @@ public static class InputScriptParser
                 "middle" => MouseButton.Middle,
                 _ => throw Error($"'{word}' is not a mouse button (left, right or middle)."),
             };
+        }
+
+        private Key KeyName()
+        {
+            if (_at >= words.Length)
+            {
+                throw Error("the key needs a name, such as Escape.");
+            }
+
+            var word = words[_at++];
+            return Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key) && !char.IsAsciiDigit(word[0])
+                ? key
+                : throw Error($"'{word}' is not a key the game reads (Escape, Enter, Space, A to Z, Digit0 to Digit9, F1 to F12).");
         }
 
         private string Png()

@@ -12,6 +12,7 @@ using Sickbay.Game.Core.Sound;
 using Sickbay.Game.Core.Time;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Server.Logs;
+using Sickbay.Game.UI.Helpers;
 using Sickbay.Game.UI.Windows;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
 
@@ -88,6 +89,11 @@ public partial class Game : Component
         ApplyQuality();
         InstallHosts();
         Sound = SoundRef;
+        if (SoundRef is not null)
+        {
+            UiSounds.Use(SoundRef);
+        }
+
         Init();
         MainThread = Thread.CurrentThread;
         SoundRef?.Init();

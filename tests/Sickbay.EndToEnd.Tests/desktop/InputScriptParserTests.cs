@@ -21,6 +21,7 @@ public sealed class InputScriptParserTests
             31 drag 0 0 100 50
             2.5s wheel -1.5
             3s screenshot out/a.png
+            3.5s key escape
             """, "s.input", 540, 960);
 
         Assert.Equal(
@@ -33,6 +34,7 @@ public sealed class InputScriptParserTests
                 new InputScriptStep(8, ScriptTime.AtFrame(31), new DragAction(Vector2.Zero, new Vector2(100, 50), InputScriptParser.DefaultDragFrames, MouseButton.Left)),
                 new InputScriptStep(9, ScriptTime.AtSeconds(2.5f), new WheelAction(-1.5f)),
                 new InputScriptStep(10, ScriptTime.AtSeconds(3f), new ScreenshotAction("out/a.png")),
+                new InputScriptStep(11, ScriptTime.AtSeconds(3.5f), new KeyAction(Key.Escape)),
             ],
             script.Steps);
     }
@@ -51,6 +53,10 @@ public sealed class InputScriptParserTests
     [InlineData("10 drag 0 0 5 5 0", "s.input:1: a drag takes 1 to 3600 frames, not '0'")]
     [InlineData("10 screenshot shot.jpg", "s.input:1: 'shot.jpg' does not end in .png")]
     [InlineData("10 screenshot", "s.input:1: the screenshot needs a file name")]
+    [InlineData("10 key", "s.input:1: the key needs a name")]
+    [InlineData("10 key Esc", "s.input:1: 'Esc' is not a key the game reads")]
+    [InlineData("10 key 3", "s.input:1: '3' is not a key the game reads")]
+    [InlineData("10 key None", "s.input:1: 'None' is not a key the game reads")]
     [InlineData("# header\n20 press\n10 release", "s.input:3: frame 10 comes before frame 20 of line 2")]
     [InlineData("2s press\n30 move 1 1\n1s release", "s.input:3: 1s comes before 2s of line 1")]
     public void ABadLineIsRefusedNamingFileAndLine(string text, string message)

@@ -25,14 +25,21 @@ public static class DesktopStore
 
     private static ProductMetadata? Catalogue(ProductDefinition definition) =>
         UserBank.GetBankItemById(definition.Id) is { Tier: > 0 } bankItem
-            ? new ProductMetadata("$" + (bankItem.Tier - 0.01m).ToString("F2", CultureInfo.InvariantCulture), definition.Id, "", "USD", bankItem.Tier - 0.01m)
+            ? new ProductMetadata("$" + (bankItem.Tier - 0.01m).ToString("F2", CultureInfo.InvariantCulture),
+                Utils.Localize("bank_" + bankItem.Id), Utils.Localize("bank_desc_" + bankItem.Id), "USD", bankItem.Tier - 0.01m)
             : null;
+
+    // The pack's title and what it holds, as a store names its products; the product id is no text for a player.
+    private static string Described(ProductMetadata metadata) =>
+        string.IsNullOrEmpty(metadata.LocalizedDescription) || metadata.LocalizedDescription == metadata.LocalizedTitle
+            ? metadata.LocalizedTitle
+            : metadata.LocalizedTitle + " (" + metadata.LocalizedDescription + ")";
 
     private static void AskPlayer(DesktopTestStore store, TestPurchaseRequest request)
     {
         var product = request.Product;
         var box = Game.Screens.InfoWindowOf(Utils.Localize("test_store_title"),
-            Utils.Localize("test_store_desc", product.Definition.Id, product.Metadata.LocalizedPriceString), false, false, false, null);
+            Utils.Localize("test_store_desc", Described(product.Metadata), product.Metadata.LocalizedPriceString), false, false, false, null);
         if (box == null)
         {
             CoreLog.Warning("[DesktopStore] No window to confirm " + product.Definition.Id + ": declined");

@@ -18,6 +18,7 @@ using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
+using Sickbay.Game.Simulation.Layouts;
 
 namespace Sickbay.Game.Screens.GameLayer;
 
@@ -29,6 +30,8 @@ namespace Sickbay.Game.Screens.GameLayer;
 public static class GameScreens
 {
     public const int SortingOrder = 1;
+    public const string ButtonClickClip = "sound/sfx/bm_tap0";
+    public const string WindowCloseClip = "sound/sfx/coc_window_close";
 
     /// <param name="referenceResolution">The canvas's reference resolution.</param>
     public static Canvas Build(Vector2 referenceResolution)
@@ -36,6 +39,8 @@ public static class GameScreens
         var canvas = UiFactory.Canvas("GameScreens", referenceResolution, 0.5f, SortingOrder);
         var main = canvas.RectTransform;
         UISystem.Data.MainCanvas = main;
+        UISystem.Data.ButtonClick = HospitalSounds.Preset(ButtonClickClip);
+        UISystem.Data.WindowClose = HospitalSounds.Preset(WindowCloseClip);
 
         var markers = DevicePanelsTemplate.BuildInfo(main);
         var bubbles = PeopleTemplate.BuildCustomers(main);

@@ -34,7 +34,8 @@ public sealed class HospitalSounds
 
     public SoundPreset? PayMoney { get; } = Preset(PayMoneyClip);
 
-    private static SoundPreset? Preset(string key, bool loop = false) =>
+    /// <summary>A preset of the shipped clip <paramref name="key"/>, or none when it is not shipped.</summary>
+    public static SoundPreset? Preset(string key, bool loop = false) =>
         Resources.Load<AudioClip>(key) is { } clip
             ? new SoundPreset { Name = key[(key.LastIndexOf('/') + 1)..], Clips = [clip], Loop = loop }
             : null;

@@ -18,6 +18,9 @@ public static class ButtonTemplates
 
     private static readonly Vector2 Size = new(220, 78);
 
+    // How narrow a row that controls its buttons' widths may make one, so two fit a message box.
+    private const float MinWidth = 150f;
+
     /// <summary>Registers the four kinds under "UI/Buttons/{kind}" and in <see cref="ButtonsDictionary.Shared"/>.</summary>
     public static void Register()
     {
@@ -38,6 +41,7 @@ public static class ButtonTemplates
         var rect = new RectTransform { SizeDelta = Size };
         var go = new GameObject(name, rect);
         var element = go.AddComponent<LayoutElement>();
+        element.MinWidth = MinWidth;
         element.PreferredWidth = Size.X;
         element.PreferredHeight = Size.Y;
         var face = UiFactory.Image(rect, color, 22);

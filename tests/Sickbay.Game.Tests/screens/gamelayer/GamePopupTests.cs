@@ -1,3 +1,4 @@
+using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Formatting;
@@ -149,6 +150,37 @@ public sealed class GamePopupTests : GameLayerTest
         Assert.False(Investor.GameObject.ActiveSelf);
         Assert.Equal(0, _paid);
         Assert.Equal(["InvestorView"], Closed);
+    }
+
+    [Fact]
+    public void QuittingWithTheOfflinePopupOpenCreditsAndSavesTheBaseAmount()
+    {
+        OfferOffline(12_400d);
+        var saves = _saves;
+
+        Loop.Shutdown();
+
+        Assert.Equal(100d + 12_400d, Player.Money1.Amount);
+        Assert.Equal([12_400d], OfflineRewards);
+        Assert.True(_saves > saves);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheTopPopup_OneAFrame()
+    {
+        Click(HudTopCanvas.Instance!.View.ButtonSettings!);
+        OfferOffline(50d);
+        Assert.True(Settings.GameObject.ActiveSelf && Offline.GameObject.ActiveSelf);
+
+        Loop.ScriptedInput!.TapKey(Key.Escape);
+        Loop.RunFrames(2);
+        Assert.False(Offline.GameObject.ActiveSelf);
+        Assert.True(Settings.GameObject.ActiveSelf);
+        Assert.Equal(100d + 50d, Player.Money1.Amount);
+
+        Loop.ScriptedInput.TapKey(Key.Escape);
+        Loop.RunFrames(2);
+        Assert.False(Settings.GameObject.ActiveSelf);
     }
 
     [Fact]

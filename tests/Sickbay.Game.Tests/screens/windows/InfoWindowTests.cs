@@ -55,6 +55,26 @@ public class InfoWindowTests : UiTest, IDisposable
         Assert.True(box.IsClosing);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ButtonsStayInsideTheBoxAndApart(int count)
+    {
+        var box = InfoWindow.Of("Title", "Body")!;
+        for (var i = 0; i < count; i++)
+        {
+            box.AddButton(ButtonPrefab.GreenSquareButtonWithText, "Button " + i);
+        }
+        box.FinishAddingButtons();
+        Loop.RunFrames(20);
+
+        var panel = ((RectTransform)box.buttonPlace.Parent!).WorldRect;
+        var rects = Enumerable.Range(0, count).Select(i => ((RectTransform)Button(box, i).Transform).WorldRect).ToList();
+        Assert.All(rects, r => Assert.True(r.XMin >= panel.XMin && r.XMax <= panel.XMax, $"{r} spills out of {panel}"));
+        Assert.All(rects.Zip(rects.Skip(1)), pair => Assert.True(pair.First.XMax <= pair.Second.XMin));
+        Assert.All(rects, r => Assert.True(r.Width >= 120f));
+    }
+
     [Fact]
     public void TheErrorBoxBeforeTheLocalizationShowsTheFixedTexts()
     {

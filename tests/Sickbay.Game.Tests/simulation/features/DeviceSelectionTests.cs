@@ -104,7 +104,8 @@ public sealed class DeviceSelectionTests : LocationTest
         Assert.Contains(EventLog.Events, e => e.Action == "prod_open" && Equals(e.Parameters["id"], 0) && Equals(e.Parameters["num"], 0));
         Assert.False(port.IsActive);
 
-        Loop.RunFrames(58);
+        // The tap counts at the release, a frame after the press.
+        Loop.RunFrames(59);
         Assert.False(port.IsActive);
         Loop.RunFrames(2);
         Assert.True(port.IsActive);
@@ -133,5 +134,34 @@ public sealed class DeviceSelectionTests : LocationTest
         Assert.True(logic.IsOpening(Exam.Ref.Ports[0]));
         Assert.Single(EventLog.Events, e => e.Action == "prod_open");
         Assert.Empty(_selected);
+    }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(40f, false)]
+    public void OnlyAPressReleasedNearWhereItWentDownSelects(float moved, bool selects)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(Exam.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
+        Loop.Step();
+        Assert.Empty(_selected);
+        Loop.ScriptedInput.MoveMouse(screen.X, screen.Y + moved);
+        Loop.Step();
+        Loop.ScriptedInput.Release();
+        Loop.Step();
+
+        Assert.Equal(selects ? [Exam] : [], _selected);
+    }
+
+    [Fact]
+    public void ATapOnTheMarkerActsAsATapOnTheDevice()
+    {
+        DeviceSystem.Events.DeviceTap!(Exam);
+        Assert.Equal([Exam], _selected);
+
+        Unlock(Exam);
+        DeviceSystem.Events.DeviceTap!(Exam);
+        Assert.Equal("open", Exam.Ref.Ports[0].Box!.AnimationName);
+        Assert.Equal([Exam], _selected);
     }
 }

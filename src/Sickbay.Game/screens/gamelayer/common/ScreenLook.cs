@@ -101,7 +101,10 @@ public static partial class ScreenLook
         return rect.GameObject.AddComponent<Button>();
     }
 
-    /// <summary>A popup card with a title strip and a round close button; the title is a localization key, or empty for none.</summary>
+    /// <summary>
+    /// A popup card with a title strip and a round close button, which the back key presses; the title is a
+    /// localization key, or empty for none.
+    /// </summary>
     public static (RectTransform Card, Button Close) Card(RectTransform parent, string titleKey, Vector2 size)
     {
         var card = At("Card", parent, new Vector2(0.5f), Vector2.Zero, size);
@@ -116,6 +119,7 @@ public static partial class ScreenLook
 
         var close = At("ButtonCancel", card, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(64, 64));
         var button = Button(close, "X", UiPalette.Red, 30);
+        close.GameObject.AddComponent<BackKeyCloser>();
         return (card, button);
     }
 

@@ -1,4 +1,5 @@
 using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Controls;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.UI;
@@ -8,7 +9,7 @@ namespace Sickbay.Game.Screens.GameLayer.Devices;
 
 /// <summary>
 /// Keeps one marker per income device and shows it exactly while the device can be unlocked or upgraded with
-/// the money at hand, is not selected and is below the location's top level.
+/// the money at hand, is not selected and is below the location's top level. A tap on a marker is a tap on its device.
 /// </summary>
 public sealed class DeviceInfoUILogic : ScreenLogic<DeviceInfoCanvas, DeviceInfoView>
 {
@@ -34,6 +35,7 @@ public sealed class DeviceInfoUILogic : ScreenLogic<DeviceInfoCanvas, DeviceInfo
                 var marker = ScreenObjects.Clone<PanelInformer>(_view.PanelInfo, Transform);
                 marker.GameObject.SetActive(false);
                 marker.Device = device;
+                marker.GetComponent<Button>()!.OnClick.AddListener(() => DeviceSystem.Events.DeviceTap?.Invoke(device));
                 _listPanels.Add(marker);
             }
         }

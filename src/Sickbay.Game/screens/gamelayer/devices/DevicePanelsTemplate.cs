@@ -157,7 +157,9 @@ public static class DevicePanelsTemplate
         var rect = new RectTransform();
         var go = new GameObject("PanelInfo", rect);
         rect.SizeDelta = new Vector2(44, 44);
-        ScreenLook.Disc(rect, UiPalette.Green);
+        // Tappable: it opens the device's panel as a tap on the room does.
+        ScreenLook.Disc(rect, UiPalette.Green).RaycastTarget = true;
+        go.AddComponent<Button>();
         ScreenLook.Text(rect, "Mark", "^", 30, Color.White);
         return go.AddComponent<PanelInformer>().GameObject;
     }

@@ -10,6 +10,7 @@ namespace Sickbay.Game.Screens.GameLayer.Offline;
 
 /// <summary>
 /// Offers the offline income: every way of closing credits it once, doubled when the player watched a rewarded ad first.
+/// Quitting with the popup open closes it too, so the base amount is credited and saved rather than lost.
 /// </summary>
 public sealed class OfflineIncomeUILogic : ScreenLogic<OfflineIncomeCanvas, OfflineIncomeView>
 {
@@ -77,6 +78,8 @@ public sealed class OfflineIncomeUILogic : ScreenLogic<OfflineIncomeCanvas, Offl
     }
 
     public void ButtonClaimX2() => _adButton.Press(ShowAdComplete);
+
+    protected override void OnApplicationQuit() => Hide();
 
     protected override void Update()
     {

@@ -43,7 +43,8 @@ public static class InfoWindowTemplate
         var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
+        // Buttons keep their width while they fit and narrow together when they would spill out of the box.
+        row.ChildControlWidth = true;
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
@@ -12,37 +13,61 @@ namespace Sickbay.Game.Simulation.Features.Selection;
 
 /// <summary>
 /// A tap on a device opens its first boxed port or, when it has none, selects it; a tap on anything
-/// else in the world deselects; a tap that hits nothing keeps the selection.
+/// else in the world deselects; a tap that hits nothing keeps the selection. A tap is a press outside the UI
+/// released within <see cref="TapSlop"/> pixels of where it went down, so a drag of the camera never selects.
 /// </summary>
 public sealed partial class DeviceLogicSelect : Component
 {
     /// <summary>How far a tap's ray reaches into the world.</summary>
     public const float TapReach = 100f;
 
-    private Camera? _camera;
+    /// <summary>How far, in pixels, the pointer may move between press and release for a tap.</summary>
+    public const float TapSlop = 10f;
 
-    protected override void Awake() => _camera = Camera.Main;
+    private Camera? _camera;
+    private Vector2? _pressAt;
+
+    protected override void Awake()
+    {
+        _camera = Camera.Main;
+        DeviceSystem.Events.DeviceTap += Tap;
+    }
 
     // A camera found later stands in for one missing (or destroyed) since the behaviour was made.
     private Camera? MainCamera => _camera.IsAlive() ? _camera : _camera = Camera.Main;
 
     protected override void Update()
     {
-        if (!GameSystem.Data.GamePlaying || !UserInput.GetMouseButtonDown(MouseButton.Left) || UISystem.IsOverUI)
+        var pointer = UserInput.MousePosition;
+        if (UserInput.GetMouseButtonDown(MouseButton.Left))
+        {
+            _pressAt = UISystem.IsOverUI ? null : pointer;
+        }
+        else if (_pressAt is { } at && Vector2.Distance(at, pointer) > TapSlop)
+        {
+            _pressAt = null;
+        }
+
+        if (!UserInput.GetMouseButtonUp(MouseButton.Left) || _pressAt is not { } press)
         {
             return;
         }
-        if (MainCamera is not { } camera || !Physics.Raycast(camera.ScreenPointToRay(UserInput.MousePosition), out var hit, TapReach))
+        _pressAt = null;
+        if (!GameSystem.Data.GamePlaying)
         {
             return;
         }
-        Tap(hit.Collider);
+        if (MainCamera is not { } camera || !Physics.Raycast(camera.ScreenPointToRay(press), out var hit, TapReach))
+        {
+            return;
+        }
+        var device = hit.Collider.GetComponentInParent<DeviceObject>();
+        Tap(device);
     }
 
-    /// <summary>What a tap on <paramref name="collider"/> does: open a box of its device, or select the device (or none).</summary>
-    private void Tap(Collider collider)
+    /// <summary>What a tap on a device does: open one of its boxes, or select it (none deselects).</summary>
+    private void Tap(DeviceObject? device)
     {
-        var device = collider.GetComponentInParent<DeviceObject>();
         // Only income devices carry economy values; anything else counts as no device.
         if (device is not null && device.IncomeMoney <= 0d)
         {

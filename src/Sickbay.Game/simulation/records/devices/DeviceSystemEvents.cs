@@ -7,6 +7,8 @@ public sealed class DeviceSystemEvents
     public Action<DeviceObject>? DeviceSet;
     public Action<DeviceObject>? DeviceInit;
     public Action<DeviceObject?>? DeviceSelect;
+    /// <summary>A tap on a device from the screens (its marker): the same as a tap on the device in the world.</summary>
+    public Action<DeviceObject>? DeviceTap;
     public Action<DeviceObject>? DeviceUnlock;
     public Action<DeviceObject>? DeviceUpgrade;
     public Action<DeviceObject>? DeviceCheckBonus;
