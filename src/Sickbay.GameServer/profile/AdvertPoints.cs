@@ -41,14 +41,14 @@ public static class AdvertPoints
         }
     }
 
-    /// <summary>The "adverts" record of the user: the given points (all when none), each with the player's time.</summary>
-    public static JsonObject Record(ApiCall call, JsonObject profile, IReadOnlyCollection<long>? only = null)
+    /// <summary>The "adverts" record of the user: every point, each with the player's time.</summary>
+    public static JsonObject Record(ApiCall call, JsonObject profile)
     {
         var record = new JsonObject();
         var times = Wire.Object(profile, TimesKey);
         foreach (var (key, node) in call.Server.Settings.Adverts)
         {
-            if (node is not JsonObject point || (only is not null && !only.Any(p => Key(p) == key)))
+            if (node is not JsonObject point)
             {
                 continue;
             }

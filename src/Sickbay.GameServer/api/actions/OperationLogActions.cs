@@ -92,7 +92,7 @@ public static class OperationLogActions
         }
         if (shownPoints.Count > 0)
         {
-            answer["user"] = new JsonObject { ["adverts"] = AdvertPoints.Record(call, profile, shownPoints) };
+            answer["user"] = new JsonObject { ["adverts"] = AdvertPoints.Record(call, profile) };
         }
         return ApiAnswer.Of(answer);
     }

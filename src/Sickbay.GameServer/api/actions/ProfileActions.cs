@@ -49,7 +49,7 @@ public static class ProfileActions
         if (point is { } shown)
         {
             AdvertPoints.StartCooldowns(call, profile, [shown]);
-            user["adverts"] = AdvertPoints.Record(call, profile, [shown]);
+            user["adverts"] = AdvertPoints.Record(call, profile);
         }
         Save(call, "adshow", profile);
         return ApiAnswer.Of(new JsonObject { ["user"] = user });
