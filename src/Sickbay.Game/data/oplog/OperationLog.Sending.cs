@@ -39,6 +39,7 @@ public sealed partial class OperationLog
     // While connecting, one send is chained for when the chain ends; once connected it runs at once.
     private void SendStep()
     {
+        StopSendTimers();
         if (services.OnConnect() is not { } onConnect || (onConnect.IsPending && _onConnectLogAdded))
         {
             return;
@@ -74,6 +75,7 @@ public sealed partial class OperationLog
             {
                 IsProcess = false;
                 var accepted = string.IsNullOrEmpty(answer.Error);
+                _lastBatchFailed = !accepted;
                 if (accepted)
                 {
                     RemoveSent(sent);
@@ -99,6 +101,7 @@ public sealed partial class OperationLog
             _ =>
             {
                 IsProcess = false;
+                _lastBatchFailed = true;
                 GameLogger.debug(TAG + " Logs sending to server failed");
                 result.Resolve();
             });

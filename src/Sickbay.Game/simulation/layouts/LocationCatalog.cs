@@ -29,6 +29,7 @@ public sealed class LocationCatalog
         var builder = new LayoutBuilder(library.Presets);
         foreach (var layout in library.Locations)
         {
+            LocationRulesCheck.Check(LayoutReader.LocationFile(library.Folder, layout.Id), layout, Presets.Patient("patient")?.Rules ?? [], Presets);
             var template = new LocationTemplate(builder, layout, Presets);
             var preset = new LevelPreset
             {

@@ -9,6 +9,7 @@ using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Tutorial;
+using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Tests.Data.Static;
 using Sickbay.Game.Tests.Simulation.Features;
@@ -61,6 +62,14 @@ public abstract class GameLayerTest : LocationTest, IDisposable
     }
 
     protected static LevelObject CurrentLevel => LevelSystem.Data.CurrentLevel!;
+
+    /// <summary>Puts the first income device at level 1 without a purchase: location upgrades are offered only then.</summary>
+    protected static void UnlockFirstDevice()
+    {
+        var device = DeviceSystem.Data.Devices.First(d => d.Preset != CurrentLevel.Preset.Chair && d.ProdEntityIndex == 0);
+        device.Level = 1;
+        DeviceSystem.Events.DeviceInit!.Invoke(device);
+    }
 
     public new void Dispose()
     {

@@ -100,6 +100,12 @@ public sealed class HudTests : GameLayerTest
     public void AnAffordableUpgradeIsAnnouncedOnlyWhenThatChanges()
     {
         var cheapest = CurrentLevel.ListUpgrades.Min(u => u.Money);
+        // Nothing earns yet: the start money must go to a device first, so no upgrade is offered.
+        SetMoney(cheapest * 10);
+        Assert.Empty(_upgradeReady);
+        SetMoney(0);
+        UnlockFirstDevice();
+
         SetMoney(cheapest - 1);
         SetMoney(cheapest);
         SetMoney(cheapest + 5);

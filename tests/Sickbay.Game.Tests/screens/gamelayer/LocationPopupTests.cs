@@ -1,4 +1,6 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
@@ -32,6 +34,10 @@ public sealed class LocationPopupTests : GameLayerTest
         SetMoney(first.Money);
         Click(HudBottomCanvas.Instance!.View.ButtonLevelUpgrade);
         LevelUpgradeCanvas.Open();
+        // Before any income device is bought no row can be bought, whatever the money.
+        Assert.All(Rows, r => Assert.False(r.Button.Interactable));
+        UnlockFirstDevice();
+        PlayerSystem.Events.MoneyChanged!.Invoke();
         Assert.Equal(["LevelUpgradeView"], Opened);
         Assert.Equal(CurrentLevel.ListUpgrades.Count, Rows.Count);
         Assert.Equal("More patients", Rows[0].Title.Text);
@@ -115,11 +121,35 @@ public sealed class LocationPopupTests : GameLayerTest
     }
 
     [Fact]
-    public void AtTheLastLocationTheNextSideIsComingSoon()
+    public void AtTheLastLocationTheNextSideIsComingSoon_AndNoClickMovesOnOrChangesTheRecord()
     {
         LevelSystem.Data.LevelNumber = LevelSystem.Settings.Levels.Count;
+        foreach (var device in DeviceSystem.Data.Devices.Where(d => d.Preset != CurrentLevel.Preset.Chair))
+        {
+            device.Level = CurrentLevel.MaxLevelDevices;
+        }
+        SetMoney(CurrentLevel.NextLocationCost * 10);
+        Sickbay.Game.Simulation.Features.StoreGame.StoreGameSystem.Events.StoreDataSave!.Invoke();
+        Loop.RunFrames(10);
+        var record = Preferences.GetString("level_data");
+        int clears = 0;
+        LevelSystem.Events.LevelClear += () => clears++;
+
         LevelCompleteCanvas.Open();
         Assert.Equal(LevelCompleteUILogic.ComingSoon, Complete.LevelNameAfter.Text);
         Assert.Same(CurrentLevel.Preset, GameObject.FindObjectOfType<LevelCompleteUILogic>()!.LevelNext);
+        Assert.True(Complete.PanelMoney.ActiveSelf);
+        Assert.False(Complete.ButtonRenovate.Interactable);
+
+        Click(Complete.ButtonRenovate);
+        GameObject.FindObjectOfType<LevelCompleteUILogic>()!.LevelComplete();
+        Loop.RunFrames(60);
+        Click(Complete.ButtonOpen);
+        Click(Complete.ButtonCancel);
+        Loop.RunFrames(10);
+
+        Assert.Equal(0, clears);
+        Assert.Equal(record, Preferences.GetString("level_data"));
+        Assert.Equal(CurrentLevel.MaxLevelDevices, DeviceSystem.Data.Devices.First(d => d.Preset != CurrentLevel.Preset.Chair).Level);
     }
 }

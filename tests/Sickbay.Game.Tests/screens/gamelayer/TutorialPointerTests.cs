@@ -31,6 +31,7 @@ public sealed class TutorialPointerTests : GameLayerTest
         Assert.False(Bottom.ButtonLevelUpgrade.GameObject.ActiveSelf);
         Assert.False(Pointer.GameObject.ActiveSelf);
 
+        UnlockFirstDevice();
         SetMoney(CurrentLevel.ListUpgrades.Min(u => u.Money));
         Loop.Step();
         Assert.True(Bottom.ButtonLevelUpgrade.GameObject.ActiveSelf);

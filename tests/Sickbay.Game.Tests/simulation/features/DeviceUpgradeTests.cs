@@ -114,15 +114,34 @@ public sealed class DeviceUpgradeTests : LocationTest
             levels.Add(exam.Level);
         }
 
-        // 60 frames a second: the first level comes after one second, then one every tenth (6 frames, give or take float steps).
-        int second = levels.IndexOf(2), third = levels.IndexOf(3), fourth = levels.IndexOf(4);
-        Assert.InRange(second, 59, 60);
-        Assert.InRange(third - second, 6, 7);
-        Assert.InRange(fourth - third, 6, 7);
+        // 60 frames a second: levels at 1.0, 1.1 and 1.2 s after the press (frames 60, 66, 72), a frame either way at most.
+        int second = levels.IndexOf(2) + 1, third = levels.IndexOf(3) + 1, fourth = levels.IndexOf(4) + 1;
+        Assert.InRange(second, 59, 61);
+        Assert.InRange(third, 65, 67);
+        Assert.InRange(fourth, 71, 73);
         Assert.Equal(4, levels[^1]);
         Assert.Equal(1, saves);
         DeviceSystem.Events.AutoUpgradeStop!.Invoke();
         Assert.Equal(1, saves);
+    }
+
+    [Theory]
+    [InlineData(99, 20, true)]
+    [InlineData(-3, 0, true)]
+    [InlineData(20, 20, false)]
+    [InlineData(7, 7, false)]
+    public void StoredLevelsAreClampedToTheCapWithALogLine(int stored, int expected, bool warned)
+    {
+        var exam = Device(0);
+        LevelSystem.Data.LevelStore.Devices = [new() { ID = exam.Preset.ID, Level = stored }];
+
+        DeviceSystem.Events.SetDevicesAfterLoading!.Invoke();
+
+        Assert.Equal(20, Level.MaxLevelDevices);
+        Assert.Equal(expected, exam.Level);
+        // At the cap the hold loop and the panel see the device as done.
+        Assert.Equal(expected == 20, exam.IsMaxLevel);
+        Assert.Equal(warned, Warned($"stored level {stored} of 'exam_room'"));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class LocationLoadTests : LocationTest
 
         var xray = Device(1);
         Assert.Equal(level, xray.Level);
-        Assert.False(xray.IsMaxLevel);
+        Assert.Equal(level >= Level.MaxLevelDevices, xray.IsMaxLevel);
         Assert.False(xray.Ref.StartPlace!.ActiveSelf);
         Assert.True(xray.Ref.Device!.ActiveSelf);
         Assert.Equal(open, xray.Ref.Ports.Count(p => p.IsActive && p.GameObject.ActiveSelf));

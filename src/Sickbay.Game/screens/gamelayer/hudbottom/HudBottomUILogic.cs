@@ -6,6 +6,7 @@ using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
 using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -81,7 +82,7 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
         }
 
         var money = _player.Money1.Amount;
-        var ready = _level.ListUpgrades.Exists(u => !_level.CompletedUpgrades.Contains(u.Index) && u.Money <= money);
+        var ready = _level.ListUpgrades.Exists(u => !_level.CompletedUpgrades.Contains(u.Index) && LevelUpgradeRules.CanBuy(u, money));
         if (ready == _levelUpgradeReady)
         {
             return;

@@ -13,7 +13,13 @@ public sealed partial class LevelCompleteUILogic
     public bool IsFadingIn => _fadeIn.HasValue;
 
     /// <summary>The renovate button: the screen fades to opaque in half a second, then the next location loads.</summary>
-    public void LevelComplete() => StartLoadNextLevel();
+    public void LevelComplete()
+    {
+        if (!IsLastLocation)
+        {
+            StartLoadNextLevel();
+        }
+    }
 
     public void LevelLoaded()
     {

@@ -25,6 +25,9 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
 
     public LevelPreset? LevelNext => _levelNext;
 
+    /// <summary>The current location is the last one shipped.</summary>
+    public static bool IsLastLocation => LevelSystem.Data.LevelNumber >= LevelSystem.Settings.Levels.Count;
+
     protected override void WireButtons()
     {
         _view.PanelCheat.SetActive(false);
@@ -59,7 +62,7 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
         SetLocation(_view.LevelIconBefore, _view.LevelNameBefore, current);
         SetLocation(_view.LevelIconAfter, _view.LevelNameAfter, _levelNext);
         SetLocation(_view.LevelIcon, _view.LevelName, _levelNext);
-        if (n >= levels.Count)
+        if (IsLastLocation)
         {
             ScreenLook.SetPicture(_view.LevelIconAfter, _view.IconComingSoon);
             _view.LevelNameAfter.Text = ComingSoon;
@@ -106,7 +109,8 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
             return;
         }
 
-        _view.ButtonRenovate.Interactable = _level.NextLocationCost <= _player.Money1.Amount;
+        // The last location has nowhere to move on to: moving on would only build it again, empty.
+        _view.ButtonRenovate.Interactable = !IsLastLocation && _level.NextLocationCost <= _player.Money1.Amount;
         _view.RenovateMoney.Text = TextFormatting.ToKiloFormat(_level.NextLocationCost);
     }
 

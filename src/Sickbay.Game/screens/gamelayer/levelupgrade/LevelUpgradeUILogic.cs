@@ -81,7 +81,7 @@ public sealed class LevelUpgradeUILogic : ScreenLogic<LevelUpgradeCanvas, LevelU
         var money = _player.Money1.Amount;
         foreach (var row in _listItems)
         {
-            row.Button.Interactable = row.UpgradeData.Money <= money;
+            row.Button.Interactable = LevelUpgradeRules.CanBuy(row.UpgradeData, money);
         }
 
         _view.TextFinish.SetActive(!_listItems.Exists(row => row.GameObject.ActiveSelf));

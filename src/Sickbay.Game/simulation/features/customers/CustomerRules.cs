@@ -2,13 +2,19 @@ using Sickbay.Engine;
 using Sickbay.Engine.Random;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Simulation.Records.Customers;
+using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
+using Sickbay.Game.Simulation.Records.Staff;
 using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Simulation.Features.Customers;
 
-/// <summary>The choice of a patient's rule: the popular device first, then any rule whose device is bought.</summary>
+/// <summary>
+/// The choice of a patient's rule: the popular device first, then any rule whose device is bought. Only rules this
+/// location can serve are drawn; while none of their devices is bought the first of them is taken, and the patient
+/// waits for its device (<see cref="CustomerLogicRuleRedraw"/> draws again when one is bought).
+/// </summary>
 public static class CustomerRules
 {
     /// <summary>Draws before a choice gives up.</summary>
@@ -29,12 +35,39 @@ public static class CustomerRules
                 return rule;
             }
         }
-        return rules.Count > 0 ? rules[0] : null;
+        return rules.Find(IsServable);
     }
 
-    /// <summary>A rule's target device is bought at this location.</summary>
+    /// <summary>A rule's target device is bought at this location, its staff kinds are hired and it names nothing the location lacks.</summary>
     public static bool IsAvailable(CustomerRule rule) =>
-        DeviceSystem.Data.Devices.Exists(d => d.IsAlive() && d.Level > 0 && d.Preset == rule.DeviceTarget);
+        DeviceSystem.Data.Devices.Exists(d => d.IsAlive() && d.Level > 0 && d.Preset == rule.DeviceTarget)
+        && rule.Steps.TrueForAll(step => step.Staff is not { } kind
+            || StaffSystem.Data.Staff.Exists(s => s.IsAlive() && s.Preset == kind && s.GameObject.ActiveSelf))
+        && IsServable(rule);
+
+    /// <summary>Every device and staff kind the rule names is at this location, bought or not.</summary>
+    public static bool IsServable(CustomerRule rule)
+    {
+        if (rule.DeviceTarget is { } target && !IsHere(target))
+        {
+            return false;
+        }
+        foreach (var step in rule.Steps)
+        {
+            if ((step.CustomerDevice is { } device && !IsHere(device)) || (step.StaffDevice is { } staffDevice && !IsHere(staffDevice))
+                || (step.Staff is { } kind && !StaffSystem.Data.Staff.Exists(s => s.IsAlive() && s.Preset == kind)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool IsHere(DevicePreset kind)
+    {
+        var bed = LevelSystem.Data.CurrentLevel is { } level && level.IsAlive() ? level.Ref.Beds : null;
+        return (bed.IsAlive() && bed.Preset == kind) || DeviceSystem.Data.Devices.Exists(d => d.IsAlive() && d.Preset == kind);
+    }
 
     // Without a rule or a device for the popular kind there is nothing to favour: the ordinary draw decides.
     private static CustomerRule? ChoosePopular(List<CustomerRule> rules, DevicePreset popular)

@@ -19,5 +19,6 @@ public static class PatientBehaviours
         logic.AddComponent<CustomerLogicMove>();
         logic.AddComponent<CustomerLogicAnimation>();
         logic.AddComponent<CustomerLogicSound>();
+        logic.AddComponent<CustomerLogicRuleRedraw>();
     }
 }

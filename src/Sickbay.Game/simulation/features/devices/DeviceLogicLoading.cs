@@ -1,4 +1,5 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Records.Devices;
 using GameRoot = Sickbay.Game.Game;
@@ -39,7 +40,9 @@ public sealed class DeviceLogicLoading : Component
             var production = map is not null && device.ProdEntityIndex >= 0 && device.ProdEntityIndex < map.Productions.Count
                 ? map.Productions[device.ProdEntityIndex]
                 : null;
-            device.Level = saved.FirstOrDefault(d => d.ID == device.Preset.ID)?.Level ?? 0;
+            int max = map is { MaxLevel: > 0 } ? map.MaxLevel : int.MaxValue;
+            device.Level = StoredLevel(device, saved.FirstOrDefault(d => d.ID == device.Preset.ID)?.Level ?? 0, max);
+            device.IsMaxLevel = device.Level >= max;
             device.UnlockMoney = production?.UnlockMoney1 ?? 0d;
             device.MaxStars = maxStars;
             DeviceSystem.Events.DeviceInit?.Invoke(device);
@@ -56,6 +59,17 @@ public sealed class DeviceLogicLoading : Component
             }
         }
         LevelSystem.Events.LevelNavMeshUpdate?.Invoke();
+    }
+
+    // A stored level beyond the cap would slip past the max-level checks, which test for equality on the way up.
+    private static int StoredLevel(DeviceObject device, int stored, int max)
+    {
+        int level = Math.Clamp(stored, 0, max);
+        if (level != stored)
+        {
+            CoreLog.Warning($"[DeviceLogicLoading] stored level {stored} of '{device.Preset.Name}' is outside 0..{max}: {level} is used");
+        }
+        return level;
     }
 
     /// <summary>Opens the first <paramref name="count"/> closed ports at once, without a box.</summary>

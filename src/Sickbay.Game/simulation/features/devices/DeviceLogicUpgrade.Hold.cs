@@ -10,6 +10,9 @@ public sealed partial class DeviceLogicUpgrade
     private const float FirstStepDelay = 1f;
     private const float StepDelay = 0.1f;
 
+    /// <summary>Float sums of frame times fall short of a step by a rounding error; that must not cost a frame.</summary>
+    private const float StepSlack = 1e-4f;
+
     private bool _autoUpgrade;
     private float _autoUpgradeTimer;
     private DeviceObject? _autoUpgradeDevice;
@@ -42,12 +45,12 @@ public sealed partial class DeviceLogicUpgrade
             return;
         }
         _autoUpgradeTimer -= Time.DeltaTime;
-        if (_autoUpgradeTimer > 0f)
+        if (_autoUpgradeTimer > StepSlack)
         {
             return;
         }
-        // Restart rather than accumulate: at most one level per frame.
-        _autoUpgradeTimer = StepDelay;
+        // The overshoot counts towards the next step, so steps keep to 1.0, 1.1, 1.2 s; still at most one a frame.
+        _autoUpgradeTimer = Math.Max(0f, _autoUpgradeTimer + StepDelay);
         var money = PlayerSystem.Data.CurrentPlayer?.Money1.Amount ?? 0d;
         if (device.UpgradeMoney > money || device.IsMaxLevel)
         {

@@ -1,5 +1,6 @@
 using Sickbay.Engine;
 using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.LevelUpgrades;
 using Sickbay.Game.Simulation.Records.Customers;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -33,7 +34,7 @@ public sealed class AutoPlayer
         var device = DeviceSystem.Data.Devices
             .Where(d => d.Preset != chair && !d.IsMaxLevel && Price(d) <= money / 2d)
             .OrderBy(Price).FirstOrDefault();
-        if (upgrade is not null && upgrade.Money <= money)
+        if (upgrade is not null && LevelUpgradeRules.CanBuy(upgrade, money))
         {
             LevelSystem.Events.LevelUpgrade!.Invoke(upgrade);
             LevelSystem.Events.LevelUpgradeComplete?.Invoke(upgrade);

@@ -1,4 +1,6 @@
 using Sickbay.Game.Simulation.Features.Customers;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Customers;
 using Xunit;
 using GameRoot = Sickbay.Game.Game;
@@ -20,12 +22,52 @@ public sealed class RuleChoiceTests : PatientTest
     }
 
     [Fact]
-    public void WithoutABoughtTargetTheFirstRuleIsTaken()
+    public void WithoutABoughtTargetTheFirstRuleThisLocationCanServeIsTaken()
     {
         Start();
+        Assert.Equal("exam_room", CustomerRules.Choose(Create())!.Name);
+
+        // Location 3 has no exam room: its patients wait for the lab, the first rule it can serve.
+        GoToLocation(3);
         var patient = Create();
 
-        Assert.Equal("exam_room", CustomerRules.Choose(patient)!.Name);
+        Assert.Equal("lab", CustomerRules.Choose(patient)!.Name);
+        Assert.All(Level.Preset.IncomeDevices, kind => Assert.NotEqual("exam_room", kind.Name));
+    }
+
+    [Fact]
+    public void APatientWaitingForALockedDeviceIsServedOnceAnotherDeviceIsBought()
+    {
+        Start();
+        GoToLocation(3);
+        LevelSystem.Events.LevelStart!.Invoke();
+        var patient = Create();
+        Assert.Equal("lab", patient.Rule!.Name);
+        RunUntil(() => patient.State is CustomerState.WaitDoc or CustomerState.WaitDevice, what: "the patient sits down");
+        Loop.RunFrames(600);
+        Assert.Empty(Payments);
+
+        var ultrasound = DeviceSystem.Data.Devices.Single(d => d.Preset.Name == "ultrasound");
+        Player.Money1.Amount = ultrasound.UnlockMoney;
+        DeviceSystem.Events.DeviceUnlock!.Invoke(ultrasound);
+        AutoPlayer.OpenBoxes();
+
+        RunUntil(() => Payments.Exists(p => p.Patient == patient), what: "the patient's treatment");
+        Assert.Equal("ultrasound", patient.Rule!.Name);
+    }
+
+    private void GoToLocation(int number)
+    {
+        while (LevelNumber < number)
+        {
+            LevelSystem.Events.LevelNext!.Invoke();
+            Loop.Step();
+        }
+        foreach (var waiting in CustomerSystem.Data.Customers.ToList())
+        {
+            Engine.Objects.GameObject.DestroyImmediate(waiting.GameObject);
+        }
+        CustomerSystem.Data.Customers.Clear();
     }
 
     [Theory]
