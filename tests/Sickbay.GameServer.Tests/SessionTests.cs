@@ -64,6 +64,23 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public async Task A_request_overtaken_by_the_next_one_is_answered_once()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var late = client.Request("save_data", new JsonObject { ["event"] = "late", ["data"] = new JsonObject() }).ToJsonString();
+        await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } });
+
+        var first = JsonNode.Parse(await client.PostTextAsync("api.php", late))!;
+        var again = JsonNode.Parse(await client.PostTextAsync("api.php", late))!;
+
+        Assert.Null(first["error"]);
+        Assert.Equal("seq_used", (string?)again["error"]);
+        Assert.Null((await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 0 } }))["error"]);
+    }
+
+    [Fact]
     public async Task A_reload_starts_the_numbering_again_with_the_settings_request()
     {
         await using var server = await ServerFixture.StartAsync();

@@ -76,7 +76,9 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         {
             throw new ApiRefusal("seq_range", LastSeqField(session));
         }
-        if (seq > 0 && seq <= last)
+        // Starting a chain, the window starts empty.
+        var window = startsChain ? session with { LastSeq = 0, SeenMask = 0 } : session;
+        if (seq > 0 && window.WasAnswered(seq) || seq > 0 && seq < last - SessionState.LateWindow)
         {
             if (seq == last && session.LastAnswer is not null
                 && session.LastRequestHash is not null && CryptographicOperations.FixedTimeEquals(requestHash, session.LastRequestHash))
@@ -85,6 +87,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
                 _log.LogInformation(Tag + "Resent seq {Seq} of uid {Uid} answered from memory", seq, account.Uid);
                 return (session.LastAnswer.Length > 0 && !session.LastAnswerRaw ? WithKey(session.LastAnswer, session.SskHash is null ? null : ssk) : session.LastAnswer, session.LastAnswerRaw);
             }
+            _log.LogWarning(Tag + "Seq {Seq} of uid {Uid} ({Action}) is at or below the last answered one ({Last})", seq, account.Uid, ActionName(action), last);
             throw new ApiRefusal("seq_used", LastSeqField(session));
         }
 
@@ -94,7 +97,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         var kept = result.Raw ?? Complete(result.Json!, call, action, session).ToJsonString();
         if (seq > 0)
         {
-            Remember(db, account.Uid, seq, requestHash, kept, result.Raw is not null, wrote: startsChain || db.TotalChanges() != changesBefore);
+            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote: startsChain || db.TotalChanges() != changesBefore);
         }
         _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
         var key = call.IssuedSessionKey ?? (session.SskHash is null ? null : ssk);
@@ -115,17 +118,31 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
     }
 
-    // Requests that wrote nothing are remembered in memory only, so reads cost no write.
-    private void Remember(DbSession db, long uid, long seq, byte[] requestHash, string answer, bool raw, bool wrote)
+    // Requests that wrote nothing are remembered in memory only, so reads cost no write. A late request (below the
+    // last, not answered yet) only marks its seq; the newest answer stays the one a resend gets.
+    private void Remember(DbSession db, long uid, SessionState window, long seq, byte[] requestHash, string answer, bool raw, bool wrote)
     {
+        var (last, mask) = window.After(seq);
+        var late = seq < window.LastSeq;
         if (wrote)
         {
-            SessionStore.RememberAnswer(db, uid, seq, requestHash, answer, raw);
+            if (late)
+            {
+                SessionStore.RememberAnswer(db, uid, last, mask, window.LastRequestHash ?? [], window.LastAnswer ?? "", window.LastAnswerRaw);
+            }
+            else
+            {
+                SessionStore.RememberAnswer(db, uid, last, mask, requestHash, answer, raw);
+            }
             server.ReadAnswers.Forget(uid);
+        }
+        else if (late)
+        {
+            server.ReadAnswers.Remember(uid, last, mask, window.LastRequestHash, window.LastAnswer, window.LastAnswerRaw);
         }
         else
         {
-            server.ReadAnswers.Remember(uid, seq, requestHash, answer, raw);
+            server.ReadAnswers.Remember(uid, last, mask, requestHash, answer, raw);
         }
     }
 

@@ -57,6 +57,7 @@ internal static class Schema
         ALTER TABLE sessions ADD COLUMN ssk_hash BLOB;
         UPDATE sessions SET ssk = NULL, last_answer = NULL, last_request_hash = NULL;
         ALTER TABLE sessions ADD COLUMN log_seq INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE sessions ADD COLUMN seen_mask INTEGER NOT NULL DEFAULT 0;
         UPDATE sessions SET log_seq = COALESCE((SELECT MAX(seq) FROM operations WHERE operations.uid = sessions.uid), 0);
         """,
     ];

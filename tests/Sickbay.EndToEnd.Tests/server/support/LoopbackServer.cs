@@ -67,17 +67,13 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
     public void ShipToServer(long group, string name, string text) => Write(Path.Combine(StaticFolder, "grp_" + group, name + ".json"), text);
 
     /// <summary>Serves the game's own shipped design tables of group 1 at their shipped versions (the bank, for receipt checks).</summary>
-    public void ShipShippedTables(params string[] names)
+    public void ShipShippedTables()
     {
         var shipped = Path.Combine(Sickbay.Engine.Platform.DataFolders.ContentPath, "static", "grp_1");
-        var versions = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(shipped, "files_crc.json")))!.AsObject();
-        var served = new System.Text.Json.Nodes.JsonObject();
-        foreach (var name in names)
+        foreach (var file in Directory.GetFiles(shipped, "*.json"))
         {
-            ShipToServer(1, name, File.ReadAllText(Path.Combine(shipped, name + ".json")));
-            served[name] = versions[name]?.DeepClone();
+            ShipToServer(1, Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
         }
-        ShipToServer(1, "files_crc", served.ToJsonString());
     }
 
     public Task<long> CountOperationsAsync() => Host.Database.InTransactionAsync(db => OperationStore.Count(db));
