@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Sickbay.Engine.Rendering.Raylib.UI;
 using Sickbay.Engine.World.Rendering;
+using UiFont = Sickbay.Engine.UI.Text.Font;
 using Rl = Raylib_cs.Raylib;
 using WorldCamera = Sickbay.Engine.World.Cameras.Camera;
 
@@ -17,7 +19,10 @@ public sealed class RaylibWorldPass : DrawPass
 
     private readonly WorldDrawList _list = new();
     private readonly List<WorldDrawItem> _seeThrough = [];
+    private const float LabelSpacing = 1f;
+
     private readonly WorldTextures _textures = new();
+    private readonly RaylibFontAtlases _fonts = new();
     private ShapeShader? _shader;
     private Mesh _cube, _sphere, _cylinder;
 
@@ -196,14 +201,17 @@ public sealed class RaylibWorldPass : DrawPass
         Rlgl.End();
     }
 
+    // In the UI's font, baked at the label's pixel size so it stays crisp as the world zooms.
     private void DrawLabels(Camera3D view)
     {
         foreach (var text in _list.Texts.OrderBy(t => t.Order))
         {
             var at = Rl.GetWorldToScreen(FlipPoint(text.Position), view);
-            int size = (int)text.Size;
-            int width = Rl.MeasureText(text.Text, size);
-            Rl.DrawText(text.Text, (int)(at.X - width / 2f), (int)(at.Y - size / 2f), size, RaylibColors.From(text.Color));
+            int size = RaylibFontAtlases.Quantize((int)MathF.Round(text.Size));
+            var font = _fonts.Get(UiFont.Default, size);
+            var extent = Rl.MeasureTextEx(font, text.Text, size, LabelSpacing);
+            var corner = new Vector2(MathF.Round(at.X - extent.X / 2f), MathF.Round(at.Y - extent.Y / 2f));
+            Rl.DrawTextEx(font, text.Text, corner, size, LabelSpacing, RaylibColors.From(text.Color));
         }
     }
 }
