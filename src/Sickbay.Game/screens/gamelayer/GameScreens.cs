@@ -5,6 +5,7 @@ using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Screens.GameLayer.Fx;
 using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
+using Sickbay.Game.Screens.GameLayer.Hints;
 using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.GameLayer.Investor;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
@@ -64,6 +65,7 @@ public static class GameScreens
             scroll.InvestorPanel = investor;
         }
 
+        var hints = FirstStepsHintTemplate.Build(main);
         var pointer = TutorialTemplate.Build(main);
 
         var services = new GameObject("ScreenServices");
@@ -91,6 +93,7 @@ public static class GameScreens
         Logic<SettingsUILogic>(settings);
         Logic<SkillAdUILogic>(skillAd);
         Logic<TipsUILogic>(tips);
+        Logic<FirstStepsHintUILogic>(hints);
         Logic<TutorialUILogic>(pointer);
         Logic<TutorialTriggers>(pointer);
         return canvas;

@@ -17,6 +17,9 @@ public sealed class BackKeyCloser : Component
     private static readonly List<BackKeyCloser> Shown = [];
     private static long _handledFrame = -1;
 
+    /// <summary>Whether a game-layer popup with a close button is open.</summary>
+    public static bool AnyOpen => Shown.Exists(closer => closer.IsAlive() && closer.GameObject.ActiveInHierarchy);
+
     protected override void OnEnable() => Shown.Add(this);
 
     protected override void OnDisable() => Shown.Remove(this);
