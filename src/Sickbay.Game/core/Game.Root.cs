@@ -150,6 +150,8 @@ public partial class Game : Component
     private static void FinishQuit()
     {
         Application.Quitting -= FinishQuit;
+        // The last frame's purse change reaches the profile before it is written.
+        User?.Ledger?.Sync();
         User?.Dispose();
         User = null;
         LoadingProvider?.SaveNow();

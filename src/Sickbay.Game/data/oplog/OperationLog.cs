@@ -25,7 +25,11 @@ public sealed partial class OperationLog(OperationLogServices services)
     /// <summary>Seconds past the send delay an entry may wait while new entries keep restarting the quiet time.</summary>
     public const float MAX_EXTRA_WAIT = 1f;
 
+    /// <summary>Longest wait, in real seconds, before a batch that found no server goes again.</summary>
+    public const float MAX_RESEND_DELAY = 10f;
+
     private readonly List<JObject> _logs = [];
+    private readonly HashSet<JObject> _numberedThisRun = new(ReferenceEqualityComparer.Instance);
     private readonly object logCopyLocker = new();
     private JObject[]? _lastLogs;
     private IDisposable? _delayToSendTween;
@@ -35,6 +39,8 @@ public sealed partial class OperationLog(OperationLogServices services)
     private bool _onConnectLogAdded;
     // A failed or refused batch would fail again at once: after one, a full log waits for the timers.
     private bool _lastBatchFailed;
+    private IDisposable? _resendTween;
+    private int _failedSends;
 
     /// <summary>True while a batch is under way.</summary>
     public bool IsProcess { get; private set; }
@@ -84,6 +90,7 @@ public sealed partial class OperationLog(OperationLogServices services)
                 if (_canAddLogs)
                 {
                     _logs.Add(entry);
+                    _numberedThisRun.Add(entry);
                 }
                 count = _logs.Count;
                 SaveLogsToFile(false);
@@ -115,6 +122,7 @@ public sealed partial class OperationLog(OperationLogServices services)
         lock (logCopyLocker)
         {
             _logs.Clear();
+            _numberedThisRun.Clear();
             // Nothing is left to write: a pending save must not bring the file back.
             _lastLogs = EMPTY_LOGS;
         }

@@ -152,6 +152,32 @@ public sealed class OperationLogTests : LocalOperationTest
     }
 
     [Fact]
+    public void ABatchThatFoundNoServerGoesAgainByItselfWithAGrowingPause()
+    {
+        var clock = new ClockTimers();
+        var provider = StartProvider(timers: clock);
+        provider.Connection.Resolve();
+        var sentAt = new List<double>();
+        var serverBackAt = 40.0;
+        Queue.Answer = _ =>
+        {
+            sentAt.Add(clock.Now);
+            return clock.Now < serverBackAt
+                ? Promise<BaseApiResponse>.Rejected(new NoInternetException())
+                : Promise<BaseApiResponse>.Resolved(new BaseApiResponse());
+        };
+        LogOperations(provider, 3);
+
+        clock.Advance(60);
+
+        Assert.Empty(provider.Logs.Entries);
+        var pauses = sentAt.Zip(sentAt.Skip(1), (a, b) => b - a).ToList();
+        Assert.Equal([2, 4, 8, 10, 10], pauses.Take(5).Select(p => Math.Round(p, 3)));
+        Assert.InRange(sentAt[^1], serverBackAt, serverBackAt + OperationLog.MAX_RESEND_DELAY);
+        Assert.DoesNotContain(pauses, p => p > OperationLog.MAX_RESEND_DELAY + 0.001);
+    }
+
+    [Fact]
     public void AnErrorAnswerKeepsTheBatchAndDoesNotResendItAtOnce()
     {
         var provider = Connected();

@@ -18,6 +18,7 @@ public sealed class PlayerLogicSaveLoad : StoreRecordLogic<PlayerStore>
     protected override void PutBack(PlayerStore? record)
     {
         var data = PlayerSystem.Data;
+        data.PlayerStoreLoaded = false;
         if (record is null || PlayerSystem.Settings.ClearSavedData)
         {
             data.PlayerStore = new PlayerStore { LastDateTime = Now };
@@ -31,6 +32,7 @@ public sealed class PlayerLogicSaveLoad : StoreRecordLogic<PlayerStore>
 
         DropUnknownItems(record);
         data.PlayerStore = record;
+        data.PlayerStoreLoaded = true;
         if (data.CurrentPlayer is { } player)
         {
             player.SkillAd = record.SkillAdDevice == 0
