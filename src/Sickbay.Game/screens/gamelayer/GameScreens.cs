@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
+using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Screens.GameLayer.Fx;
 using Sickbay.Game.Screens.GameLayer.GameSettings;
@@ -73,6 +74,7 @@ public static class GameScreens
         services.AddComponent<UILogicWorldToScreen>();
         services.AddComponent<UILogicOverElement>();
         services.AddComponent<UILogicValueToString>();
+        services.AddComponent<PopupBackKey>();
 
         Logic<HudTopUILogic>(top);
         Logic<HudBottomUILogic>(bottom);

@@ -12,7 +12,6 @@ using Sickbay.Game.Simulation.Features.UI;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Records.Staff;
-using Sickbay.Game.UI.Windows;
 
 namespace Sickbay.Game.Screens.GameLayer.Hints;
 
@@ -129,6 +128,6 @@ public sealed class FirstStepsHintUILogic : ScreenLogic<FirstStepsHintCanvas, Fi
     private static bool SomethingElseOnScreen() =>
         BackKeyCloser.AnyOpen
         || DeviceSystem.Data.SelectedDevice is not null
-        || WindowsController.Instance is { OpenedWindowsCount: > 0 }
+        || BackKeyCloser.WindowOpen
         || TutorialCanvas.Instance?.View.GameObject.ActiveInHierarchy == true;
 }
