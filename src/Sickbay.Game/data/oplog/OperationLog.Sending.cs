@@ -21,7 +21,8 @@ public sealed partial class OperationLog
             if (!ReferenceEquals(logs, _lastLogs))
             {
                 _lastLogs = logs;
-                services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs, Formatting.None));
+                var protector = services.Protector();
+                services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs.Select(entry => LogFileSeal.Seal(entry, protector)), Formatting.None));
             }
         }
         _delayToSaveTween?.Dispose();

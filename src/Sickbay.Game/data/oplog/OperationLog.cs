@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Queue;
 
 namespace Sickbay.Game.Data.Oplog;
@@ -140,6 +141,11 @@ public sealed partial class OperationLog(OperationLogServices services)
         catch (Exception)
         {
             // Safe mode: an unreadable log is an empty one.
+        }
+        var lost = stored?.Where(entry => entry != null).Sum(entry => LogFileSeal.Open(entry, services.Protector())) ?? 0;
+        if (lost > 0)
+        {
+            GameLogger.warning(TAG + " " + lost + " sealed values of the log file no longer open");
         }
         lock (logCopyLocker)
         {

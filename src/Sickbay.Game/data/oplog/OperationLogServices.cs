@@ -36,6 +36,9 @@ public sealed class OperationLogServices
     /// <summary>Moves the local numbering past a number the server reports as stored.</summary>
     public Action<long> CatchUpSequence { get; init; } = _ => { };
 
+    /// <summary>Seals the session keys, receipts and order ids the log file holds.</summary>
+    public Func<User.Credentials.ICredentialProtector> Protector { get; init; } = () => User.UserRegisterData.Protector;
+
     /// <summary>Whether the root object still lives; nothing is logged after it stopped.</summary>
     public Func<bool> IsRootAlive { get; init; } = () => true;
 }

@@ -245,6 +245,30 @@ public sealed class OperationLogTests : LocalOperationTest
     }
 
     [Fact]
+    public void SessionKeysReceiptsAndOrderIdsRestSealedInTheFileAndReadBackWhole()
+    {
+        const string orderId = "TEST.0rder1d5ecret";
+        const string signature = "c2lnbmF0dXJlLXNlY3JldA==";
+        var receipt = "{\"Payload\":{\"orderId\":\"" + orderId + "\",\"productId\":\"gems\"}}";
+        var provider = StartProvider();
+        var payment = new PaymentOperation(7, signature, receipt, "info", orderId);
+        payment.RequestObject!.Ssk = 1_878_255_192;
+        provider.RequestPromise(payment, true);
+        ServerLogs.SendLog("buy", new Dictionary<string, object?> { ["data"] = receipt, ["sign"] = signature });
+        var inMemory = provider.Logs.Entries.Select(e => e.ToString(Newtonsoft.Json.Formatting.None)).ToList();
+        provider.SaveNow();
+
+        var text = File.ReadAllText(ProfilePath("logs"));
+        foreach (var secret in new[] { orderId, signature, "1878255192", "0rder1d5ecret" })
+        {
+            Assert.DoesNotContain(secret, text);
+        }
+        var restarted = StartProvider();
+        Assert.Equal(inMemory, restarted.Logs.Entries.Select(e => e.ToString(Newtonsoft.Json.Formatting.None)));
+        Assert.Equal(orderId, (string?)restarted.Logs.Entries[0]["req"]!["transaction_id"]);
+    }
+
+    [Fact]
     public void AnUnreadableLogFileStartsAnEmptyLog()
     {
         File.WriteAllText(ProfilePath("logs"), "[{\"req\":");
