@@ -46,7 +46,8 @@ public sealed class DesktopBootTests : IDisposable
             progress);
         // Socket connects and losses ("sr1", "sr0_5" ...) come whenever the push channel opens, and the ad partner's
         // steps ("ad") whenever its adverts load; they are not load steps.
-        var loadEvents = stored.Select(e => e.Act).Where(e => e != "ad" && !(e?.StartsWith("sr0", StringComparison.Ordinal) == true || e?.StartsWith("sr1", StringComparison.Ordinal) == true));
+        // Requests other than log events (no "act", as the profile upload) come between them too.
+        var loadEvents = stored.Select(e => e.Act).Where(e => e is not null && e != "ad" && !(e.StartsWith("sr0", StringComparison.Ordinal) || e.StartsWith("sr1", StringComparison.Ordinal)));
         Assert.Equal(["gl_reg", "files_mem", "game_enter"], loadEvents.SkipWhile(e => e != "gl_reg").Take(3));
         Assert.Equal(1, await reopened.CountAccountsAsync());
     }
