@@ -9,7 +9,7 @@ namespace Sickbay.Game.Core.Logging;
 
 /// <summary>
 /// Posts a log report, gzip-compressed as "application/octet-stream", to "crash_log.php" or "gamelog.php" under
-/// <see cref="Server"/> with "uid", "sn", "ver", optional "name" and "rnd" in the address. Fire and forget: no
+/// <see cref="Server"/> with "uid", "sn", "ver", optional "name", "sig" (the body's signature) and "rnd" in the address. Fire and forget: no
 /// time-out, no queue, no retry; the outcome is only logged.
 /// </summary>
 /// <remarks>Stands in for the request queue's log upload until that queue exists.</remarks>
@@ -32,19 +32,25 @@ public sealed class HttpLogUploader(string server, HttpClient? client = null) : 
             return;
         }
 
-        var address = BuildAddress(type, name);
+        var body = Zip(logText);
+        var address = BuildAddress(type, name, Sickbay.Game.Server.Transport.RequestSigner.ForBuild().SignBytes(body));
         GameLogger.debug(TAG + "Send Log" + (string.IsNullOrEmpty(name) ? " " : " " + name + " ") + "-> " + address);
-        _ = PostAsync(address, Zip(logText));
+        _ = PostAsync(address, body);
     }
 
     /// <summary>The upload address with the query pairs in the order the server reads them.</summary>
-    public string BuildAddress(LogUploadType type, string? name)
+    public string BuildAddress(LogUploadType type, string? name, string? signature = null)
     {
         var host = ServerHost.Current;
         var pairs = new List<(string Key, string? Value)> { ("uid", host.Uid), ("sn", host.SocialNetwork), ("ver", host.AppVersion) };
         if (!string.IsNullOrEmpty(name))
         {
             pairs.Add(("name", name));
+        }
+
+        if (signature != null)
+        {
+            pairs.Add(("sig", signature));
         }
 
         pairs.Add(("rnd", RandomSource.Shared.Range(1, int.MaxValue - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
