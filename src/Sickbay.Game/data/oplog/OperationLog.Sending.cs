@@ -29,6 +29,15 @@ public sealed partial class OperationLog
         _delayToSaveTween = null;
     }
 
+    /// <summary>Writes the file now when entries came or went since it was last written.</summary>
+    public void SaveIfChanged()
+    {
+        if (_delayToSaveTween != null)
+        {
+            SaveLogsToFile(true);
+        }
+    }
+
     /// <summary>Sends the log batch after batch; resolves when sending stops, never rejects.</summary>
     public Promise SendTmpLogToServer()
     {

@@ -12,6 +12,9 @@ public interface ILocalProfileFiles
     /// <summary>Replaces the file whole, so a crash leaves the old or the new text; false when the write failed (logged).</summary>
     bool Write(string name, string text);
 
+    /// <summary>As <see cref="Write(string, string)"/>; the file it replaces is renamed to <paramref name="previousName"/> instead of written again.</summary>
+    bool WriteKeepingPrevious(string name, string previousName, string text);
+
     /// <summary>Deletes the file; a failure is ignored.</summary>
     void Delete(string name);
 }

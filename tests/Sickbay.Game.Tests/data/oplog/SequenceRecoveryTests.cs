@@ -45,11 +45,12 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 
         provider.GetServerProfile(false);
         LogOperations(provider, 1);
+        provider.SaveNow();
 
         Assert.Equal([34, 35, 36], LoggedSequences(provider));
         Assert.Equal(36, Preferences.GetInt("seq"));
         Assert.Equal("36", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
-        Assert.Equal([34, 35], JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Select(e => (long)e["req"]!["seq"]!));
+        Assert.Equal([34, 35, 36], JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Select(e => (long)e["req"]!["seq"]!));
     }
 
     [Theory]
