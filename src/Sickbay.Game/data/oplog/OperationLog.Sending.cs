@@ -143,7 +143,7 @@ public sealed partial class OperationLog
             var removed = Math.Min(_logs.Count, sent);
             foreach (var entry in _logs.Take(removed))
             {
-                _numberedThisRun.Remove(entry);
+                _renumberable.Remove(entry);
             }
             _logs.RemoveRange(0, removed);
         }

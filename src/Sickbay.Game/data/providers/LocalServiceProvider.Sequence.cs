@@ -6,11 +6,16 @@ namespace Sickbay.Game.Data.Providers;
 // Local sequence numbers of logged operations: the preference first, the file "seq" as its copy.
 public sealed partial class LocalServiceProvider
 {
+    /// <summary>True when neither copy of the counter was there at start (a new player, or both copies lost).</summary>
+    public bool SequenceWasLost { get; private set; }
+
     /// <summary>The last number handed out: the higher of the preference and the file "seq", which the end-of-frame save keeps.</summary>
     public void LoadSequence()
     {
         var fromPreference = (uint)Math.Max(0, Preferences.GetInt(SEQ_FILE_NAME));
-        _sequence = Math.Max(fromPreference, ReadSequenceFile());
+        var fromFile = ReadSequenceFile();
+        SequenceWasLost = fromPreference == 0 && fromFile == 0;
+        _sequence = Math.Max(fromPreference, fromFile);
         _persistedSequence = _sequence;
         if (_sequence != fromPreference)
         {

@@ -88,6 +88,40 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
     }
 
     [Fact]
+    public void EntriesOfARunThatNumberedWithALostCounterAndNeverConnectedAreRenumberedAtTheNextConnect()
+    {
+        LoseBothCounterCopies();
+        var offline = StartProvider();
+        LogOperations(offline, 2);
+        offline.SaveNow();
+        LoseBothCounterCopies();
+
+        var restarted = StartProvider();
+        restarted.Logs.OnServerLastSequence(90);
+
+        Assert.Equal([91, 92], LoggedSequences(restarted));
+    }
+
+    [Fact]
+    public void AnEntryReadFromTheFileOfAnIntactCounterKeepsItsNumberWhenABatchIsRefusedForUsedNumbers()
+    {
+        Preferences.SetInt("seq", 60);
+        var first = StartProvider();
+        LogOperations(first, 1);
+        first.SaveNow();
+
+        var restarted = StartProvider();
+        restarted.Connection.Resolve();
+        Queue.Answer = _ => Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Error = "seq_used", LastStoredSequence = 70 });
+        Timers.FireAll();
+        LogOperations(restarted, 1);
+        Timers.FireAll();
+
+        // The stored entry may be the server's own 61: renumbered, it would be applied twice. New ones follow the server's last.
+        Assert.Equal([61, 71], LoggedSequences(restarted));
+    }
+
+    [Fact]
     public void ABatchRefusedForUsedNumbersIsRenumberedAfterTheServersLastAndSentAgainAtOnce()
     {
         var provider = StartProvider();
