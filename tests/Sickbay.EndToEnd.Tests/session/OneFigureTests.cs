@@ -13,6 +13,7 @@ using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Monetisation.Purchases;
 using Sickbay.Game.Platform.Mobile;
+using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.Windows.Consent;
 using Sickbay.Game.Server.Queue;
@@ -234,7 +235,13 @@ public sealed class OneFigureTests : IDisposable
                 _mismatches.Add($"{step}: item {id} is {amount} in {where}, {figure} in the profile");
             }
 
-            if (label.Text != TextFormatting.ToKiloFormat(figure))
+            // The counter rolls to the figure; a hidden one (gems at location 1) does not draw until shown.
+            if (label.GetComponent<RollingCount>() is { } counter && counter.Target != figure)
+            {
+                _mismatches.Add($"{step}: the HUD counts to {counter.Target} for item {id}, the profile {figure}");
+            }
+
+            if (label.GameObject.ActiveInHierarchy && label.Text != TextFormatting.ToKiloFormat(figure))
             {
                 _mismatches.Add($"{step}: the HUD shows '{label.Text}' for item {id}, the profile {figure}");
             }
