@@ -27,6 +27,9 @@ public sealed partial class WindowsDemoScene : Component
 {
     public const string SceneName = "windows-demo";
 
+    /// <summary>A shipped error text: the box shows its title and description, not the key.</summary>
+    public const string DemoErrorKey = "server_not_available";
+
     private static readonly Vector2 Reference = new(540, 960);
 
     private WindowsController _layer = null!;
@@ -68,6 +71,8 @@ public sealed partial class WindowsDemoScene : Component
         UiFactory.Image(logRect, UiPalette.HintBack, 18).RaycastTarget = false;
         _log = UiFactory.Label(UiFactory.Fill("Lines", logRect, 12f), "server event log", 20, Color.White, TextAnchor.UpperLeft);
         ComposeButtons(hud.Content!.GameObject.Transform);
+        // The shipped texts come with the demo player's design data; the windows show them, not their keys.
+        WithPlayer(() => { });
     }
 
     private void ComposeButtons(Transform parent)
@@ -78,7 +83,7 @@ public sealed partial class WindowsDemoScene : Component
             ("Message", () => OpenMessage("Hello", "A message box opened through InfoWindow.Of.")),
             ("Two boxes", OpenTwo),
             ("Request", LockedRequest),
-            ("Error", () => InfoWindow.OfError("demo_error", "The server did not answer.", () => AddLine("error callback ran"))),
+            ("Error", () => InfoWindow.OfError(DemoErrorKey, "The server did not answer.", () => AddLine("error callback ran"))),
             ("Locked", () => { }),
             ("Settings", () => SettingsWindow.Of()),
             ("Consent", OpenConsent),
