@@ -71,8 +71,6 @@ public sealed partial class WindowsDemoScene : Component
         UiFactory.Image(logRect, UiPalette.HintBack, 18).RaycastTarget = false;
         _log = UiFactory.Label(UiFactory.Fill("Lines", logRect, 12f), "server event log", 20, Color.White, TextAnchor.UpperLeft);
         ComposeButtons(hud.Content!.GameObject.Transform);
-        // The shipped texts come with the demo player's design data; the windows show them, not their keys.
-        WithPlayer(() => { });
     }
 
     private void ComposeButtons(Transform parent)
