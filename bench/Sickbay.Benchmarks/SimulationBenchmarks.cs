@@ -22,15 +22,13 @@ using GameRoot = Sickbay.Game.Game;
 namespace Sickbay.Benchmarks;
 
 /// <summary>
-/// One simulation frame of location 1 with every device bought and 100 or 500 patients inside; the chairs no longer
-/// cap the patients (each one leaving is replaced at once). Reported per frame and, in the last column, per patient.
+/// One simulation frame of <see cref="BusyLocation"/> with 100 or 500 patients. Reported per frame and, in the last
+/// column, per patient.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PerPatientConfig))]
 public class SimulationBenchmarks
 {
-    private const string LevelRecord = """{"LevelNumber":1,"CompletedUpgrades":[0,1,3,6],"Devices":[{"ID":4,"Level":25},{"ID":5,"Level":25},{"ID":6,"Level":25}]}""";
-
     private EngineLoop _loop = null!;
     private string _folder = "";
 
@@ -40,42 +38,9 @@ public class SimulationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        CoreLog.Sink = new QuietLog();
-        AudioSystem.Backend = new SilentAudioBackend();
-        RandomSource.Shared.Reseed(3);
         _folder = Directory.CreateTempSubdirectory("sickbay-bench-").FullName;
         _loop = new EngineLoop();
-        Preferences.Store = new PreferenceStore(Path.Combine(_folder, Preferences.FileName));
-        Preferences.SetString("level_data", LevelRecord);
-        var files = new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, _folder, CoreServerLog.Instance));
-        var data = new StaticData(files, new EngineStaticDataHost(_ => { }, _ => { }));
-        GameRoot.Static = data;
-        StaticDataBindings.Static = data;
-        HospitalScene.Build(new HospitalSceneSetup());
-        new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
-        data.GetStaticData().Done(() => GameSystem.Events.GameStart?.Invoke());
-        for (int i = 0; i < 600 && !GameSystem.Data.GamePlaying; i++)
-        {
-            _loop.Step();
-        }
-        if (!GameSystem.Data.GamePlaying)
-        {
-            throw new InvalidOperationException("location 1 did not start");
-        }
-
-        var level = LevelSystem.Data.CurrentLevel!;
-        var patient = level.Preset.Customers[0];
-        var spawn = level.Ref.SpawnPoint!.Position;
-        CustomerSystem.Events.CustomerRemove += _ => CustomerSystem.Events.CustomerCreate!(patient, spawn);
-        for (int i = 0; i < Patients; i++)
-        {
-            CustomerSystem.Events.CustomerCreate!(patient, spawn);
-        }
-        // Long enough for patients to spread over seats, the way to them and the devices.
-        for (int i = 0; i < 1200; i++)
-        {
-            _loop.Step();
-        }
+        BusyLocation.Fill(_loop, _folder, Patients);
     }
 
     [GlobalCleanup]
@@ -87,13 +52,6 @@ public class SimulationBenchmarks
 
     [Benchmark]
     public void Frame() => _loop.Step();
-
-    private sealed class QuietLog : ICoreLogSink
-    {
-        public void Write(CoreLogLevel level, string message)
-        {
-        }
-    }
 
     private sealed class PerPatientConfig : ManualConfig
     {

@@ -140,12 +140,14 @@ class Canvas:
             light = mix(rgb, (255, 255, 255), 0.45)
             self.fill(lambda x, y: max(f(x, y) + 5, y - 52), light, 0.55)
 
-    def save(self, name):
+    def save(self, name, folder=""):
         raw = b"".join(b"\0" + bytes(v for p in row for v in p) for row in self.px)
         chunk = lambda t, d: struct.pack(">I", len(d)) + t + d + struct.pack(">I", zlib.crc32(t + d) & 0xFFFFFFFF)
         png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)) \
             + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
-        with open(os.path.join(os.path.dirname(os.path.abspath(__file__)), name + ".png"), "wb") as f:
+        path = os.path.join(os.path.dirname(os.path.abspath(__file__)), folder, name + ".png")
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        with open(path, "wb") as f:
             f.write(png)
 
 
@@ -182,12 +184,42 @@ def icon_coin_stack(c):
     coin(c, 64, 42, 28)
 
 
+def gem(c, cx, cy, k):
+    """The gem of the gem icon, centred at (cx, cy) and scaled by k."""
+    at = lambda pts: [(cx + (x - 64) * k, cy + (y - 66) * k) for x, y in pts]
+    c.shape(polygon(at([(64, 112), (14, 50), (36, 20), (92, 20), (114, 50)])), PINK, highlight=False)
+    c.fill(polygon(at([(36, 20), (92, 20), (80, 50), (48, 50)])), mix(PINK, (255, 255, 255), 0.35))
+    c.fill(polygon(at([(14, 50), (48, 50), (64, 112)])), shade(PINK, 0.85))
+    c.fill(polygon(at([(114, 50), (80, 50), (64, 112)])), shade(PINK, 0.7))
+
+
 def icon_gem(c):
-    pts = [(64, 112), (14, 50), (36, 20), (92, 20), (114, 50)]
-    c.shape(polygon(pts), PINK, highlight=False)
-    c.fill(polygon([(36, 20), (92, 20), (80, 50), (48, 50)]), mix(PINK, (255, 255, 255), 0.35))
-    c.fill(polygon([(14, 50), (48, 50), (64, 112)]), shade(PINK, 0.85))
-    c.fill(polygon([(114, 50), (80, 50), (64, 112)]), shade(PINK, 0.7))
+    gem(c, 64, 66, 1)
+
+
+def icon_gems_few(c):
+    gem(c, 40, 80, 0.52)
+    gem(c, 88, 80, 0.52)
+    gem(c, 64, 50, 0.6)
+
+
+def icon_gems_pile(c):
+    c.shape(rbox(64, 100, 54, 14, 12), shade(PINK, 0.8), highlight=False)
+    for cx, cy, k in ((30, 84, 0.42), (98, 84, 0.42), (48, 62, 0.46), (82, 62, 0.46), (64, 38, 0.5)):
+        gem(c, cx, cy, k)
+
+
+def icon_gems_free(c):
+    gem(c, 58, 60, 0.8)
+    c.shape(circle(96, 96, 24), GREEN, highlight=False)
+    c.fill(cut(circle(96, 96, 17), circle(96, 96, 14)), WHITE)
+    c.fill(stroke([(96, 84), (96, 96), (105, 101)], 3), WHITE)
+
+
+def icon_gems_ad(c):
+    gem(c, 52, 56, 0.72)
+    c.shape(rbox(90, 94, 30, 22, 6), BLUE, highlight=False)
+    c.fill(polygon([(82, 84), (102, 94), (82, 104)]), WHITE)
 
 
 def icon_hourglass(c):
@@ -515,13 +547,27 @@ ICONS = {
     "vault_tip_size": icon_tip_size,
 }
 
+# The bank's pack pictures, named by the packs' and bank positions' "icon" (drawn into bank/).
+BANK_ICONS = {
+    "coins": icon_coins,
+    "free_gems": icon_gems_free,
+    "ad_gems": icon_gems_ad,
+    "gems_1": icon_gem,
+    "gems_2": icon_gems_few,
+    "gems_3": icon_gems_pile,
+    "x2_profit_all": icon_boost_all,
+    "noads": icon_noads,
+}
+
 if __name__ == "__main__":
     import sys
     wanted = sys.argv[1:]
-    for name, draw in ICONS.items():
-        if wanted and name not in wanted:
-            continue
-        canvas = Canvas()
-        draw(canvas)
-        canvas.save(name)
-        print(name + ".png")
+    for folder, icons in (("", ICONS), ("bank", BANK_ICONS)):
+        for name, draw in icons.items():
+            key = os.path.join(folder, name)
+            if wanted and name not in wanted and key not in wanted:
+                continue
+            canvas = Canvas()
+            draw(canvas)
+            canvas.save(name, folder)
+            print(key + ".png")

@@ -26,6 +26,7 @@ public static class GameServerLauncher
             StaticFolder = Path.Combine(DataFolders.ContentPath, "static"),
             Salt = GameConsts.SigningSalt,
             StoreReceiptKey = GameConsts.TestStoreKey,
+            StopOnSignals = false,
         }).ConfigureAwait(false);
         GameConsts.ServerEntryPoint = host.BaseAddress.ToString();
         return host;

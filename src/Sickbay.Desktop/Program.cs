@@ -82,6 +82,7 @@ public static class Program
             DataFolders.SetPersistentDataPath(options.DataDir);
         }
 
+        using var signals = QuitSignals.Install();
         BuildConfig.Current = BuildConfig.Load();
         PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
         await using var server = options.Scene == GameScene.SceneName

@@ -25,8 +25,14 @@ public static class Application
 
     public static bool IsPaused { get; private set; }
 
+    private static volatile bool _quitRequested;
+
     /// <summary>True once <see cref="Quit"/> was called; the loop ends after the current frame.</summary>
-    public static bool IsQuitRequested { get; private set; }
+    public static bool IsQuitRequested
+    {
+        get => _quitRequested;
+        private set => _quitRequested = value;
+    }
 
     /// <summary>Frames per second the game asks for; 0 or less means the default. The window caps it.</summary>
     public static int TargetFrameRate
@@ -54,7 +60,7 @@ public static class Application
     /// <summary>The persistent data folder of this run.</summary>
     public static string PersistentDataPath => DataFolders.PersistentDataPath;
 
-    /// <summary>Asks the loop to end after the current frame.</summary>
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers call it).</summary>
     public static void Quit() => IsQuitRequested = true;
 
     /// <summary>Opens a link; on the desktop it is logged.</summary>

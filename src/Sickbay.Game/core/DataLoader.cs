@@ -132,6 +132,29 @@ public abstract class DataLoader
 
     public static Promise GetStaticDataPromise() => GetStaticData(null);
 
+    /// <summary>
+    /// The static load of the start-up: a failure (bad design data; the bad downloaded copies are already dropped)
+    /// shows the preloader's error with a Retry that loads again. Without a preloader the failure ends the chain.
+    /// </summary>
+    public Promise GetStaticDataOrRetry(Action<float>? progress)
+    {
+        var loaded = new Promise();
+        void Attempt() => GetStaticData(progress).Done(() => Utils.ResolveOnce(loaded), error =>
+        {
+            GameLogger.error("[DataLoader] Static data load failed: " + error.Message);
+            if (Preloader.IsAlive())
+            {
+                Preloader.OnLoadError(Attempt);
+            }
+            else
+            {
+                Utils.RejectOnce(loaded, error);
+            }
+        });
+        Attempt();
+        return loaded;
+    }
+
     public static Promise GetStaticDataAfterChangeGroup(Action<float>? progress) => Game.Static!.GetStaticDataAfterChangeGroup(progress);
 
     public static Promise InitAnalytics()

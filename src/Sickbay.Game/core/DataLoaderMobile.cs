@@ -62,7 +62,7 @@ public sealed class DataLoaderMobile : DataLoader
             Game.Static!.UpdateGroupByStaticRules();
             return Promise.Resolved();
         },
-        () => GetStaticData(x => Progress = (int)(20 + 20 * x)),
+        () => GetStaticDataOrRetry(x => Progress = (int)(20 + 20 * x)),
         Frame(),
         CheckSSK,
         SetProgress(40),

@@ -119,5 +119,10 @@ public partial class Game
         }
     }
 
-    protected override void OnEndOfFrame() => LoadingProvider?.OnLateUpdate();
+    // The frame's purse changes reach the profile before it is written.
+    protected override void OnEndOfFrame()
+    {
+        User?.Ledger?.Sync();
+        LoadingProvider?.OnLateUpdate();
+    }
 }

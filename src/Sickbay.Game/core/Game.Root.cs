@@ -137,18 +137,26 @@ public partial class Game : Component
     protected override void OnApplicationQuit()
     {
         ApplicationQuit?.Invoke();
-        Alive = false;
         Save(null, null);
-        // A commit or log entry made in this last frame would otherwise wait for a frame that never comes.
-        LoadingProvider?.SaveNow();
-        DisposeServices();
-        Log.debug("Application Quit");
+        // The other components' quit comes after this one and may still log and commit: the root stops once they all had it.
+        Application.Quitting -= FinishQuit;
+        Application.Quitting += FinishQuit;
     }
 
-    private static void DisposeServices()
+    /// <summary>
+    /// The end of the quit: operations made at quit (the save, the socket's goodbye) are logged while the root
+    /// still lives, and the commit and the operation log are written before it stops and the logger writes its file.
+    /// </summary>
+    private static void FinishQuit()
     {
+        Application.Quitting -= FinishQuit;
+        // The last frame's purse change reaches the profile before it is written.
+        User?.Ledger?.Sync();
         User?.Dispose();
         User = null;
+        LoadingProvider?.SaveNow();
+        Log.debug("Application Quit");
+        Alive = false;
         GameLogger?.Dispose();
         Network?.Dispose();
     }

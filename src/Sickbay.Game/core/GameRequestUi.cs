@@ -48,6 +48,7 @@ public sealed class GameRequestUi : IRequestUi
     public void ShowError(string key, string message, Action onClick, Dictionary<string, object?> logParams) =>
         InfoWindow.OfError(key, message, onClick, logParams);
 
+    /// <summary>The queue's only message is the "no connection" box, of which one at most is open.</summary>
     public void ShowMessage(string title, string text, bool canClose, bool closeAllOther, bool minimize) =>
-        InfoWindow.Of(title, text, canClose, closeAllOther, minimize);
+        NoConnectionBox.Show(() => InfoWindow.Of(title, text, canClose, closeAllOther, minimize));
 }

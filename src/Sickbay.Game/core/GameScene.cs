@@ -17,6 +17,8 @@ using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
 
+using Sickbay.Game.Core.Build;
+
 namespace Sickbay.Game;
 
 /// <summary>
@@ -53,6 +55,9 @@ public static class GameScene
         using (Scene.Active.SuspendLifecycle())
         {
             var prefabs = rootObject.AddComponent<BasePrefabs>();
+            // The build-type switches of the loaded settings (test or release server, game or editor).
+            prefabs.Settings = BuildSettings.FromConfig(BuildConfig.Current);
+            prefabs.Settings.OnEnable();
             prefabs.PreloaderScreen = preloaderTemplate;
             prefabs.MapPrefab = mapTemplate;
             var sound = rootObject.AddComponent<SoundManager>();

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Sickbay.GameServer.StaticData;
 using Sickbay.GameServer.Storage;
@@ -37,6 +38,10 @@ public sealed class GameServerHost : IAsyncDisposable
         var salt = settings.ResolveSalt(options.Salt);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
+        if (!options.StopOnSignals)
+        {
+            builder.Services.AddSingleton<IHostLifetime, SignalFreeLifetime>();
+        }
         builder.Logging.ClearProviders();
         if (options.ConfigureLogging is { } configure)
         {

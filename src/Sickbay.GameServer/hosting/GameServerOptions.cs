@@ -41,6 +41,12 @@ public sealed class GameServerOptions
     /// <summary>The server clock.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// Whether Ctrl+C and termination signals stop the server. A server embedded in the game leaves them to the
+    /// game, which quits first and stops the server after it.
+    /// </summary>
+    public bool StopOnSignals { get; set; } = true;
+
     /// <summary>Where log lines go; by default the console at information level.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
 }

@@ -6,19 +6,26 @@ public sealed record TestPurchaseRequest(StoreProduct Product);
 /// <summary>
 /// The desktop stand-in of a phone store: products come from a catalogue the game gives, a started purchase
 /// waits for the player's answer (<see cref="PurchaseRequested"/>, then <see cref="Approve"/> or
-/// <see cref="Decline"/>), and an approved one stays pending with a signed receipt until confirmed.
+/// <see cref="Decline"/>), and an approved one stays pending with a signed receipt until confirmed. With a
+/// pending-purchases file the pending ones outlive a restart and are reported again at the next start.
 /// </summary>
 public sealed class DesktopTestStore : IPurchasingService, IStoreController, IExtensionProvider
 {
     private readonly Func<ProductDefinition, ProductMetadata?> _catalogue;
     private readonly byte[] _receiptKey;
     private readonly TimeProvider _clock;
+    private readonly PendingPurchasesFile? _pendingFile;
     private readonly List<StoreProduct> _products = [];
+    // Kept purchases of products not registered in this run: written back, never dropped.
+    private readonly List<PendingPurchase> _unmatched = [];
     private IStoreListener? _listener;
+    private bool _pendingRestored;
 
     /// <param name="catalogue">Price and texts of a product id; none: the store does not sell it.</param>
     /// <param name="receiptKey">The key receipts are signed with; never logged.</param>
-    public DesktopTestStore(Func<ProductDefinition, ProductMetadata?> catalogue, byte[] receiptKey, TimeProvider? clock = null)
+    /// <param name="pendingFile">Where unconfirmed purchases are kept between runs; none: in memory only.</param>
+    public DesktopTestStore(Func<ProductDefinition, ProductMetadata?> catalogue, byte[] receiptKey, TimeProvider? clock = null,
+        string? pendingFile = null)
     {
         if (receiptKey.Length == 0)
         {
@@ -28,6 +35,7 @@ public sealed class DesktopTestStore : IPurchasingService, IStoreController, IEx
         _catalogue = catalogue;
         _receiptKey = receiptKey;
         _clock = clock ?? TimeProvider.System;
+        _pendingFile = pendingFile is null ? null : new PendingPurchasesFile(pendingFile, receiptKey);
     }
 
     /// <summary>Raised when a purchase starts; the player's answer comes through <see cref="Approve"/> or <see cref="Decline"/>.</summary>
@@ -38,6 +46,9 @@ public sealed class DesktopTestStore : IPurchasingService, IStoreController, IEx
 
     /// <summary>How many of the next initialisations fail (to try the game's retries).</summary>
     public int FailNextInitializations { get; set; }
+
+    /// <summary>Rewrites each new receipt (to try the game with damaged ones); none: receipts as signed.</summary>
+    public Func<string, string>? ReceiptFilter { get; set; }
 
     /// <summary>Whether the next catalogue fetch fails.</summary>
     public bool FailNextFetch { get; set; }
@@ -55,6 +66,7 @@ public sealed class DesktopTestStore : IPurchasingService, IStoreController, IEx
         }
 
         AddProducts(products);
+        RestorePending();
         listener.OnInitialized(this, this);
         // Purchases left pending by an earlier start are reported again, as a phone store does.
         foreach (var pending in _products.Where(product => product.HasReceipt).ToList())
@@ -96,7 +108,9 @@ public sealed class DesktopTestStore : IPurchasingService, IStoreController, IEx
         var product = request.Product;
         var transactionId = "TEST." + Guid.NewGuid().ToString("N");
         product.TransactionId = transactionId;
-        product.Receipt = TestStoreReceipts.Make(product.Definition.Id, transactionId, _clock.GetUtcNow().ToUnixTimeMilliseconds(), _receiptKey);
+        var receipt = TestStoreReceipts.Make(product.Definition.Id, transactionId, _clock.GetUtcNow().ToUnixTimeMilliseconds(), _receiptKey);
+        product.Receipt = ReceiptFilter?.Invoke(receipt) ?? receipt;
+        SavePending();
         _listener?.ProcessPurchase(product);
     }
 
@@ -116,6 +130,7 @@ public sealed class DesktopTestStore : IPurchasingService, IStoreController, IEx
     {
         product.Receipt = null;
         product.TransactionId = null;
+        SavePending();
     }
 
     public void FetchAdditionalProducts(IReadOnlyList<ProductDefinition> definitions, Action onSuccess, Action<InitializationFailureReason> onFail)
@@ -128,8 +143,41 @@ public sealed class DesktopTestStore : IPurchasingService, IStoreController, IEx
         }
 
         AddProducts(definitions);
+        AttachKept();
         onSuccess();
     }
+
+    // Once per store: later initialisations keep what this run has confirmed.
+    private void RestorePending()
+    {
+        if (_pendingFile is null || _pendingRestored)
+        {
+            return;
+        }
+
+        _pendingRestored = true;
+        _unmatched.AddRange(_pendingFile.Load());
+        AttachKept();
+    }
+
+    // A kept purchase goes back on its product as soon as the product is registered.
+    private void AttachKept()
+    {
+        foreach (var kept in _unmatched.ToList())
+        {
+            if (WithId(kept.ProductId) is { HasReceipt: false } product)
+            {
+                product.Receipt = kept.Receipt;
+                product.TransactionId = kept.TransactionId;
+                _unmatched.Remove(kept);
+            }
+        }
+    }
+
+    private void SavePending() =>
+        _pendingFile?.Save(_products.Where(product => product.HasReceipt)
+            .Select(product => new PendingPurchase(product.Definition.Id, product.TransactionId ?? "", product.Receipt!))
+            .Concat(_unmatched));
 
     private static ProductMetadata NoMetadata => new("", "", "", "USD", 0m);
 

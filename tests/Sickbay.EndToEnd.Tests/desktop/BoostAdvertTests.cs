@@ -11,7 +11,8 @@ namespace Sickbay.EndToEnd.Tests.Desktop;
 
 /// <summary>
 /// The game on its embedded server with the boost button shown: the server's ad points reach the game, the button
-/// plays the desktop advert, the boost starts and the view reaches the server as "adshow" in the operation log.
+/// plays the desktop advert, the boost starts and the view reaches the server as "adshow" in the operation log;
+/// the advert's revenue reaches the server once and each partner stand-in once.
 /// </summary>
 public sealed class BoostAdvertTests : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class BoostAdvertTests : IDisposable
         // The tutorial has already shown the boost button (steps up to the boost).
         File.WriteAllText(Path.Combine(DataDir, Preferences.FileName), """{"tutorial_data":"{\"Steps\":[1,2,3,4]}"}""");
         DesktopRunState.Reset(_folder, DataDir);
+        Sickbay.Vendors.Analytics.AnalyticsLog.Clear();
     }
 
     private string DataDir => Path.Combine(_folder, "data");
@@ -50,6 +52,14 @@ public sealed class BoostAdvertTests : IDisposable
         var adshow = (await server.OperationsAsync(uid)).Where(o => o.Action == "adshow").ToList();
         var view = Assert.Single(adshow);
         Assert.Contains("\"adPoint\":3", view.Request);
+        var operations = await server.OperationsAsync(uid);
+        Assert.Single(operations, o => o.Act == "af_ad_revenue");
+        Assert.Single(operations, o => o.Act == "fb_ad_impression");
+        // The third partner started too, with the app id of the loaded build settings.
+        Assert.Single(operations, o => o.Act == "analytics" && o.Request.Contains("[FacebookAnalyticsPartner] end init"));
+        var partners = Sickbay.Vendors.Analytics.AnalyticsLog.All;
+        Assert.Single(partners, e => e.Partner == "appsflyer" && e.Kind == "ad_revenue");
+        Assert.Single(partners, e => e.Partner == "firebase" && e.Name == "ad_impression");
     }
 
     public void Dispose()

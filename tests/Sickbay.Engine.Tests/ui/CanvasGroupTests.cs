@@ -49,4 +49,24 @@ public class CanvasGroupTests : UiSceneTest
         Tap(new Vector2(270, 480));
         Assert.Equal(new[] { "button" }, clicks);
     }
+
+    [Fact]
+    public void AButtonTakesTheDisabledTintWhileItsGroupLocksItAndLosesItWhenFreed_AlsoAfterBeingSwitchedOff()
+    {
+        var panel = ImageBox("panel", Root, Vector2.Zero, new Vector2(300, 300));
+        var button = ButtonBox("button", panel.RectTransform, Vector2.Zero, new Vector2(100, 50));
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var tint = button.TargetGraphic!;
+
+        group.Interactable = false;
+        Loop.Step();
+        Assert.Equal(button.Colors.Disabled, tint.RendererColor);
+
+        // As the HUD does: switched off while locked, on again, and only then freed.
+        panel.GameObject.SetActive(false);
+        panel.GameObject.SetActive(true);
+        group.Interactable = true;
+        Loop.Step();
+        Assert.Equal(button.Colors.Normal, tint.RendererColor);
+    }
 }

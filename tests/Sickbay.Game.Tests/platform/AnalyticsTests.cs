@@ -1,6 +1,10 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Platform.Analytics;
+using Sickbay.Game.Platform.Mobile;
+using Sickbay.Vendors.AdMediation;
+using Sickbay.Vendors.Analytics;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Platform;
@@ -87,6 +91,63 @@ public sealed class AnalyticsTests : PlatformTest
         Assert.Equal("af-device-1", user.RegisterData.AppsFlyerId);
         Assert.Equal("42", AppsFlyerSdk.UserId);
         Assert.Equal("42", FirebaseSdk.UserId);
+    }
+
+    private sealed class FailingSdk : IAnalyticsSdk
+    {
+        public string Partner => "appsflyer";
+
+        public bool IsStarted => false;
+
+        public string DeviceId => throw new InvalidOperationException("no device");
+
+        public void Start(Action<bool> onReady) => throw new InvalidOperationException("kit missing");
+
+        public void SetUserId(string uid)
+        {
+        }
+
+        public void SendEvent(string name, IReadOnlyDictionary<string, object?> data)
+        {
+        }
+
+        public void LogAdRevenue(string network, string mediation, double revenue, string currency, IReadOnlyDictionary<string, object?>? extra)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_partner_whose_start_fails_is_logged_and_the_others_start()
+    {
+        MobileKits.AppsFlyer = new FailingSdk();
+
+        var analytics = Started();
+        analytics.HandleServerEvents(Events("""{"fb_event":[{"ev_name":"after"}]}"""));
+
+        Assert.Contains("[MobileAnalytics] Init Error AppsFlayer: kit missing", Lines);
+        Assert.Contains("[MobileAnalytics] StarApp Error AppsFlayer: no device", Lines);
+        Assert.Equal(["after"], Sent("firebase").Select(e => e.Name));
+        Assert.Same(analytics.Firebase, AdRevenuePartners.Analytics);
+    }
+
+    [Fact]
+    public void Each_impressions_revenue_reaches_the_attribution_and_analytics_partners_once()
+    {
+        new UserSettings().IsFirebaseAnalyticsAvailable = false;
+        var withoutFirebase = Started();
+        Assert.Same(withoutFirebase.AppsFlyer, AdRevenuePartners.Attribution);
+        Assert.Null(AdRevenuePartners.Analytics);
+
+        new UserSettings().IsFirebaseAnalyticsAvailable = true;
+        Started();
+        AdRevenuePartners.Attribution!.LogAdRevenue("unity", AdRevenuePartners.MEDIATION_NETWORK_CODE, 0.002, "USD", new() { ["adUnit"] = "rewarded_video" });
+        AdRevenuePartners.Analytics!.LogMediationImpressionData(new MediationImpressionData { AdNetwork = "unity", AdUnit = "rewarded_video", Revenue = 0.002 });
+
+        var revenue = Assert.Single(AnalyticsLog.All, e => e.Kind == "ad_revenue");
+        Assert.Equal(("appsflyer", "unity", (object?)"2", (object?)0.002), (revenue.Partner, revenue.Name, revenue.Data["mediation"], revenue.Data["revenue"]));
+        var impression = Assert.Single(Sent("firebase"));
+        Assert.Equal(("ad_impression", (object?)"rewarded_video", (object?)0.002), (impression.Name, impression.Data["ad_format"], impression.Data["value"]));
+        Assert.Single(ServerEvents("fb_ad_impression"));
     }
 
     [Fact]

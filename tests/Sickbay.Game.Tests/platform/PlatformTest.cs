@@ -11,6 +11,8 @@ using Sickbay.Vendors.Notifications;
 using Sickbay.Vendors.Review;
 using Sickbay.Vendors.Share;
 
+using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
+
 namespace Sickbay.Game.Tests.Platform;
 
 /// <summary>
@@ -69,6 +71,8 @@ public abstract class PlatformTest : UserTest, IDisposable
         AppsFlyerPartner.ResetProcess();
         AnalyticsLog.Clear();
         MobileSocialConnector.ResetAdvertProfile();
+        AdRevenuePartners.Attribution = null;
+        AdRevenuePartners.Analytics = null;
         base.Dispose();
     }
 }

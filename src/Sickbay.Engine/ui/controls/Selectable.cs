@@ -28,6 +28,7 @@ public enum SelectionTransition
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _interactable = true;
+    private bool _lockedByGroup;
 
     /// <summary>The graphic tinted by state; the first graphic on the object when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -89,6 +90,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void OnEnable() => ApplyLook();
 
+    // A canvas group above may lock or free the control at any time, also while it was switched off: follow it.
+    protected override void LateUpdate()
+    {
+        if (IsLockedByGroup() != _lockedByGroup)
+        {
+            ApplyLook();
+        }
+    }
+
     protected override void OnDisable()
     {
         IsPointerDown = false;
@@ -103,7 +113,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             return;
         }
 
-        TargetGraphic.RendererColor = !_interactable || IsLockedByGroup() ? Colors.Disabled
+        _lockedByGroup = IsLockedByGroup();
+        TargetGraphic.RendererColor = !_interactable || _lockedByGroup ? Colors.Disabled
             : IsPointerDown ? Colors.Pressed
             : IsPointerInside ? Colors.Highlighted
             : Colors.Normal;

@@ -12,7 +12,7 @@ namespace Sickbay.Game.Core.Logging;
 /// Masked keys, at any depth and in any letter case:
 /// <list type="bullet">
 /// <item>"auth_key", "mauth_key", "fl_auth_key" (account keys), "ssk", "fstssk", "session_key", "SessionKey" (session keys),
-/// "password", "salt", "sign";</item>
+/// "password", "salt", "sign", "transaction_id", "orderId" (store order ids);</item>
 /// <item>every key that contains "token" ("auth_token", "fcm_token", "access_token", ...);</item>
 /// <item>"data" of an object that also holds "sign" (a store receipt: "sign" and "data" travel together).</item>
 /// </list>
@@ -26,7 +26,7 @@ public static partial class LogRedactor
 
     /// <summary>Keys masked wherever they appear.</summary>
     public static readonly IReadOnlyList<string> SecretKeys =
-        ["auth_key", "mauth_key", "fl_auth_key", "ssk", "fstssk", "session_key", "sessionkey", "password", "salt", "sign"];
+        ["auth_key", "mauth_key", "fl_auth_key", "ssk", "fstssk", "session_key", "sessionkey", "password", "salt", "sign", "transaction_id", "orderid"];
 
     /// <summary>Any key containing this is masked.</summary>
     public const string TokenPart = "token";
@@ -72,7 +72,13 @@ public static partial class LogRedactor
         }
     }
 
-    private static void MaskInPlace(JToken token)
+    private static void MaskInPlace(JToken token) => ReplaceSecrets(token, _ => Mask, RedactText);
+
+    /// <summary>
+    /// Replaces, at any depth, every credential value (by the rules above; null values stay) with what
+    /// <paramref name="replace"/> makes of it, and every string that carries JSON with what <paramref name="inText"/> makes of it.
+    /// </summary>
+    public static void ReplaceSecrets(JToken token, Func<JToken, JToken> replace, Func<string, string> inText)
     {
         switch (token)
         {
@@ -84,11 +90,11 @@ public static partial class LogRedactor
                         || (isReceipt && string.Equals(property.Name, ReceiptDataKey, StringComparison.OrdinalIgnoreCase));
                     if (secret && property.Value.Type != JTokenType.Null)
                     {
-                        property.Value = Mask;
+                        property.Value = replace(property.Value);
                     }
                     else
                     {
-                        MaskInPlace(property.Value);
+                        ReplaceSecrets(property.Value, replace, inText);
                     }
                 }
 
@@ -96,13 +102,13 @@ public static partial class LogRedactor
             case JArray array:
                 foreach (var item in array)
                 {
-                    MaskInPlace(item);
+                    ReplaceSecrets(item, replace, inText);
                 }
 
                 break;
             case JValue { Type: JTokenType.String } text when LooksLikeJson((string)text!):
-                // JSON carried as text (a receipt, a pushed message) is masked inside as well.
-                text.Value = RedactText((string)text!);
+                // JSON carried as text (a receipt, a pushed message) holds secrets as well.
+                text.Value = inText((string)text!);
                 break;
         }
     }

@@ -148,18 +148,36 @@ public sealed partial class PreloaderScreen : Component
     public void OnVersionError()
     {
         var locale = GameLocalization.Locale;
+        ShowMessage(PreloaderTexts.UpdateMessage(locale), PreloaderTexts.UpdateButton(locale), Game.UpdateBuild);
+    }
+
+    /// <summary>The load-error state: the message and a Retry button (the update button's place), the bar hidden.</summary>
+    public void OnLoadError(Action retry)
+    {
+        var locale = GameLocalization.Locale;
+        ShowMessage(PreloaderTexts.LoadErrorMessage(locale), PreloaderTexts.RetryButton(locale), () =>
+        {
+            messageContainer?.SetActive(false);
+            updateBtn?.GameObject.SetActive(false);
+            ProgressBar?.SetActive(true);
+            retry();
+        });
+    }
+
+    private void ShowMessage(string text, string buttonText, Action onClick)
+    {
         if (message != null && messageContainer != null)
         {
             messageContainer.SetActive(true);
-            message.Text = PreloaderTexts.UpdateMessage(locale);
+            message.Text = text;
         }
 
         ProgressBar?.SetActive(false);
         if (updateBtn != null)
         {
-            updateBtn.Text = PreloaderTexts.UpdateButton(locale);
+            updateBtn.Text = buttonText;
             updateBtn.GameObject.SetActive(true);
-            updateBtn.SetOnClick(Game.UpdateBuild);
+            updateBtn.SetOnClick(onClick);
         }
     }
 

@@ -1,8 +1,8 @@
 namespace Sickbay.Game.Core.Preloader;
 
 /// <summary>
-/// The preloader's update texts by locale. They are built in rather than localized: a too-old app may not
-/// have the texts the server's newer data would bring.
+/// The preloader's update and load-error texts by locale. They are built in rather than localized: a too-old
+/// app may not have the texts the server's newer data would bring, and a failed load has no texts at all.
 /// </summary>
 public static class PreloaderTexts
 {
@@ -21,6 +21,24 @@ public static class PreloaderTexts
         ["en"] = "Update",
         ["pt"] = "Atualizar",
     };
+
+    private static readonly Dictionary<string, string> LoadErrors = new()
+    {
+        ["ru"] = "Не удалось загрузить данные игры.",
+        ["en"] = "The game data could not be loaded.",
+        ["pt"] = "Não foi possível carregar os dados do jogo.",
+    };
+
+    private static readonly Dictionary<string, string> Retries = new()
+    {
+        ["ru"] = "Повторить",
+        ["en"] = "Retry",
+        ["pt"] = "Tentar novamente",
+    };
+
+    public static string LoadErrorMessage(string? locale) => Pick(LoadErrors, locale);
+
+    public static string RetryButton(string? locale) => Pick(Retries, locale);
 
     public static string UpdateMessage(string? locale) => Pick(Messages, locale);
 

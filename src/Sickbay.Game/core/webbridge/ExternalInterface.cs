@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Logging;
 
@@ -21,7 +22,10 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
 
     public static void AddCallback(string name, Func<JToken?, object?> callback) => Callbacks[name] = callback;
 
-    /// <summary>The page's entry point: runs the named callback and, when asked and it returned something, answers "Response_" + name.</summary>
+    /// <summary>
+    /// The page's entry point: runs the named callback and, when asked and it returned something, answers
+    /// "Response_" + name with the callback's result; a promised text (the screenshot) is answered once it settles.
+    /// </summary>
     public void Callback(string message)
     {
         JObject parsed;
@@ -46,10 +50,19 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
         }
 
         var result = callback(data);
-        if (needResponse && result != null)
+        if (!needResponse || result == null)
         {
-            CallFromIframe("Response_" + name, data);
+            return;
         }
+
+        if (result is Promise<string> promised)
+        {
+            promised.Done(value => CallFromIframe("Response_" + name, value),
+                error => GameLogger.warning("[ExternalInterface] " + name + " has no answer: " + error.Message));
+            return;
+        }
+
+        CallFromIframe("Response_" + name, result);
     }
 
     public void CallFromIframe(string functionName, params object?[] args) => Page.Call(functionName, args);

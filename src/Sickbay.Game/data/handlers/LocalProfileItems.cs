@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Server.Records;
@@ -8,23 +9,60 @@ namespace Sickbay.Game.Data.Handlers;
 /// <summary>Grants on the local profile, with the new amounts written into the answer.</summary>
 public static class LocalProfileItems
 {
+    /// <summary>More units of one chest than this are refused: each unit is one roll of its drop.</summary>
+    public const double MaxOpenedUnits = 10_000;
+
     /// <summary>
     /// An item with a drop table rolls it once per unit and adds the results (their amounts written
     /// into the answer); any other item is added, and its new amount written when <paramref name="needInfo"/>.
     /// </summary>
     /// <param name="added">Collects what was added, for a drop record.</param>
     public static void AddItem(this BaseApiResponse profile, Item item, double count, BaseApiResponse? answer, bool needInfo,
-        List<ItemCount>? added = null)
+        List<ItemCount>? added = null) =>
+        profile.AddItem(item, count, answer, needInfo, added, new HashSet<Item>());
+
+    /// <summary>As the item form, after the amount's alternative was chosen; an amount of no known item adds nothing.</summary>
+    public static void AddItem(this BaseApiResponse profile, ItemCount itemCount, BaseApiResponse? answer, bool needInfo,
+        List<ItemCount>? added = null) =>
+        profile.AddItem(itemCount, answer, needInfo, added, new HashSet<Item>());
+
+    private static void AddItem(this BaseApiResponse profile, ItemCount itemCount, BaseApiResponse? answer, bool needInfo,
+        List<ItemCount>? added, HashSet<Item> opening)
+    {
+        var chosen = itemCount.CheckAlternatives();
+        if (chosen.Item is { } item)
+        {
+            profile.AddItem(item, chosen.Count, answer, needInfo, added, opening);
+        }
+    }
+
+    /// <param name="opening">The chests being opened further up: a drop that gives its own chest again adds nothing.</param>
+    private static void AddItem(this BaseApiResponse profile, Item item, double count, BaseApiResponse? answer, bool needInfo,
+        List<ItemCount>? added, HashSet<Item> opening)
     {
         if (item.Drop is { } drop)
         {
+            if (count > MaxOpenedUnits)
+            {
+                CoreLog.Warning($"[LocalProfileItems] refused to open {count} of {item.ModelId}: more than {MaxOpenedUnits}");
+                return;
+            }
+
+            if (!opening.Add(item))
+            {
+                CoreLog.Warning($"[LocalProfileItems] {item.ModelId} gives itself through its drop {drop.Key}: not opened again");
+                return;
+            }
+
             for (var unit = 0; unit < count; unit++)
             {
                 foreach (var rolled in drop.GenerateForUser())
                 {
-                    profile.AddItem(rolled, answer, true, added);
+                    profile.AddItem(rolled, answer, true, added, opening);
                 }
             }
+
+            opening.Remove(item);
             return;
         }
         profile.GetItems().AddItem(item.Id, count);
@@ -32,17 +70,6 @@ public static class LocalProfileItems
         if (needInfo && answer != null)
         {
             answer.GetItems().InfoItem(item.Id);
-        }
-    }
-
-    /// <summary>As the item form, after the amount's alternative was chosen; an amount of no known item adds nothing.</summary>
-    public static void AddItem(this BaseApiResponse profile, ItemCount itemCount, BaseApiResponse? answer, bool needInfo,
-        List<ItemCount>? added = null)
-    {
-        var chosen = itemCount.CheckAlternatives();
-        if (chosen.Item is { } item)
-        {
-            profile.AddItem(item, chosen.Count, answer, needInfo, added);
         }
     }
 

@@ -21,7 +21,8 @@ public sealed partial class OperationLog
             if (!ReferenceEquals(logs, _lastLogs))
             {
                 _lastLogs = logs;
-                services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs, Formatting.None));
+                var protector = services.Protector();
+                services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs.Select(entry => LogFileSeal.Seal(entry, protector)), Formatting.None));
             }
         }
         _delayToSaveTween?.Dispose();
@@ -39,6 +40,7 @@ public sealed partial class OperationLog
     // While connecting, one send is chained for when the chain ends; once connected it runs at once.
     private void SendStep()
     {
+        StopSendTimers();
         if (services.OnConnect() is not { } onConnect || (onConnect.IsPending && _onConnectLogAdded))
         {
             return;
@@ -74,6 +76,9 @@ public sealed partial class OperationLog
             {
                 IsProcess = false;
                 var accepted = string.IsNullOrEmpty(answer.Error);
+                var renumbered = !accepted && RecoverUsedNumbers(answer);
+                _lastBatchFailed = !accepted && !renumbered;
+                _failedSends = 0;
                 if (accepted)
                 {
                     RemoveSent(sent);
@@ -87,7 +92,7 @@ public sealed partial class OperationLog
                     }
                 }
                 // A refused batch stays at the front; sending it again at once would only be refused again.
-                if (accepted && HasEntries())
+                if ((accepted || renumbered) && HasEntries())
                 {
                     SendNextBatch(result);
                 }
@@ -99,16 +104,39 @@ public sealed partial class OperationLog
             _ =>
             {
                 IsProcess = false;
+                _lastBatchFailed = true;
                 GameLogger.debug(TAG + " Logs sending to server failed");
+                ResendLater();
                 result.Resolve();
             });
+    }
+
+    // A batch that found no server goes again by itself, so the log resumes without a new entry.
+    private void ResendLater()
+    {
+        if (_resendTween != null || !HasEntries())
+        {
+            return;
+        }
+        var delay = Math.Min(MAX_RESEND_DELAY, 2 * MathF.Pow(2, Math.Min(_failedSends, 3)));
+        _failedSends++;
+        _resendTween = services.Timers.After(delay, () =>
+        {
+            _resendTween = null;
+            SendStep();
+        });
     }
 
     private void RemoveSent(int sent)
     {
         lock (logCopyLocker)
         {
-            _logs.RemoveRange(0, Math.Min(_logs.Count, sent));
+            var removed = Math.Min(_logs.Count, sent);
+            foreach (var entry in _logs.Take(removed))
+            {
+                _numberedThisRun.Remove(entry);
+            }
+            _logs.RemoveRange(0, removed);
         }
         SaveLogsToFile(false);
     }

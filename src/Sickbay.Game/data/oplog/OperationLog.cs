@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Queue;
 
 namespace Sickbay.Game.Data.Oplog;
@@ -22,13 +23,25 @@ public sealed partial class OperationLog(OperationLogServices services)
     /// <summary>Entries per batch; the server settings' "logs_batch" replaces it.</summary>
     public static int MaxLogsPerReq { get; set; } = 10;
 
+    /// <summary>Seconds past the send delay an entry may wait while new entries keep restarting the quiet time.</summary>
+    public const float MAX_EXTRA_WAIT = 1f;
+
+    /// <summary>Longest wait, in real seconds, before a batch that found no server goes again.</summary>
+    public const float MAX_RESEND_DELAY = 10f;
+
     private readonly List<JObject> _logs = [];
+    private readonly HashSet<JObject> _numberedThisRun = new(ReferenceEqualityComparer.Instance);
     private readonly object logCopyLocker = new();
     private JObject[]? _lastLogs;
     private IDisposable? _delayToSendTween;
+    private IDisposable? _maxWaitTween;
     private IDisposable? _delayToSaveTween;
     private bool _canAddLogs = true;
     private bool _onConnectLogAdded;
+    // A failed or refused batch would fail again at once: after one, a full log waits for the timers.
+    private bool _lastBatchFailed;
+    private IDisposable? _resendTween;
+    private int _failedSends;
 
     /// <summary>True while a batch is under way.</summary>
     public bool IsProcess { get; private set; }
@@ -52,6 +65,10 @@ public sealed partial class OperationLog(OperationLogServices services)
     /// Appends the operation's entry and restarts the send timer; with no operation, writes the file
     /// and sends at once. Operations that are not logged, or logged after the root stopped, change nothing.
     /// </summary>
+    /// <remarks>
+    /// Steady activity would restart the quiet time for ever, so the first waiting entry also arms a
+    /// timer that is not restarted, and a full batch leaves at once.
+    /// </remarks>
     public void LogAction<TRequest, TResponse>(Operation<TRequest, TResponse>? operation)
         where TRequest : BaseRequest
         where TResponse : BaseResponse
@@ -59,7 +76,6 @@ public sealed partial class OperationLog(OperationLogServices services)
         if (operation == null)
         {
             SaveLogsToFile(true);
-            StopSendTimer();
             SendStep();
         }
         else
@@ -69,16 +85,25 @@ public sealed partial class OperationLog(OperationLogServices services)
                 return;
             }
             var entry = BuildEntry(operation);
+            int count;
             lock (logCopyLocker)
             {
                 if (_canAddLogs)
                 {
                     _logs.Add(entry);
+                    _numberedThisRun.Add(entry);
                 }
+                count = _logs.Count;
                 SaveLogsToFile(false);
             }
+            if (count >= MaxLogsPerReq && !IsProcess && !_lastBatchFailed)
+            {
+                SendStep();
+                return;
+            }
+            _maxWaitTween ??= services.Timers.After(LogDelay + MAX_EXTRA_WAIT, SendStep);
         }
-        StopSendTimer();
+        _delayToSendTween?.Dispose();
         _delayToSendTween = services.Timers.After(LogDelay, SendStep);
     }
 
@@ -98,6 +123,7 @@ public sealed partial class OperationLog(OperationLogServices services)
         lock (logCopyLocker)
         {
             _logs.Clear();
+            _numberedThisRun.Clear();
             // Nothing is left to write: a pending save must not bring the file back.
             _lastLogs = EMPTY_LOGS;
         }
@@ -115,6 +141,11 @@ public sealed partial class OperationLog(OperationLogServices services)
         catch (Exception)
         {
             // Safe mode: an unreadable log is an empty one.
+        }
+        var lost = stored?.Where(entry => entry != null).Sum(entry => LogFileSeal.Open(entry, services.Protector())) ?? 0;
+        if (lost > 0)
+        {
+            GameLogger.warning(TAG + " " + lost + " sealed values of the log file no longer open");
         }
         lock (logCopyLocker)
         {
@@ -152,9 +183,11 @@ public sealed partial class OperationLog(OperationLogServices services)
 
     private float LogSaveDelay => services.Settings()?.LogSaveDelay ?? 0;
 
-    private void StopSendTimer()
+    private void StopSendTimers()
     {
         _delayToSendTween?.Dispose();
         _delayToSendTween = null;
+        _maxWaitTween?.Dispose();
+        _maxWaitTween = null;
     }
 }

@@ -30,6 +30,15 @@ public sealed class OperationLogServices
     /// <summary>Whether the game was online; none when the root or its network object does not exist.</summary>
     public Func<bool?> IsOnline { get; init; } = () => null;
 
+    /// <summary>Hands out the next local sequence number (renumbering entries whose number the server already used).</summary>
+    public Func<uint> NextSequence { get; init; } = () => 0;
+
+    /// <summary>Moves the local numbering past a number the server reports as stored.</summary>
+    public Action<long> CatchUpSequence { get; init; } = _ => { };
+
+    /// <summary>Seals the session keys, receipts and order ids the log file holds.</summary>
+    public Func<User.Credentials.ICredentialProtector> Protector { get; init; } = () => User.UserRegisterData.Protector;
+
     /// <summary>Whether the root object still lives; nothing is logged after it stopped.</summary>
     public Func<bool> IsRootAlive { get; init; } = () => true;
 }

@@ -32,6 +32,25 @@ public sealed partial class LocalServiceProvider
         return _sequence;
     }
 
+    /// <summary>
+    /// Moves the numbering past <paramref name="last"/> (a number the server stored, or one found in the
+    /// operation log) when it is behind: a counter lost with both its copies must not hand out used numbers.
+    /// </summary>
+    /// <returns>True when the numbering moved.</returns>
+    public bool CatchUpSequence(long last)
+    {
+        if (last <= _sequence || last > uint.MaxValue)
+        {
+            return false;
+        }
+        GameLogger.warning(string.Format("{0} Sequence {1} was behind {2}: numbering goes on from there", TAG, _sequence, last));
+        _sequence = (uint)last;
+        Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
+        Preferences.Save();
+        Files.Write(SEQ_FILE_NAME, _sequence.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return true;
+    }
+
     private uint ReadSequenceFile()
     {
         try

@@ -108,6 +108,7 @@ public partial class MobileServiceProvider
             .Done(answer =>
             {
                 ApplyServerSettings(answer, relogin);
+                OnServerLastSequence(answer);
                 done.Resolve();
             }, error =>
             {
@@ -128,6 +129,7 @@ public partial class MobileServiceProvider
         QueryManager.RequestPromise(new ServerUserInfoOperation(relogin), false)
             .Done(answer =>
             {
+                OnServerLastSequence(answer);
                 Game.User?.Inited.Then(() => Game.ServerDataUpdater.Update(answer));
                 done.Resolve();
             }, error =>
@@ -136,6 +138,14 @@ public partial class MobileServiceProvider
                 done.Reject(error);
             });
         return done;
+    }
+
+    private void OnServerLastSequence(BaseApiResponse answer)
+    {
+        if (answer.LastStoredSequence is { } lastStored)
+        {
+            Logs.OnServerLastSequence(lastStored);
+        }
     }
 
     /// <summary>Once connected: the preloader shows the account, the advertising id reaches the account.</summary>

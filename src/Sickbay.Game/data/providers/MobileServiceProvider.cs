@@ -33,6 +33,8 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
             SendBatch = batch => RequestPromise(new LogQueriesOperation(batch), false),
             IsOnline = services.IsOnline,
             IsRootAlive = services.IsRootAlive,
+            NextSequence = () => Local!.GetSequence(),
+            CatchUpSequence = last => Local!.CatchUpSequence(last),
         });
         Local = new LocalServiceProvider(services.Local, this);
         Server = services.ServerEntryPoint;
@@ -87,6 +89,8 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
     public void Init(bool relogin)
     {
         Logs.ReadLogs();
+        // A counter lost with both its copies goes on after the log's own numbers.
+        Local.CatchUpSequence(Logs.MaxSequence);
         OnConnect = GetLoadPromise(relogin);
         OnConnect.Then(OnConnectHandler);
         Local.ResetFirstSafeInSessionFlag();

@@ -27,7 +27,7 @@ public sealed class ProviderServices
 
     /// <summary>The message box for an operation that needs the server while the connection chain runs.</summary>
     public Action ShowNoConnection { get; init; } = () =>
-        Game.Screens.InfoWindowOf(NO_CONNECTION, NO_CONNECTION, true, false, true, null);
+        Screens.Windows.Info.NoConnectionBox.Show(() => Game.Screens.InfoWindowOf(NO_CONNECTION, NO_CONNECTION, true, false, true, null));
 
     public const string NO_CONNECTION = "no connection";
 }

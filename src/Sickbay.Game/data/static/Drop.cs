@@ -42,6 +42,12 @@ public sealed class Drop
 
     public List<DropItem> DropItems => _items;
 
+    /// <summary>The drop's id in its table (the file's member name); 0 outside a table.</summary>
+    public int Key { get; internal set; }
+
+    /// <summary>The table that holds this drop; it remembers which cycles were already reported.</summary>
+    internal Drops? Table { get; set; }
+
     [OnDeserialized]
     private void OnDeserialized(StreamingContext context)
     {
@@ -68,12 +74,32 @@ public sealed class Drop
     }
 
     /// <summary>A random result for the player.</summary>
-    public List<ItemCount> GenerateForUser() => Condition switch
+    public List<ItemCount> GenerateForUser() => Generate(new DropPath(this));
+
+    private List<ItemCount> Generate(DropPath path) => Condition switch
     {
-        DropCondition.AND => GenerateAnd(),
-        DropCondition.OR => GenerateOr(),
+        DropCondition.AND => GenerateAnd(path),
+        DropCondition.OR => GenerateOr(path),
         _ => new List<ItemCount>(),
     };
+
+    /// <summary>A nested drop's result; a drop already on the path (a cycle in the file) adds nothing.</summary>
+    private static List<TResult> Nested<TResult>(DropPath path, Drop? nested, Func<Drop, DropPath, List<TResult>> walk)
+    {
+        if (nested == null || !path.TryEnter(nested))
+        {
+            return new List<TResult>();
+        }
+
+        try
+        {
+            return walk(nested, path);
+        }
+        finally
+        {
+            path.Leave();
+        }
+    }
 
     /// <summary>The item entries with their counts, nested drops left out.</summary>
     public List<ItemCount> GetItems() =>
@@ -82,7 +108,9 @@ public sealed class Drop
             .ToList();
 
     /// <summary>The possible contents: Money1 entries when <paramref name="needBase"/>, the others when <paramref name="needOther"/>.</summary>
-    public List<ItemCountFormula> GetItems(bool needBase, bool needOther)
+    public List<ItemCountFormula> GetItems(bool needBase, bool needOther) => GetItems(needBase, needOther, new DropPath(this));
+
+    private List<ItemCountFormula> GetItems(bool needBase, bool needOther, DropPath path)
     {
         var result = new List<ItemCountFormula>();
         foreach (var entry in _items)
@@ -90,11 +118,7 @@ public sealed class Drop
             var item = entry.Item;
             if (item == null)
             {
-                if (entry.Drop != null)
-                {
-                    result.AddRange(entry.Drop.GetItems(needBase, needOther));
-                }
-
+                result.AddRange(Nested(path, entry.Drop, (drop, p) => drop.GetItems(needBase, needOther, p)));
                 continue;
             }
 
@@ -110,7 +134,9 @@ public sealed class Drop
     public int GetMoney1() => _items.FirstOrDefault(entry => entry.Item?.ModelId == Item.MONEY1)?.Count ?? 0;
 
     /// <summary>Every entry, nested drops replaced by their own entries.</summary>
-    public List<DropItem> GetAllDropItems()
+    public List<DropItem> GetAllDropItems() => GetAllDropItems(new DropPath(this));
+
+    private List<DropItem> GetAllDropItems(DropPath path)
     {
         if (_items.Count == 0)
         {
@@ -122,10 +148,7 @@ public sealed class Drop
         {
             if (entry.Type == DropItemType.Drop)
             {
-                if (entry.Drop != null)
-                {
-                    result.AddRange(entry.Drop.GetAllDropItems());
-                }
+                result.AddRange(Nested(path, entry.Drop, (drop, p) => drop.GetAllDropItems(p)));
             }
             else
             {
@@ -140,7 +163,7 @@ public sealed class Drop
     public List<Item> GetAllItems() =>
         GetAllDropItems().Select(entry => entry.Item).OfType<Item>().Distinct().ToList();
 
-    private List<ItemCount> GenerateAnd()
+    private List<ItemCount> GenerateAnd(DropPath path)
     {
         var roll = Roll() * 100f;
         var result = new List<ItemCount>();
@@ -153,7 +176,7 @@ public sealed class Drop
 
             if (entry.Type == DropItemType.Drop)
             {
-                result.AddRange(entry.Drop?.GenerateForUser() ?? new List<ItemCount>());
+                result.AddRange(Nested(path, entry.Drop, (drop, p) => drop.Generate(p)));
             }
             else if (entry.Item != null)
             {
@@ -164,7 +187,7 @@ public sealed class Drop
         return result;
     }
 
-    private List<ItemCount> GenerateOr()
+    private List<ItemCount> GenerateOr(DropPath path)
     {
         if (_items.Count == 0)
         {
@@ -187,7 +210,7 @@ public sealed class Drop
 
         if (chosen.Type == DropItemType.Drop)
         {
-            return chosen.Drop?.GenerateForUser() ?? new List<ItemCount>();
+            return Nested(path, chosen.Drop, (drop, p) => drop.Generate(p));
         }
 
         return chosen.Item == null ? new List<ItemCount>() : new List<ItemCount> { new(chosen.Item, chosen.Count) };

@@ -16,6 +16,9 @@ public interface IStaticFileSource
 
     /// <summary>Writes a received table and records its version.</summary>
     void SaveFileWithVersion(int group, string name, object data, long version);
+
+    /// <summary>Deletes the downloaded copies of these tables that are newer than the shipped ones, with their versions.</summary>
+    void DropNewerDownloadedCopies(int group, IEnumerable<string> names);
 }
 
 /// <summary>The design files on disk, through the file store of the server link.</summary>
@@ -33,4 +36,13 @@ public sealed class FileResourcesSource : IStaticFileSource
 
     public void SaveFileWithVersion(int group, string name, object data, long version) =>
         _loader.GetGroup(group).SaveFileWithVersion(name, data, version);
+
+    public void DropNewerDownloadedCopies(int group, IEnumerable<string> names)
+    {
+        var files = _loader.GetGroup(group);
+        foreach (var name in names)
+        {
+            files.DropNewerDownloadedCopy(name);
+        }
+    }
 }

@@ -48,6 +48,16 @@ public sealed partial class StaticData
                     throw;
                 }
             })
+            .Catch(error =>
+            {
+                // A bad downloaded copy would fail every later load the same way; the shipped one is read next time.
+                _files.DropNewerDownloadedCopies(Group, names);
+                if (Group != DEFAULT_GRP)
+                {
+                    _files.DropNewerDownloadedCopies(DEFAULT_GRP, names);
+                }
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+            })
             .Finally(StaticDataUpdater.UnlockStaticFiles);
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class ServerDataUpdater
 
     public Promise WaitToUnlockPayment() => _lockPaymentPromise ?? Promise.Resolved();
 
-    /// <summary>Adds an answer's payment at once; the reward shows after the lock and every window are gone.</summary>
+    /// <summary>Grants an answer's payment at once; the reward shows after the lock and every window are gone.</summary>
     public void CheckPayment(BaseApiResponse answer)
     {
         if (answer.Payment == null)
@@ -54,7 +54,12 @@ public sealed partial class ServerDataUpdater
             return;
         }
 
-        Game.User?.Items?.AddItems(answer.Payment.ToObject<List<ItemCount>>() ?? []);
+        // A local answer's payment is in the profile already; the server's goes there once, through the ledger.
+        if (!answer.IsLocal)
+        {
+            Game.User?.Ledger?.Grant(answer.Payment, "payment");
+        }
+
         var payment = new Promise();
         PaymentPromise = payment;
         WaitToUnlockPayment()

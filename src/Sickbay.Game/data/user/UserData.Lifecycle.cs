@@ -22,6 +22,7 @@ public sealed partial class UserData
             Sockets = UserSocketsFactory.Create();
             Bank = new UserBank(this);
             Items = new UserItems(this);
+            Ledger = new PlayerLedger(Items);
             Ads = UserAdsFactory.CreateAds();
             BankPacks = new UserBankPacks();
             Settings = new UserSettings();

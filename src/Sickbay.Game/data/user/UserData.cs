@@ -41,6 +41,9 @@ public sealed partial class UserData : IDisposable
 
     public UserItems? Items { get; private set; }
 
+    /// <summary>Keeps the hospital's purse, <see cref="Items"/> and the local profile at one figure.</summary>
+    public PlayerLedger? Ledger { get; private set; }
+
     public IUserAds? Ads { get; private set; }
 
     public IUserAdvertSavedData? AdvertData { get; private set; }

@@ -91,7 +91,7 @@ public sealed partial class UserItems
     /// <summary>The amount; with <paramref name="real"/> the amount in flight counts as held.</summary>
     public double GetCount(int itemId, bool real) => real ? this[itemId] + GetDropedCount(itemId) : this[itemId];
 
-    /// <summary>Applies an answer's item record; false for none.</summary>
+    /// <summary>Applies an answer's item record; false for none. What is still flying to the HUD stays out of the shown amount.</summary>
     public bool Update(ServerItems? items)
     {
         if (items == null)
@@ -101,7 +101,7 @@ public sealed partial class UserItems
 
         foreach (var (itemId, amount) in items)
         {
-            this[itemId] = amount;
+            this[itemId] = amount - GetDropedCount(itemId);
         }
 
         return true;

@@ -95,6 +95,8 @@ public abstract partial class AbstractStorePurchases : IStorePurchases, IBankSto
     /// <summary>A validated purchase: the hospital's shop takes the drop, then the bank confirms its pending record with it.</summary>
     public Promise ExecSuccessCallback(string productId, List<ItemCount>? drop)
     {
+        // The granted items are written to disk before anything below can lead to the store's confirm.
+        Game.User?.Ledger?.CommitNow();
         // The hospital takes the bought gems and items first (only while a hospital scene runs).
         if (ShopSystem.Exists && ShopSystem.Events.ShopItemPurchaseComplete is { } purchaseComplete)
         {

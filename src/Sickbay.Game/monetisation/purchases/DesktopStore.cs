@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.User;
@@ -14,10 +15,16 @@ namespace Sickbay.Game.Monetisation.Purchases;
 /// </summary>
 public static class DesktopStore
 {
-    /// <summary>A store over a new test store whose receipts are signed with the build's test store key.</summary>
+    /// <summary>The test store's file of unconfirmed purchases, under the data folder.</summary>
+    public static string PendingFile => Path.Combine(DataFolders.PersistentDataPath, "store", "pending_purchases.bin");
+
+    /// <summary>
+    /// A store over a new test store whose receipts are signed with the build's test store key and whose
+    /// unconfirmed purchases are kept in <see cref="PendingFile"/>.
+    /// </summary>
     public static StoreIAP Create(out DesktopTestStore testStore)
     {
-        var store = new DesktopTestStore(Catalogue, Encoding.UTF8.GetBytes(GameConsts.TestStoreKey));
+        var store = new DesktopTestStore(Catalogue, Encoding.UTF8.GetBytes(GameConsts.TestStoreKey), pendingFile: PendingFile);
         store.PurchaseRequested += request => AskPlayer(store, request);
         testStore = store;
         return new StoreIAP(store);

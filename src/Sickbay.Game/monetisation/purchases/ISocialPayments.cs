@@ -1,13 +1,11 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Platform.Social.Facade;
 
 namespace Sickbay.Game.Monetisation.Purchases;
 
 /// <summary>A bank position as the hosting page's payment dialog shows it.</summary>
 public sealed record SocialPaymentDialog(bool IsSubscription, string Name, string Description, string Position, float Price, JObject Extra);
-
-/// <summary>One paid transaction of the server's queue, as the network adapter reads it.</summary>
-public sealed record TransactionQueueData(int PositionId, string? Signature);
 
 /// <summary>
 /// What social-network payments need of the hosting page's adapter: its payment or subscription dialog, and

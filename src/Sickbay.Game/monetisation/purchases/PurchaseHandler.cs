@@ -60,12 +60,47 @@ public sealed partial class PurchaseHandler
     {
     }
 
+    /// <summary>
+    /// The position a purchase of the product is validated for: the recorded one while the player's bank holds it
+    /// under that product, else the bank's first position of the product; 0 when there is none.
+    /// </summary>
+    public int BankPositionOf(string productId)
+    {
+        var recorded = GetOriginalBankIdByProductIdReverse(productId);
+        if (Game.User?.Bank is not { } bank)
+        {
+            return recorded;
+        }
+
+        if (recorded != 0 && bank.GetById(recorded)?.ProductId == productId)
+        {
+            return recorded;
+        }
+
+        var first = bank.GetByProductId(productId)?.Id ?? 0;
+        CoreLog.Warning(string.Format("{0} position {1} of {2} is not in the bank; first position of the product: {3}", TAG, recorded, productId, first));
+        return first;
+    }
+
+    // Validating for position 0 would grant nothing or the wrong pack: the purchase stays pending instead.
+    private void NoPosition(string productId, Action<Exception> onError)
+    {
+        CoreLog.Error(TAG + " no bank position sells " + productId + "; the purchase stays pending");
+        onError(new InvalidOperationException("no bank position for " + productId));
+    }
+
     /// <summary>Checks the receipt with the server, then grants it; exactly one of the three actions runs.</summary>
     public void PurchaseSuccessful(string productId, string? signature, string? data, string? productInfo, string? transactionId,
         Action<List<ItemCount>> onSuccess, Action<Exception> onError, Action onAlreadyProvided)
     {
-        var bankId = GetOriginalBankIdByProductIdReverse(productId);
+        var bankId = BankPositionOf(productId);
         CoreLog.Info(string.Format("{0} BankId first = {1}", TAG, bankId));
+        if (bankId == 0)
+        {
+            NoPosition(productId, onError);
+            return;
+        }
+
         Validate(productId, bankId,
             new Sickbay.Game.Server.Operations.CheckPaymentOperation(bankId, signature ?? "", data ?? "", productInfo ?? "", transactionId ?? ""),
             () => new Sickbay.Game.Server.Operations.PaymentOperation(bankId, signature ?? "", data ?? "", productInfo ?? "", transactionId ?? ""),
@@ -76,8 +111,14 @@ public sealed partial class PurchaseHandler
     public void HuaweiPurchaseSuccessful(string productId, string? orderID, string? purchaseToken,
         Action<List<ItemCount>> onSuccess, Action<Exception> onError, Action onAlreadyProvided)
     {
-        var bankId = GetOriginalBankIdByProductIdReverse(productId);
+        var bankId = BankPositionOf(productId);
         lastGAPosition = productId;
+        if (bankId == 0)
+        {
+            NoPosition(productId, onError);
+            return;
+        }
+
         Validate(productId, bankId,
             new Sickbay.Game.Server.Operations.CheckPaymentHuaweiOperation(bankId, orderID ?? "", purchaseToken ?? "", productId),
             () => new Sickbay.Game.Server.Operations.PaymentHuaweiOperation(bankId, orderID ?? "", purchaseToken ?? "", productId),

@@ -4,6 +4,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Platform.Social.Facade;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
@@ -91,9 +92,18 @@ public sealed class SocialPurchase(ISocialPayments page)
         _checkPaymentTransactionsInProcess = true;
         var (transactionId, data) = _serverPaymentTransactions.First();
         var parsed = page.ParseTransactionQueue(data);
-        var position = Game.User?.Bank?.GetById(parsed.PositionId);
-        var productId = position?.ProductId ?? "";
-        ServerLogs.PaymentBefore(productId, position?.Id ?? parsed.PositionId);
+        if (Game.User?.Bank?.GetById(parsed.PositionId) is not { } position)
+        {
+            // Nothing to grant it with; the server still holds it and reports it again with its next queue.
+            CoreLog.Warning(TAG + " a transaction names position " + parsed.PositionId + ", not in the bank: skipped");
+            _checkPaymentTransactionsInProcess = false;
+            _serverPaymentTransactions.Remove(transactionId);
+            Step(result);
+            return;
+        }
+
+        var productId = position.ProductId;
+        ServerLogs.PaymentBefore(productId, position.Id);
         if (Game.ServiceProvider is not { } provider)
         {
             Stop(result);

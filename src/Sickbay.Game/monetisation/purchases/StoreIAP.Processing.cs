@@ -29,9 +29,9 @@ public sealed partial class StoreIAP
         var fields = FieldsOf(receipt);
         if (fields.NeedsGoogleRecord && fields.Data == null)
         {
+            // Confirming would close a paid purchase with nothing granted: it stays pending at the store.
             CoreLog.Error(TAG + "receiptData is null for " + productId + " " + product.TransactionId);
-            _inProcessingCount--;
-            _controller.ConfirmPendingPurchase(product);
+            ExecErrorCallback(productId, new Exception("unreadable receipt")).Finally(() => _inProcessingCount--).Done(() => { }, _ => { });
             return;
         }
 

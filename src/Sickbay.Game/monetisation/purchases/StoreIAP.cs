@@ -72,14 +72,24 @@ public sealed partial class StoreIAP : AbstractStorePurchases, IStoreListener
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
         var productId = product.Definition.Id;
+        Handler.RemovePayments(productId);
+        Sickbay.Game.Server.Logs.ServerLogs.PaymentErrorFromAne(reason + "; last orderId = " + productId);
+        CoreLog.Info(TAG + "OnPurchaseFailed " + productId);
+        if (product.HasReceipt)
+        {
+            // An earlier purchase of the product still waits for its check (a second tap on the pack): it is
+            // neither confirmed nor cancelled, its check is tried again and the bank stops waiting.
+            AddNotProcessed(productId);
+            Game.User?.Bank?.EndProccessingProduct(productId);
+            Processing();
+            return;
+        }
+
         if (!string.IsNullOrEmpty(product.TransactionId))
         {
             _controller?.ConfirmPendingPurchase(product);
         }
 
-        Handler.RemovePayments(productId);
-        Sickbay.Game.Server.Logs.ServerLogs.PaymentErrorFromAne(reason + "; last orderId = " + productId);
-        CoreLog.Info(TAG + "OnPurchaseFailed " + productId);
         ExecErrorCallback(productId, new Exception(reason.ToString())).Done(() => { }, _ => { });
     }
 

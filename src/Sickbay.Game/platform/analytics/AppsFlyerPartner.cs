@@ -1,4 +1,5 @@
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Platform.Mobile;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Vendors.Analytics;
@@ -6,7 +7,7 @@ using Sickbay.Vendors.Analytics;
 namespace Sickbay.Game.Platform.Analytics;
 
 /// <summary>The attribution partner: started once per process, sends server events and ad revenue.</summary>
-public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId
+public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId, IAdRevenueAttribution
 {
     private static bool _wasInited;
 
@@ -58,6 +59,11 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
 
     public void LogAdRevenue(string monetizationNetwork, string mediationNetwork, double eventRevenue, string revenueCurrency, Dictionary<string, object?>? additionalParameters) =>
         Sdk.LogAdRevenue(monetizationNetwork, mediationNetwork, eventRevenue, revenueCurrency, additionalParameters);
+
+    void IAdRevenueAttribution.LogAdRevenue(string monetizationNetwork, int mediationNetwork, double eventRevenue, string revenueCurrency,
+        Dictionary<string, string> additionalParameters) =>
+        LogAdRevenue(monetizationNetwork, mediationNetwork.ToString(System.Globalization.CultureInfo.InvariantCulture), eventRevenue, revenueCurrency,
+            additionalParameters.ToDictionary(entry => entry.Key, entry => (object?)entry.Value));
 
     protected override void Send(string name, Dictionary<string, object?> data) => Sdk.SendEvent(name, AsTexts(data));
 

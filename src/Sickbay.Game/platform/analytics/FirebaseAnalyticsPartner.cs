@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Platform.Mobile;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Vendors.Analytics;
@@ -8,7 +9,7 @@ using Sickbay.Vendors.Analytics;
 namespace Sickbay.Game.Platform.Analytics;
 
 /// <summary>The Firebase analytics partner: ready once the shared Firebase start succeeded.</summary>
-public sealed class FirebaseAnalyticsPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId
+public sealed class FirebaseAnalyticsPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId, IMediationImpressionAnalytics
 {
     public const string TAG = "[FirebaseAnalytics] ";
 
@@ -69,6 +70,9 @@ public sealed class FirebaseAnalyticsPartner(IAnalyticsSdk sdk) : SdkAnalyticsPa
         ServerLogs.SendLog("fb_ad_impression", parameters);
         Sdk.SendEvent("ad_impression", parameters);
     }, _ => { });
+
+    void IMediationImpressionAnalytics.LogMediationImpressionData(Sickbay.Vendors.AdMediation.MediationImpressionData impression) =>
+        LogMediationImpressionData(new AdImpressionData(impression.AdNetwork, impression.InstanceName, impression.AdUnit, impression.Revenue ?? 0));
 
     /// <summary>Forgets the collected analytics data of this device.</summary>
     public void ResetAnalyticsData() => AnalyticsLog.Add(new AnalyticsEntry(Sdk.Partner, "reset", "", new Dictionary<string, object?>()));

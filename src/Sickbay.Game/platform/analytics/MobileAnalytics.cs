@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 
 namespace Sickbay.Game.Platform.Analytics;
 
@@ -47,16 +48,35 @@ public sealed class MobileAnalytics : IMobileAnalytics
 
     public FirebaseAnalyticsPartner? Firebase => Partners.GetValueOrDefault(AnalyticsPartnerType.Firebase) as FirebaseAnalyticsPartner;
 
+    /// <summary>
+    /// Starts every partner, then tells each the app started; one failing partner is logged and the others go
+    /// on. The attribution and analytics partners then take the adverts' revenue reports.
+    /// </summary>
     public void Init()
     {
-        foreach (var partner in Partners.Values)
+        foreach (var (type, partner) in Partners)
         {
-            partner.Init();
+            Guarded(type, "Init", partner.Init);
         }
 
-        foreach (var partner in Partners.Values)
+        foreach (var (type, partner) in Partners)
         {
-            partner.StarApp();
+            Guarded(type, "StarApp", partner.StarApp);
+        }
+
+        AdRevenuePartners.Attribution = AppsFlyer;
+        AdRevenuePartners.Analytics = Firebase;
+    }
+
+    private static void Guarded(AnalyticsPartnerType type, string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            CoreLog.Error(TAG + step + " Error " + type + ": " + e.Message);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Sickbay.Game.Screens.Bank;
 /// <summary>One pack of the bank: its icon, its amount, and its purchase on a press of the view's own button.</summary>
 public abstract class BankItemView : Component
 {
-    public const string ICON_FOLDER = "bank/";
+    public const string ICON_FOLDER = "img/icons/bank/";
     public const string TAG = "[BankWindow]";
 
     public Image? _icon { get; set; }

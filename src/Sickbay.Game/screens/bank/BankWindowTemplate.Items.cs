@@ -41,6 +41,13 @@ public static partial class BankWindowTemplate
             addRect.AnchoredPosition = new Vector2(-28, 0);
         }
 
+        // The shared caption's padding leaves a 44-unit button too little height for its line: the "+" would not draw.
+        if (add?.text is { } plus)
+        {
+            plus.FontSize = 36;
+            plus.VerticalOverflow = VerticalWrapMode.Overflow;
+        }
+
         var panel = go.AddComponent<SomeResourcePanel>();
         panel.amount = amount;
         panel.icon = icon;

@@ -15,7 +15,7 @@ namespace Sickbay.Game.Screens.Hud;
 
 /// <summary>
 /// Builds the HUD: its canvas with the controller, the content template "HUD/HUDContent" (the money and gem
-/// panels, the landing points of reward flights), the overlay layers, and an overlay canvas above the windows with the input
+/// panels, the landing points of reward flights, the bank and no-ads buttons), the overlay layers, and an overlay canvas above the windows with the input
 /// locker's blocker and the busy overlay.
 /// </summary>
 public static class HudTemplate
@@ -69,6 +69,7 @@ public static class HudTemplate
         content.CanvasGroup = go.AddComponent<CanvasGroup>();
         content.Money1Panel = LandingPanel<Money1Panel>(root, "Money1", new Vector2(0, 1), new Vector2(48, -48));
         content.Money2Panel = LandingPanel<Money2Panel>(root, "Money2", new Vector2(1, 1), new Vector2(-234, -48));
+        HudButtonsTemplate.Build(root);
         AdBannerViewTemplate.Build(root);
         return go;
     }

@@ -91,5 +91,9 @@ public partial class BaseApiResponse : BaseResponse
     [JsonProperty("update_level_delta", DefaultValueHandling = Omit.Default)]
     public bool NeedUpdateLevelData { get; set; }
 
+    /// <summary>The last operation-log number the server stored for the player; sent with the "server" and "info_server" answers and with a "seq_used" refusal.</summary>
+    [JsonProperty("lseq", DefaultValueHandling = Omit.Default)]
+    public long? LastStoredSequence { get; set; }
+
     public bool IsSyncProfile => isSync ?? false;
 }

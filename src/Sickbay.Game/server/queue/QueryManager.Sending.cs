@@ -5,7 +5,12 @@ namespace Sickbay.Game.Server.Queue;
 // One transfer at a time: the head goes out, its completion decides whether it leaves the queue.
 public sealed partial class QueryManager
 {
+    /// <summary>Longest wait, in real seconds, between two resends of a kept request.</summary>
+    public const float MAX_RETRY_DELAY = 10f;
+
     private IDisposable? badInternetTimer;
+    private IDisposable? _retryTimer;
+    private int _keptFailures;
 
     private void Process()
     {
@@ -16,6 +21,7 @@ public sealed partial class QueryManager
         var head = requestsQueue[0];
         if (!_services.Network.NetworkReachable && OnConnectionError(null))
         {
+            RetryKeptQueue();
             return;
         }
 
@@ -54,6 +60,7 @@ public sealed partial class QueryManager
 
         if (result.Kind == TransportResultKind.Success && result.StatusCode == 200)
         {
+            _keptFailures = 0;
             requestsQueue.Remove(head);
             _services.Network.OnHaveInternet();
             head.Callback.Resolve(result);
@@ -62,6 +69,7 @@ public sealed partial class QueryManager
         {
             if (OnConnectionError(result))
             {
+                RetryKeptQueue();
                 return;
             }
             Fail(head, new NoInternetException());
@@ -71,6 +79,26 @@ public sealed partial class QueryManager
             Fail(head, new InvalidOperationException(result.Kind + " code=" + result.StatusCode));
         }
         Process();
+    }
+
+    /// <summary>
+    /// A queue kept after a connection failure is sent again by itself, unchanged, as soon as the server
+    /// answers again: after 1, 2, 4, 8 and then every 10 seconds, without waiting for the player.
+    /// </summary>
+    private void RetryKeptQueue()
+    {
+        if (requestsQueue.Count == 0 || _retryTimer != null)
+        {
+            return;
+        }
+        var delay = Math.Min(MAX_RETRY_DELAY, MathF.Pow(2, Math.Min(_keptFailures, 4)));
+        _keptFailures++;
+        _services.Log.Debug(TAG + "Kept requests go again in " + delay + " s");
+        _retryTimer = _services.Timers.After(delay, () =>
+        {
+            _retryTimer = null;
+            Process();
+        });
     }
 
     /// <summary>Takes a bundle out of the queue and rejects it; its sequence number no longer waits for an answer.</summary>

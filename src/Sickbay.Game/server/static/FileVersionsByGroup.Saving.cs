@@ -58,6 +58,22 @@ public sealed partial class FileVersionsByGroup
         }
     }
 
+    /// <summary>
+    /// Deletes a downloaded copy that is newer than the shipped one, with its "files_crc" entry, so the next
+    /// read takes the shipped copy; true when there was one.
+    /// </summary>
+    public bool DropNewerDownloadedCopy(string name)
+    {
+        if (Refuse(name) || GetFromFiles(name) <= GetFromResources(name))
+        {
+            return false;
+        }
+        Log.Warning(TAG + $"Dropping the downloaded {name}.json of group {_group} (version {GetFromFiles(name)})");
+        RemoveJson(name, true);
+        DropFileVersion(name);
+        return true;
+    }
+
     /// <summary>Deletes the downloaded copy; a failure is logged only when <paramref name="needError"/>.</summary>
     public void RemoveJson(string name, bool needError)
     {

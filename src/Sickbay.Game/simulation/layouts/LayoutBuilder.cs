@@ -46,6 +46,9 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
         return built;
     }
 
+    /// <summary>How far the grounds reach beyond the floor on every side.</summary>
+    private const float GroundsMargin = 24f;
+
     private NavMeshSurface BuildFloor(GameObject root, FloorLayout floor)
     {
         var min = LayoutValues.Flat(floor.Min);
@@ -57,6 +60,9 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
         // A slab under the tiles shows as grout between them.
         var tiles = new ShapeMesh().Add(WorldShapeKind.Box, new Vector3(max.X - min.X, 0.1f, max.Y - min.Y), new Vector3(0f, -0.07f, 0f),
             Color.FromBytes(150, 150, 145));
+        // Ground around the building, so a drag past the camera's limits shows grounds, never the void.
+        tiles.Add(WorldShapeKind.Box, new Vector3(max.X - min.X + 2f * GroundsMargin, 0.1f, max.Y - min.Y + 2f * GroundsMargin),
+            new Vector3(0f, -0.2f, 0f), Color.FromBytes(96, 128, 92));
         for (float z = min.Y; z < max.Y - 0.01f; z += TileSize)
         {
             for (float x = min.X; x < max.X - 0.01f; x += TileSize)
@@ -131,7 +137,7 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
         {
             var text = Child(parent, label.Text, LayoutValues.Point(label.At)).AddComponent<WorldText>();
             text.Text = label.Text;
-            text.FontSize = label.Size;
+            text.WorldHeight = label.Size / LabelLayout.DesignPixelsPerUnit;
             text.Color = Color.FromBytes(60, 70, 90);
         }
     }

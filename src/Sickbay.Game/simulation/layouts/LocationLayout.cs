@@ -229,6 +229,10 @@ public sealed class LabelLayout
     [JsonProperty("at", Required = Required.Always)]
     public float[] At { get; set; } = [];
 
+    /// <summary>Screen pixels a world unit spans in the 540×960 design window.</summary>
+    public const float DesignPixelsPerUnit = 48f;
+
+    /// <summary>Letter height in pixels of the design window; the label scales with the world on other screens.</summary>
     [JsonProperty("size")]
     public float Size { get; set; } = 18f;
 }

@@ -1,5 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Logging;
+using Sickbay.Engine.Loop;
+using Sickbay.Engine.Rendering;
+using Sickbay.Game.Platform.Social.Adapters;
 using Sickbay.Game.Core.WebBridge;
 using Xunit;
 
@@ -41,11 +44,77 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
         {
             var call = Assert.Single(_page.Calls);
             Assert.Equal("Response_ping", call.Function);
-            Assert.Equal("""{"n":1}""", ((JToken)call.Args[0]!).ToString(Newtonsoft.Json.Formatting.None));
+            Assert.Equal([result], call.Args);
         }
         else
         {
             Assert.Empty(_page.Calls);
+        }
+    }
+
+    /// <summary>A window stand-in whose frames are saved as a fixed PNG.</summary>
+    private sealed class PictureRenderer : IRenderBackend
+    {
+        public static readonly byte[] Png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3];
+
+        public bool IsHeadless => false;
+
+        public int Width => 4;
+
+        public int Height => 4;
+
+        public float Dpi => 96;
+
+        public bool CloseRequested => false;
+
+        public bool IsMinimized => false;
+
+        public Sickbay.Engine.Input.IInputSource? Input => null;
+
+        public void Open()
+        {
+        }
+
+        public void SetTargetFrameRate(int framesPerSecond)
+        {
+        }
+
+        public string? RenderFrame(RenderPipeline pipeline, DrawContext context, string? screenshotPath)
+        {
+            if (screenshotPath != null)
+            {
+                File.WriteAllBytes(screenshotPath, Png);
+            }
+
+            return null;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_screenshot_is_answered_with_the_drawn_frame_as_base64_png_or_not_at_all_without_pixels(bool window)
+    {
+        using var loop = new EngineLoop(new EngineLoopOptions { Renderer = window ? new PictureRenderer() : new HeadlessRenderer() });
+        Sickbay.Game.Core.Helpers.Utils.SetMainContainer(new Sickbay.Engine.Objects.GameObject("Host").AddComponent<HostComponent>());
+        ExternalInterface.AddCallback("getScreenshot", _ => PageScreenshot.Take());
+
+        _bridge.Callback("""{"name":"getScreenshot","data":{"from":"page"},"needResponse":true}""");
+        loop.RunFrames(4);
+
+        if (window)
+        {
+            var call = Assert.Single(_page.Calls);
+            Assert.Equal(("Response_getScreenshot", Convert.ToBase64String(PictureRenderer.Png)), (call.Function, call.Args[0]));
+        }
+        else
+        {
+            Assert.Empty(_page.Calls);
+            Assert.Contains(_logged, line => line.StartsWith("[ExternalInterface] getScreenshot has no answer: The headless renderer has no pixels", StringComparison.Ordinal));
         }
     }
 

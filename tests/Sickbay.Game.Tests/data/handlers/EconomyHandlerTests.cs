@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Server.Operations;
@@ -146,6 +147,21 @@ public sealed class EconomyHandlerTests : LocalOperationTest
 
         Assert.Equal(50, Held(Coins));
         Assert.Equal(0, Held(Chest));
+    }
+
+    [Theory]
+    [InlineData(Chest, 1e9, 0, "refused to open 1000000000 of chest")]
+    [InlineData(Chest, 10_001, 0, "refused to open 10001 of chest")]
+    [InlineData(SelfChest, 3, 15, "self_chest gives itself through its drop 2")]
+    public void AChestOverTheCapOrGivingItselfAgainStopsWithAWarning(int chest, double count, double coinsAdded, string warning)
+    {
+        var before = Held(Coins);
+
+        Answer(new AddItemsTestOperation(chest, count, false));
+
+        Assert.Equal(coinsAdded, Held(Coins) - before);
+        Assert.Equal(0, Held(chest));
+        Assert.Contains(Log.Lines, line => line.Level == CoreLogLevel.Warning && line.Message.Contains(warning));
     }
 
     [Fact]

@@ -34,23 +34,100 @@ public sealed class OperationLogTests : LocalOperationTest
     {
         var provider = Connected();
         var logLengthAtSend = new List<int>();
+        var answers = new List<Promise<BaseApiResponse>>();
         Queue.Answer = _ =>
         {
             logLengthAtSend.Add(provider.Logs.Entries.Count);
-            return Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Responses = [new BaseApiResponse()] });
+            answers.Add(new Promise<BaseApiResponse>());
+            return answers[^1];
         };
         LogOperations(provider, 25);
-
         Timers.FireAll();
+        Assert.Equal([10], SentBatchSizes);
+
+        for (var i = 0; i < 3; i++)
+        {
+            answers[i].Resolve(new BaseApiResponse { Responses = [new BaseApiResponse()] });
+        }
 
         Assert.Equal([10, 10, 5], SentBatchSizes);
-        Assert.Equal([25, 15, 5], logLengthAtSend);
+        Assert.Equal([10, 15, 5], logLengthAtSend);
         var firstBatch = Queue.Requests.OfType<LogQueriesOperation>().First().RequestObject!.logs;
         Assert.Equal(Enumerable.Range(0, 10), firstBatch.Select(e => (int)e["req"]!["data"]!["n"]!));
         Assert.Empty(provider.Logs.Entries);
         Assert.False(provider.Logs.IsProcess);
         Timers.FireAll();
         Assert.Equal("[]", File.ReadAllText(ProfilePath("logs")).Trim().TrimStart('\uFEFF'));
+    }
+
+    [Theory]
+    [InlineData(0.3, 0.0)]
+    [InlineData(0.3, 0.8)]
+    [InlineData(1.0, 0.0)]
+    [InlineData(0.05, 0.2)]
+    public void UnderSteadyActivityNoEntryWaitsPastTheDelayAndTwoSecondsAndTheFileStaysShort(double every, double answerTime)
+    {
+        var clock = new ClockTimers();
+        var provider = StartProvider(timers: clock);
+        provider.Connection.Resolve();
+        var loggedAt = new Dictionary<int, double>();
+        var firstSentAt = new Dictionary<int, double>();
+        Queue.Answer = op =>
+        {
+            foreach (var entry in ((LogQueriesOperation)op).RequestObject!.logs)
+            {
+                firstSentAt.TryAdd((int)entry["req"]!["data"]!["n"]!, clock.Now);
+            }
+            if (answerTime == 0)
+            {
+                return Promise<BaseApiResponse>.Resolved(new BaseApiResponse());
+            }
+            var answer = new Promise<BaseApiResponse>();
+            clock.After((float)answerTime, () => answer.Resolve(new BaseApiResponse()));
+            return answer;
+        };
+        var mostInFile = 0;
+        var count = (int)(60 / every);
+        for (var n = 0; n < count; n++)
+        {
+            loggedAt[n] = clock.Now;
+            LogOperations(provider, 1, firstValue: n);
+            clock.Advance(every);
+            if (File.Exists(ProfilePath("logs")))
+            {
+                mostInFile = Math.Max(mostInFile, JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Count);
+            }
+        }
+        clock.Advance(30);
+
+        Assert.Equal(count, firstSentAt.Count);
+        var longestWait = loggedAt.Max(e => firstSentAt[e.Key] - e.Value);
+        Assert.True(longestWait <= Game.Settings!.LogDelay + 2, "an entry waited " + longestWait + " s");
+        Assert.InRange(mostInFile, 1, 2 * OperationLog.MaxLogsPerReq);
+        Assert.Empty(provider.Logs.Entries);
+    }
+
+    [Fact]
+    public void FiveEntriesASecondApartLeaveTogetherOnceTheFirstHasWaitedItsLongest()
+    {
+        var clock = new ClockTimers();
+        var provider = StartProvider(timers: clock);
+        provider.Connection.Resolve();
+        var sentAt = new List<double>();
+        Queue.Answer = _ =>
+        {
+            sentAt.Add(clock.Now);
+            return Promise<BaseApiResponse>.Resolved(new BaseApiResponse());
+        };
+        for (var n = 0; n < 5; n++)
+        {
+            LogOperations(provider, 1, firstValue: n);
+            clock.Advance(1);
+        }
+        clock.Advance(10);
+
+        Assert.Equal([5], SentBatchSizes);
+        Assert.Equal(Game.Settings!.LogDelay + OperationLog.MAX_EXTRA_WAIT, sentAt.Single(), 3);
     }
 
     [Fact]
@@ -75,16 +152,45 @@ public sealed class OperationLogTests : LocalOperationTest
     }
 
     [Fact]
+    public void ABatchThatFoundNoServerGoesAgainByItselfWithAGrowingPause()
+    {
+        var clock = new ClockTimers();
+        var provider = StartProvider(timers: clock);
+        provider.Connection.Resolve();
+        var sentAt = new List<double>();
+        var serverBackAt = 40.0;
+        Queue.Answer = _ =>
+        {
+            sentAt.Add(clock.Now);
+            return clock.Now < serverBackAt
+                ? Promise<BaseApiResponse>.Rejected(new NoInternetException())
+                : Promise<BaseApiResponse>.Resolved(new BaseApiResponse());
+        };
+        LogOperations(provider, 3);
+
+        clock.Advance(60);
+
+        Assert.Empty(provider.Logs.Entries);
+        var pauses = sentAt.Zip(sentAt.Skip(1), (a, b) => b - a).ToList();
+        Assert.Equal([2, 4, 8, 10, 10], pauses.Take(5).Select(p => Math.Round(p, 3)));
+        Assert.InRange(sentAt[^1], serverBackAt, serverBackAt + OperationLog.MAX_RESEND_DELAY);
+        Assert.DoesNotContain(pauses, p => p > OperationLog.MAX_RESEND_DELAY + 0.001);
+    }
+
+    [Fact]
     public void AnErrorAnswerKeepsTheBatchAndDoesNotResendItAtOnce()
     {
         var provider = Connected();
         Queue.Answer = _ => Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Error = "Err seq" });
         LogOperations(provider, 12);
+        Assert.Equal([10], SentBatchSizes);
 
+        LogOperations(provider, 1, firstValue: 12);
+        Assert.Equal([10], SentBatchSizes);
         Timers.FireAll();
 
-        Assert.Equal([10], SentBatchSizes);
-        Assert.Equal(12, provider.Logs.Entries.Count);
+        Assert.Equal([10, 10], SentBatchSizes);
+        Assert.Equal(13, provider.Logs.Entries.Count);
     }
 
     [Fact]
@@ -136,6 +242,30 @@ public sealed class OperationLogTests : LocalOperationTest
         Assert.Equal(3, restarted.Logs.Entries.Count);
         Assert.False(restarted.WasStartWithoutLogs);
         Assert.Equal(0, (int)restarted.Logs.Entries[0]["req"]!["data"]!["n"]!);
+    }
+
+    [Fact]
+    public void SessionKeysReceiptsAndOrderIdsRestSealedInTheFileAndReadBackWhole()
+    {
+        const string orderId = "TEST.0rder1d5ecret";
+        const string signature = "c2lnbmF0dXJlLXNlY3JldA==";
+        var receipt = "{\"Payload\":{\"orderId\":\"" + orderId + "\",\"productId\":\"gems\"}}";
+        var provider = StartProvider();
+        var payment = new PaymentOperation(7, signature, receipt, "info", orderId);
+        payment.RequestObject!.Ssk = 1_878_255_192;
+        provider.RequestPromise(payment, true);
+        ServerLogs.SendLog("buy", new Dictionary<string, object?> { ["data"] = receipt, ["sign"] = signature });
+        var inMemory = provider.Logs.Entries.Select(e => e.ToString(Newtonsoft.Json.Formatting.None)).ToList();
+        provider.SaveNow();
+
+        var text = File.ReadAllText(ProfilePath("logs"));
+        foreach (var secret in new[] { orderId, signature, "1878255192", "0rder1d5ecret" })
+        {
+            Assert.DoesNotContain(secret, text);
+        }
+        var restarted = StartProvider();
+        Assert.Equal(inMemory, restarted.Logs.Entries.Select(e => e.ToString(Newtonsoft.Json.Formatting.None)));
+        Assert.Equal(orderId, (string?)restarted.Logs.Entries[0]["req"]!["transaction_id"]);
     }
 
     [Fact]

@@ -19,11 +19,13 @@ public abstract class LocalOperationTest : UserTest, IDisposable
     public const int Coins = 1;
     public const int Gems = 2;
     public const int Chest = 8;
+    public const int SelfChest = 9;
 
     private const string ItemsTable = """
         {"1":{"id":1,"#id":"Money1"},"2":{"id":2,"#id":"Money2"},
          "5":{"id":5,"#id":"boost_x2","type":"boost"},
-         "8":{"id":8,"#id":"chest","drop":1}}
+         "8":{"id":8,"#id":"chest","drop":1},
+         "9":{"id":9,"#id":"self_chest","drop":2}}
         """;
 
     private const string ShopTable = """
@@ -43,7 +45,8 @@ public abstract class LocalOperationTest : UserTest, IDisposable
         """;
 
     private const string DropsTable = """
-        {"1":{"id":"chest","condition":1,"it":{"1":"items:1"},"cnt":{"1":25},"prc":{"1":1}}}
+        {"1":{"id":"chest","condition":1,"it":{"1":"items:1"},"cnt":{"1":25},"prc":{"1":1}},
+         "2":{"id":"self","condition":0,"it":{"1":"items:1","2":"items:9"},"cnt":{"1":5,"2":1},"prc":{"1":100,"2":100}}}
         """;
 
     private const string Locations = """
@@ -88,14 +91,14 @@ public abstract class LocalOperationTest : UserTest, IDisposable
     protected LocalProfileServices LocalServices => new() { Files = Files, NextFrame = Frames.Next };
 
     /// <summary>A provider with this test's doubles, installed as the game's and started (offline until connected).</summary>
-    protected TestMobileProvider StartProvider(bool init = true)
+    protected TestMobileProvider StartProvider(bool init = true, global::Sickbay.Game.Server.Queue.IQueueTimers? timers = null)
     {
         var provider = new TestMobileProvider(new ProviderServices
         {
             QueryManager = Queue,
             AsyncQueryManager = AsyncQueue,
             Local = LocalServices,
-            Timers = Timers,
+            Timers = timers ?? Timers,
             ShowNoConnection = () => NoConnectionBoxes++,
             IsOnline = () => true,
         });

@@ -62,12 +62,12 @@ public sealed class ManualTimers : IQueueTimers
         return call;
     }
 
-    /// <summary>Runs every pending call once, in the order they were made.</summary>
+    /// <summary>Runs every pending call once, in the order they were made; a call cancelled by an earlier one stays silent.</summary>
     public void FireAll()
     {
         var due = _calls.Where(c => !c.Cancelled).ToList();
         _calls.Clear();
-        foreach (var call in due)
+        foreach (var call in due.Where(c => !c.Cancelled))
         {
             call.Action();
         }
@@ -79,6 +79,42 @@ public sealed class ManualTimers : IQueueTimers
 
         public Action Action { get; } = action;
 
+        public bool Cancelled { get; private set; }
+
+        public void Dispose() => Cancelled = true;
+    }
+}
+
+/// <summary>Delayed calls on a clock the test moves forward.</summary>
+public sealed class ClockTimers : IQueueTimers
+{
+    private readonly List<(double Due, Action Action, Call Handle)> _calls = [];
+
+    public double Now { get; private set; }
+
+    public IDisposable After(float seconds, Action action)
+    {
+        var handle = new Call();
+        _calls.Add((Now + seconds, action, handle));
+        return handle;
+    }
+
+    /// <summary>Moves the clock on, running every call that falls due, earliest first.</summary>
+    public void Advance(double seconds)
+    {
+        var end = Now + seconds;
+        while (_calls.Where(c => !c.Handle.Cancelled && c.Due <= end).OrderBy(c => c.Due).FirstOrDefault() is { Action: not null } next)
+        {
+            _calls.Remove(next);
+            Now = Math.Max(Now, next.Due);
+            next.Action();
+        }
+        _calls.RemoveAll(c => c.Handle.Cancelled);
+        Now = end;
+    }
+
+    private sealed class Call : IDisposable
+    {
         public bool Cancelled { get; private set; }
 
         public void Dispose() => Cancelled = true;

@@ -132,4 +132,33 @@ public sealed class DropTests : StaticDataTest
 
         Assert.Empty(data.Drops.All);
     }
+
+    // 1 names itself; 2 and 3 name each other (AND and OR); each also gives one Money2.
+    private const string CyclicDrops = """
+        {
+          "1": {"id":"self","condition":0,"it":{"1":"items:2","2":"drops:1"},"cnt":{"1":1,"2":0},"prc":{"1":100,"2":100}},
+          "2": {"id":"there","condition":0,"it":{"1":"items:2","2":"drops:3"},"cnt":{"1":1,"2":0},"prc":{"1":100,"2":100}},
+          "3": {"id":"back","condition":1,"it":{"1":"drops:2"},"cnt":{"1":0},"prc":{"1":1}}
+        }
+        """;
+
+    [Theory]
+    [InlineData(1, "1 -> 1", 1)]
+    [InlineData(2, "2 -> 3 -> 2", 1)]
+    [InlineData(3, "3 -> 2 -> 3", 1)]
+    public void ACyclicDropAddsNothingForTheRevisitedDropAndWarnsOnceNamingTheCycle(int id, string cycle, int money2)
+    {
+        var drop = LoadTables(("drops", CyclicDrops)).Drops[id]!;
+        Drop.Roll = () => 0.5f;
+
+        for (var run = 0; run < 3; run++)
+        {
+            Assert.Equal(Enumerable.Repeat("Money2:1", money2), Codes(drop.GenerateForUser()));
+        }
+        Assert.Equal(new[] { "Money2:1" }, Codes(drop.GetItems(false, true)));
+        Assert.Equal(new[] { "Money2" }, drop.GetAllItems().Select(i => i.ModelId));
+
+        var warning = Assert.Single(Warnings);
+        Assert.Contains("drop cycle " + cycle, warning);
+    }
 }

@@ -126,6 +126,7 @@ public sealed class StaticDataParserTests : StaticDataTest
         Assert.False(data.IsLoaded);
         Assert.False(StaticDataUpdater.WaitUnlockStaticFiles.IsPending);
         Assert.NotEmpty(Errors);
+        Assert.Contains((1, broken), Files.Dropped);
     }
 
     [Fact]

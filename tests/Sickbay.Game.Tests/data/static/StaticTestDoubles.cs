@@ -20,6 +20,11 @@ public sealed class MemoryStaticFiles : IStaticFileSource
 
     public void Put(int group, string name, string json) => _texts[(group, name)] = json;
 
+    /// <summary>The groups and tables whose newer downloaded copies were dropped.</summary>
+    public List<(int Group, string Name)> Dropped { get; } = new();
+
+    public void DropNewerDownloadedCopies(int group, IEnumerable<string> names) => Dropped.AddRange(names.Select(name => (group, name)));
+
     public void PutIfMissing(int group, string name, string json) => _texts.TryAdd((group, name), json);
 
     public void Remove(int group, string name) => _texts.Remove((group, name));

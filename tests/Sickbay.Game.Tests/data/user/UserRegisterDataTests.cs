@@ -132,6 +132,48 @@ public sealed class UserRegisterDataTests : UserTest
         Assert.Equal("-1", (string?)RegisterFile["uid"]);
     }
 
+    [Theory]
+    [InlineData("replace #")]
+    [InlineData("replace NUL")]
+    [InlineData("replace FF")]
+    [InlineData("delete")]
+    public void OneDamagedByteAnywhereInTheRegisterFileKeepsTheAccountFromItsPreferenceCopies(string damage)
+    {
+        var first = new UserData();
+        first.RegisterData.Register("m-7", MobileKey, false);
+        first.RegisterData.ChangeUid("42", AuthKey);
+        Preferences.Save();
+        var intact = File.ReadAllBytes(RegisterFilePath);
+        var lost = new List<string>();
+
+        for (var at = 0; at < intact.Length; at++)
+        {
+            var bytes = intact.ToList();
+            switch (damage)
+            {
+                case "delete":
+                    bytes.RemoveAt(at);
+                    break;
+                default:
+                    bytes[at] = damage switch { "replace NUL" => 0, "replace FF" => 0xFF, _ => (byte)'#' };
+                    break;
+            }
+            File.WriteAllBytes(RegisterFilePath, [.. bytes]);
+
+            var user = new UserData();
+
+            var account = (user.Uid, user.RegisterData.AuthKey, user.RegisterData.MobileUid, user.RegisterData.MobileAuthKey);
+            if (account != ("42", AuthKey, "m-7", MobileKey))
+            {
+                lost.Add("byte " + at + ": " + account);
+            }
+        }
+
+        Assert.Empty(lost);
+        Assert.Equal("42", (string?)RegisterFile["uid"]);
+        Assert.DoesNotContain(AuthKey, File.ReadAllText(RegisterFilePath));
+    }
+
     [Fact]
     public void ChangeUidStoresTheAccountAndTellsListenersOnce()
     {

@@ -1,5 +1,6 @@
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Data.Static;
+using Sickbay.Game.Data.User;
 using Sickbay.Game.Monetisation.Purchases;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
@@ -11,6 +12,8 @@ public sealed class PurchaseHandlerTests : StoreTest
 {
     private readonly PurchaseHandler _handler = new();
     private readonly List<string> _outcomes = [];
+
+    public PurchaseHandlerTests() => _handler.SaveOriginalBankId(Product, 7);
 
     private void Validate() => _handler.PurchaseSuccessful(Product, "sig", "data", "info", "T-1",
         drop => _outcomes.Add("success " + string.Join(",", drop.Select(d => d.Item?.Id + "x" + d.Count))),
@@ -30,15 +33,34 @@ public sealed class PurchaseHandlerTests : StoreTest
         Assert.Equal(2, _handler.Load().Count);
     }
 
-    [Fact]
-    public void A_damaged_payment_list_validates_with_position_0()
+    [Theory]
+    [InlineData("{not a list", 5)]
+    [InlineData("""[{"Id":99,"Pos":"qv_5"}]""", 5)]
+    [InlineData("""[{"Id":6,"Pos":"qv_5"}]""", 6)]
+    public void Without_a_recorded_position_in_the_bank_the_first_position_of_the_product_is_validated(string payments, int pos)
     {
-        Preferences.SetString(PurchaseHandler.PAYMENTS_PREF, "{not a list");
+        var bank = MakeCurrentUser().Bank!;
+        bank.All[5] = new UserBankItem(5, new StaticBankItem());
+        bank.All[6] = new UserBankItem(6, new StaticBankItem { UniversalPosition = "5" });
+        Preferences.SetString(PurchaseHandler.PAYMENTS_PREF, payments);
         ServerAnswers(new CheckPaymentResponse());
 
         Validate();
 
-        Assert.Equal(0, Provider.Sent<CheckPaymentOperation>().Single().RequestObject!.Pos);
+        Assert.Equal(pos, Provider.Sent<CheckPaymentOperation>().Single().RequestObject!.Pos);
+        Assert.Equal(pos, Provider.Sent<PaymentOperation>().Single().RequestObject!.Pos);
+    }
+
+    [Fact]
+    public void A_product_no_bank_position_sells_stays_pending_with_an_error_and_is_never_sent()
+    {
+        MakeCurrentUser();
+        ServerAnswers(new CheckPaymentResponse());
+
+        Validate();
+
+        Assert.Equal(["error no bank position for qv_5"], _outcomes);
+        Assert.Empty(Provider.Requests);
     }
 
     [Theory]

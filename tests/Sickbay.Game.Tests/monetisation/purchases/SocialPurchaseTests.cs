@@ -3,6 +3,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Monetisation.Purchases;
+using Sickbay.Game.Platform.Social.Facade;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
 using Xunit;
@@ -23,7 +24,7 @@ public sealed class SocialPurchaseTests : StoreTest
             return Answer;
         }
 
-        public TransactionQueueData ParseTransactionQueue(JToken data) => new((int)data["pos"]!, (string?)data["sig"]);
+        public TransactionQueueData ParseTransactionQueue(JToken data) => TransactionQueueData.Read(data as JObject, "pos");
     }
 
     private readonly Page _page = new();
@@ -31,7 +32,7 @@ public sealed class SocialPurchaseTests : StoreTest
 
     public SocialPurchaseTests()
     {
-        MakeCurrentUser();
+        MakeCurrentUser().Bank!.All[7] = new UserBankItem(7, new StaticBankItem());
         _purchase = new SocialPurchase(_page);
     }
 
@@ -67,6 +68,24 @@ public sealed class SocialPurchaseTests : StoreTest
 
         Assert.Equal(["a"], GrantedTransactions);
         Assert.Equal(["a", "b"], _purchase.PendingTransactions.Keys);
+    }
+
+    [Fact]
+    public void A_transaction_naming_a_position_outside_the_bank_is_skipped_and_the_next_one_granted()
+    {
+        Game.IsLoaded = true;
+        _purchase.OnGameStart();
+
+        _purchase.OnServerPaymentTransaction(new Dictionary<string, JObject>
+        {
+            ["gone"] = new() { ["pos"] = 99, ["sig"] = "s" },
+            ["malformed"] = new() { ["pos"] = new JObject(), ["sig"] = 5 },
+            ["b"] = new() { ["pos"] = "7", ["sig"] = "s" },
+        });
+
+        Assert.Equal(["b"], GrantedTransactions);
+        Assert.Empty(_purchase.PendingTransactions);
+        Assert.Equal(2, LogLines.Count(line => line.EndsWith("not in the bank: skipped")));
     }
 
     [Theory]

@@ -52,7 +52,7 @@ public sealed class StoreIAPTests : StoreTest
     [Fact]
     public void A_validated_purchase_is_confirmed_at_the_store_with_its_receipt_sent_but_never_logged()
     {
-        MakeCurrentUser();
+        MakeBuyer();
         ServerAnswers(new CheckPaymentResponse());
 
         var product = BuyApproved();
@@ -88,7 +88,7 @@ public sealed class StoreIAPTests : StoreTest
         // Without a player the bank cannot take the purchase, so it must not be confirmed either.
         if (error != null)
         {
-            MakeCurrentUser();
+            MakeBuyer();
         }
 
         ServerAnswers(new CheckPaymentResponse { Error = error });
@@ -103,7 +103,7 @@ public sealed class StoreIAPTests : StoreTest
     [Fact]
     public void A_pending_purchase_is_validated_again_at_the_next_game_load_and_an_already_paid_answer_confirms_it()
     {
-        MakeCurrentUser();
+        MakeBuyer();
         ServerAnswers(new CheckPaymentResponse { Error = "busy" });
         var product = BuyApproved();
         ServerAnswers(new CheckPaymentResponse { WasPay = true });
@@ -121,7 +121,7 @@ public sealed class StoreIAPTests : StoreTest
     [Fact]
     public void A_declined_purchase_is_reported_to_the_bank_and_the_server_log()
     {
-        MakeCurrentUser();
+        MakeBuyer();
         Store.StartInitialize();
         TestStore.InitiatePurchase(Product);
 
@@ -135,7 +135,7 @@ public sealed class StoreIAPTests : StoreTest
     [Fact]
     public void Buying_records_the_bank_position_under_its_product_and_starts_the_store_purchase()
     {
-        MakeCurrentUser();
+        MakeBuyer();
         var position = new UserBankItem(5, new Sickbay.Game.Data.Static.StaticBankItem());
         Assert.Equal(Product, position.ProductId);
 

@@ -40,6 +40,14 @@ public abstract class StoreTest : UserTest, IDisposable
 
     protected IEnumerable<string> LogLines => Log.Lines.Select(line => line.Message);
 
+    /// <summary>The current player, whose bank sells <see cref="Product"/> at position 5.</summary>
+    protected UserData MakeBuyer()
+    {
+        var user = MakeCurrentUser();
+        user.Bank!.All[5] = new UserBankItem(5, new Sickbay.Game.Data.Static.StaticBankItem());
+        return user;
+    }
+
     /// <summary>The server answers the check with <paramref name="check"/> and grants 50 gems in the payment answer.</summary>
     protected void ServerAnswers(CheckPaymentResponse check, string? paymentError = null)
     {

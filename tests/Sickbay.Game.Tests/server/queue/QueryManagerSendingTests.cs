@@ -111,6 +111,52 @@ public sealed class QueryManagerSendingTests : IDisposable
         Assert.Equal(Engine.Promises.PromiseState.Resolved, kept.State);
     }
 
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("500")]
+    [InlineData("time-out")]
+    public void Kept_queue_goes_again_by_itself_with_a_growing_pause_until_the_server_answers(string failure)
+    {
+        var kept = _f.Queue.RequestPromise(FlagOperation.Of("check", checkInternet: true, showError: true), false);
+        var pauses = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            Fail(failure);
+            var pause = Assert.Single(_f.Timers.Delays, d => d != _f.Queue.BadInternetTimeout);
+            pauses.Add(pause);
+            _f.Timers.Fire(pause);
+        }
+        _f.Transport.Answer("{}");
+
+        Assert.Equal([1f, 2f, 4f, 8f, 10f, 10f], pauses);
+        Assert.Equal(7, _f.Transport.Sent.Count);
+        Assert.All(_f.Transport.Sent, s => Assert.Equal(_f.Transport.Sent[0].Request.Address, s.Request.Address));
+        Assert.All(Enumerable.Range(1, 6), i => Assert.Equal(_f.Transport.Body(0), _f.Transport.Body(i)));
+        Assert.Equal(Engine.Promises.PromiseState.Resolved, kept.State);
+        Assert.All(_f.Timers.Delays, d => Assert.Equal(_f.Queue.BadInternetTimeout, d));
+
+        // A later failure starts from the shortest pause again.
+        _f.Queue.RequestPromise(FlagOperation.Of("check", checkInternet: true, showError: true), false);
+        Fail(failure);
+        Assert.Contains(1f, _f.Timers.Delays);
+    }
+
+    private void Fail(string failure)
+    {
+        switch (failure)
+        {
+            case "500":
+                _f.Transport.Answer("Server error", 500);
+                break;
+            case "time-out":
+                _f.Transport.Fail(TransportResultKind.ConnectionError, "Request timeout");
+                break;
+            default:
+                _f.Transport.Fail();
+                break;
+        }
+    }
+
     [Fact]
     public void Bad_internet_is_reported_while_a_transfer_takes_long_and_cleared_when_it_ends()
     {

@@ -27,6 +27,28 @@ public sealed class FileVersionsByGroupSaveTests : IDisposable
         Assert.DoesNotContain(_files.AllFiles(), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(9, 4, true)]
+    [InlineData(4, 4, false)]
+    [InlineData(3, 4, false)]
+    public void Only_a_downloaded_copy_newer_than_the_shipped_one_is_dropped_with_its_version(long downloaded, long shipped, bool dropped)
+    {
+        _files.Ship("files_crc", $$"""{"items":{{shipped}},"shop":1}""", 1);
+        _files.Ship("items", """{"1":{"id":1,"#id":"Money1"}}""", 1);
+        var group = _files.NewLoader().GetGroup(1);
+        group.SaveFileWithVersion("items", """{"2":{"id":2,"#id":"Money2"}}""", downloaded);
+        group.SaveFileWithVersion("shop", "{}", 7);
+
+        Assert.Equal(dropped, group.DropNewerDownloadedCopy("items"));
+
+        var reread = _files.NewLoader().GetGroup(1);
+        Assert.Equal(!dropped, File.Exists(_files.DataFile("items", 1)));
+        Assert.Equal(dropped ? 0 : downloaded, reread.GetFromFiles("items"));
+        Assert.Equal(7, reread.GetFromFiles("shop"));
+        Assert.Equal(dropped || downloaded <= shipped ? "Money1" : "Money2",
+            reread.LoadJson<JObject>("items")!.Properties().Select(p => (string)p.Value["#id"]!).Single());
+    }
+
     [Fact]
     public void A_write_refused_for_lack_of_space_changes_neither_disk_nor_memory()
     {

@@ -24,7 +24,7 @@ public sealed class CameraScrollTests : LocationTest
 
     private float Start => Level.Ref.CameraPointStart!.Position.Z;
 
-    private static float ScreenGround => 2f * 10f / MathF.Sin(52f * MathF.PI / 180f);
+    private static float ScreenGround => 2f * CameraSystem.Settings.OrthographicSize / MathF.Sin(CameraSystem.Settings.Tilt * MathF.PI / 180f);
 
     private void Press(float x, float y)
     {
@@ -56,6 +56,18 @@ public sealed class CameraScrollTests : LocationTest
         // The start lies between the rest limits, so nothing pulls the point away from it.
         Assert.InRange(Start, Scroll.ScrollMax.Z, Scroll.ScrollMin.Z);
         Assert.Equal(Start, Point.Position.Z, Tolerance);
+    }
+
+    [Fact]
+    public void TheWholeWidthOfTheFloorAndItsChairsIsOnScreen()
+    {
+        var left = GroundUnder(new Vector2(0f, 480f)).X;
+        var right = GroundUnder(new Vector2(540f, 480f)).X;
+        var floor = Level.Ref.NavMeshSurface!;
+
+        Assert.True(left < floor.Transform.Position.X - floor.Size.X / 2f, $"the left edge shows x = {left}");
+        Assert.True(right > floor.Transform.Position.X + floor.Size.X / 2f, $"the right edge shows x = {right}");
+        Assert.All(Chairs, chair => Assert.InRange(Camera.Main!.WorldToScreenPoint(chair.Transform.Position).X, 20f, 520f));
     }
 
     [Fact]

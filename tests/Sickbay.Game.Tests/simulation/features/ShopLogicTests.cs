@@ -77,7 +77,7 @@ public sealed class ShopLogicTests : LocationTest
     }
 
     [Fact]
-    public void AStorePurchaseAddsGemsAtOnceAndKeepsPermanentItems_SkippingUnknownOnes()
+    public void AStorePurchaseKeepsPermanentItems_LeavesTheGemsToThePlayersItems_SkipsUnknownOnes()
     {
         var before = _devicesUpdates;
         var gems = Static.Items!.Get("Money2", true)!;
@@ -86,7 +86,8 @@ public sealed class ShopLogicTests : LocationTest
 
         ShopSystem.Events.ShopItemPurchaseComplete!.Invoke([new ItemCount(gems, 300), new ItemCount(forever, 1), new ItemCount(chest, 2)]);
 
-        Assert.Equal(400, Player.Money2.Amount);
+        // The bought gems are in the player's items already; the ledger brings them to the purse, once.
+        Assert.Equal(100, Player.Money2.Amount);
         var kept = Assert.Single(Player.Items);
         Assert.Equal((X2ProfitAll, 1d, 0d), (kept.Preset, kept.Amount, kept.AmountView));
         Assert.Equal(before + 1, _devicesUpdates);

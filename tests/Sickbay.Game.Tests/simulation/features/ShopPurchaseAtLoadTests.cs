@@ -9,7 +9,10 @@ using Xunit;
 
 namespace Sickbay.Game.Tests.Simulation.Features;
 
-/// <summary>Store purchases that the store hands over while the hospital is still loading its records.</summary>
+/// <summary>
+/// Store purchases that the store hands over while the hospital is still loading its records: its own items wait for
+/// the record; bought gems are the player's items' and never added by the hospital.
+/// </summary>
 public sealed class ShopPurchaseAtLoadTests : LocationTest
 {
     private readonly ItemPreset _money2 = new() { BankID = "Money2" };
@@ -25,63 +28,37 @@ public sealed class ShopPurchaseAtLoadTests : LocationTest
         ShopSystem.Events.ShopItemPurchaseComplete!.Invoke([new ItemCount(Static.Items!.Get(code, true)!, count)]);
 
     [Fact]
-    public void Gems_bought_before_the_player_record_is_applied_are_added_to_the_loaded_amount()
+    public void Items_bought_before_the_player_record_is_applied_are_kept_and_the_gems_left_to_the_players_items()
     {
         Bought("Money2", 50);
         Bought("x2_profit_all", 1);
         StartGame();
         Loop.Step();
 
-        Assert.Equal(57, Player.Money2.Amount);
-        Assert.Equal(57, Player.Money2.AmountView);
+        Assert.Equal(7, Player.Money2.Amount);
         Assert.Single(Player.Items, item => item.Preset == X2ProfitAll);
     }
 
     [Fact]
-    public void Gems_bought_while_the_records_load_wait_for_them_and_are_added_once()
+    public void Items_bought_while_the_records_load_wait_for_them_and_are_added_once()
     {
         GameSystem.Events.GameStart!.Invoke();
         Loop.Step();
-        Bought("Money2", 50);
+        Bought("x2_profit_all", 1);
         Loop.RunFrames(8);
 
-        Assert.Equal(57, Player.Money2.Amount);
+        Assert.Single(Player.Items, item => item.Preset == X2ProfitAll);
     }
 
     [Fact]
-    public void A_first_start_keeps_its_start_gems_and_adds_the_bought_ones()
-    {
-        Preferences.DeleteKey("player_data");
-        Bought("Money2", 50);
-        StartGame();
-        Loop.Step();
-
-        var start = Static.Settings!.StartItems!.Single(item => item.Item?.ModelId == Item.MONEY2).Count;
-        Assert.Equal(start + 50, Player.Money2.Amount);
-    }
-
-    [Fact]
-    public void Gems_bought_while_playing_or_between_two_locations_are_added_within_the_purchase()
-    {
-        StartGame();
-        Bought("Money2", 50);
-        Assert.Equal(57, Player.Money2.Amount);
-
-        LevelSystem.Events.LevelNext!.Invoke();
-        Assert.False(GameSystem.Data.GamePlaying);
-        Bought("Money2", 50);
-
-        Assert.Equal(107, Player.Money2.Amount);
-    }
-
-    [Fact]
-    public void Gems_bought_during_a_reload_wait_for_the_record_saved_at_its_start()
+    public void Items_bought_during_a_reload_wait_for_the_record_saved_at_its_start()
     {
         StartGame();
         GameSystem.Events.GameStart!.Invoke();
-        Bought("Money2", 50);
+        Bought("x2_profit_all", 1);
         Loop.RunFrames(8);
 
-        Assert.Equal(57, Player.Money2.Amount);
+        Assert.Single(Player.Items, item => item.Preset == X2ProfitAll);
+        Assert.Equal(7, Player.Money2.Amount);
     }
 }

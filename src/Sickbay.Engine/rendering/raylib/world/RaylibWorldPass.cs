@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Sickbay.Engine.Rendering.Raylib.UI;
+using Sickbay.Engine.Rendering.Shapes;
 using Sickbay.Engine.World.Rendering;
+using UiFont = Sickbay.Engine.UI.Text.Font;
 using Rl = Raylib_cs.Raylib;
 using WorldCamera = Sickbay.Engine.World.Cameras.Camera;
 
@@ -8,25 +11,40 @@ namespace Sickbay.Engine.Rendering.Raylib.World;
 
 /// <summary>
 /// Draws the world under the main camera: lit solid shapes first, then see-through shapes and
-/// sprites back to front, then world labels. Our world is left-handed (z forward); Raylib's is
-/// right-handed, so everything passes through one z flip here.
+/// sprites back to front, then world labels. Shapes outside the view are skipped; the lit ones are
+/// gathered into a few vertex chunks (one draw call each) instead of a call per shape. Our world is
+/// left-handed (z forward); Raylib's is right-handed, so everything passes through one z flip here.
 /// </summary>
 public sealed class RaylibWorldPass : DrawPass
 {
-    private static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
+    /// <summary>World space to drawing space (the z flip).</summary>
+    public static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly WorldDrawList _list = new();
     private readonly List<WorldDrawItem> _seeThrough = [];
+    private const float LabelSpacing = 1f;
+
     private readonly WorldTextures _textures = new();
+    private readonly RaylibFontAtlases _fonts = new();
+    private readonly ShapeBatch _solids = new();
+    private readonly ShapeBatch _seeThroughRun = new();
+    private readonly List<GpuShapeBuffers> _buffers = [];
     private ShapeShader? _shader;
-    private Mesh _cube, _sphere, _cylinder;
+    private int _buffersUsed;
+    private uint? _flatTexture;
 
     public RaylibWorldPass() : base("world", DrawOrder.World)
     {
     }
 
-    /// <summary>Shapes drawn in the last frame.</summary>
+    /// <summary>Shapes submitted in the last frame.</summary>
     public int LastItemCount { get; private set; }
+
+    /// <summary>Shapes of the last frame inside the view, the ones drawn.</summary>
+    public int LastVisibleCount { get; private set; }
+
+    /// <summary>Draw calls the last frame's world took (vertex chunks, sprite texture runs, labels).</summary>
+    public int LastDrawCalls { get; private set; }
 
     public override void Draw(DrawContext context)
     {
@@ -35,28 +53,42 @@ public sealed class RaylibWorldPass : DrawPass
         {
             return;
         }
-        EnsureResources();
+        _shader ??= new ShapeShader();
         WorldRenderer.CollectAll(_list, camera);
         LastItemCount = _list.Items.Count;
-        var view = ToRaylib(camera.Projection);
-
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        Rl.BeginMode3D(view);
-        Rlgl.DisableBackfaceCulling();
+        var projection = camera.Projection;
+        var view = ToRaylib(projection);
+        var volume = new ViewVolume(projection);
+        _solids.Clear();
         _seeThrough.Clear();
+        int visible = 0;
         foreach (var item in _list.Items)
         {
-            if (item.Color.A >= 0.999f && item.Kind is not (WorldShapeKind.Quad or WorldShapeKind.Billboard or WorldShapeKind.Dot))
+            if (!volume.Sees(item.Transform))
             {
-                DrawSolid(item);
+                continue;
+            }
+            visible++;
+            if (item.Color.A >= 0.999f && !IsFlat(item.Kind))
+            {
+                AddSolid(_solids, item);
             }
             else
             {
                 _seeThrough.Add(item);
             }
         }
-        var eye = camera.Transform.Position;
-        var forward = camera.Forward;
+        LastVisibleCount = visible;
+        LastDrawCalls = 0;
+        _buffersUsed = 0;
+        _flatTexture = null;
+
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Rl.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+        DrawBatch(_solids);
+        var eye = projection.Position;
+        var forward = projection.Forward;
         _seeThrough.Sort((a, b) =>
         {
             int byLayer = a.SortingLayer.CompareTo(b.SortingLayer);
@@ -67,24 +99,29 @@ public sealed class RaylibWorldPass : DrawPass
             int byOrder = a.Order.CompareTo(b.Order);
             return byOrder != 0 ? byOrder : Depth(b, eye, forward).CompareTo(Depth(a, eye, forward));
         });
+        // Neighbouring see-through solids share a chunk; the order inside a chunk is kept.
+        _seeThroughRun.Clear();
         foreach (var item in _seeThrough)
         {
-            if (item.Kind is WorldShapeKind.Quad or WorldShapeKind.Billboard or WorldShapeKind.Dot)
+            if (IsFlat(item.Kind))
             {
+                DrawBatch(_seeThroughRun);
                 DrawFlat(item);
             }
             else
             {
-                DrawSolid(item);
+                AddSolid(_seeThroughRun, item);
             }
         }
+        DrawBatch(_seeThroughRun);
         Rlgl.EnableBackfaceCulling();
         Rl.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
         DrawLabels(view);
     }
 
-    internal static Camera3D ToRaylib(Sickbay.Engine.World.Cameras.CameraProjection p) => new()
+    /// <summary>The Raylib camera of a projection, in drawing space.</summary>
+    public static Camera3D ToRaylib(Sickbay.Engine.World.Cameras.CameraProjection p) => new()
     {
         Position = FlipPoint(p.Position),
         Target = FlipPoint(p.Position + p.Forward),
@@ -98,57 +135,34 @@ public sealed class RaylibWorldPass : DrawPass
     private static float Depth(in WorldDrawItem item, Vector3 eye, Vector3 forward) =>
         Vector3.Dot(item.Transform.Translation - eye, forward);
 
-    private void EnsureResources()
+    private static bool IsFlat(WorldShapeKind kind) => !LowPolyShapes.IsSolid(kind);
+
+    private static void AddSolid(ShapeBatch batch, in WorldDrawItem item) =>
+        LowPolyShapes.Add(batch, item.Kind, item.Transform, Flip, item.Color);
+
+    private void DrawBatch(ShapeBatch batch)
     {
-        if (_shader is not null)
+        if (batch.IsEmpty)
         {
             return;
         }
-        _shader = new ShapeShader();
-        _cube = Rl.GenMeshCube(1f, 1f, 1f);
-        _sphere = Rl.GenMeshSphere(0.5f, 12, 18);
-        _cylinder = Rl.GenMeshCylinder(0.5f, 1f, 18);
-    }
-
-    private void DrawSolid(in WorldDrawItem item)
-    {
-        _shader!.SetTint(item.Color);
-        var m = item.Transform;
-        switch (item.Kind)
+        _shader!.Begin();
+        foreach (var chunk in batch.Chunks)
         {
-            case WorldShapeKind.Box:
-                DrawMesh(_cube, m);
-                break;
-            case WorldShapeKind.Sphere:
-                DrawMesh(_sphere, m);
-                break;
-            case WorldShapeKind.Cylinder:
-                // The generated cylinder stands on y = 0; ours is centred.
-                DrawMesh(_cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * m);
-                break;
-            case WorldShapeKind.Capsule:
-                DrawCapsule(m);
-                break;
+            if (_buffersUsed == _buffers.Count)
+            {
+                _buffers.Add(new GpuShapeBuffers(_shader));
+            }
+            // Each chunk of the frame gets its own buffers, so no upload waits on an earlier draw.
+            var buffers = _buffers[_buffersUsed++];
+            buffers.Upload(chunk);
+            buffers.Draw();
+            LastDrawCalls++;
         }
+        _shader.End();
+        _flatTexture = null;
+        batch.Clear();
     }
-
-    // A unit capsule stretched by its transform: a cylinder between two half-height-corrected balls.
-    private void DrawCapsule(Matrix4x4 m)
-    {
-        float width = new Vector3(m.M11, m.M12, m.M13).Length();
-        float height = new Vector3(m.M21, m.M22, m.M23).Length();
-        float ratio = height > 1e-5f ? Math.Min(width / height, 1f) : 1f;
-        float half = 0.5f - ratio / 2f;
-        if (half > 1e-4f)
-        {
-            DrawMesh(_cylinder, Matrix4x4.CreateScale(1f, 2f * half, 1f) * Matrix4x4.CreateTranslation(0f, -half, 0f) * m);
-        }
-        var ball = Matrix4x4.CreateScale(1f, ratio, 1f);
-        DrawMesh(_sphere, ball * Matrix4x4.CreateTranslation(0f, half, 0f) * m);
-        DrawMesh(_sphere, ball * Matrix4x4.CreateTranslation(0f, -half, 0f) * m);
-    }
-
-    private void DrawMesh(Mesh mesh, Matrix4x4 world) => Rl.DrawMesh(mesh, _shader!.Material, Matrix4x4.Transpose(world * Flip));
 
     private void DrawFlat(in WorldDrawItem item)
     {
@@ -156,10 +170,12 @@ public sealed class RaylibWorldPass : DrawPass
         var color = RaylibColors.From(item.Color);
         if (item.Kind == WorldShapeKind.Dot)
         {
+            CountFlatRun(Rlgl.GetTextureIdDefault());
             DrawDisc(m, color);
             return;
         }
         var texture = item.Sprite is null ? null : _textures.Get(item.Sprite);
+        CountFlatRun(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -169,6 +185,16 @@ public sealed class RaylibWorldPass : DrawPass
         Corner(m, -0.5f, 0.5f, 0f, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // The immediate batch draws once per run of one texture.
+    private void CountFlatRun(uint texture)
+    {
+        if (_flatTexture != texture)
+        {
+            _flatTexture = texture;
+            LastDrawCalls++;
+        }
     }
 
     private static void Corner(Matrix4x4 m, float x, float y, float u, float v)
@@ -196,14 +222,23 @@ public sealed class RaylibWorldPass : DrawPass
         Rlgl.End();
     }
 
+    // In the UI's font, baked at the label's pixel size so it stays crisp as the world zooms.
     private void DrawLabels(Camera3D view)
     {
+        uint? atlas = null;
         foreach (var text in _list.Texts.OrderBy(t => t.Order))
         {
             var at = Rl.GetWorldToScreen(FlipPoint(text.Position), view);
-            int size = (int)text.Size;
-            int width = Rl.MeasureText(text.Text, size);
-            Rl.DrawText(text.Text, (int)(at.X - width / 2f), (int)(at.Y - size / 2f), size, RaylibColors.From(text.Color));
+            int size = RaylibFontAtlases.Quantize((int)MathF.Round(text.Size));
+            var font = _fonts.Get(UiFont.Default, size);
+            if (atlas != font.Texture.Id)
+            {
+                atlas = font.Texture.Id;
+                LastDrawCalls++;
+            }
+            var extent = Rl.MeasureTextEx(font, text.Text, size, LabelSpacing);
+            var corner = new Vector2(MathF.Round(at.X - extent.X / 2f), MathF.Round(at.Y - extent.Y / 2f));
+            Rl.DrawTextEx(font, text.Text, corner, size, LabelSpacing, RaylibColors.From(text.Color));
         }
     }
 }

@@ -4,19 +4,24 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Sickbay.Engine.Rendering.Raylib.World;
 
-/// <summary>A small lit shader (ambient plus one sun) so the plain shapes read as solids.</summary>
-internal sealed class ShapeShader
+/// <summary>
+/// A small lit shader (ambient plus one sun) so the plain shapes read as solids. Shapes arrive
+/// already in drawing space with their colour per vertex, so only the view matrix is set.
+/// </summary>
+internal sealed class ShapeShader : IDisposable
 {
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -24,32 +29,45 @@ internal sealed class ShapeShader
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
-        uniform vec4 tint;
+        in vec4 fragColor;
         uniform vec3 sun;
         out vec4 finalColor;
         void main()
         {
             float light = 0.58 + 0.42 * max(dot(normalize(fragNormal), -sun), 0.0);
-            finalColor = vec4(tint.rgb * light, tint.a);
+            finalColor = vec4(fragColor.rgb * light, fragColor.a);
         }
         """;
 
-    private readonly int _tint;
+    private readonly Shader _shader;
+    private readonly int _mvp;
 
     public ShapeShader()
     {
-        Shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
-        var material = Rl.LoadMaterialDefault();
-        material.Shader = Shader;
-        Material = material;
-        _tint = Rl.GetShaderLocation(Shader, "tint");
+        _shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
+        _mvp = Rl.GetShaderLocation(_shader, "mvp");
+        PositionLocation = Rl.GetShaderLocationAttrib(_shader, "vertexPosition");
+        NormalLocation = Rl.GetShaderLocationAttrib(_shader, "vertexNormal");
+        ColorLocation = Rl.GetShaderLocationAttrib(_shader, "vertexColor");
         // Light from above, a little from the viewer's left, in the drawing space (z flipped).
         var sun = Vector3.Normalize(new Vector3(0.35f, -1f, -0.45f));
-        Rl.SetShaderValue(Shader, Rl.GetShaderLocation(Shader, "sun"), sun, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, "sun"), sun, ShaderUniformDataType.Vec3);
     }
 
-    public Shader Shader { get; }
-    public Material Material { get; }
+    public int PositionLocation { get; }
+    public int NormalLocation { get; }
+    public int ColorLocation { get; }
 
-    public void SetTint(Color color) => Rl.SetShaderValue(Shader, _tint, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+    /// <summary>Flushes pending immediate shapes, then switches to this shader under the current 3D view.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Id);
+        // Raylib's matrices arrive in column-vector form, so the product reads projection first.
+        Rlgl.SetUniformMatrix(_mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+    }
+
+    public void End() => Rlgl.DisableShader();
+
+    public void Dispose() => Rl.UnloadShader(_shader);
 }

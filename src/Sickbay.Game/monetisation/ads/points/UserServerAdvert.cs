@@ -14,9 +14,9 @@ public sealed class UserServerAdvert
     /// <summary>"aid"; carried only.</summary>
     public int OfferId { get; init; }
 
-    /// <summary>The pushed advert of an answer, or none when there is none or it is not an object.</summary>
+    /// <summary>The pushed advert of an answer, or none when there is none or it is not an object; a malformed number reads as 0.</summary>
     public static UserServerAdvert? Read(JToken? token) => token is JObject advert
-        ? new UserServerAdvert { Id = advert.Value<int?>("id") ?? 0, OfferId = advert.Value<int?>("aid") ?? 0 }
+        ? new UserServerAdvert { Id = JsonUtils.ReadInt(advert["id"]) ?? 0, OfferId = JsonUtils.ReadInt(advert["aid"]) ?? 0 }
         : null;
 
     /// <summary>Shows the point's advert; resolved when it ended, or at once when it cannot be shown.</summary>

@@ -1,3 +1,4 @@
+using Sickbay.Engine;
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Timing;
@@ -22,7 +23,13 @@ public sealed class BackKeyCloser : Component
 
     protected override void Update()
     {
-        if (!UserInput.BackPressed || _handledFrame == Time.FrameCount || Shown.Count == 0 || Shown[^1] != this)
+        if (!UserInput.BackPressed || _handledFrame == Time.FrameCount)
+        {
+            return;
+        }
+        // A scene torn down at once leaves closers that were never disabled.
+        Shown.RemoveAll(closer => !closer.IsAlive() || !closer.GameObject.ActiveInHierarchy);
+        if (Shown.Count == 0 || Shown[^1] != this)
         {
             return;
         }

@@ -19,8 +19,11 @@ public sealed class CameraSystemSettings
     /// <summary>Distance from the camera point on the ground to the camera, along the view.</summary>
     public float Distance = 30f;
 
-    /// <summary>Half the view's height in world units; the portrait screen then shows the hall's width.</summary>
-    public float OrthographicSize = 10f;
+    /// <summary>
+    /// Half the view's height in world units at the design aspect (9:16): the screen then shows the whole width of a
+    /// 12-unit hall, its side chairs and walls with a little margin; narrower screens widen the view to match.
+    /// </summary>
+    public float OrthographicSize = 10.9f;
 
     public float NearClip = 1f;
     public float FarClip = 80f;

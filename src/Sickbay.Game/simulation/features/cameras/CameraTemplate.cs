@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.World.Cameras;
+using Sickbay.Game.Core.Pools;
 
 namespace Sickbay.Game.Simulation.Features.Cameras;
 
@@ -36,6 +37,7 @@ public static class CameraTemplate
         pose.Follow = point.Transform;
         pose.Offset = Vector3.Transform(new Vector3(0f, 0f, -settings.Distance), tilt);
         pose.OrthographicSize = settings.OrthographicSize;
+        rig.AddComponent<VirtualCameraConstantWidth>();
 
         var main = Child(root, "Main Camera");
         main.Tag = Camera.MainCameraTag;

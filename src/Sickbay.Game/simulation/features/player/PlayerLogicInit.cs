@@ -3,6 +3,7 @@ using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
+using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Simulation.Features.Player;
 
@@ -26,9 +27,18 @@ public sealed class PlayerLogicInit : Component
         {
             return;
         }
-        var store = PlayerSystem.Data.PlayerStore;
-        player.Money1.Amount = store.Money;
-        player.Money2.Amount = store.Money2;
+        var data = PlayerSystem.Data;
+        var store = data.PlayerStore;
+        // The profile holds the purse; the record's amounts count only where no profile keeps them.
+        if (GameRoot.User?.Ledger is { } ledger)
+        {
+            ledger.Adopt(player, data.PlayerStoreLoaded ? (store.Money, store.Money2) : null);
+        }
+        else
+        {
+            player.Money1.Amount = store.Money;
+            player.Money2.Amount = store.Money2;
+        }
         player.BoostTimer = store.BoostX2Timer;
         player.SkillAd = DeviceSystem.Settings.Devices.FirstOrDefault(d => d.ID == store.SkillAdDevice);
         player.SkillAdTimer = store.SkillAdTimer;

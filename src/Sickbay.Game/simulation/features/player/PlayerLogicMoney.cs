@@ -54,7 +54,7 @@ public sealed class PlayerLogicMoney : Component
         PlayerSystem.Events.MoneyChanged?.Invoke();
     }
 
-    /// <summary>No bound is applied: whoever spends checks first.</summary>
+    /// <summary>No bound is applied: whoever spends checks first. The ledger takes the change into the profile at frame end.</summary>
     public void Money1Change(double amount) => Change(Player?.Money1, amount);
 
     public void Money2Change(double amount) => Change(Player?.Money2, amount);
@@ -67,8 +67,9 @@ public sealed class PlayerLogicMoney : Component
         {
             return;
         }
+        // The shown amount moves by the same step: what is still flying to the HUD stays out of it.
         money.Amount += amount;
-        money.AmountView = money.Amount;
+        money.AmountView += amount;
         PlayerSystem.Events.MoneyChanged?.Invoke();
     }
 

@@ -7,6 +7,7 @@ using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
+using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Simulation.Features.Shop;
 
@@ -113,11 +114,8 @@ public sealed class ShopLogic : Component
                 continue;
             }
 
-            if (kind == player?.Money2.Preset)
-            {
-                PlayerSystem.Events.Money2Change?.Invoke(count.Count);
-            }
-            else
+            // Bought money and gems are in the player's items already; the ledger shows them in the purse.
+            if (!IsCurrency(count))
             {
                 player?.Items.Add(new ItemData { Preset = kind, Amount = count.Count, AmountView = 0d });
             }
@@ -125,6 +123,9 @@ public sealed class ShopLogic : Component
 
         LevelSystem.Events.LevelDevicesUpdate?.Invoke();
     }
+
+    private static bool IsCurrency(ItemCount count) =>
+        GameRoot.Static?.Items is { } kinds && (count.ItemId == kinds.Money1.Id || count.ItemId == kinds.Money2.Id);
 
     private static ItemPreset? TimedKind(string code)
     {

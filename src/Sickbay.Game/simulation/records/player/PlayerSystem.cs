@@ -23,4 +23,7 @@ public sealed class PlayerSystemData
 
     /// <summary>The player record as last loaded or saved.</summary>
     public PlayerStore PlayerStore = new();
+
+    /// <summary>Whether <see cref="PlayerStore"/> was read from a stored record rather than made new.</summary>
+    public bool PlayerStoreLoaded;
 }

@@ -16,8 +16,8 @@ public interface IMediationImpressionAnalytics
 }
 
 /// <summary>
-/// Where each impression's revenue goes besides the server log; the analytics layer fills these in,
-/// and a partner that is switched off stays none and is skipped.
+/// Where each impression's revenue goes besides the server log; the analytics start-up fills these in
+/// (<c>MobileAnalytics.Init</c>), and a partner that is switched off stays none and is skipped.
 /// </summary>
 public static class AdRevenuePartners
 {

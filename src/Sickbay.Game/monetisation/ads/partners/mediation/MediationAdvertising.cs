@@ -159,7 +159,12 @@ public sealed partial class MediationAdvertising : AbstractMobileAdvertising
 
     protected override void OnApplicationPause(bool paused) => Sdk.OnApplicationPause(paused);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StopListening();
+
+    // The agent outlives the game at quit (a process that runs the game again): its events must reach no old partner.
+    protected override void OnApplicationQuit() => StopListening();
+
+    private void StopListening()
     {
         if (_listening)
         {

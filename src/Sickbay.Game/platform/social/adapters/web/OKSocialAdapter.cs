@@ -47,7 +47,7 @@ public sealed partial class OKSocialAdapter : AbstractSocialAdapter
     public override JObject WallParams => LaunchVars.WallParams(IframeVars, "custom_args", '&', true, TAG);
 
     public override TransactionQueueData ParseTransactionQueue(JObject data) =>
-        new((int?)data["product_code"] ?? 0, (string?)data["sig"]);
+        TransactionQueueData.Read(data, "product_code");
 
     public override Promise<object?> Invite(string? message, JObject? parameters)
     {

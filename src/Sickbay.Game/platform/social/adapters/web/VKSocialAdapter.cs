@@ -43,7 +43,7 @@ public sealed partial class VKSocialAdapter : AbstractSocialAdapter
     public override JObject WallParams => LaunchVars.WallParams(IframeVars, "wp", '_', false, TAG);
 
     public override TransactionQueueData ParseTransactionQueue(JObject data) =>
-        new((int?)data["item_id"] ?? 0, (string?)data["sig"]);
+        TransactionQueueData.Read(data, "item_id");
 
     public override Promise<object?> Invite(string? message, JObject? parameters)
     {

@@ -1,0 +1,70 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Server.Queue;
+
+namespace Sickbay.Game.Data.Oplog;
+
+// Recovery of the numbering: entries whose number the server already used for another operation get new ones.
+public sealed partial class OperationLog
+{
+    /// <summary>The error text of a batch refused because one of its numbers was used for another operation.</summary>
+    public const string ERROR_SEQ_USED = "seq_used";
+
+    /// <summary>The highest sequence number in the log; 0 for an empty log.</summary>
+    public long MaxSequence
+    {
+        get
+        {
+            lock (logCopyLocker)
+            {
+                return _logs.Count == 0 ? 0 : _logs.Max(SequenceOf);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The server's last stored number at connecting. When it is ahead of the local numbering, the counter
+    /// was lost: the entries numbered in this run are new operations and get numbers after it. Entries read
+    /// from the file keep theirs, so one the server already stored is recognised as a resend.
+    /// </summary>
+    public void OnServerLastSequence(long lastStored)
+    {
+        services.CatchUpSequence(lastStored);
+        Renumber(lastStored, entry => _numberedThisRun.Contains(entry));
+    }
+
+    /// <summary>A refused batch whose numbers were used: true when entries got new numbers and can go again.</summary>
+    private bool RecoverUsedNumbers(BaseApiResponse answer)
+    {
+        if (answer.Error?.Contains(ERROR_SEQ_USED, StringComparison.Ordinal) != true || answer.LastStoredSequence is not { } lastStored)
+        {
+            return false;
+        }
+        services.CatchUpSequence(lastStored);
+        return Renumber(lastStored, _ => true) > 0;
+    }
+
+    private int Renumber(long lastStored, Func<JObject, bool> mayRenumber)
+    {
+        var renumbered = 0;
+        lock (logCopyLocker)
+        {
+            foreach (var entry in _logs)
+            {
+                if (SequenceOf(entry) <= lastStored && SequenceOf(entry) > 0 && mayRenumber(entry) && entry["req"] is JObject request)
+                {
+                    request["seq"] = services.NextSequence();
+                    renumbered++;
+                }
+            }
+        }
+        if (renumbered > 0)
+        {
+            GameLogger.warning(string.Format("{0} {1} log entries renumbered after {2}", TAG, renumbered, lastStored));
+            SaveLogsToFile(true);
+        }
+        return renumbered;
+    }
+
+    private static long SequenceOf(JObject entry) => entry["req"]?["seq"] is JValue { Type: JTokenType.Integer } seq ? (long)seq : 0;
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Sickbay.Engine;
+using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Screens.Bank;
+using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.Screens.NoAds;
+using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Helpers;
+
+namespace Sickbay.Game.Screens.Hud;
+
+/// <summary>
+/// The HUD content's buttons: the bank's <see cref="ShopButton"/> and the <see cref="NoAdsButton"/>. They sit in the
+/// game layer's top row, right of its settings button, where neither its shop nor its popular-device button lies.
+/// </summary>
+public static class HudButtonsTemplate
+{
+    public const float RowY = -130f;
+    public const float FirstX = 160f;
+    public const float Spacing = 100f;
+    public const float Size = 88f;
+
+    public static void Build(RectTransform root)
+    {
+        var bank = Button(root, "ShopButton", 0, "bank/gems_2", UiPalette.Panel);
+        Badge(bank.Transform as RectTransform);
+        bank.GameObject.AddComponent<ShopButton>()._btn = bank;
+
+        var noAds = Button(root, "NoAdsButton", 1, "bank/noads", UiPalette.Panel);
+        noAds.GameObject.AddComponent<NoAdsButton>()._btn = noAds;
+    }
+
+    private static BasicButton Button(RectTransform root, string name, int slot, string icon, Color color)
+    {
+        var rect = UiFactory.Rect(name, root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(FirstX + slot * Spacing, RowY), new Vector2(Size, Size));
+        var face = ScreenLook.Panel(rect, color, 24);
+        var engineButton = rect.GameObject.AddComponent<Button>();
+        engineButton.TargetGraphic = face;
+        ScreenLook.Picture(ScreenLook.At("Icon", rect, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)), icon);
+        var button = rect.GameObject.AddComponent<BasicButton>();
+        button.Button = engineButton;
+        return button;
+    }
+
+    // A green "+" in the corner: the button adds to what the player holds.
+    private static void Badge(RectTransform? button)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        var badge = ScreenLook.At("Plus", button, new Vector2(1, 0), new Vector2(-10, 10), new Vector2(34, 34));
+        ScreenLook.Disc(badge, UiPalette.Green);
+        var plus = ScreenLook.Text(badge, "Text", "+", 32, Color.White);
+        plus.VerticalOverflow = VerticalWrapMode.Overflow;
+    }
+}

@@ -1,0 +1,48 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Desktop;
+using Sickbay.Game.Data.Static;
+using Sickbay.Game.Simulation.Records.Player;
+using Sickbay.Game.UI.Windows;
+using Xunit;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.EndToEnd.Tests.Desktop;
+
+/// <summary>
+/// The game from a fresh data folder, played by the shipped bank script: the HUD's bank button opens the bank, the
+/// 50-gem pack is bought in the test store, and the bank is opened again and closed.
+/// </summary>
+public sealed class BankFromHudScriptTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-bankhud-").FullName;
+
+    public BankFromHudScriptTests() => DesktopRunState.Reset(_folder, DataDir);
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    [Fact]
+    public async Task TheBankButtonOpensTheBankWhereTheTestStoreSellsTheGemPack()
+    {
+        var code = await Program.RunAsync(new DesktopOptions
+        {
+            Headless = true,
+            Frames = 25 * 60,
+            DataDir = DataDir,
+            InputScript = Path.Combine(AppContext.BaseDirectory, "desktop", "bank-from-hud.input"),
+        });
+
+        Assert.Equal(Program.ExitOk, code);
+        // Bank position 1 is the 50-gem pack; the hospital's gem purse took it, and the bank was closed at the end.
+        var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
+        Assert.Equal([1], profile["user"]!["bank"]!["bought"]!.ToObject<int[]>()!);
+        var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Item.MONEY2).Count;
+        Assert.Equal(startGems + 50, PlayerSystem.Data.CurrentPlayer!.Money2.Amount);
+        Assert.Null(WindowsController.Instance!.CurrentScreen.Value);
+    }
+
+    public void Dispose()
+    {
+        Sickbay.Game.Core.Build.GameConsts.ServerEntryPoint = null;
+        Directory.Delete(_folder, true);
+    }
+}

@@ -1,0 +1,126 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Platform;
+using Sickbay.Engine.Promises;
+using Sickbay.Game.Server.Logs;
+using Sickbay.Game.Server.Operations;
+using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Tests.Data.Providers;
+using Xunit;
+
+namespace Sickbay.Game.Tests.Data.Oplog;
+
+/// <summary>
+/// The client's half of the numbering recovery: a counter lost with both its copies goes on after the
+/// numbers the log and the server know, and entries whose number the server used get new ones.
+/// </summary>
+public sealed class SequenceRecoveryTests : LocalOperationTest
+{
+    private IEnumerable<long> LoggedSequences(TestMobileProvider provider) => provider.Logs.Entries.Select(e => (long)e["req"]!["seq"]!);
+
+    private static void LogOperations(TestMobileProvider provider, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            provider.RequestPromise(new SaveDataOperation("op", new Dictionary<string, object?> { ["n"] = i }), true);
+        }
+    }
+
+    private void LoseBothCounterCopies()
+    {
+        Preferences.DeleteKey("seq");
+        Preferences.Save();
+        File.Delete(ProfilePath("seq"));
+    }
+
+    [Fact]
+    public void ALostCounterGoesOnAfterTheServersLastNumberAndRenumbersTheEntriesOfThisRun()
+    {
+        LoseBothCounterCopies();
+        var provider = StartProvider();
+        LogOperations(provider, 2);
+        Assert.Equal([1, 2], LoggedSequences(provider));
+        Queue.Answer = op => Promise<BaseApiResponse>.Resolved(op is ServerUserInfoOperation
+            ? new BaseApiResponse { LastStoredSequence = 33 }
+            : new BaseApiResponse());
+
+        provider.GetServerProfile(false);
+        LogOperations(provider, 1);
+
+        Assert.Equal([34, 35, 36], LoggedSequences(provider));
+        Assert.Equal(36, Preferences.GetInt("seq"));
+        Assert.Equal("36", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
+        Assert.Equal([34, 35], JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Select(e => (long)e["req"]!["seq"]!));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void AServerNumberNotAheadOfTheCounterChangesNothing(long lastStored)
+    {
+        Preferences.SetInt("seq", 40);
+        var provider = StartProvider();
+        LogOperations(provider, 1);
+
+        provider.Logs.OnServerLastSequence(lastStored);
+        LogOperations(provider, 1);
+
+        Assert.Equal([41, 42], LoggedSequences(provider));
+    }
+
+    [Fact]
+    public void EntriesReadFromTheFileKeepTheirNumbersAndTheCounterGoesOnAfterThem()
+    {
+        Preferences.SetInt("seq", 41);
+        var first = StartProvider();
+        first.Connection.Resolve();
+        Queue.Answer = _ => new Promise<BaseApiResponse>();
+        LogOperations(first, 2);
+        first.SaveNow();
+        LoseBothCounterCopies();
+
+        var restarted = StartProvider();
+        restarted.Logs.OnServerLastSequence(43);
+        LogOperations(restarted, 1);
+
+        // 42 and 43 may be stored already: resent with the same numbers, the server skips them.
+        Assert.Equal([42, 43, 44], LoggedSequences(restarted));
+    }
+
+    [Fact]
+    public void ABatchRefusedForUsedNumbersIsRenumberedAfterTheServersLastAndSentAgainAtOnce()
+    {
+        var provider = StartProvider();
+        provider.Connection.Resolve();
+        var sent = new List<long[]>();
+        Queue.Answer = op =>
+        {
+            var numbers = ((LogQueriesOperation)op).RequestObject!.logs.Select(e => (long)e["req"]!["seq"]!).ToArray();
+            sent.Add(numbers);
+            return Promise<BaseApiResponse>.Resolved(numbers.Min() <= 70
+                ? new BaseApiResponse { Error = "seq_used", LastStoredSequence = 70 }
+                : new BaseApiResponse());
+        };
+        LogOperations(provider, 3);
+
+        Timers.FireAll();
+
+        Assert.Equal([[1, 2, 3], [71, 72, 73]], sent);
+        Assert.Empty(provider.Logs.Entries);
+        LogOperations(provider, 1);
+        Assert.Equal([74], LoggedSequences(provider));
+    }
+
+    [Fact]
+    public void ARefusalForUsedNumbersWithoutTheServersLastIsAnOrdinaryRefusal()
+    {
+        var provider = StartProvider();
+        provider.Connection.Resolve();
+        Queue.Answer = _ => Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Error = "seq_used" });
+        LogOperations(provider, 2);
+
+        Timers.FireAll();
+
+        Assert.Single(Queue.Requests.OfType<LogQueriesOperation>());
+        Assert.Equal([1, 2], LoggedSequences(provider));
+    }
+}
