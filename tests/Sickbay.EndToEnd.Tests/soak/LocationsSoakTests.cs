@@ -54,7 +54,7 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         foreach (var run in player!.Runs)
         {
             output.WriteLine($"location {run.Number}: complete after {run.CompletionMinutes:0.0} game minutes; "
-                + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases} purchases; served per minute: {string.Join(' ', run.ServedPerMinute())}");
+                + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases.Count} purchases, longest wait for one in the first 15 minutes {run.LongestWaitForAPurchase(900):0} s; served per minute: {string.Join(' ', run.ServedPerMinute())}");
         }
         foreach (var fault in player.Faults)
         {
@@ -63,12 +63,29 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(player.Faults);
         Assert.True(player.Finished, "the player never reached the end of the last location");
         Assert.Equal(Enumerable.Range(1, LevelSystem.Settings.Levels.Count), player.Runs.Select(r => r.Number));
+        var model = ModelledMinutes();
+        output.WriteLine("balance model: " + string.Join(", ", model.Select((m, i) => $"location {i + 1} {m:0.0} min")));
         Assert.All(player.Runs, run =>
         {
             Assert.NotNull(run.CompletionMinutes);
             var perMinute = run.ServedPerMinute();
             Assert.True(perMinute.TrueForAll(n => n > 0), $"location {run.Number}: a game minute without a patient served: {string.Join(' ', perMinute)}");
+            double modelled = model[run.Number - 1], played = run.CompletionMinutes!.Value;
+            Assert.True(Math.Abs(modelled - played) <= 0.25 * played, $"location {run.Number}: played {played:0.0} min, modelled {modelled:0.0}");
         });
+        var minutes = player.Runs.Select(r => r.CompletionMinutes!.Value).ToList();
+        Assert.True(minutes[0] <= 35, $"location 1 took {minutes[0]:0.0} game minutes");
+        Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second <= 1.5 * pair.First, $"{pair.First:0.0} then {pair.Second:0.0} minutes"));
+        Assert.True(player.Runs[0].LongestWaitForAPurchase(15 * 60) <= 60, "a new player waits over a minute for a purchase");
+    }
+
+    private static List<double> ModelledMinutes()
+    {
+        var data = Game.Game.Static!;
+        var startMoney = data.Settings!.StartItems!.Single(c => c.Item!.IsMoney1).Count;
+        return [.. data.MapDatas.All.Values.OrderBy(l => l.Id).Select(location =>
+            new Game.Tests.Data.Static.EconomyModel(location, data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, data.Settings)
+                .CompletionSeconds(startMoney) / 60)];
     }
 
     public void Dispose()

@@ -131,7 +131,7 @@ public sealed class SoakPlayer : Component
         {
             return;
         }
-        run.Purchases++;
+        run.Purchases.Add(Now);
         run.FirstUnlock ??= DeviceSystem.Data.Devices.Exists(d => d.Level > 0 && d.Preset != level.Preset.Chair) ? Now : null;
     }
 
@@ -314,7 +314,15 @@ public sealed class LocationRun(int number, float start)
     /// <summary>The last moment the location was seen played.</summary>
     public float LastSeen { get; set; }
 
-    public int Purchases { get; set; }
+    public List<float> Purchases { get; } = [];
+
+    /// <summary>The longest time without a purchase in the first <paramref name="seconds"/> of the location.</summary>
+    public float LongestWaitForAPurchase(float seconds)
+    {
+        var times = Purchases.Select(t => t - Start).Where(t => t < seconds).Prepend(0f).ToList();
+        float next = Math.Min(Purchases.Select(t => t - Start).FirstOrDefault(t => t >= seconds, seconds), seconds);
+        return times.Zip(times.Skip(1).Append(next), (a, b) => b - a).Max();
+    }
 
     public float? CompletionMinutes => Complete is { } end ? (end - Start) / 60f : null;
 
