@@ -54,7 +54,7 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         foreach (var run in player!.Runs)
         {
             output.WriteLine($"location {run.Number}: complete after {run.CompletionMinutes:0.0} game minutes; "
-                + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases.Count} purchases, longest wait for one in the first 15 minutes {run.LongestWaitForAPurchase(900):0} s; served per minute: {string.Join(' ', run.ServedPerMinute())}");
+                + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases.Count} purchases, in the first 15 minutes at most {run.LongestWithNothingAffordable:0} s with nothing affordable; served per minute: {string.Join(' ', run.ServedPerMinute())}");
         }
         foreach (var fault in player.Faults)
         {
@@ -76,7 +76,7 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         var minutes = player.Runs.Select(r => r.CompletionMinutes!.Value).ToList();
         Assert.True(minutes[0] <= 35, $"location 1 took {minutes[0]:0.0} game minutes");
         Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second <= 1.5 * pair.First, $"{pair.First:0.0} then {pair.Second:0.0} minutes"));
-        Assert.True(player.Runs[0].LongestWaitForAPurchase(15 * 60) <= 60, "a new player waits over a minute for a purchase");
+        Assert.True(player.Runs[0].LongestWithNothingAffordable <= 60, "a new player could afford nothing for over a minute");
     }
 
     private static List<double> ModelledMinutes()

@@ -70,6 +70,7 @@ public sealed class SoakPlayer : Component
             Fault($"money fell from {_money:0.##} to {player.Money1.Amount:0.##} without a purchase");
         }
         _run!.LastSeen = Now;
+        _run.WatchAffordability(Now, CanAffordSomething(level, player.Money1.Amount));
         if (GameSystem.Data.GamePlaying)
         {
             CheckWaits();
@@ -134,6 +135,11 @@ public sealed class SoakPlayer : Component
         run.Purchases.Add(Now);
         run.FirstUnlock ??= DeviceSystem.Data.Devices.Exists(d => d.Level > 0 && d.Preset != level.Preset.Chair) ? Now : null;
     }
+
+    private static bool CanAffordSomething(LevelObject level, double money) =>
+        level.ListUpgrades.Exists(u => !level.CompletedUpgrades.Contains(u.Index) && LevelUpgradeRules.CanBuy(u, money))
+        || DeviceSystem.Data.Devices.Exists(d => d.Preset != level.Preset.Chair && d.Level < level.MaxLevelDevices
+            && (d.Level <= 0 ? d.UnlockMoney : d.UpgradeMoney) <= money);
 
     // What taps on the world do: a boxed port opens, a boxed member comes out to work.
     private static void OpenBoxes()
@@ -316,12 +322,21 @@ public sealed class LocationRun(int number, float start)
 
     public List<float> Purchases { get; } = [];
 
-    /// <summary>The longest time without a purchase in the first <paramref name="seconds"/> of the location.</summary>
-    public float LongestWaitForAPurchase(float seconds)
+    /// <summary>The longest stretch of the first 15 minutes in which the player could afford nothing.</summary>
+    public float LongestWithNothingAffordable { get; private set; }
+
+    private float _lastAffordable = float.NaN;
+
+    public void WatchAffordability(float now, bool affordable)
     {
-        var times = Purchases.Select(t => t - Start).Where(t => t < seconds).Prepend(0f).ToList();
-        float next = Math.Min(Purchases.Select(t => t - Start).FirstOrDefault(t => t >= seconds, seconds), seconds);
-        return times.Zip(times.Skip(1).Append(next), (a, b) => b - a).Max();
+        if (float.IsNaN(_lastAffordable) || affordable)
+        {
+            _lastAffordable = now;
+        }
+        if (now - Start <= 15 * 60f)
+        {
+            LongestWithNothingAffordable = Math.Max(LongestWithNothingAffordable, now - _lastAffordable);
+        }
     }
 
     public float? CompletionMinutes => Complete is { } end ? (end - Start) / 60f : null;

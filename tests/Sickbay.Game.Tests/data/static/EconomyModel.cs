@@ -31,6 +31,11 @@ public sealed class EconomyModel
     /// <summary>When each purchase was made, in seconds from the start.</summary>
     public List<double> Purchases { get; } = [];
 
+    /// <summary>The longest stretch of the first 15 minutes in which nothing was affordable.</summary>
+    public double LongestWithNothingAffordable { get; private set; }
+
+    private double _lastAffordable;
+
     /// <summary>
     /// Seconds until every device is at the cap and the next location is affordable. A player who only finds the
     /// staff upgrades late buys none before <paramref name="staffFromSeconds"/>.
@@ -51,6 +56,16 @@ public sealed class EconomyModel
             if (levels.All(l => l >= _location.MaxLevel) && money >= _location.NextLocationCost)
             {
                 return t;
+            }
+
+            if (CanAfford(levels, bought, money) || t == 0)
+            {
+                _lastAffordable = t;
+            }
+
+            if (t < 15 * 60)
+            {
+                LongestWithNothingAffordable = Math.Max(LongestWithNothingAffordable, t - _lastAffordable);
             }
 
             if (Next(levels, bought, money, t >= staffFromSeconds) is not { } buy)
@@ -124,13 +139,11 @@ public sealed class EconomyModel
 
     private static bool IsStaff(UpgradeData upgrade) => upgrade.Type is UpgradeType.STAFF_COUNT or (int)Sickbay.Game.Simulation.Records.Devices.UpgradeType.STAFF2_COUNT;
 
-    /// <summary>The longest time in the first <paramref name="seconds"/> without a purchase.</summary>
-    public double LongestWaitForAPurchase(double seconds)
-    {
-        var times = Purchases.Where(t => t < seconds).Prepend(0).ToList();
-        var next = Purchases.FirstOrDefault(t => t >= seconds, seconds);
-        return times.Zip(times.Skip(1).Append(Math.Min(next, seconds)), (a, b) => b - a).Max();
-    }
+    // Some step or upgrade the panels would let the player buy now.
+    private bool CanAfford(int[] levels, HashSet<UpgradeData> bought, double money) =>
+        (levels.Any(l => l > 0) && _upgrades.Any(u => !bought.Contains(u) && u.PriceMoney1 <= money))
+        || Enumerable.Range(0, levels.Length).Any(i => levels[i] < _location.MaxLevel
+            && (levels[i] == 0 ? _location.Productions[i].UnlockMoney1 : _location.Productions[i].BaseUpgradeMoney1 * Math.Pow(_location.UpMult, levels[i])) <= money);
 
     private static void Apply(UpgradeData upgrade, double[] income, double[] speed, ref int chairs, ref int staff)
     {

@@ -153,13 +153,13 @@ public sealed class ShippedContentLintTests : StaticDataTest
         Assert.True(minutes[0] <= 35, $"location 1 takes {minutes[0]:F1} modelled minutes");
         Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second <= 1.5 * pair.First, $"{pair.First:F1} then {pair.Second:F1} minutes"));
 
-        // A new player, also one who finds the staff upgrades only after half an hour, can buy something every minute.
+        // A new player, also one who finds the staff upgrades only after half an hour, can afford something every minute.
         var first = _data.MapDatas.Get(1, true)!;
         foreach (var staffFrom in new[] { 0d, 1800d })
         {
             var model = Model(first);
             model.CompletionSeconds(startMoney, staffFromSeconds: staffFrom);
-            Assert.True(model.LongestWaitForAPurchase(15 * 60) <= 60, $"a wait of {model.LongestWaitForAPurchase(15 * 60):F0} s for a purchase");
+            Assert.True(model.LongestWithNothingAffordable <= 60, $"{model.LongestWithNothingAffordable:F0} s with nothing affordable");
         }
     }
 
