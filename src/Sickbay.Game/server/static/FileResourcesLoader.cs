@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text;
+using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Server.Static;
@@ -19,8 +21,8 @@ namespace Sickbay.Game.Server.Static;
 /// <item>Version map "files_crc": one JSON object per group and side, table name to 64-bit version,
 /// e.g. <c>{"items":12,"sett":7}</c>; a table missing from the map has version 0.</item>
 /// <item>Downloaded copies: <c>{data}/{name}.json</c> for group 0, <c>{data}/grp_{N}/{name}.json</c>
-/// for group N, with their own "files_crc.json". Each is UTF-8 with a byte-order mark, JSON without
-/// indentation, then one line feed; readers accept the text with or without the mark.</item>
+/// for group N, with their own "files_crc.json". Each is UTF-8 without a byte-order mark, JSON without
+/// indentation, then one line feed; readers also accept older files that start with the mark.</item>
 /// <item>A group without shipped copies (not in "reg_groups") reads group 1's shipped copies.</item>
 /// </list>
 /// Writes go to a flushed temporary file that then replaces the target, under one lock per path.
@@ -30,7 +32,7 @@ public sealed class FileResourcesLoader
     public const string CRC_FILE = "files_crc";
     public const string MODEL_DATA_FILE = "model_data";
     internal const string TAG = "[FileResourcesLoader] ";
-    private const int WriteBufferSize = 1 << 20;
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     private static readonly ConcurrentDictionary<string, object> WriteLockers = new(StringComparer.Ordinal);
 
@@ -84,11 +86,14 @@ public sealed class FileResourcesLoader
     public bool HasResources(long grp) => grp == 0 || AvailableGroups.Contains(grp);
 
     /// <summary>
-    /// Writes the text as UTF-8 with a byte-order mark and a final line feed. The text goes to a
+    /// Writes the text as UTF-8 without a byte-order mark and a final line feed. The text goes to a
     /// temporary file first, so a failed write leaves the old file whole.
     /// </summary>
     /// <returns>False when there is no room or the write failed (logged).</returns>
-    public bool WriteTextToFile(string filename, string text)
+    public bool WriteTextToFile(string filename, string text) => WriteTextToFile(filename, text, null);
+
+    /// <summary>As <see cref="WriteTextToFile(string, string)"/>; the file it replaces becomes <paramref name="keepPreviousAs"/> (none: dropped).</summary>
+    public bool WriteTextToFile(string filename, string text, string? keepPreviousAs)
     {
         lock (WriteLockers.GetOrAdd(filename, _ => new object()))
         {
@@ -96,26 +101,23 @@ public sealed class FileResourcesLoader
             {
                 return false;
             }
-            var temp = filename + ".tmp";
+            var length = Utf8.GetByteCount(text) + 1;
+            var buffer = ArrayPool<byte>.Shared.Rent(length);
             try
             {
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                using (var writer = new StreamWriter(stream, new UTF8Encoding(true), WriteBufferSize))
-                {
-                    writer.Write(text);
-                    writer.Write('\n');
-                    writer.Flush();
-                    stream.Flush(true);
-                }
-                File.Move(temp, filename, true);
-                DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(filename))!);
+                Utf8.GetBytes(text, buffer);
+                buffer[length - 1] = (byte)'\n';
+                AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
                 return true;
             }
             catch (Exception e)
             {
                 Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
-                TryDelete(temp);
                 return false;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
             }
         }
     }
@@ -175,18 +177,4 @@ public sealed class FileResourcesLoader
             : [];
 
     private static string Normalize(string folder) => folder.Replace('\\', '/').TrimEnd('/');
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
 }
