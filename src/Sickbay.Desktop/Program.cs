@@ -86,8 +86,11 @@ public static class Program
         using var signals = QuitSignals.Install();
         BuildConfig.Current = BuildConfig.Load();
         PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
-        // The embedded server starts beside the window and the scene build; the first frame waits for it.
+        // The embedded server starts beside the window, the loop and the audio device; the scene waits for it, as its
+        // start-up chain reads the server's address while it is built.
         var serverStart = options.Scene == GameScene.SceneName ? Task.Run(() => GameServerLauncher.StartAsync(options.Server)) : Task.FromResult<GameServerHost?>(null);
+        // The loop runs on a thread of its own from here, outside any caller's synchronisation context.
+        await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
 
         IRenderBackend renderer = options.Headless ? new HeadlessRenderer(options.Width, options.Height) : new RaylibWindow(options.Width, options.Height);
         var player = script is null ? null : new InputScriptPlayer(script, () => renderer.Height);
@@ -109,9 +112,9 @@ public static class Program
             RaylibAudioBackend.TryInstall();
         }
 
-        SceneManager.Load(options.Scene);
         // A blocking wait keeps this thread, which owns the window and the loop.
         await using var server = serverStart.GetAwaiter().GetResult();
+        SceneManager.Load(options.Scene);
 
         var code = RunFrames(loop, options);
         if (player?.Waiting is { } waiting)
