@@ -54,7 +54,8 @@ public static partial class Tools
         }
         catch (JsonException exception)
         {
-            CoreLog.Warning($"[Tools] stored {type.Name} is unreadable, defaults are used: {exception.Message}");
+            // The record's loader names the copy it falls back to.
+            CoreLog.Info($"[Tools] stored {type.Name} is unreadable: {exception.Message}");
             return null;
         }
     }

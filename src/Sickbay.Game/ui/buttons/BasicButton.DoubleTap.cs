@@ -88,6 +88,7 @@ public partial class BasicButton
         appearTween?.Kill();
         Touchable = appear;
         GameObject.SetActive(appear);
+        SetEffect(appear && needEffect);
         if (CanvasGroup is null)
         {
             return;

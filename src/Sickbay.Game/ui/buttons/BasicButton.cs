@@ -222,8 +222,6 @@ public partial class BasicButton : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    public virtual void OnItemDropArrival() => OnSelectAnimation();
-
     public virtual Vector3 GetPositionGlobal() => (ItemDropLocalPos ?? Transform).Position;
 
     protected virtual void OnAwake()
@@ -236,6 +234,7 @@ public partial class BasicButton : Component, IPointerDownHandler, IPointerUpHan
         rectTransform = Transform as RectTransform;
         baseScale = Transform.LocalScale;
         CanvasGroup = GetComponent<Engine.UI.CanvasGroup>();
+        HideEffects();
         OnAwake();
     }
 

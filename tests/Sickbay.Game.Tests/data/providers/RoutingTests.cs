@@ -1,3 +1,4 @@
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Server.Accounts;
@@ -157,6 +158,8 @@ public sealed class RoutingTests : LocalOperationTest
         provider.Local.OnLateUpdate();
         Assert.True(File.Exists(ProfilePath("user_data")));
 
+        Preferences.SetString("level_data", "{\"LevelNumber\":3}");
+        Preferences.SetString("player_data", "{\"Money\":50}");
         provider.RequestPromise(new DeleteProfileLocalOperation(), true);
         var refused = provider.RequestPromise(new SaveDataOperation(null, null), true);
         provider.Local.Commit();
@@ -168,6 +171,9 @@ public sealed class RoutingTests : LocalOperationTest
         Assert.False(File.Exists(ProfilePath("user_data")));
         Assert.False(File.Exists(ProfilePath("seq")));
         Assert.Empty(provider.Logs.Entries);
+        // The hospital's records go with the profile: the next start is a new player at location 1.
+        Assert.False(Preferences.HasKey("level_data"));
+        Assert.False(Preferences.HasKey("player_data"));
     }
 
     /// <summary>An operation no local handler answers.</summary>

@@ -57,8 +57,11 @@ public abstract class LocationTest : HospitalTest, IDisposable
 
     protected List<DeviceObject> Chairs => DeviceSystem.Data.Devices.Where(d => d.Preset == Level.Preset.Chair).ToList();
 
-    /// <summary>Quits as the app would (the records are saved), then builds the scene again and starts the game.</summary>
-    protected void RestartApp()
+    /// <summary>
+    /// Quits as the app would (the records are saved), then builds the scene again and starts the game;
+    /// <paramref name="whileStopped"/> runs in between, when nothing runs.
+    /// </summary>
+    protected void RestartApp(Action? whileStopped = null)
     {
         Loop.RunFrames(7);
         StoreGameSystem.Events.StoreDataSave!.Invoke();
@@ -66,6 +69,7 @@ public abstract class LocationTest : HospitalTest, IDisposable
         {
             GameObject.DestroyImmediate(root);
         }
+        whileStopped?.Invoke();
         Build();
         StartGame();
     }

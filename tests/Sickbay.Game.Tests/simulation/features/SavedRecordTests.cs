@@ -43,14 +43,10 @@ public sealed class SavedRecordTests : HospitalTest
     [InlineData("{bad")]
     [InlineData("""{"LevelNumber":"three"}""")]
     [InlineData("[1,2]")]
-    public void A_corrupt_record_gives_none_with_a_warning(string text)
-    {
-        Assert.Null(Tools.JsonToObject<LevelStore>(text));
-        Assert.True(Warned("[Tools]"));
-    }
+    public void A_corrupt_record_gives_none(string text) => Assert.Null(Tools.JsonToObject<LevelStore>(text));
 
     [Fact]
-    public void Corrupt_stored_records_load_as_defaults_with_a_warning()
+    public void Corrupt_stored_records_without_a_copy_load_as_defaults_with_one_warning_each()
     {
         Preferences.SetString("level_data", "{\"LevelNumber\":");
         Preferences.SetString("sound_data", "{\"SoundVolume\":\"loud\"}");
@@ -60,8 +56,8 @@ public sealed class SavedRecordTests : HospitalTest
 
         Assert.Equal(1, LevelSystem.Data.LevelStore.LevelNumber);
         Assert.Equal(1f, SoundSystem.Data.CurrentSoundVolume);
-        Assert.True(Warned("stored LevelStore is unreadable"));
-        Assert.True(Warned("stored SoundStore is unreadable"));
+        Assert.True(Warned("record 'level_data' is unreadable and no copy holds it"));
+        Assert.True(Warned("record 'sound_data' is unreadable and no copy holds it"));
     }
 
     [Fact]

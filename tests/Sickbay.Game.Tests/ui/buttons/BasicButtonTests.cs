@@ -152,4 +152,41 @@ public class BasicButtonTests : UiTest, IDisposable
         UiSounds.PlayBasicButtonClick = _oldClick;
         base.Dispose();
     }
+
+    [Fact]
+    public void TheEffectShowsOnlyWithAnAppearThatAsksForIt_AndTheLandingBurstStopsASecondAfterTheLastLanding()
+    {
+        var effect = new GameObject("Effect").AddComponent<Sickbay.Engine.World.Particles.ParticleSystem>();
+        var burst = new GameObject("Burst").AddComponent<Sickbay.Engine.World.Particles.ParticleSystem>();
+        var face = UiFactory.Rect("Other", _face.Parent!, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 200), new Vector2(100, 50));
+        Sickbay.Game.UI.Buttons.BasicButton button;
+        using (Sickbay.Engine.Scenes.Scene.Active.SuspendLifecycle())
+        {
+            button = face.GameObject.AddComponent<BasicButton>();
+            button.effect = effect;
+            button.dropParticleSystem = burst;
+        }
+
+        Loop.Step();
+        Assert.False(effect.GameObject.ActiveSelf);
+        Assert.False(burst.GameObject.ActiveSelf);
+
+        button.AppearDisappear(true, false, 0.25f);
+        Assert.False(effect.GameObject.ActiveSelf);
+        button.AppearDisappear(true, true, 0.25f);
+        Assert.True(effect.GameObject.ActiveSelf && effect.IsPlaying);
+        button.AppearDisappear(false, true, 0.25f);
+        Assert.False(effect.GameObject.ActiveSelf);
+        button.ShowEffect();
+        Assert.True(button.GameObject.ActiveSelf && effect.GameObject.ActiveSelf);
+
+        button.OnItemDropArrival();
+        Assert.True(burst.GameObject.ActiveSelf && burst.IsPlaying);
+        Loop.RunFrames(40);
+        button.OnItemDropArrival();
+        Loop.RunFrames(40);
+        Assert.True(burst.GameObject.ActiveSelf);
+        Loop.RunFrames(30);
+        Assert.False(burst.GameObject.ActiveSelf);
+    }
 }

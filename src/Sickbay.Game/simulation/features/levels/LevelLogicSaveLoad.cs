@@ -28,8 +28,44 @@ public sealed class LevelLogicSaveLoad : StoreRecordLogic<LevelStore>
             record.LevelNumber = number;
         }
 
+        DropUnknownDevices(record);
+        DropRepeatedUpgrades(record);
         data.LevelStore = record;
         data.LevelNumber = number;
+    }
+
+    private static void DropUnknownDevices(LevelStore record)
+    {
+        var known = DeviceSystem.Settings.Devices;
+        if (known.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var device in record.Devices.Where(device => !known.Exists(preset => preset.ID == device.ID)).ToList())
+        {
+            CoreLog.Warning($"[LevelLogicSaveLoad] stored device {device.ID} matches no device and is dropped");
+            record.Devices.Remove(device);
+        }
+    }
+
+    // An upgrade is bought once; a negative index is no upgrade. Indexes the table lacks are skipped where applied.
+    private static void DropRepeatedUpgrades(LevelStore record)
+    {
+        var seen = new HashSet<int>();
+        var kept = new List<int>();
+        foreach (var index in record.CompletedUpgrades)
+        {
+            if (index < 0 || !seen.Add(index))
+            {
+                CoreLog.Warning($"[LevelLogicSaveLoad] stored upgrade {index} is repeated or not an index, and is dropped");
+                continue;
+            }
+
+            kept.Add(index);
+        }
+
+        record.CompletedUpgrades = kept;
     }
 
     protected override LevelStore BuildRecord()

@@ -31,6 +31,7 @@ public sealed class PlayerLogicSaveLoad : StoreRecordLogic<PlayerStore>
         }
 
         DropUnknownItems(record);
+        RepairAmounts(record);
         data.PlayerStore = record;
         data.PlayerStoreLoaded = true;
         if (data.CurrentPlayer is { } player)
@@ -67,6 +68,32 @@ public sealed class PlayerLogicSaveLoad : StoreRecordLogic<PlayerStore>
 
         data.PlayerStore = record;
         return record;
+    }
+
+    // Amounts and timers that no play can reach (not a number, infinite, below 0) are damage: 0 is used.
+    private static void RepairAmounts(PlayerStore record)
+    {
+        record.Money = Repaired(record.Money, nameof(PlayerStore.Money));
+        record.Money2 = Repaired(record.Money2, nameof(PlayerStore.Money2));
+        record.BoostX2Timer = (float)Repaired(record.BoostX2Timer, nameof(PlayerStore.BoostX2Timer));
+        record.SkillAdTimer = (float)Repaired(record.SkillAdTimer, nameof(PlayerStore.SkillAdTimer));
+        record.SkillAdTimerCooldown = (float)Repaired(record.SkillAdTimerCooldown, nameof(PlayerStore.SkillAdTimerCooldown));
+        foreach (var item in record.Items.Where(item => !double.IsFinite(item.Amount) || !double.IsFinite(item.Timer) || item.Amount < 0 || item.Timer < 0).ToList())
+        {
+            CoreLog.Warning($"[PlayerLogicSaveLoad] stored item '{item.ID}' has amount {item.Amount} and timer {item.Timer}, and is dropped");
+            record.Items.Remove(item);
+        }
+    }
+
+    private static double Repaired(double stored, string name)
+    {
+        if (double.IsFinite(stored) && stored >= 0)
+        {
+            return stored;
+        }
+
+        CoreLog.Warning($"[PlayerLogicSaveLoad] stored {name} {stored} is repaired to 0");
+        return 0d;
     }
 
     private static void DropUnknownItems(PlayerStore record)

@@ -16,6 +16,9 @@ public sealed class StoreGameLogic : Component
 
     private static StoreGameData Data => StoreGameSystem.Data;
 
+    /// <summary>The back-up copy of the records and the choice of the copy to load.</summary>
+    public HospitalRecordCopies Copies { get; } = new();
+
     protected override void Awake()
     {
         Data.status = new List<KeyValuePair<string, StoreStatus>>();
@@ -46,7 +49,8 @@ public sealed class StoreGameLogic : Component
             data.status.Add(new(name, StoreStatus.Loading));
         }
 
-        var record = Tools.GetDataFromPrefs(key, defaultRecord);
+        var stored = Tools.GetDataFromPrefs(key, defaultRecord);
+        var record = Copies.Choose(key, defaultRecord, stored, Preferences.GetString(key, string.Empty));
         SetEntry(name, StoreStatus.Complete);
         callback(record);
     }
@@ -58,6 +62,13 @@ public sealed class StoreGameLogic : Component
         if (!_firstLoadDone || data.Status == StoreStatus.Loading)
         {
             CoreLog.Info($"[StoreGameLogic] save of {key} ignored: the records are still loading");
+            return;
+        }
+
+        // A deleted profile takes the hospital with it: nothing is written again until the next start.
+        if (Game.ServiceProvider is { IsValid: false })
+        {
+            CoreLog.Info($"[StoreGameLogic] save of {key} ignored: the profile was deleted");
             return;
         }
 
@@ -75,6 +86,12 @@ public sealed class StoreGameLogic : Component
         }
 
         Tools.SetDataToPrefs(key, record);
+        Copies.Remember(key, Preferences.GetString(key, string.Empty));
+        if (record is LevelStore location)
+        {
+            HospitalProfileMirror.Mirror(location);
+        }
+
         _unflushed = true;
         SetEntry(name, StoreStatus.Complete);
         callback(record);
@@ -123,6 +140,8 @@ public sealed class StoreGameLogic : Component
         if (_unflushed)
         {
             _unflushed = false;
+            // The back-up first: a kill between the two leaves it the newer copy, which the next load prefers.
+            Copies.WriteBackup();
             Preferences.Save();
         }
     }

@@ -51,6 +51,12 @@ public sealed class VaultLogicSaveLoad : StoreRecordLogic<VaultStore>
                 continue;
             }
 
+            if (record.Level[i] < 0)
+            {
+                CoreLog.Warning($"[VaultLogicSaveLoad] stored card '{id}' has level {record.Level[i]}: it stays locked");
+                continue;
+            }
+
             clean.ID.Add(id);
             clean.Level.Add(record.Level[i]);
         }

@@ -1,0 +1,83 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.Providers;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Server.Operations;
+using Sickbay.Game.Server.Records;
+
+namespace Sickbay.Game.Simulation.Features.StoreGame;
+
+/// <summary>
+/// The location record kept in the local profile's map too: the location number as the map id, each device as a map
+/// object of its preset's entity with its level, the bought upgrades as the map's upgrades. A change is logged as one
+/// "save_data" entry (event "hospital") carrying the map, so the server keeps the same.
+/// </summary>
+public static class HospitalProfileMirror
+{
+    private const string TAG = "[HospitalProfileMirror] ";
+
+    private static ServerUser? LocalUser => (Game.ServiceProvider as MobileServiceProvider)?.Local.Data.User;
+
+    /// <summary>Writes the saved location record into the profile's map; nothing when the map already says the same.</summary>
+    public static void Mirror(LevelStore record)
+    {
+        if (LocalUser is not { } user || Game.ServiceProvider is not { IsValid: true } provider)
+        {
+            return;
+        }
+
+        var map = MapOf(record);
+        if (user.Map is { } current && SameProgress(current, map))
+        {
+            return;
+        }
+
+        // Boost timers belong to the profile's own operations; the hospital's record does not hold them.
+        map.BoostTimers = user.Map?.BoostTimers;
+        user.Map = map;
+        var data = new Dictionary<string, object?> { ["map"] = JObject.FromObject(map) };
+        provider.RequestPromise(new SaveDataOperation(PlayerLedger.HOSPITAL_EVENT, data), false)
+            .Done(_ => { }, error => CoreLog.Warning(TAG + "the location was not logged: " + error.Message));
+    }
+
+    /// <summary>The location record the profile's map holds; none for any other record, or for a map without progress.</summary>
+    public static IStoreRecord? Rebuild(IStoreRecord defaultRecord)
+    {
+        if (defaultRecord is not LevelStore || LocalUser?.Map is not { } map)
+        {
+            return null;
+        }
+
+        var devices = (map.Objects ?? []).Values.Where(o => o is not null).ToList();
+        var upgrades = map.Upgrades ?? [];
+        if (map.Id <= 1 && upgrades.Count == 0 && devices.All(o => o.Level <= 0))
+        {
+            return null;
+        }
+
+        return new LevelStore
+        {
+            LevelNumber = Math.Max(map.Id, 1),
+            CompletedUpgrades = new List<int>(upgrades),
+            Devices = devices.Select(o => new LevelDeviceData { ID = o.EntityId, Level = o.Level }).ToList(),
+        };
+    }
+
+    private static ServerMap MapOf(LevelStore record)
+    {
+        var objects = new Dictionary<int, ServerMapObject>();
+        foreach (var device in record.Devices)
+        {
+            var level = objects.TryGetValue(device.ID, out var known) ? Math.Max(known.Level, device.Level) : device.Level;
+            objects[device.ID] = new ServerMapObject { EntityId = device.ID, Level = level };
+        }
+
+        return new ServerMap { Id = record.LevelNumber, Objects = objects, Upgrades = new List<int>(record.CompletedUpgrades) };
+    }
+
+    private static bool SameProgress(ServerMap current, ServerMap map) =>
+        current.Id == map.Id
+        && (current.Upgrades ?? []).SequenceEqual(map.Upgrades!)
+        && (current.Objects ?? []).Count == map.Objects!.Count
+        && map.Objects.All(pair => current.Objects!.TryGetValue(pair.Key, out var o) && o is not null && o.Level == pair.Value.Level && o.EntityId == pair.Value.EntityId);
+}
