@@ -56,7 +56,7 @@ internal static class WindowFrameBenchmark
             // The first round warms both up.
             double gameMedian = Median(game.Skip(FramesPerRound));
             double bareMedian = Median(bare.Skip(FramesPerRound));
-            Console.WriteLine($"shapes submitted {pass.LastItemCount}, in view {pass.LastVisibleCount}; replay chunks {replay.Chunks}, flat shapes {replay.Flats}");
+            Console.WriteLine($"shapes submitted {pass.LastItemCount}, moving ones in view {pass.LastVisibleCount}, steady bakes {pass.SteadyBakes}; replay chunks {replay.Chunks}, flat shapes {replay.Flats}");
             Console.WriteLine($"game frame median {gameMedian:F2} ms (target <= 16.7 ms)");
             Console.WriteLine($"bare replay median {bareMedian:F2} ms");
             Console.WriteLine($"ratio game / bare replay {gameMedian / bareMedian:F2} (target <= 1.5)");

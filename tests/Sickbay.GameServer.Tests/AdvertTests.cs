@@ -42,7 +42,7 @@ public sealed class AdvertTests
     {
         var file = Hosting.ServerSettingsFile.Load(Hosting.ServerSettingsFile.DefaultPath);
 
-        Assert.Equal(["1", "2", "3", "12", "13"], file.Adverts.Select(p => p.Key));
+        Assert.Equal(["1", "2", "3", "4", "12", "13"], file.Adverts.Select(p => p.Key));
         Assert.All(file.Adverts, p => Assert.Equal("iron_source", (string)p.Value!["partners"]![0]!["partner"]!));
         Assert.Equal("banner", (string)file.Adverts["13"]!["type"]!);
         Assert.Equal("interstitial", (string)file.Adverts["12"]!["type"]!);

@@ -73,7 +73,7 @@ public sealed class BadInputTests
             "missing auth key" => Signed(client, r => r.Remove("auth_key")),
             "settings of the wrong type" => Signed(client, r => r["sett"] = "loud"),
             "log of the wrong type" => Signed(client, r => { r["action"] = "fllogs2"; r["logs"] = 5; }),
-            "reward of the wrong type" => Signed(client, r => { r["action"] = "adshow"; r["reward"] = new JsonArray(new JsonObject { ["id"] = "x" }); }),
+            "reward of the wrong type" => Signed(client, r => { r["action"] = "adshow"; r["reward"] = "x"; }),
             "unknown action" => Signed(client, r => r["action"] = "teleport"),
             "oversized body" => Signed(client, r => r["pad"] = new string('a', 300 * 1024)),
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),

@@ -14,8 +14,8 @@ public sealed class BatchTests
         await client.ConnectAsync();
         var requests = new JsonArray(
             new JsonObject { ["action"] = "sett", ["sett"] = new JsonObject { ["sound"] = 1 } },
-            new JsonObject { ["action"] = "adshow", ["reward"] = new JsonArray(new JsonObject { ["id"] = 1, ["cnt"] = 3 }) },
-            new JsonObject { ["action"] = "adshow", ["reward"] = new JsonArray(new JsonObject { ["id"] = 1, ["cnt"] = 4 }, "broken") },
+            new JsonObject { ["action"] = "save_data", ["event"] = "quit", ["data"] = new JsonObject { ["loc"] = 3 } },
+            new JsonObject { ["action"] = "sett", ["sett"] = "loud" },
             new JsonObject { ["action"] = "teleport" },
             new JsonObject { ["action"] = "requests", ["requests"] = new JsonArray() },
             "not a request",
@@ -26,18 +26,18 @@ public sealed class BatchTests
         var responses = answer["responses"]!.AsArray();
         Assert.Equal(7, responses.Count);
         Assert.Null(responses[0]!["error"]);
-        Assert.Equal(3, (double)responses[1]!["user"]!["items"]!["1"]!);
-        Assert.Equal("Bad reward", (string)responses[2]!["error"]!);
+        Assert.Null(responses[1]!["error"]);
+        Assert.Equal("Bad sett", (string)responses[2]!["error"]!);
         Assert.Equal("Unknown action teleport", (string)responses[3]!["error"]!);
         Assert.Equal("Nested batch", (string)responses[4]!["error"]!);
         Assert.Equal("Bad batch entry", (string)responses[5]!["error"]!);
         Assert.Null(responses[6]!["error"]);
 
         var profile = await server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber));
-        Assert.Equal(3, (double)profile["items"]!["1"]!);
+        Assert.Equal(3, (int)profile["save_data"]!["quit"]!["loc"]!);
         Assert.Equal(1, (int)profile["sett"]!["sound"]!);
         var actions = await server.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber).Select(o => o.Action).ToList());
-        Assert.Equal(["sett", "adshow", "fllogs"], actions);
+        Assert.Equal(["sett", "save_data", "fllogs"], actions);
     }
 
     [Fact]

@@ -70,14 +70,14 @@ public sealed class OperationLogTests
             "text",
             new JsonObject { ["req"] = 5 },
             new JsonObject { ["req"] = new JsonObject { ["seq"] = 1 } },
-            Entry(2, "itembuy", response: new JsonObject { ["c_items"] = new JsonObject { ["x"] = new JsonObject { ["r"] = 1 }, ["2"] = new JsonObject { ["c"] = 7 } } }));
+            Entry(2, "itembuy", response: new JsonObject { ["c_items"] = new JsonObject { ["x"] = new JsonObject { ["r"] = 1 }, ["1"] = new JsonObject { ["c"] = 7 } } }));
 
         var answer = await client.ApiAsync("fllogs2", new JsonObject { ["logs"] = logs });
 
         Assert.Equal("3 unreadable log entries skipped", (string)answer["warn"]!);
         Assert.Equal(1, await server.CountOperationsAsync(client.UidNumber));
         var profile = await server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber));
-        Assert.Equal(7, (double)profile["items"]!["2"]!);
+        Assert.Equal(7, (double)profile["items"]!["1"]!);
         Assert.Null(profile["items"]!["x"]);
     }
 }

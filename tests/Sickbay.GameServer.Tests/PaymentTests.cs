@@ -60,13 +60,14 @@ public sealed class PaymentTests
 
         var check = await client.ApiAsync("check_payment", receipt);
         await client.ApiAsync("fllogs2", Batch(PaymentEntry(1, receipt)));
-        Assert.Equal(130, await Gems(server, client));
+        // The grant is the position's amount, whatever the game reported.
+        Assert.Equal(30, await Gems(server, client));
         // The same receipt logged again under a new number grants nothing more.
         await client.ApiAsync("fllogs2", Batch(Entry(2, "payment", receipt, ItemChange(2, 30, 160))));
         var again = await client.ApiAsync("check_payment", receipt);
 
         Assert.Null(check["error"]);
-        Assert.Equal(130, await Gems(server, client));
+        Assert.Equal(30, await Gems(server, client));
         Assert.True((bool?)again["was_pay"]);
         Assert.DoesNotContain(server.Log.Lines, line => line.Contains((string)receipt["sign"]!) || line.Contains("orderId"));
         var stored = await server.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber));

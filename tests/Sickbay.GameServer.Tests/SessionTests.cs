@@ -36,13 +36,13 @@ public sealed class SessionTests
         await using var server = await ServerFixture.StartAsync();
         using var client = server.NewClient();
         await client.ConnectAsync();
-        var json = client.Request("adshow", new JsonObject { ["reward"] = new JsonArray(new JsonObject { ["id"] = 2, ["cnt"] = 5 }) }).ToJsonString();
+        var json = client.Request("save_data", new JsonObject { ["event"] = "quit", ["data"] = new JsonObject { ["loc"] = 2 } }).ToJsonString();
 
         var first = await client.PostTextAsync("api.php", json);
         var resent = await client.PostTextAsync("api.php", json);
 
         Assert.Equal(first, resent);
-        Assert.Equal(5, (double)JsonNode.Parse(first)!["user"]!["items"]!["2"]!);
+        Assert.Equal(client.Ssk, (int)JsonNode.Parse(resent)!["ssk"]!);
         Assert.Equal(1, await server.CountOperationsAsync(client.UidNumber));
     }
 
@@ -58,8 +58,26 @@ public sealed class SessionTests
 
         var replay = await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 0 } });
 
-        Assert.Equal("Replayed seq " + client.Seq, (string)replay["error"]!);
+        Assert.Equal("seq_used", (string)replay["error"]!);
+        Assert.Equal(0, (long)replay["lseq"]!);
         Assert.Equal(before, await server.DigestAsync());
+    }
+
+    [Fact]
+    public async Task A_request_overtaken_by_the_next_one_is_answered_once()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var late = client.Request("save_data", new JsonObject { ["event"] = "late", ["data"] = new JsonObject() }).ToJsonString();
+        await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } });
+
+        var first = JsonNode.Parse(await client.PostTextAsync("api.php", late))!;
+        var again = JsonNode.Parse(await client.PostTextAsync("api.php", late))!;
+
+        Assert.Null(first["error"]);
+        Assert.Equal("seq_used", (string?)again["error"]);
+        Assert.Null((await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 0 } }))["error"]);
     }
 
     [Fact]

@@ -18,8 +18,9 @@ public sealed class ShopTests : IDisposable
     public ShopTests()
     {
         var group = Directory.CreateDirectory(Path.Combine(_static, "grp_1")).FullName;
-        File.WriteAllText(Path.Combine(group, "files_crc.json"), """{"shop":1}""");
+        File.WriteAllText(Path.Combine(group, "files_crc.json"), """{"shop":1,"bank":1}""");
         File.WriteAllText(Path.Combine(group, "shop.json"), ShopTable);
+        File.WriteAllText(Path.Combine(group, "bank.json"), """{"1":{"id":1,"sn_data":{"local":{"items":[{"id":2,"cnt":50}]}}}}""");
     }
 
     public void Dispose() => Directory.Delete(_static, true);
@@ -29,7 +30,7 @@ public sealed class ShopTests : IDisposable
         var server = await ServerFixture.StartAsync(options => options.StaticFolder = _static);
         var client = server.NewClient();
         await client.ConnectAsync();
-        await client.ApiAsync("adshow", new JsonObject { ["reward"] = new JsonArray(new JsonObject { ["id"] = 2, ["cnt"] = gems }) });
+        await server.SetItemsAsync(client.UidNumber, new JsonObject { ["2"] = gems });
         return (server, client);
     }
 
@@ -73,7 +74,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public async Task A_logged_purchase_of_a_timed_position_keeps_its_timer_in_the_server_profile()
     {
-        await using var server = await ServerFixture.StartAsync();
+        await using var server = await ServerFixture.StartAsync(options => options.StaticFolder = _static);
         using var client = server.NewClient();
         await client.ConnectAsync();
         var response = ItemChange(2, 2, 2);

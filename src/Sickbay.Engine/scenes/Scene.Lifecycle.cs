@@ -177,6 +177,7 @@ public sealed partial class Scene
         _needsCompaction = false;
         _components.RemoveAll(c => c.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
+        RemoveDestroyedFromPhases();
     }
 
     /// <summary>Runs one callback; an exception goes to the engine log and the loop carries on.</summary>

@@ -49,6 +49,7 @@ public sealed partial class Scene
     {
         component.CreationIndex = _nextCreationIndex++;
         _components.Add(component);
+        _unstarted.Add(component);
     }
 
     /// <summary>

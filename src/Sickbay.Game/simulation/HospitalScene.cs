@@ -125,6 +125,7 @@ public static class HospitalScene
         logic.AddComponent<GameLogic>();
         logic.AddComponent<AnalyticsLogic>().EventLog = setup.EventLog;
         logic.AddComponent<VibrationLogic>().Haptics = setup.Haptics;
+        logic.AddComponent<SoundSettingsLogic>();
         logic.AddComponent<CameraLogic>();
         logic.AddComponent<CameraLogicScroll>().InvestorPanel = setup.InvestorPanel;
         logic.AddComponent<JoystickLogic>();

@@ -17,6 +17,9 @@ public sealed class ApiCall(ServerContext server, DbSession db, Account account,
 
     public long Now { get; } = now;
 
+    /// <summary>The design tables of the player's group.</summary>
+    public Design.GroupDesign Design => Server.StaticFiles.Design(Account.Group);
+
     /// <summary>A session key handed to this copy by this request ("fstssk"), when one was issued.</summary>
     public int? IssuedSessionKey { get; set; }
 

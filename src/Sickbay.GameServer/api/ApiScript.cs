@@ -18,6 +18,12 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
     private const string Tag = "[ApiScript] ";
     private const string SecondCopyError = "Err seq: the account is in use by another copy of the game";
 
+    /// <summary>How far ahead of the last answered request a seq may jump.</summary>
+    public const long MaxSeqStep = 10_000;
+
+    // The whole-profile upload goes out beside the queue without a seq; applying it again changes nothing.
+    private static readonly HashSet<string> WithoutSeq = new(StringComparer.Ordinal) { "profile" };
+
     private readonly ILogger _log = server.Loggers.CreateLogger<ApiScript>();
 
     public async Task HandleAsync(HttpContext http)
@@ -33,7 +39,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         catch (ApiRefusal refusal)
         {
             _log.LogWarning(Tag + "Refused: {Reason}", refusal.Message);
-            answer = ApiAnswer.Error(refusal.Message, now).ToJsonString();
+            answer = refusal.Answer(now).ToJsonString();
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -51,55 +57,102 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             throw new ApiRefusal("Bad auth key");
         }
         var action = Wire.Text(request, "action") ?? throw new ApiRefusal("No action");
-        var session = SessionStore.Get(db, account.Uid);
+        var session = server.ReadAnswers.Over(SessionStore.Get(db, account.Uid), account.Uid);
 
         // A fresh start takes the account over; every other request must come from the current copy.
         var takesOver = action == "info_server" && !Wire.Flag(request, "relogin");
+        var startsChain = action == "server" || takesOver;
         var ssk = Wire.Long(request, "ssk");
-        if (!takesOver && ssk is not null && session.Ssk is not null && ssk != session.Ssk)
-        {
-            _log.LogWarning(Tag + "Stale session of uid {Uid} ({Action})", account.Uid, ActionName(action));
-            throw new ApiRefusal(SecondCopyError);
-        }
+        CheckCopy(account.Uid, action, takesOver, ssk, session);
 
         var seq = Wire.Long(request, "seq") ?? 0;
         var requestHash = SHA256.HashData(Encoding.UTF8.GetBytes(json));
-        var startsChain = action == "server" || takesOver;
-        if (seq > 0 && !startsChain && seq <= session.LastSeq)
+        if (seq <= 0 && !WithoutSeq.Contains(action))
         {
-            if (seq == session.LastSeq && session.LastAnswer is not null
+            throw new ApiRefusal("no_seq");
+        }
+        var last = startsChain ? 0 : session.LastSeq;
+        if (seq > last + MaxSeqStep)
+        {
+            throw new ApiRefusal("seq_range", LastSeqField(session));
+        }
+        // Starting a chain, the window starts empty.
+        var window = startsChain ? session with { LastSeq = 0, SeenMask = 0 } : session;
+        if (seq > 0 && window.WasAnswered(seq) || seq > 0 && seq < last - SessionState.LateWindow)
+        {
+            if (seq == last && session.LastAnswer is not null
                 && session.LastRequestHash is not null && CryptographicOperations.FixedTimeEquals(requestHash, session.LastRequestHash))
             {
                 // The client resends a request whose answer it lost: answer it again, apply nothing twice.
                 _log.LogInformation(Tag + "Resent seq {Seq} of uid {Uid} answered from memory", seq, account.Uid);
-                return (session.LastAnswer, session.LastAnswerRaw);
+                return (session.LastAnswer.Length > 0 && !session.LastAnswerRaw ? WithKey(session.LastAnswer, session.SskHash is null ? null : ssk) : session.LastAnswer, session.LastAnswerRaw);
             }
-            throw new ApiRefusal("Replayed seq " + seq);
+            _log.LogWarning(Tag + "Seq {Seq} of uid {Uid} ({Action}) is at or below the last answered one ({Last})", seq, account.Uid, ActionName(action), last);
+            throw new ApiRefusal("seq_used", LastSeqField(session));
         }
 
+        var changesBefore = db.TotalChanges();
         var call = new ApiCall(server, db, account, request, now);
         var result = actions.Dispatch(action, call);
-        var text = result.Raw ?? Complete(result.Json!, call, db).ToJsonString();
+        var kept = result.Raw ?? Complete(result.Json!, call, action, session).ToJsonString();
         if (seq > 0)
         {
-            SessionStore.RememberAnswer(db, account.Uid, seq, requestHash, text, result.Raw is not null);
+            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote: startsChain || db.TotalChanges() != changesBefore);
         }
         _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
-        return (text, result.Raw is not null);
+        var key = call.IssuedSessionKey ?? (session.SskHash is null ? null : ssk);
+        return (result.Raw ?? WithKey(kept, key, call.IssuedSessionKey is not null), result.Raw is not null);
     }
 
-    /// <summary>Adds the common answer fields: server time, the copy's session key and the lowest client version.</summary>
-    private JsonObject Complete(JsonObject answer, ApiCall call, DbSession db)
+    private void CheckCopy(long uid, string action, bool takesOver, long? ssk, SessionState session)
+    {
+        if (takesOver || session.SskHash is null)
+        {
+            return;
+        }
+        // The settings call opens a start before the copy has its key; every later request must carry it.
+        if (ssk is null ? action != "server" : !SessionStore.IsCurrent(uid, ssk.Value, session.SskHash))
+        {
+            _log.LogWarning(Tag + "{Kind} session of uid {Uid} ({Action})", ssk is null ? "No" : "Stale", uid, ActionName(action));
+            throw new ApiRefusal(SecondCopyError);
+        }
+    }
+
+    // Requests that wrote nothing are remembered in memory only, so reads cost no write. A late request (below the
+    // last, not answered yet) only marks its seq; the newest answer stays the one a resend gets.
+    private void Remember(DbSession db, long uid, SessionState window, long seq, byte[] requestHash, string answer, bool raw, bool wrote)
+    {
+        var (last, mask) = window.After(seq);
+        var late = seq < window.LastSeq;
+        if (wrote)
+        {
+            if (late)
+            {
+                SessionStore.RememberAnswer(db, uid, last, mask, window.LastRequestHash ?? [], window.LastAnswer ?? "", window.LastAnswerRaw);
+            }
+            else
+            {
+                SessionStore.RememberAnswer(db, uid, last, mask, requestHash, answer, raw);
+            }
+            server.ReadAnswers.Forget(uid);
+        }
+        else if (late)
+        {
+            server.ReadAnswers.Remember(uid, last, mask, window.LastRequestHash, window.LastAnswer, window.LastAnswerRaw);
+        }
+        else
+        {
+            server.ReadAnswers.Remember(uid, last, mask, requestHash, answer, raw);
+        }
+    }
+
+    /// <summary>Adds the common answer fields: server time, the lowest client version and, to the start calls, "lseq".</summary>
+    private JsonObject Complete(JsonObject answer, ApiCall call, string action, SessionState session)
     {
         answer["tm"] = call.Now;
-        var ssk = call.IssuedSessionKey ?? SessionStore.Get(db, call.Account.Uid).Ssk;
-        if (ssk is not null)
+        if (action is "server" or "info_server")
         {
-            answer["ssk"] = ssk.Value;
-        }
-        if (call.IssuedSessionKey is not null)
-        {
-            answer["fstssk"] = call.IssuedSessionKey.Value;
+            answer["lseq"] = session.LogSeq;
         }
         if (!string.IsNullOrEmpty(server.Settings.MinVersion))
         {
@@ -107,6 +160,24 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
         return answer;
     }
+
+    // The session key is added only to the answer sent; stored answers never hold one.
+    private static string WithKey(string answer, long? ssk, bool issued = false)
+    {
+        if (ssk is null)
+        {
+            return answer;
+        }
+        var json = (JsonObject)JsonNode.Parse(answer)!;
+        json["ssk"] = ssk.Value;
+        if (issued)
+        {
+            json["fstssk"] = ssk.Value;
+        }
+        return json.ToJsonString();
+    }
+
+    private static JsonObject LastSeqField(SessionState session) => new() { ["lseq"] = session.LogSeq };
 
     private static string ActionName(string action) => ApiActionTable.Clip(action);
 }

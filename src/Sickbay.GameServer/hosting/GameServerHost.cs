@@ -62,7 +62,7 @@ public sealed class GameServerHost : IAsyncDisposable
 
         var app = builder.Build();
         var loggers = app.Services.GetRequiredService<ILoggerFactory>();
-        var database = GameDatabase.Open(options.DataFolder, options.InMemoryDatabase);
+        var database = GameDatabase.Open(options.DataFolder, options.InMemoryDatabase, loggers.CreateLogger<GameDatabase>());
         var staticFiles = new StaticFileStore(options.StaticFolder is { } dir && Directory.Exists(dir) ? dir : null, loggers.CreateLogger<StaticFileStore>());
         var context = new ServerContext(options, database, settings, salt, staticFiles, loggers);
         app.UseWebSockets();

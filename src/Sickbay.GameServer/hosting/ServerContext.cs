@@ -33,6 +33,9 @@ public sealed class ServerContext(
     /// <summary>The push channel names this server start hands out.</summary>
     public Sockets.SocketChannels Channels { get; } = new();
 
+    /// <summary>Answers of requests that wrote nothing, for resends.</summary>
+    public ReadAnswerMemory ReadAnswers { get; } = new();
+
     /// <summary>The open push sockets.</summary>
     public Sockets.SocketHub Sockets { get; } = new();
 

@@ -18,6 +18,13 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
     /// <summary>Settings per ad partner name (unit keys and timeouts), the user record's "adv_partners".</summary>
     public JsonObject AdvertisingPartners { get; init; } = new();
 
+    /// <summary>Seconds a watched ad point waits before the player may use it again, by point id ("advert_cooldown").</summary>
+    public JsonObject AdvertCooldowns { get; init; } = new();
+
+    /// <summary>The cooldown of <paramref name="point"/> in seconds; 0 when none is set.</summary>
+    public long AdvertCooldown(long point) =>
+        Protocol.Wire.Long(AdvertCooldowns, point.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } seconds && seconds > 0 ? seconds : 0;
+
     /// <summary>Name of the environment variable that overrides the salt.</summary>
     public const string SaltVariable = "SICKBAY_SALT";
 
@@ -40,6 +47,7 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
         {
             Adverts = root["adverts"] as JsonObject ?? new JsonObject(),
             AdvertisingPartners = root["adv_partners"] as JsonObject ?? new JsonObject(),
+            AdvertCooldowns = root["advert_cooldown"] as JsonObject ?? new JsonObject(),
         };
     }
 

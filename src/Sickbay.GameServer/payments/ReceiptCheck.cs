@@ -11,6 +11,10 @@ namespace Sickbay.GameServer.Payments;
 /// </summary>
 public static class ReceiptCheck
 {
+    /// <summary>The store product the signed receipt data names ("productId"); call only for a genuine receipt.</summary>
+    public static string? ProductId(JsonObject request) =>
+        Wire.Text(request, "data") is { } data && Wire.ParseObject(data) is { } record ? Wire.Text(record, "productId") : null;
+
     /// <summary>Why the receipt is refused, or none when it is genuine.</summary>
     public static string? Refusal(JsonObject request, byte[]? key)
     {

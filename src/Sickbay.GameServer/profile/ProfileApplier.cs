@@ -10,12 +10,15 @@ namespace Sickbay.GameServer.Profile;
 /// </summary>
 public static class ProfileApplier
 {
-    /// <summary>Applies <paramref name="request"/> (and the client's local <paramref name="response"/>, when it comes from the log).</summary>
-    public static void Apply(JsonObject profile, string action, JsonObject request, JsonObject? response)
+    /// <summary>
+    /// Applies <paramref name="request"/> (and the client's local <paramref name="response"/>, when it comes from the log);
+    /// reported item amounts go through <paramref name="guard"/>.
+    /// </summary>
+    public static void Apply(JsonObject profile, string action, JsonObject request, JsonObject? response, ItemGuard guard)
     {
         if (response is not null && Wire.Object(response, "c_items") is { } changes)
         {
-            ApplyItemChanges(Wire.Child(profile, "items"), changes);
+            ApplyItemChanges(Wire.Child(profile, "items"), changes, guard);
         }
         switch (action)
         {
@@ -38,10 +41,10 @@ public static class ProfileApplier
                 Merge(Wire.Child(Wire.Child(profile, "bank"), "shop_timers"), timers);
                 break;
             case "info" when response is not null && Wire.Object(response, "user") is { } user:
-                Merge(profile, user);
+                MergeUser(profile, user, guard);
                 break;
             case "profile" when Wire.Object(request, "serv_user") is { } user:
-                Merge(profile, user);
+                MergeUser(profile, user, guard);
                 break;
         }
     }
@@ -60,29 +63,33 @@ public static class ProfileApplier
         }
         foreach (var (id, count) in parsed)
         {
-            items[id] = (Wire.Double(items, id) ?? 0) + count;
+            items[id] = Math.Max(0, (Wire.Double(items, id) ?? 0) + count);
         }
         return true;
     }
 
-    // The client reports each changed item's new amount ("r") and the change ("c"); the amount wins.
-    private static void ApplyItemChanges(JsonObject items, JsonObject changes)
+    // The client reports each changed item's new amount ("r") and the change ("c"); the guard decides what is kept.
+    private static void ApplyItemChanges(JsonObject items, JsonObject changes, ItemGuard guard)
     {
         foreach (var (id, node) in changes)
         {
-            if (!long.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) || node is not JsonObject change)
+            if (long.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var itemId) && node is JsonObject change)
             {
-                continue;
-            }
-            if (Wire.Double(change, "r") is { } amount && double.IsFinite(amount))
-            {
-                items[id] = amount;
-            }
-            else if (Wire.Double(change, "c") is { } delta && double.IsFinite(delta))
-            {
-                items[id] = (Wire.Double(items, id) ?? 0) + delta;
+                guard.Change(items, itemId, change);
             }
         }
+    }
+
+    // A whole user record: its item amounts through the guard, the other members as they are.
+    private static void MergeUser(JsonObject profile, JsonObject user, ItemGuard guard)
+    {
+        var rest = (JsonObject)user.DeepClone();
+        if (rest["items"] is JsonObject items)
+        {
+            guard.SetAll(Wire.Child(profile, "items"), items);
+        }
+        rest.Remove("items");
+        Merge(profile, rest);
     }
 
     // A timed shop position bought locally reports its new timer in the answer's bank record.

@@ -7,12 +7,17 @@ namespace Sickbay.GameServer.Protocol;
 /// <summary>Tolerant readers of request members: a member of the wrong type reads as absent.</summary>
 public static class Wire
 {
-    /// <summary>Parses a request text as a JSON object; none for anything else.</summary>
+    /// <summary>Deepest nesting a request may have; what is stored from it then stays readable inside a profile.</summary>
+    public const int MaxRequestDepth = 40;
+
+    private static readonly JsonDocumentOptions RequestOptions = new() { MaxDepth = MaxRequestDepth, AllowDuplicateProperties = false };
+
+    /// <summary>Parses a request text as a JSON object; none for anything else, for duplicate keys and for deeper nesting.</summary>
     public static JsonObject? ParseObject(string text)
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            return JsonNode.Parse(text, documentOptions: RequestOptions) as JsonObject;
         }
         catch (JsonException)
         {

@@ -35,7 +35,7 @@ public sealed class LogUploadScript(ServerContext server, string kind)
         catch (ApiRefusal refusal)
         {
             _log.LogWarning("[LogUploadScript] Refused {Kind} log: {Reason}", kind, refusal.Message);
-            answer = ApiAnswer.Error(refusal.Message, now).ToJsonString();
+            answer = refusal.Answer(now).ToJsonString();
         }
         await AnswerWriter.Respond(http, answer, raw: false).ConfigureAwait(false);
     }

@@ -25,7 +25,7 @@ public sealed class SignedScript(ServerContext server, string name, Func<ScriptC
         catch (ApiRefusal refusal)
         {
             _log.LogWarning("[{Script}] Refused: {Reason}", name, refusal.Message);
-            result = ApiAnswer.Error(refusal.Message, now);
+            result = refusal.Answer(now);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

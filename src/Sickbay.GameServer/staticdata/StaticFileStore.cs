@@ -21,6 +21,7 @@ public sealed partial class StaticFileStore(string? folder, ILogger logger)
     private const long DefaultGroup = 1;
 
     private readonly ConcurrentDictionary<long, StaticGroup> _groups = new();
+    private readonly ConcurrentDictionary<StaticGroup, Design.GroupDesign> _designs = new();
 
     /// <summary>The tables of <paramref name="group"/>, read once and kept.</summary>
     public StaticGroup Get(long group)
@@ -28,6 +29,9 @@ public sealed partial class StaticFileStore(string? folder, ILogger logger)
         var found = _groups.GetOrAdd(group, Read);
         return found.Tables.Count == 0 && group != DefaultGroup ? Get(DefaultGroup) : found;
     }
+
+    /// <summary>The design tables of <paramref name="group"/> as the server's checks read them, parsed once.</summary>
+    public Design.GroupDesign Design(long group) => _designs.GetOrAdd(Get(group), Sickbay.GameServer.Design.GroupDesign.Read);
 
     private StaticGroup Read(long group)
     {

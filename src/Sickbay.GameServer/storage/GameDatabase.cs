@@ -1,75 +1,198 @@
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 
 namespace Sickbay.GameServer.Storage;
 
 /// <summary>
-/// The server's SQLite database. One connection serves every request; a gate lets one
-/// transaction run at a time, which keeps SQLite free of lock errors under concurrent clients.
+/// The server's SQLite database on one connection. Work waiting for the connection is run as one group:
+/// each piece inside its own savepoint (a piece that throws leaves nothing behind), the group in one
+/// transaction with one commit, and every piece is answered only after that commit is durable.
 /// </summary>
 public sealed class GameDatabase : IAsyncDisposable
 {
     /// <summary>File name of the database inside the data folder.</summary>
     public const string FileName = "gameserver.db";
 
+    private const string Tag = "[GameDatabase] ";
+    private const string PieceSavepoint = "piece";
+    private const int MaxGroup = 256;
+
     private readonly SqliteConnection _connection;
-    private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly CommandCache _commands;
+    private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _runner;
 
-    private GameDatabase(SqliteConnection connection) => _connection = connection;
-
-    /// <summary>Opens (and migrates) the database: in memory, or a file in <paramref name="folder"/>.</summary>
-    public static GameDatabase Open(string? folder, bool inMemory)
+    private GameDatabase(SqliteConnection connection)
     {
-        string source;
-        if (inMemory || folder is null)
-        {
-            source = ":memory:";
-        }
-        else
-        {
-            Directory.CreateDirectory(folder);
-            source = Path.Combine(folder, FileName);
-        }
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false }.ToString());
-        connection.Open();
-        var database = new GameDatabase(connection);
-        var setup = new DbSession(connection, null);
-        if (source != ":memory:")
-        {
-            setup.Scalar("PRAGMA journal_mode=WAL");
-        }
-        // Full sync: an acknowledged answer must survive a crash of the machine.
-        setup.Execute("PRAGMA synchronous=FULL");
-        setup.Execute("PRAGMA foreign_keys=ON");
-        using (var transaction = connection.BeginTransaction())
-        {
-            Schema.Migrate(new DbSession(connection, transaction));
-            transaction.Commit();
-        }
-        return database;
+        _connection = connection;
+        _commands = new CommandCache(connection);
+        _runner = Task.Run(RunAsync);
     }
 
-    /// <summary>Runs <paramref name="work"/> in one transaction; it commits unless the work throws.</summary>
-    public async Task<T> InTransactionAsync<T>(Func<DbSession, T> work)
+    /// <summary>
+    /// Opens (and migrates) the database: in memory, or a file in <paramref name="folder"/>. A file that is
+    /// not a sound database is moved aside with one log line and a new one is made.
+    /// </summary>
+    public static GameDatabase Open(string? folder, bool inMemory, ILogger? log = null)
     {
-        await _gate.WaitAsync().ConfigureAwait(false);
+        if (inMemory || folder is null)
+        {
+            return Open(":memory:");
+        }
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            return Open(path);
+        }
+        catch (Exception e) when (DamagedDatabase.IsDamage(e))
+        {
+            var aside = DamagedDatabase.MoveAside(path);
+            log?.LogWarning(Tag + "Damaged database moved aside to {File} ({Reason}); a new one is made", Path.GetFileName(aside), DamagedDatabase.Reason(e));
+            return Open(path);
+        }
+    }
+
+    private static GameDatabase Open(string source)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false }.ToString());
+        try
+        {
+            connection.Open();
+            var setup = new CommandCache(connection);
+            using (setup)
+            {
+                var db = new DbSession(setup, null);
+                if (source != ":memory:")
+                {
+                    DamagedDatabase.Check(db);
+                    db.Scalar("PRAGMA journal_mode=WAL");
+                }
+                // Full sync: an acknowledged answer must survive a crash of the machine.
+                db.Execute("PRAGMA synchronous=FULL");
+                db.Execute("PRAGMA foreign_keys=ON");
+                using var transaction = connection.BeginTransaction();
+                Schema.Migrate(new DbSession(setup, transaction));
+                transaction.Commit();
+            }
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return new GameDatabase(connection);
+    }
+
+    /// <summary>Runs <paramref name="work"/> in a transaction; its changes are kept unless it throws. Answers once they are durable.</summary>
+    public Task<T> InTransactionAsync<T>(Func<DbSession, T> work)
+    {
+        var piece = new Piece<T>(work);
+        if (!_waiting.Writer.TryWrite(piece))
+        {
+            throw new ObjectDisposedException(nameof(GameDatabase));
+        }
+        return piece.Task;
+    }
+
+    private async Task RunAsync()
+    {
+        var group = new List<IPiece>(MaxGroup);
+        while (await _waiting.Reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            while (group.Count < MaxGroup && _waiting.Reader.TryRead(out var piece))
+            {
+                group.Add(piece);
+            }
+            RunGroup(group);
+            group.Clear();
+        }
+    }
+
+    private void RunGroup(List<IPiece> group)
+    {
         try
         {
             using var transaction = _connection.BeginTransaction();
-            var result = work(new DbSession(_connection, transaction));
+            var db = new DbSession(_commands, transaction);
+            foreach (var piece in group)
+            {
+                db.Savepoint(PieceSavepoint);
+                if (piece.Run(db))
+                {
+                    db.Release(PieceSavepoint);
+                }
+                else
+                {
+                    db.RollbackTo(PieceSavepoint);
+                    db.Release(PieceSavepoint);
+                }
+            }
             transaction.Commit();
-            return result;
         }
-        finally
+        catch (Exception e)
         {
-            _gate.Release();
+            // Nothing of the group is durable: every piece fails, also those that had run.
+            group.ForEach(piece => piece.Fail(e));
+            return;
         }
+        group.ForEach(piece => piece.Answer());
     }
 
     /// <inheritdoc />
     public async ValueTask DisposeAsync()
     {
-        await _gate.WaitAsync().ConfigureAwait(false);
+        _waiting.Writer.TryComplete();
+        await _runner.ConfigureAwait(false);
+        _commands.Dispose();
         await _connection.DisposeAsync().ConfigureAwait(false);
-        _gate.Dispose();
+    }
+
+    private interface IPiece
+    {
+        /// <summary>Runs the work; false when it threw (its changes must be undone).</summary>
+        bool Run(DbSession db);
+
+        void Answer();
+
+        void Fail(Exception e);
+    }
+
+    private sealed class Piece<T>(Func<DbSession, T> work) : IPiece
+    {
+        private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? _result;
+        private Exception? _error;
+
+        public Task<T> Task => _done.Task;
+
+        public bool Run(DbSession db)
+        {
+            try
+            {
+                _result = work(db);
+                return true;
+            }
+            catch (Exception e)
+            {
+                _error = e;
+                return false;
+            }
+        }
+
+        public void Answer()
+        {
+            if (_error is not null)
+            {
+                _done.TrySetException(_error);
+            }
+            else
+            {
+                _done.TrySetResult(_result!);
+            }
+        }
+
+        public void Fail(Exception e) => _done.TrySetException(_error ?? e);
     }
 }

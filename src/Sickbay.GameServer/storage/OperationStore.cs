@@ -17,6 +17,10 @@ public static class OperationStore
         return inserted == 1;
     }
 
+    /// <summary>The stored request text of a logged seq, or none.</summary>
+    public static string? RequestOf(DbSession db, long uid, long seq) =>
+        db.Scalar("SELECT request FROM operations WHERE uid = $p0 AND seq = $p1", uid, seq) as string;
+
     public static long Count(DbSession db, long? uid = null) => Convert.ToInt64(
         uid is null
             ? db.Scalar("SELECT COUNT(*) FROM operations")

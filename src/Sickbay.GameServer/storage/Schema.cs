@@ -52,10 +52,44 @@ internal static class Schema
             state INTEGER NOT NULL,
             tm INTEGER NOT NULL);
         """,
+        // Session keys only as hashes, and no stored answer that could quote one; the last log seq for "lseq".
+        """
+        ALTER TABLE sessions ADD COLUMN ssk_hash BLOB;
+        UPDATE sessions SET ssk = NULL, last_answer = NULL, last_request_hash = NULL;
+        ALTER TABLE sessions ADD COLUMN log_seq INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE sessions ADD COLUMN seen_mask INTEGER NOT NULL DEFAULT 0;
+        UPDATE sessions SET log_seq = COALESCE((SELECT MAX(seq) FROM operations WHERE operations.uid = sessions.uid), 0);
+        """,
     ];
+
+    // The tables every step so far has made; a file with some of them missing is not a game database.
+    private static readonly string[] Tables = ["accounts", "sessions", "profiles", "operations", "social_links", "payments"];
 
     /// <summary>The schema step this build creates.</summary>
     public static int CurrentVersion => Steps.Length;
+
+    /// <summary>Throws <see cref="DamagedDatabaseException"/> when the file holds tables but not those of a game database.</summary>
+    public static void CheckShape(DbSession db)
+    {
+        var present = db.Query("SELECT name FROM sqlite_master WHERE type = 'table'", r => r.GetString(0)).ToHashSet(StringComparer.Ordinal);
+        if (present.Count == 0)
+        {
+            return;
+        }
+        if (!present.Contains("schema_version"))
+        {
+            throw new DamagedDatabaseException("no schema_version table");
+        }
+        var version = db.Scalar("SELECT version FROM schema_version") is { } stored ? Convert.ToInt32(stored, System.Globalization.CultureInfo.InvariantCulture) : -1;
+        if (version < 0)
+        {
+            throw new DamagedDatabaseException("empty schema_version table");
+        }
+        if (version >= 1 && Tables.Take(version >= 2 ? Tables.Length : Tables.Length - 1).FirstOrDefault(t => !present.Contains(t)) is { } missing)
+        {
+            throw new DamagedDatabaseException("table " + missing + " missing");
+        }
+    }
 
     public static void Migrate(DbSession db)
     {

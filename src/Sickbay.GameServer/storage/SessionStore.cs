@@ -1,33 +1,85 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
 namespace Sickbay.GameServer.Storage;
 
-/// <summary>The running copy of an account: its session key and the last answered request.</summary>
-public sealed record SessionState(int? Ssk, long LastSeq, byte[]? LastRequestHash, string? LastAnswer, bool LastAnswerRaw);
+/// <summary>
+/// The running copy of an account: the hash of its session key, the last answered request (kept without any
+/// session key) and the last operation-log seq stored ("lseq").
+/// </summary>
+public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastRequestHash, string? LastAnswer, bool LastAnswerRaw, long LogSeq, long SeenMask = 0)
+{
+    /// <summary>How far below the last answered seq a request may still arrive late (two requests can be in flight).</summary>
+    public const int LateWindow = 63;
+
+    /// <summary>Whether <paramref name="seq"/>, at most <see cref="LateWindow"/> below the last, was answered.</summary>
+    public bool WasAnswered(long seq) => seq == LastSeq || (LastSeq - seq is > 0 and <= LateWindow && (SeenMask & (1L << (int)(LastSeq - seq))) != 0);
+
+    /// <summary>The window after answering <paramref name="seq"/>: bit i marks seq (last - i) answered.</summary>
+    public (long Last, long Mask) After(long seq) => seq > LastSeq
+        ? (seq, seq - LastSeq > LateWindow ? 1 : (SeenMask << (int)(seq - LastSeq)) | 1)
+        : (LastSeq, SeenMask | (1L << (int)(LastSeq - seq)) | 1);
+}
 
 /// <summary>Reads and writes the per-account session row.</summary>
 public static class SessionStore
 {
     public static SessionState Get(DbSession db, long uid) =>
         db.Query(
-            "SELECT ssk, last_seq, last_request_hash, last_answer, last_answer_raw FROM sessions WHERE uid = $p0",
+            "SELECT ssk_hash, last_seq, last_request_hash, last_answer, last_answer_raw, log_seq, seen_mask FROM sessions WHERE uid = $p0",
             r => new SessionState(
-                r.IsDBNull(0) ? null : r.GetInt32(0),
+                r.IsDBNull(0) ? null : (byte[])r[0],
                 r.GetInt64(1),
                 r.IsDBNull(2) ? null : (byte[])r[2],
                 r.IsDBNull(3) ? null : r.GetString(3),
-                r.GetInt64(4) != 0),
+                r.GetInt64(4) != 0,
+                r.GetInt64(5),
+                r.GetInt64(6)),
             uid).Single();
 
-    /// <summary>Starts a new running copy: a new key, which makes every older copy stale.</summary>
+    /// <summary>Starts a new running copy: a new key, which makes every older copy stale. Only its hash is stored.</summary>
     public static int StartNew(DbSession db, long uid)
     {
         var ssk = Secrets.NewSessionKey();
-        db.Execute("UPDATE sessions SET ssk = $p0 WHERE uid = $p1", ssk, uid);
+        db.Execute("UPDATE sessions SET ssk_hash = $p0 WHERE uid = $p1", KeyHash(uid, ssk), uid);
         return ssk;
     }
 
-    /// <summary>Remembers the answer of request <paramref name="seq"/>, so that a resend gets it again.</summary>
-    public static void RememberAnswer(DbSession db, long uid, long seq, byte[] requestHash, string answer, bool raw) =>
+    /// <summary>Whether <paramref name="ssk"/> is the key of the running copy.</summary>
+    public static bool IsCurrent(long uid, long ssk, byte[] storedHash) =>
+        System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(KeyHash(uid, ssk), storedHash);
+
+    /// <summary>Remembers the answer of the newest request <paramref name="seq"/>, so that a resend gets it again.</summary>
+    public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw) =>
         db.Execute(
-            "UPDATE sessions SET last_seq = $p0, last_request_hash = $p1, last_answer = $p2, last_answer_raw = $p3 WHERE uid = $p4",
-            seq, requestHash, answer, raw ? 1 : 0, uid);
+            "UPDATE sessions SET last_seq = $p0, seen_mask = $p1, last_request_hash = $p2, last_answer = $p3, last_answer_raw = $p4 WHERE uid = $p5",
+            seq, mask, requestHash, answer, raw ? 1 : 0, uid);
+
+    /// <summary>Raises the last stored operation-log seq.</summary>
+    public static void RaiseLogSeq(DbSession db, long uid, long seq) =>
+        db.Execute("UPDATE sessions SET log_seq = $p0 WHERE uid = $p1 AND log_seq < $p0", seq, uid);
+
+    private static byte[] KeyHash(long uid, long ssk) =>
+        Secrets.Hash(uid.ToString(CultureInfo.InvariantCulture) + ":" + ssk.ToString(CultureInfo.InvariantCulture));
+}
+
+/// <summary>
+/// Answers of requests that wrote nothing, kept in memory only: a resend is answered from here without a
+/// write per read. Losing them at a restart only means such a resend is answered afresh.
+/// </summary>
+public sealed class ReadAnswerMemory
+{
+    private readonly ConcurrentDictionary<long, SessionState> _answers = new();
+
+    /// <summary>The session as it stands: the stored row, or a later read-only answer over it.</summary>
+    public SessionState Over(SessionState stored, long uid) =>
+        _answers.TryGetValue(uid, out var read)
+            ? stored with { LastSeq = read.LastSeq, SeenMask = read.SeenMask, LastRequestHash = read.LastRequestHash, LastAnswer = read.LastAnswer, LastAnswerRaw = read.LastAnswerRaw }
+            : stored;
+
+    public void Remember(long uid, long seq, long mask, byte[]? requestHash, string? answer, bool raw) =>
+        _answers[uid] = new SessionState(null, seq, requestHash, answer, raw, 0, mask);
+
+    /// <summary>Drops the read-only answer once a later one is stored in the database.</summary>
+    public void Forget(long uid) => _answers.TryRemove(uid, out _);
 }

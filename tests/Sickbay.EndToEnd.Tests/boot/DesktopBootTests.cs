@@ -45,8 +45,9 @@ public sealed class DesktopBootTests : IDisposable
              "init mobile start", "init mobile end"],
             progress);
         // Socket connects and losses ("sr1", "sr0_5" ...) come whenever the push channel opens, and the ad partner's
-        // steps ("ad") whenever its adverts load; they are not load steps.
-        var loadEvents = stored.Select(e => e.Act).Where(e => e != "ad" && !(e?.StartsWith("sr0", StringComparison.Ordinal) == true || e?.StartsWith("sr1", StringComparison.Ordinal) == true));
+        // steps ("ad") whenever its adverts load; logged operations without an act (banner views, the hospital's
+        // "save_data") come whenever play makes them; they are not load steps.
+        var loadEvents = stored.Select(e => e.Act).Where(e => e != null && e != "ad" && !(e?.StartsWith("sr0", StringComparison.Ordinal) == true || e?.StartsWith("sr1", StringComparison.Ordinal) == true));
         Assert.Equal(["gl_reg", "files_mem", "game_enter"], loadEvents.SkipWhile(e => e != "gl_reg").Take(3));
         Assert.Equal(1, await reopened.CountAccountsAsync());
     }

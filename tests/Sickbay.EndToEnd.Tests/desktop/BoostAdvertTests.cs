@@ -42,7 +42,7 @@ public sealed class BoostAdvertTests : IDisposable
 
         Assert.Equal(Program.ExitOk, code);
         var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
-        Assert.Equal(["1", "2", "3", "12", "13"], ((JObject)profile["user"]!["adverts"]!).Properties().Select(p => p.Name));
+        Assert.Equal(["1", "2", "3", "4", "12", "13"], ((JObject)profile["user"]!["adverts"]!).Properties().Select(p => p.Name));
         Assert.True(PlayerSystem.Data.CurrentPlayer!.BoostTimer > 0);
         Assert.True((float)JObject.Parse(Preferences.GetString("player_data"))["BoostX2Timer"]! > 0);
 
@@ -50,8 +50,8 @@ public sealed class BoostAdvertTests : IDisposable
         await server.StartAsync();
         var uid = await server.Host.Database.InTransactionAsync(db => db.Query("SELECT uid FROM accounts", r => r.GetInt64(0)).Single());
         var adshow = (await server.OperationsAsync(uid)).Where(o => o.Action == "adshow").ToList();
-        var view = Assert.Single(adshow);
-        Assert.Contains("\"adPoint\":3", view.Request);
+        // Banner views (point 13) are reported too, now that the no-ads offer lets the banner show.
+        Assert.Single(adshow, o => o.Request.Contains("\"adPoint\":3,"));
         var operations = await server.OperationsAsync(uid);
         Assert.Single(operations, o => o.Act == "af_ad_revenue");
         Assert.Single(operations, o => o.Act == "fb_ad_impression");

@@ -13,6 +13,9 @@ public sealed class InputScriptReplayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-script-").FullName;
 
+    // A fresh preference store: an earlier run's saved player would otherwise bring its money along.
+    public InputScriptReplayTests() => DesktopRunState.Reset(_folder);
+
     [Fact]
     public async Task TheExampleScriptUnlocksAndUpgradesTheExamRoomAndBuysALocationUpgrade()
     {

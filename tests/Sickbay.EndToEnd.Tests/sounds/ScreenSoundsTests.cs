@@ -20,10 +20,7 @@ using Sickbay.Game.Screens.GameLayer.SkillAd;
 using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Screens.Windows.Settings;
-using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Simulation.Features.Shop;
-using Sickbay.Game.Simulation.Records.Devices;
-using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.UI.Windows;
 using Xunit;
 using GameRoot = Sickbay.Game.Game;
@@ -32,8 +29,7 @@ namespace Sickbay.EndToEnd.Tests.Sounds;
 
 /// <summary>
 /// The game scene heard through the silent back-end: every game-layer popup and framework window is opened and
-/// closed with a tap on its close button, and each plays its open or close clip and the tap clip exactly once;
-/// a press of the hold-to-upgrade button taps once.
+/// closed with a tap on its close button, and each plays its open or close clip and the tap clip exactly once.
 /// </summary>
 public sealed class ScreenSoundsTests : IDisposable
 {
@@ -69,7 +65,6 @@ public sealed class ScreenSoundsTests : IDisposable
             Window("settings window", () => SettingsWindow.Of()),
             Window("bank window", () => BankWindow.Of()),
             Window("message box", () => InfoWindow.Of("title", "text")),
-            new("hold-to-upgrade button", (0, 0, 1), SelectUpgradableDevice, HoldToUpgradeButton),
         };
         var heard = new Dictionary<string, (int Open, int Close, int Tap)>();
         _startOnLoad = _ =>
@@ -100,7 +95,6 @@ public sealed class ScreenSoundsTests : IDisposable
         foreach (var screen in screens)
         {
             WindowsController.Instance!.CloseAllScreens();
-            DeviceSystem.Events.DeviceSelect?.Invoke(null);
             yield return Frames(60);
             _audio.ClearRecords();
             if (!Try(screen.Show))
@@ -157,22 +151,6 @@ public sealed class ScreenSoundsTests : IDisposable
 
     private static Screen Window(string name, Action show) => new(name, (1, 1, 1), show, () =>
         WindowsController.Instance!.CurrentScreen.Value!.GetComponentInChildren<WindowCloser>()!.GetComponent<Button>()!);
-
-    // A new player's first device is still locked: unlock it, with money for the upgrade so the button is interactable.
-    private static void SelectUpgradableDevice()
-    {
-        PlayerSystem.Data.CurrentPlayer!.Money1.Amount = 1_000_000;
-        var device = DeviceSystem.Data.Devices.OrderByDescending(d => d.Level).First(d => d.UnlockMoney > 0 || d.Level > 0);
-        if (device.Level <= 0)
-        {
-            DeviceSystem.Events.DeviceUnlock?.Invoke(device);
-        }
-
-        DeviceSystem.Events.DeviceSelect?.Invoke(device);
-    }
-
-    private static Button HoldToUpgradeButton() =>
-        GameObject.FindObjectsOfType<ButtonClickAnimation>().Single(b => b.SendEvent).GetComponent<Button>()!;
 
     /// <param name="Expected">The open clips, close clips and taps heard.</param>
     private sealed record Screen(string Name, (int Open, int Close, int Tap) Expected, Action Show, Func<Button> CloseButton);

@@ -40,6 +40,7 @@ public sealed class DesktopPurchaseTests : IDisposable
     public async Task A_bank_purchase_confirmed_in_the_test_store_is_checked_by_the_server_and_confirmed_by_the_bank()
     {
         await using var server = new LoopbackServer(GameConsts.SigningSalt);
+        server.ShipShippedTables();
         await server.StartAsync();
         string? boxTitle = null;
         UserBankItem? bought = null;
@@ -111,6 +112,7 @@ public sealed class DesktopPurchaseTests : IDisposable
     public async Task Gems_bought_as_the_game_loads_are_kept_by_the_hospital_when_its_player_record_loads()
     {
         await using var server = new LoopbackServer(GameConsts.SigningSalt);
+        server.ShipShippedTables();
         await server.StartAsync();
         UserBankItem? bought = null;
         _buyOnLoad = message =>

@@ -72,6 +72,85 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
+    public void ComponentEnabledDuringUpdateStartsThisFrameOnlyWhenTheWalkHasNotPassedIt()
+    {
+        var before = AddProbe(new GameObject("before"), "before");
+        var enabler = AddProbe(new GameObject("enabler"), "enabler");
+        var after = AddProbe(new GameObject("after"), "after");
+        before.Enabled = false;
+        after.Enabled = false;
+        Loop.Step();
+        enabler.OnUpdate = _ =>
+        {
+            before.Enabled = true;
+            after.Enabled = true;
+            enabler.OnUpdate = null;
+        };
+        _journal.Clear();
+
+        Loop.Step();
+
+        Assert.Equal(new[] { "enabler:Update", "before:OnEnable", "after:OnEnable", "after:Start", "after:Update" },
+            _journal.Where(e => !e.Contains("FixedUpdate")).TakeWhile(e => !e.EndsWith(":LateUpdate")).ToArray());
+        Assert.DoesNotContain("before:Start", _journal);
+        Assert.Contains("after:LateUpdate", _journal);
+        _journal.Clear();
+
+        Loop.Step();
+
+        Assert.Equal(new[] { "before:Start", "before:Update", "enabler:Update", "after:Update" },
+            _journal.Where(e => !e.Contains("FixedUpdate")).TakeWhile(e => !e.EndsWith(":LateUpdate")).ToArray());
+    }
+
+    [Theory]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("EndOfFrame")]
+    public void AFailingHandlerIsSkippedOverAndTheWalkResumesEveryFrame(string phase)
+    {
+        var messages = new List<Logging.LogMessage>();
+        Logging.EngineLog.MessageLogged += messages.Add;
+        try
+        {
+            AddProbe(new GameObject("first"), "first");
+            var bad = new GameObject("bad").AddComponent<Thrower>();
+            bad.Phase = phase;
+            AddProbe(new GameObject("last"), "last");
+            Loop.RunFrames(3);
+        }
+        finally
+        {
+            Logging.EngineLog.MessageLogged -= messages.Add;
+        }
+
+        Assert.Equal(3, messages.Count(m => m.Type == Logging.LogType.Exception));
+        foreach (var call in new[] { "Update", "LateUpdate", "EndOfFrame" })
+        {
+            Assert.Equal(3, _journal.Count(e => e == "first:" + call));
+            Assert.Equal(3, _journal.Count(e => e == "last:" + call));
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        public string Phase { get; set; } = "";
+
+        protected override void Update() => ThrowIn("Update");
+
+        protected override void LateUpdate() => ThrowIn("LateUpdate");
+
+        protected override void OnEndOfFrame() => ThrowIn("EndOfFrame");
+
+        private void ThrowIn(string phase)
+        {
+            if (phase == Phase)
+            {
+                throw new InvalidOperationException(phase);
+            }
+        }
+    }
+
+    [Fact]
     public void InactiveParentStopsUpdatesOfTheSubtreeAndReactivationResumesThem()
     {
         var parent = new GameObject("parent");

@@ -43,6 +43,15 @@ public sealed class ServerFixture : IAsyncDisposable
         return new ServerFixture(await GameServerHost.StartAsync(options), dataFolder, log);
     }
 
+    /// <summary>Gives a player item amounts on the server, as earlier grants would have.</summary>
+    public Task SetItemsAsync(long uid, System.Text.Json.Nodes.JsonObject items) => Database.InTransactionAsync(db =>
+    {
+        var profile = ProfileStore.Load(db, uid);
+        profile["items"] = items.DeepClone();
+        ProfileStore.Save(db, uid, profile);
+        return true;
+    });
+
     public GameClient NewClient() => new(Host.BaseAddress, Salt);
 
     public Task<long> CountOperationsAsync(long? uid = null) => Database.InTransactionAsync(db => OperationStore.Count(db, uid));

@@ -22,7 +22,8 @@ public enum WorldShapeKind
 }
 
 /// <summary>One shape to draw: world transform of the unit shape, colour, optional sprite, sort keys.</summary>
-public readonly record struct WorldDrawItem(WorldShapeKind Kind, Matrix4x4 Transform, Color Color, string? Sprite, int SortingLayer, int Order);
+/// <param name="Steady">The shape has not changed for a while; a renderer may bake it once rather than every frame.</param>
+public readonly record struct WorldDrawItem(WorldShapeKind Kind, Matrix4x4 Transform, Color Color, string? Sprite, int SortingLayer, int Order, bool Steady = false);
 
 /// <summary>A label in the world, drawn over the shapes at the projected point.</summary>
 /// <param name="Size">Height of the letters in pixels.</param>

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
+using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.Screens.GameLayer.Fx;
 using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.HudBottom;
+using Sickbay.Game.Screens.GameLayer.Hints;
 using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.GameLayer.Investor;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
@@ -64,6 +66,7 @@ public static class GameScreens
             scroll.InvestorPanel = investor;
         }
 
+        var hints = FirstStepsHintTemplate.Build(main);
         var pointer = TutorialTemplate.Build(main);
 
         var services = new GameObject("ScreenServices");
@@ -71,6 +74,7 @@ public static class GameScreens
         services.AddComponent<UILogicWorldToScreen>();
         services.AddComponent<UILogicOverElement>();
         services.AddComponent<UILogicValueToString>();
+        services.AddComponent<PopupBackKey>();
 
         Logic<HudTopUILogic>(top);
         Logic<HudBottomUILogic>(bottom);
@@ -91,6 +95,7 @@ public static class GameScreens
         Logic<SettingsUILogic>(settings);
         Logic<SkillAdUILogic>(skillAd);
         Logic<TipsUILogic>(tips);
+        Logic<FirstStepsHintUILogic>(hints);
         Logic<TutorialUILogic>(pointer);
         Logic<TutorialTriggers>(pointer);
         return canvas;

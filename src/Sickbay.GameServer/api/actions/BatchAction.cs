@@ -44,7 +44,7 @@ public static class BatchAction
         {
             call.Db.RollbackTo(Savepoint);
             call.Db.Release(Savepoint);
-            return ApiAnswer.Error(refusal.Message, call.Now);
+            return refusal.Answer(call.Now);
         }
     }
 }

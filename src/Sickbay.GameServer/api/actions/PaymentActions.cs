@@ -1,14 +1,16 @@
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
+using Sickbay.GameServer.Design;
 using Sickbay.GameServer.Payments;
 using Sickbay.GameServer.Protocol;
 
 namespace Sickbay.GameServer.Api.Actions;
 
 /// <summary>
-/// The two steps of a store purchase: "check_payment" checks the receipt and notes its transaction; the
-/// client's "payment", answered locally, reaches the server in the operation log and is applied only for a
-/// checked, not yet granted transaction whose receipt still checks.
+/// The two steps of a store purchase: "check_payment" checks the receipt against the bank position it is for and
+/// notes its transaction; the client's "payment", answered locally, reaches the server in the operation log and is
+/// applied only for a checked, not yet granted transaction of the same position whose receipt still checks. The
+/// amount granted is the position's, from the design tables. A refused check changes nothing.
 /// </summary>
 public static class PaymentActions
 {
@@ -19,10 +21,10 @@ public static class PaymentActions
     private static ApiAnswer Check(ApiCall call, ILogger log)
     {
         var pos = Wire.Long(call.Request, "pos") ?? 0;
-        if (ReceiptCheck.Refusal(call.Request, call.Server.StoreKeyBytes) is { } refusal)
+        if (Refusal(call, call.Request, pos) is { } refusal)
         {
             log.LogWarning(Tag + "uid {Uid}: receipt for pos {Pos} refused: {Reason}", call.Account.Uid, pos, refusal);
-            return ApiAnswer.Of(ApiAnswer.Error(refusal, call.Now));
+            throw new ApiRefusal(refusal);
         }
 
         var transactionId = Wire.Text(call.Request, "transaction_id")!;
@@ -33,7 +35,10 @@ public static class PaymentActions
                 return ApiAnswer.Of(new JsonObject { ["was_pay"] = true });
             case { } other when other.Uid != call.Account.Uid:
                 log.LogWarning(Tag + "uid {Uid}: receipt for pos {Pos} belongs to another player", call.Account.Uid, pos);
-                return ApiAnswer.Of(ApiAnswer.Error("Receipt belongs to another player", call.Now));
+                throw new ApiRefusal("Receipt belongs to another player");
+            case { } other when other.Pos != pos:
+                log.LogWarning(Tag + "uid {Uid}: receipt checked for pos {Checked} sent for pos {Pos}", call.Account.Uid, other.Pos, pos);
+                throw new ApiRefusal("Receipt is for another position");
             case null:
                 PaymentStore.AddChecked(call.Db, transactionId, call.Account.Uid, pos, call.Now);
                 break;
@@ -43,21 +48,41 @@ public static class PaymentActions
         return ApiAnswer.Empty();
     }
 
-    /// <summary>Whether a logged "payment" may be applied; a granted one is marked so that no repeat applies.</summary>
-    public static bool AcceptGrant(ApiCall call, JsonObject request, ILogger log)
+    /// <summary>
+    /// The bank position a logged "payment" grants, or none when it may not be applied; a granted one is marked so
+    /// that no repeat applies.
+    /// </summary>
+    public static BankPosition? AcceptGrant(ApiCall call, JsonObject request, ILogger log)
+    {
+        var pos = Wire.Long(request, "pos") ?? 0;
+        if (Refusal(call, request, pos) is { } refusal)
+        {
+            log.LogWarning(Tag + "uid {Uid}: logged payment refused: {Reason}", call.Account.Uid, refusal);
+            return null;
+        }
+
+        if (!PaymentStore.Grant(call.Db, Wire.Text(request, "transaction_id")!, call.Account.Uid, pos, call.Now))
+        {
+            log.LogWarning(Tag + "uid {Uid}: logged payment refused: not checked for pos {Pos}, or granted already", call.Account.Uid, pos);
+            return null;
+        }
+
+        return call.Design.Bank[pos];
+    }
+
+    // A genuine receipt for a product of this bank position.
+    private static string? Refusal(ApiCall call, JsonObject request, long pos)
     {
         if (ReceiptCheck.Refusal(request, call.Server.StoreKeyBytes) is { } refusal)
         {
-            log.LogWarning(Tag + "uid {Uid}: logged payment refused: {Reason}", call.Account.Uid, refusal);
-            return false;
+            return refusal;
         }
-
-        if (!PaymentStore.Grant(call.Db, Wire.Text(request, "transaction_id")!, call.Account.Uid, call.Now))
+        if (!call.Design.Bank.ContainsKey(pos))
         {
-            log.LogWarning(Tag + "uid {Uid}: logged payment refused: not checked or granted already", call.Account.Uid);
-            return false;
+            return "No bank position " + pos.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-
-        return true;
+        return ReceiptCheck.ProductId(request) == call.Design.ProductPrefix + pos.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            ? null
+            : "Receipt is for another product";
     }
 }

@@ -5,7 +5,10 @@ using Sickbay.GameServer.Storage;
 
 namespace Sickbay.GameServer.Api.Actions;
 
-/// <summary>Profile actions sent straight to the server: "save_data", "sett", "adshow" and the whole-profile upload "profile".</summary>
+/// <summary>
+/// Profile actions sent straight to the server: "save_data", "sett", "adshow" and the whole-profile upload "profile".
+/// Reported amounts never raise a paid currency; an advert's reward is the ad point's, not the request's.
+/// </summary>
 public static class ProfileActions
 {
     public static void Register(ApiActionTable table)
@@ -24,21 +27,32 @@ public static class ProfileActions
             throw new ApiRefusal("Bad " + member);
         }
         var profile = ProfileStore.Load(call.Db, call.Account.Uid);
-        ProfileApplier.Apply(profile, action, call.Request, null);
+        ProfileApplier.Apply(profile, action, call.Request, null, ItemGuard.Strict(call.Design.PaidItems));
         Save(call, action, profile);
         return ApiAnswer.Empty();
     }
 
     private static ApiAnswer AdShow(ApiCall call)
     {
-        var profile = ProfileStore.Load(call.Db, call.Account.Uid);
-        var items = Wire.Child(profile, "items");
-        if (call.Request["reward"] is { } rewards && (rewards is not JsonArray list || !ProfileApplier.AddItems(items, list)))
+        if (call.Request["reward"] is { } reported && reported is not JsonArray)
         {
             throw new ApiRefusal("Bad reward");
         }
+        var point = Wire.Long(call.Request, "adPoint");
+        var profile = ProfileStore.Load(call.Db, call.Account.Uid);
+        var items = Wire.Child(profile, "items");
+        if (AdvertPoints.Reward(call.Server.Settings, call.Request) is { } reward)
+        {
+            ProfileApplier.AddItems(items, reward);
+        }
+        var user = new JsonObject { ["items"] = items.DeepClone() };
+        if (point is { } shown)
+        {
+            AdvertPoints.StartCooldowns(call, profile, [shown]);
+            user["adverts"] = AdvertPoints.Record(call, profile);
+        }
         Save(call, "adshow", profile);
-        return ApiAnswer.Of(new JsonObject { ["user"] = new JsonObject { ["items"] = items.DeepClone() } });
+        return ApiAnswer.Of(new JsonObject { ["user"] = user });
     }
 
     private static void Save(ApiCall call, string action, JsonObject profile)

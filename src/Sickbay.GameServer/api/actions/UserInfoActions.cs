@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Sickbay.GameServer.Profile;
 using Sickbay.GameServer.Protocol;
 using Sickbay.GameServer.Storage;
 
@@ -7,7 +8,7 @@ namespace Sickbay.GameServer.Api.Actions;
 /// <summary>
 /// "info_server" (the player's server record; a fresh start, relogin false, hands this copy a new
 /// session key) and "info" (the user-info report, answered with the same record). Both records carry the
-/// ad points and ad partner settings of the server's settings.
+/// player's ad points, the ad partner settings of the server's settings and the live offers.
 /// </summary>
 public static class UserInfoActions
 {
@@ -19,7 +20,7 @@ public static class UserInfoActions
 
     private static ApiAnswer ServerInfo(ApiCall call)
     {
-        var current = SessionStore.Get(call.Db, call.Account.Uid).Ssk;
+        var current = SessionStore.Get(call.Db, call.Account.Uid).SskHash;
         if (!Wire.Flag(call.Request, "relogin") || current is null)
         {
             call.IssuedSessionKey = SessionStore.StartNew(call.Db, call.Account.Uid);
@@ -49,9 +50,14 @@ public static class UserInfoActions
         }
         var record = new JsonObject { ["info"] = info, ["reg_tm"] = account.RegisterTime };
         var settings = call.Server.Settings;
+        var profile = ProfileStore.Load(call.Db, account.Uid);
         if (settings.Adverts.Count > 0)
         {
-            record["adverts"] = settings.Adverts.DeepClone();
+            record["adverts"] = AdvertPoints.Record(call, profile);
+        }
+        if (Offers.Record(call, profile) is { Count: > 0 } offers)
+        {
+            record["server"] = new JsonObject { ["actions"] = offers };
         }
         if (settings.AdvertisingPartners.Count > 0)
         {

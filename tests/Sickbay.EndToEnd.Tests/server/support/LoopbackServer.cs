@@ -66,6 +66,16 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
 
     public void ShipToServer(long group, string name, string text) => Write(Path.Combine(StaticFolder, "grp_" + group, name + ".json"), text);
 
+    /// <summary>Serves the game's own shipped design tables of group 1 at their shipped versions (the bank, for receipt checks).</summary>
+    public void ShipShippedTables()
+    {
+        var shipped = Path.Combine(Sickbay.Engine.Platform.DataFolders.ContentPath, "static", "grp_1");
+        foreach (var file in Directory.GetFiles(shipped, "*.json"))
+        {
+            ShipToServer(1, Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+        }
+    }
+
     public Task<long> CountOperationsAsync() => Host.Database.InTransactionAsync(db => OperationStore.Count(db));
 
     public Task<List<StoredOperation>> OperationsAsync(long uid) => Host.Database.InTransactionAsync(db => OperationStore.List(db, uid));

@@ -131,6 +131,9 @@ public sealed class DevicePanelTests : GameLayerTest
     [Fact]
     public void HoldingTheUpgradeButtonRunsAutomaticUpgrades_AndReleasingStopsThemEvenWhenItGreyedOut()
     {
+        var oldAudio = Sickbay.Engine.Audio.AudioSystem.Backend;
+        var audio = new Sickbay.Engine.Audio.SilentAudioBackend();
+        Sickbay.Engine.Audio.AudioSystem.Backend = audio;
         var holds = new List<string>();
         DeviceSystem.Events.AutoUpgradeStart += () => holds.Add("start");
         DeviceSystem.Events.AutoUpgradeStop += () => holds.Add("stop");
@@ -145,6 +148,9 @@ public sealed class DevicePanelTests : GameLayerTest
         Loop.RunFrames(30);
         Assert.Equal(["start", "stop"], holds);
         Assert.Equal(1f, View.PanelUpgrade.Button.Transform.LocalScale.X, 2);
+        // The press taps once, however long the hold.
+        Assert.Single(audio.Records, r => r.Kind != Sickbay.Engine.Audio.AudioRecordKind.Stop && r.Clip.EndsWith("bm_tap0", StringComparison.Ordinal));
+        Sickbay.Engine.Audio.AudioSystem.Backend = oldAudio;
     }
 
     [Theory]

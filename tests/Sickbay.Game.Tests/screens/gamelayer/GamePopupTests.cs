@@ -1,11 +1,14 @@
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
+using Sickbay.Game.Core.Events;
 using Sickbay.Game.Core.Formatting;
+using Sickbay.Game.Data.User;
 using Sickbay.Game.Screens.GameLayer.GameSettings;
 using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.GameLayer.Investor;
 using Sickbay.Game.Screens.GameLayer.Offline;
+using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.StoreGame;
@@ -14,7 +17,9 @@ using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Simulation.Records.Customers;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
+using Sickbay.Game.Tests.Data.User;
 using Xunit;
+using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Tests.Screens.GameLayer;
 
@@ -200,6 +205,51 @@ public sealed class GamePopupTests : GameLayerTest
         Assert.False(Settings.MusicOff.Enabled);
         Assert.Equal(["SettingsView"], Opened);
     }
+
+    [Fact]
+    public void WithAPlayerThePopupSwitchesThePlayersSettings_OneSettEach_AndTheHospitalFollowsTheSettingsWindowToo()
+    {
+        var provider = new FakeServiceProvider();
+        var oldProvider = GameRoot.ServiceProvider;
+        GameRoot.ServiceProvider = provider;
+        var user = new UserData();
+        GameRoot.User = user;
+        EventController.Create();
+        try
+        {
+            user.Init();
+            var settings = user.Settings!;
+            SettingsCanvas.Open();
+
+            Click(Settings.ButtonMusic);
+            Click(Settings.ButtonSounds);
+            Click(Settings.ButtonVibrations);
+
+            Assert.False(settings.IsMusic || settings.IsSound || settings.IsVibration);
+            Assert.Equal(["music=0", "sound=0", "vibro=0"], Sent(provider));
+            Assert.Equal((0f, 0f, 0f), (SoundSystem.Data.CurrentMusicVolume, SoundSystem.Data.CurrentSoundVolume, VibrationSystem.Data.CurrentVibrationVolume));
+            Assert.True(Settings.MusicOff.Enabled && Settings.SoundsOff.Enabled && Settings.VibrationsOff.Enabled);
+
+            // The settings window switches the same setting: the hospital's music comes back with it.
+            settings.IsMusic = true;
+            Loop.Step();
+
+            Assert.Equal(SoundSystem.Settings.MusicVolume, SoundSystem.Data.CurrentMusicVolume);
+            Assert.Equal(0f, SoundSystem.Data.CurrentSoundVolume);
+            Assert.Equal(4, Sent(provider).Count);
+        }
+        finally
+        {
+            GameRoot.User = null;
+            GameRoot.ServiceProvider = oldProvider;
+            user.Dispose();
+            new UserSettings().Clear();
+            EventController.RemoveAll();
+        }
+    }
+
+    private static List<string> Sent(FakeServiceProvider provider) =>
+        provider.Batched.OfType<SettingsSetOperation>().SelectMany(o => o.RequestObject!.Sett).Select(p => p.Key + "=" + p.Value).ToList();
 
     [Fact]
     public void WithAConfiguredSoundLevelOfZeroSoundsStayOff_AndVibrationSwitchesBetweenZeroAndOne()

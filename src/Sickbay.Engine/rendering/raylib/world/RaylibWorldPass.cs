@@ -30,6 +30,7 @@ public sealed class RaylibWorldPass : DrawPass
     private readonly ShapeBatch _seeThroughRun = new();
     private readonly List<GpuShapeBuffers> _buffers = [];
     private ShapeShader? _shader;
+    private SteadyShapeCache? _steady;
     private int _buffersUsed;
     private uint? _flatTexture;
 
@@ -40,7 +41,10 @@ public sealed class RaylibWorldPass : DrawPass
     /// <summary>Shapes submitted in the last frame.</summary>
     public int LastItemCount { get; private set; }
 
-    /// <summary>Shapes of the last frame inside the view, the ones drawn.</summary>
+    /// <summary>Times the steady shapes were baked since the pass started.</summary>
+    public int SteadyBakes => _steady?.Bakes ?? 0;
+
+    /// <summary>Moving shapes of the last frame inside the view, the ones drawn besides the baked steady ones.</summary>
     public int LastVisibleCount { get; private set; }
 
     /// <summary>Draw calls the last frame's world took (vertex chunks, sprite texture runs, labels).</summary>
@@ -54,6 +58,7 @@ public sealed class RaylibWorldPass : DrawPass
             return;
         }
         _shader ??= new ShapeShader();
+        _steady ??= new SteadyShapeCache(_shader);
         WorldRenderer.CollectAll(_list, camera);
         LastItemCount = _list.Items.Count;
         var projection = camera.Projection;
@@ -64,12 +69,19 @@ public sealed class RaylibWorldPass : DrawPass
         int visible = 0;
         foreach (var item in _list.Items)
         {
+            bool opaque = item.Color.A >= 0.999f && !IsFlat(item.Kind);
+            // Steady shapes stay baked whatever the view, so scrolling bakes nothing.
+            if (opaque && item.Steady)
+            {
+                _steady.Add(item);
+                continue;
+            }
             if (!volume.Sees(item.Transform))
             {
                 continue;
             }
             visible++;
-            if (item.Color.A >= 0.999f && !IsFlat(item.Kind))
+            if (opaque)
             {
                 AddSolid(_solids, item);
             }
@@ -86,6 +98,9 @@ public sealed class RaylibWorldPass : DrawPass
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Rl.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
+        _shader.Begin();
+        LastDrawCalls += _steady.Draw(Flip);
+        _shader.End();
         DrawBatch(_solids);
         var eye = projection.Position;
         var forward = projection.Forward;

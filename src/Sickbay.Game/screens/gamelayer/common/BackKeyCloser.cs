@@ -1,7 +1,7 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
-using Sickbay.Engine.Timing;
+using Sickbay.Engine.Scenes;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Game.UI.Windows;
 using GameRoot = Sickbay.Game.Game;
@@ -9,39 +9,43 @@ using GameRoot = Sickbay.Game.Game;
 namespace Sickbay.Game.Screens.GameLayer.Common;
 
 /// <summary>
-/// Sits on a game-layer popup's close button: the back key (Escape) presses the close button of the popup shown last,
-/// once a frame, while no framework window is open (the window layer answers the back key then) and input is free.
+/// Sits on a game-layer popup's close button and keeps the popups of the active scene in the order they opened:
+/// the back key (Escape) presses the close button of the popup opened last, while no framework window is open
+/// (the window layer answers the back key then) and input is free. <see cref="Answer"/> runs once a frame, from the
+/// screens' services.
 /// </summary>
 public sealed class BackKeyCloser : Component
 {
     private static readonly List<BackKeyCloser> Shown = [];
-    private static long _handledFrame = -1;
+
+    /// <summary>Whether a game-layer popup with a close button is open.</summary>
+    public static bool AnyOpen => Top() is not null;
+
+    /// <summary>Whether the window layer of this run has a window open.</summary>
+    public static bool WindowOpen =>
+        WindowsController.Instance is { } windows && windows.IsAlive() && windows.GameObject.Scene == Scene.Active && windows.OpenedWindowsCount > 0;
 
     protected override void OnEnable() => Shown.Add(this);
 
     protected override void OnDisable() => Shown.Remove(this);
 
-    protected override void Update()
+    /// <summary>Closes the popup opened last when the back key went down this frame.</summary>
+    public static void Answer()
     {
-        if (!UserInput.BackPressed || _handledFrame == Time.FrameCount)
+        if (!UserInput.BackPressed || WindowOpen || GameRoot.HUD?.Locker is { IsLocked.CurrentValue: true })
         {
             return;
         }
-        // A scene torn down at once leaves closers that were never disabled.
-        Shown.RemoveAll(closer => !closer.IsAlive() || !closer.GameObject.ActiveInHierarchy);
-        if (Shown.Count == 0 || Shown[^1] != this)
-        {
-            return;
-        }
-        if (WindowsController.Instance is { OpenedWindowsCount: > 0 } || GameRoot.HUD?.Locker is { IsLocked.CurrentValue: true })
-        {
-            return;
-        }
-
-        _handledFrame = Time.FrameCount;
-        if (GetComponent<Button>() is { } button && button.IsInteractable())
+        if (Top()?.GetComponent<Button>() is { } button && button.IsInteractable())
         {
             button.OnClick.Invoke();
         }
+    }
+
+    // A scene torn down at once leaves closers that were never disabled; other scenes' popups are not ours.
+    private static BackKeyCloser? Top()
+    {
+        Shown.RemoveAll(closer => !closer.IsAlive());
+        return Shown.LastOrDefault(closer => closer.GameObject.ActiveInHierarchy && closer.GameObject.Scene == Scene.Active);
     }
 }

@@ -5,12 +5,11 @@ using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.Vibration;
 using GameRoot = Sickbay.Game.Game;
 
-
 namespace Sickbay.Game.Screens.GameLayer.GameSettings;
 
 /// <summary>
-/// Switches music, sounds and vibration; the switches live in the sound and vibration data, which the hospital
-/// stores with its records, so the popup keeps no state of its own.
+/// Switches music, sounds and vibration in the player's settings, the same ones the settings window switches; the
+/// hospital's levels follow them, so the popup keeps no state of its own.
 /// </summary>
 public sealed class SettingsUILogic : ScreenLogic<SettingsCanvas, SettingsView>
 {
@@ -57,34 +56,45 @@ public sealed class SettingsUILogic : ScreenLogic<SettingsCanvas, SettingsView>
         _view.VibrationsOff.Enabled = VibrationSystem.Data.CurrentVibrationVolume <= 0f;
     }
 
-    /// <summary>Off, or back on at the configured music level (not the level before switching off).</summary>
-    public void ButtonMusic()
-    {
-        var data = SoundSystem.Data;
-        data.CurrentMusicVolume = data.CurrentMusicVolume > 0f ? 0f : SoundSystem.Settings.MusicVolume;
-        ButtonsUpdate();
-    }
+    /// <summary>Switches the player's music setting (one "sett"); the hospital's music follows it.</summary>
+    public void ButtonMusic() => Switch(settings => settings.IsMusic = !settings.IsMusic, ToggleMusicLevel);
 
-    public void ButtonSounds()
-    {
-        var data = SoundSystem.Data;
-        data.CurrentSoundVolume = data.CurrentSoundVolume > 0f ? 0f : SoundSystem.Settings.SoundVolume;
-        ButtonsUpdate();
-    }
+    public void ButtonSounds() => Switch(settings => settings.IsSound = !settings.IsSound, ToggleSoundLevel);
 
-    public void ButtonVibrations()
+    public void ButtonVibrations() => Switch(settings => settings.IsVibration = !settings.IsVibration, ToggleVibration);
+
+    // A hospital shown without a player (demo scenes) switches its own levels.
+    private void Switch(Action<Data.User.UserSettings> change, Action alone)
     {
-        var events = VibrationSystem.Events;
-        if (VibrationSystem.Data.CurrentVibrationVolume > 0f)
+        if (GameRoot.User?.Settings is { } settings)
         {
-            events.VibrationOff?.Invoke();
+            change(settings);
+            SoundSettingsLogic.Follow();
         }
         else
         {
-            events.VibrationOn?.Invoke();
+            alone();
         }
 
         ButtonsUpdate();
+    }
+
+    private static void ToggleMusicLevel()
+    {
+        var data = SoundSystem.Data;
+        data.CurrentMusicVolume = data.CurrentMusicVolume > 0f ? 0f : SoundSystem.Settings.MusicVolume;
+    }
+
+    private static void ToggleSoundLevel()
+    {
+        var data = SoundSystem.Data;
+        data.CurrentSoundVolume = data.CurrentSoundVolume > 0f ? 0f : SoundSystem.Settings.SoundVolume;
+    }
+
+    private static void ToggleVibration()
+    {
+        var events = VibrationSystem.Events;
+        (VibrationSystem.Data.CurrentVibrationVolume > 0f ? events.VibrationOff : events.VibrationOn)?.Invoke();
     }
 
     public void ButtonTerms() => Utils.OpenWebLink(GameRoot.Settings?.GDPR_TERM1_HREF, "[SettingsUILogic]");

@@ -1,0 +1,70 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Protocol;
+
+namespace Sickbay.ServerLoad;
+
+/// <summary>One copy of the game as the server sees it: a registered account sending signed requests in order.</summary>
+internal sealed class Player(Uri baseAddress, string salt) : IDisposable
+{
+    private readonly HttpClient _http = new() { BaseAddress = baseAddress };
+    private string? _uid;
+    private string? _authKey;
+    private long _ssk;
+    private long _seq;
+    private long _logSeq;
+
+    public static async Task<Player> ConnectAsync(Uri baseAddress, string salt)
+    {
+        var player = new Player(baseAddress, salt);
+        var registered = await player.PostAsync("reg_guest.php", new JsonObject { ["sn"] = "local", ["ver"] = "1.0.0", ["grp"] = 1 });
+        var profile = await player.PostAsync("get_profile.php", new JsonObject { ["muid"] = registered["muid"]!.DeepClone(), ["mauth_key"] = registered["mauth_key"]!.DeepClone() });
+        player._uid = (string)profile["uid"]!;
+        player._authKey = (string)profile["auth_key"]!;
+        await player.ApiAsync("server", []);
+        player._ssk = (long)(await player.ApiAsync("info_server", []))["fstssk"]!;
+        return player;
+    }
+
+    public Task InfoAsync() => ApiAsync("info_server", new JsonObject { ["relogin"] = true });
+
+    public Task LogBatchAsync(int entries)
+    {
+        var logs = new JsonArray();
+        for (var i = 0; i < entries; i++)
+        {
+            var seq = ++_logSeq;
+            logs.Add(new JsonObject
+            {
+                ["req"] = new JsonObject { ["action"] = "sett", ["seq"] = seq, ["sett"] = new JsonObject { ["step"] = seq } },
+                ["res"] = new JsonObject { ["is_local"] = true },
+                ["o"] = true,
+            });
+        }
+        return ApiAsync("fllogs2", new JsonObject { ["logs"] = logs });
+    }
+
+    private async Task<JsonObject> ApiAsync(string action, JsonObject fields)
+    {
+        var request = new JsonObject { ["uid"] = _uid, ["auth_key"] = _authKey, ["action"] = action, ["seq"] = ++_seq, ["sn"] = "local" };
+        if (_ssk != 0)
+        {
+            request["ssk"] = _ssk;
+        }
+        foreach (var (key, value) in fields)
+        {
+            request[key] = value?.DeepClone();
+        }
+        var answer = await PostAsync("api.php", request);
+        return answer["error"] is { } error ? throw new InvalidOperationException(action + ": " + error) : answer;
+    }
+
+    private async Task<JsonObject> PostAsync(string script, JsonObject request)
+    {
+        using var content = new ByteArrayContent(SignedBody.Sign(request.ToJsonString(), salt));
+        using var response = await _http.PostAsync(script, content);
+        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync()))!;
+    }
+
+    public void Dispose() => _http.Dispose();
+}

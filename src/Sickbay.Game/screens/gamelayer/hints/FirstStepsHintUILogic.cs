@@ -1,0 +1,133 @@
+using System.Numerics;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Timing;
+using Sickbay.Engine.UI;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.Screens.GameLayer.Tutorial;
+using Sickbay.Game.Simulation.Features.Flow;
+using Sickbay.Game.Simulation.Features.Selection;
+using Sickbay.Game.Simulation.Features.Staff;
+using Sickbay.Game.Simulation.Features.UI;
+using Sickbay.Game.Simulation.Records.Devices;
+using Sickbay.Game.Simulation.Records.Player;
+using Sickbay.Game.Simulation.Records.Staff;
+
+namespace Sickbay.Game.Screens.GameLayer.Hints;
+
+/// <summary>
+/// Tells a new player the taps no tutorial step points at: the first room to unlock while nothing earns yet, and a
+/// device's or a hired member's gift box, which keeps its income back until tapped. The hint shows after a short wait
+/// with nothing else on screen (no popup, panel, window or tutorial pointer) and goes once the tap is made.
+/// </summary>
+public sealed class FirstStepsHintUILogic : ScreenLogic<FirstStepsHintCanvas, FirstStepsHintView>
+{
+    public const string UnlockKey = "hint_first_unlock";
+    public const string DeviceBoxKey = "hint_open_box";
+    public const string StaffBoxKey = "hint_open_staff_box";
+
+    /// <summary>Seconds the game waits on the tap before the hint shows, so a player who knows what to do never sees it.</summary>
+    public const float Delay = 1.5f;
+
+    private string? _key;
+    private float _waited;
+
+    /// <summary>The localization key of the hint on show (or waiting to show); none while nothing is hinted.</summary>
+    public string? Key => _key;
+
+    /// <summary>Whether the bubble is on screen.</summary>
+    public bool Visible => _view.Hint.GameObject.ActiveSelf;
+
+    protected override bool FollowsCanvas => false;
+
+    public override void Show() => BeginShow();
+
+    public override void Hide() => BeginHide();
+
+    protected override void Start() => Show();
+
+    protected override void LateUpdate()
+    {
+        var (key, point) = Wanted();
+        if (key != _key)
+        {
+            _key = key;
+            _waited = 0f;
+            if (Visible)
+            {
+                _view.Hint.Hide(inst: key is not null);
+            }
+        }
+        if (key is null || point is null || UISystem.Events.GetPositionScreen is not { } toScreen)
+        {
+            return;
+        }
+
+        _waited += Time.DeltaTime;
+        if (_waited < Delay)
+        {
+            return;
+        }
+        Place(toScreen(point.Position));
+        if (!Visible)
+        {
+            _view.Hint.Show(_view.Hint.Transform, () => _view.Hint.SetText(Utils.Localize(key)));
+        }
+    }
+
+    /// <summary>Canvas units at the top kept for the top HUD: a bubble there goes under its point instead.</summary>
+    public const float TopHudHeight = 200f;
+
+    // At the point, with the caption kept inside the screen and out of the top HUD.
+    private void Place(Vector2 at)
+    {
+        ((RectTransform)_view.Hint.Transform).AnchoredPosition = at;
+        var half = ((RectTransform)_view.Transform).Rect.Size / 2f;
+        var width = FirstStepsHintTemplate.BubbleSize.X / 2f + 8f;
+        var x = Math.Clamp(at.X, -half.X + width, MathF.Max(-half.X + width, half.X - width)) - at.X;
+        var rise = FirstStepsHintTemplate.Lift + FirstStepsHintTemplate.BubbleOffset;
+        var below = at.Y + rise + FirstStepsHintTemplate.BubbleSize.Y / 2f > half.Y - TopHudHeight;
+        _view.Bubble.AnchoredPosition = new Vector2(x, below ? -rise : rise);
+        _view.Arrow.AnchoredPosition = new Vector2(0f, below ? -FirstStepsHintTemplate.Lift : FirstStepsHintTemplate.Lift);
+        _view.Arrow.LocalRotation = below ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+    }
+
+    private static (string? Key, Transform? Point) Wanted()
+    {
+        if (!GameSystem.Data.GamePlaying || SomethingElseOnScreen())
+        {
+            return (null, null);
+        }
+
+        var devices = DeviceSystem.Data.Devices.Where(d => d.IncomeMoney > 0d).ToList();
+        foreach (var device in devices.Where(d => d.Level > 0))
+        {
+            if (device.Ref.Ports.FirstOrDefault(IsBoxed) is { } port)
+            {
+                return (DeviceBoxKey, port.Box!.Transform);
+            }
+        }
+        if (StaffSystem.Data.Staff.FirstOrDefault(m => StaffBox.IsBoxed(m) && m.Ref.Box!.AnimationName == StaffBox.Idle) is { } member)
+        {
+            return (StaffBoxKey, member.Transform);
+        }
+        if (devices.Count > 0 && devices.All(d => d.Level == 0) && PlayerSystem.Data.CurrentPlayer is { } player)
+        {
+            var first = devices.MinBy(d => d.UnlockMoney)!;
+            if (first.UnlockMoney <= player.Money1.Amount)
+            {
+                return (UnlockKey, first.Ref.UIArrowPoint ?? first.Transform);
+            }
+        }
+        return (null, null);
+    }
+
+    private static bool IsBoxed(DevicePort port) =>
+        port.GameObject.ActiveSelf && port.Box is { } box && box.GameObject.ActiveSelf && box.AnimationName != DeviceLogicSelect.BoxOpenAnimation;
+
+    private static bool SomethingElseOnScreen() =>
+        BackKeyCloser.AnyOpen
+        || DeviceSystem.Data.SelectedDevice is not null
+        || BackKeyCloser.WindowOpen
+        || TutorialCanvas.Instance?.View.GameObject.ActiveInHierarchy == true;
+}

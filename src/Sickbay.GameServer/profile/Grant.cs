@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Sickbay.GameServer.Api;
+using Sickbay.GameServer.Api.Actions;
+using Sickbay.GameServer.Protocol;
+
+namespace Sickbay.GameServer.Profile;
+
+/// <summary>
+/// What the server itself grants for one reported operation, from its design tables and settings: items it adds,
+/// offers it closes, and how far the game's reported amounts of paid currencies may rise beside that.
+/// </summary>
+public sealed class Grant
+{
+    private static readonly Grant Nothing = new();
+
+    private Grant(JsonArray? items = null, IReadOnlyList<long>? closesOffers = null, IReadOnlyDictionary<long, double>? allowance = null)
+    {
+        Items = items;
+        ClosesOffers = closesOffers ?? [];
+        Allowance = allowance;
+    }
+
+    public JsonArray? Items { get; }
+
+    public IReadOnlyList<long> ClosesOffers { get; }
+
+    /// <summary>The rise of paid currencies the reported amounts may carry.</summary>
+    public IReadOnlyDictionary<long, double>? Allowance { get; }
+
+    /// <summary>The grant of a logged operation; none when the operation is refused.</summary>
+    public static Grant? Of(ApiCall call, string action, JsonObject request, ILogger log) => action switch
+    {
+        "payment" => PaymentActions.AcceptGrant(call, request, log) is { } position
+            ? new Grant(position.Items(Wire.Text(request, "sn")), position.ClosesOffers)
+            : null,
+        "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request)),
+        "itembuy" => new Grant(allowance: ShopAllowance(call, request)),
+        _ => Nothing,
+    };
+
+    /// <summary>Adds the granted items and closes the offers in the profile.</summary>
+    public void Apply(JsonObject profile)
+    {
+        if (Items is { Count: > 0 } items)
+        {
+            ProfileApplier.AddItems(Wire.Child(profile, "items"), items);
+        }
+        foreach (var offer in ClosesOffers)
+        {
+            Wire.Child(profile, Offers.ClosedKey)[offer.ToString(CultureInfo.InvariantCulture)] = true;
+        }
+    }
+
+    // A shop position bought in the game raises its item by its amount; the price is the game's to take.
+    private static Dictionary<long, double>? ShopAllowance(ApiCall call, JsonObject request)
+    {
+        if (Wire.Long(request, "id") is not { } id || !call.Design.Shop.TryGetValue(id, out var position)
+            || Wire.Long(position, "item") is not { } item || Wire.Double(position, "cnt") is not { } cnt || !double.IsFinite(cnt) || cnt <= 0)
+        {
+            return null;
+        }
+        var count = Math.Clamp(Wire.Long(request, "count") ?? 1, 1, 10_000);
+        return new Dictionary<long, double> { [item] = cnt * count };
+    }
+}
