@@ -35,6 +35,16 @@ public sealed class DesktopBootTests : IDisposable
         Assert.True(GameRoot.IsLoaded);
         Assert.False(GameRoot.Preloader!.GameObject.ActiveSelf);
         Assert.True(Directory.Exists(Path.Combine(_folder, "data", "server")));
+        // Profile, seq, register, operation-log, preference, version-map and log files carry no byte-order mark.
+        var written = Directory.EnumerateFiles(Path.Combine(_folder, "data"), "*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".json", StringComparison.Ordinal) || f.EndsWith(".logzc", StringComparison.Ordinal)).ToList();
+        Assert.Contains(written, f => f.EndsWith("user_data.json", StringComparison.Ordinal));
+        Assert.All(written, f =>
+        {
+            var bytes = File.ReadAllBytes(f);
+            Assert.NotEqual(0xEF, bytes[0]);
+            JToken.Parse(System.Text.Encoding.UTF8.GetString(bytes));
+        });
         await using var reopened = new LoopbackServer(GameConsts.SigningSalt, Path.Combine(_folder, "data", "server"));
         await reopened.StartAsync();
         var stored = await StoredEvents(reopened);

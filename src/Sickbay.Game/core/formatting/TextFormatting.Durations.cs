@@ -8,11 +8,12 @@ public static partial class TextFormatting
 
     /// <summary>
     /// Duration of whole seconds in localized unit words ("d", "h", "m", "s" keys), largest first,
-    /// the first <paramref name="groupCount"/> of them (all for -1) joined with blanks.
+    /// the first <paramref name="groupCount"/> of them (all for -1) joined with blanks. A negative time counts as 0.
     /// </summary>
     public static string GetCharNumericTime(long time, bool needSeconds = true, int groupCount = -1,
         bool needZeroSeconds = false, bool needSecondsIfLessThanHour = false)
     {
+        time = Math.Max(0, time);
         var d = (long)MathF.Floor(time / 86400f);
         var (h, m, s) = SplitHours(time - 86400 * d);
         return JoinUnits(d, h, m, s, needSeconds, groupCount, needZeroSeconds, needSecondsIfLessThanHour);
@@ -22,6 +23,12 @@ public static partial class TextFormatting
     public static string GetCharNumericTime(double time, bool needSeconds = true, int groupCount = -1,
         bool needZeroSeconds = false, bool needSecondsIfLessThanHour = false)
     {
+        if (double.IsPositiveInfinity(time))
+        {
+            return Infinity;
+        }
+
+        time = double.IsNaN(time) ? 0 : Math.Max(0, time);
         var d = Math.Floor(time / 86400);
         var rest = time - 86400 * d;
         var h = Math.Floor(rest / 3600);
@@ -34,6 +41,7 @@ public static partial class TextFormatting
     /// <summary>Seconds with decimals as the parameter of key "s": two below 1, one below 10.</summary>
     public static string GetCharNumericTimeSec(float time)
     {
+        time = float.IsNaN(time) ? 0 : Math.Max(0, time);
         var text = time >= 10 ? time.ToString(Invariant)
             : time >= 1 ? time.ToString("F1", Invariant)
             : time.ToString("F2", Invariant);

@@ -10,12 +10,22 @@ public static partial class TextFormatting
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    /// <summary>Big amounts with a suffix: 1500 gives "1.5K", 12345 "12.3K", 2.5e15 "2.5aa"; below 1 "0".</summary>
+    private const string Infinity = "∞";
+
+    /// <summary>
+    /// Big amounts with a suffix: 1500 gives "1.5K", 12345 "12.3K", 2.5e15 "2.5aa"; below 1 (and not a number) "0",
+    /// an endless amount "∞".
+    /// </summary>
     public static string ToKiloFormat(double num)
     {
-        if (num < 1)
+        if (double.IsNaN(num) || num < 1)
         {
             return "0";
+        }
+
+        if (double.IsPositiveInfinity(num))
+        {
+            return Infinity;
         }
 
         var index = Math.Clamp((int)Math.Floor(Math.Log(num) / Math.Log(1000)), 0, ScoreNames.Length - 1);
@@ -43,15 +53,16 @@ public static partial class TextFormatting
 
     /// <summary>
     /// Clock text of whole seconds: HH:MM:SS, HH:MM, MM:SS or MM; the largest 32-bit value gives "∞".
-    /// Without seconds, a partial first minute shows as one minute.
+    /// Without seconds, a partial first minute shows as one minute; a negative time (a timer past its end) shows as 0.
     /// </summary>
     public static string GetNumericTime(long time, bool needHours = true, bool needSeconds = true)
     {
         if (time == int.MaxValue)
         {
-            return "∞";
+            return Infinity;
         }
 
+        time = Math.Max(0, time);
         var (h, m, s) = SplitHours(time);
         if (h == 0 && m == 0 && !needSeconds && s > 0)
         {

@@ -1,5 +1,7 @@
+using System.Net;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Server.Transport;
 
 namespace Sickbay.Game.Core.Images;
 
@@ -10,12 +12,20 @@ public interface IImageDownloader
     Promise<byte[]> Download(string url);
 }
 
-/// <summary>Downloads over HTTP(S) with the normal certificate checks.</summary>
+/// <summary>
+/// Downloads by GET under the request transport's rules: HTTPS with the normal certificate checks, plain HTTP only
+/// to loopback, and each redirect checked by the same rule (so never from HTTPS down to plain HTTP elsewhere).
+/// </summary>
 public sealed class HttpImageDownloader : IImageDownloader
 {
     private const long MaxBytes = 16 * 1024 * 1024;
+    private const int MaxRedirects = 3;
 
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30), MaxResponseContentBufferSize = MaxBytes };
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        Timeout = TimeSpan.FromSeconds(30),
+        MaxResponseContentBufferSize = MaxBytes,
+    };
 
     public Promise<byte[]> Download(string url)
     {
@@ -28,21 +38,40 @@ public sealed class HttpImageDownloader : IImageDownloader
     {
         try
         {
-            using var answer = await Http.GetAsync(url).ConfigureAwait(false);
-            if (!answer.IsSuccessStatusCode)
+            var address = new Uri(url);
+            for (var hop = 0; ; hop++)
             {
-                Fail(url, result, ((int)answer.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (!HttpClientTransport.IsAllowedAddress(address.AbsoluteUri))
+                {
+                    Fail(url, result, "refused address " + address.Scheme + "://" + address.Host);
+                    return;
+                }
+
+                using var answer = await Http.GetAsync(address).ConfigureAwait(false);
+                if (IsRedirect(answer.StatusCode) && answer.Headers.Location is { } next && hop < MaxRedirects)
+                {
+                    address = next.IsAbsoluteUri ? next : new Uri(address, next);
+                    continue;
+                }
+
+                if (!answer.IsSuccessStatusCode)
+                {
+                    Fail(url, result, ((int)answer.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    return;
+                }
+
+                var bytes = await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+                MainThread.Post(() => result.Resolve(bytes));
                 return;
             }
-
-            var bytes = await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-            MainThread.Post(() => result.Resolve(bytes));
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
         {
             Fail(url, result, e.Message);
         }
     }
+
+    private static bool IsRedirect(HttpStatusCode status) => (int)status is >= 300 and < 400;
 
     private static void Fail(string url, Promise<byte[]> result, string reason) =>
         MainThread.Post(() => result.Reject(new HttpRequestException("Error while loading URL " + url + " (" + reason + ")")));

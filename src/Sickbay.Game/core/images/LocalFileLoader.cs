@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Engine.UI.Assets;
+using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Logging;
 
@@ -22,9 +24,6 @@ public sealed partial class LocalFileLoader
 
     /// <summary>The data folder followed by "/img_cache/", fixed at first use.</summary>
     public static string FOLDER => _folder ??= Utils.PersistentDataPath.TrimEnd('/', '\\') + "/img_cache/";
-
-    /// <summary>Fetches the bytes of a picture that is not cached yet.</summary>
-    public static IImageDownloader Downloader { get; set; } = new HttpImageDownloader();
 
     /// <summary>The texture at <paramref name="url"/>: empty for a none or malformed URL; rejects when the download fails.</summary>
     public static Promise<Texture2D?> GetTexture(string? url, bool useCache = true)
@@ -60,8 +59,14 @@ public sealed partial class LocalFileLoader
             return Download(absolute, hash, true);
         }
 
-        // A file that no longer decodes stays and gives the placeholder: its sprite comes out empty.
-        var texture = Texture2D.Decode(File.ReadAllBytes(path), hash) ?? Placeholder(hash);
+        if (Texture2D.Decode(File.ReadAllBytes(path), hash) is not { } texture)
+        {
+            // A torn or foreign file would give an empty picture on every later run: fetch the picture again.
+            GameLogger.warning("[LocalFileLoader] Cached picture " + hash + " does not decode; downloading it again");
+            File.Delete(path);
+            return Download(absolute, hash, true);
+        }
+
         TEXTURE_CACHE[hash] = texture;
         return Promise<Texture2D?>.Resolved(texture);
     }
@@ -103,19 +108,19 @@ public sealed partial class LocalFileLoader
         SPRITE_CACHE.Clear();
     }
 
-    private static Promise<Texture2D?> Download(string url, string hash, bool save) =>
-        Downloader.Download(url).Then(bytes =>
+    private static Promise<Texture2D?> Download(string url, string hash, bool save)
+    {
+        var download = AssetsManager.Instance?.Loader is { } loader ? loader.LoadURLImage(url) : AssetsLoader.DownloadImage(url);
+        return download.Then(texture =>
         {
-            var texture = Texture2D.Decode(bytes, hash) ?? Placeholder(hash);
-            if (save)
+            // An answer that is no picture (an error page with status 200) is not kept: a later call asks again.
+            if (texture != null && save)
             {
-                File.WriteAllBytes(FOLDER + hash, texture.EncodeToPng());
+                AtomicFile.WriteAllBytes(FOLDER + hash, texture.EncodeToPng());
                 TEXTURE_CACHE[hash] = texture;
             }
 
-            return (Texture2D?)texture;
+            return texture;
         });
-
-    // What the decoder leaves in a texture made at 2 x 2 when the bytes are no picture: its 8 x 8 error image.
-    private static Texture2D Placeholder(string name) => new(8, 8, new byte[8 * 8 * 4], name);
+    }
 }

@@ -46,7 +46,7 @@ public sealed partial class GameLogger : IDisposable
     /// <summary>Makes the logger; <paramref name="uploaderFactory"/> makes the upload queue of <see cref="Init"/> for a base address.</summary>
     public GameLogger(Func<string, ILogUploader>? uploaderFactory = null)
     {
-        _uploaderFactory = uploaderFactory ?? (static url => new HttpLogUploader(url));
+        _uploaderFactory = uploaderFactory ?? LogQueue;
         _messageReceived = new Subscriber(
             () => EngineLog.MessageLogged += OnEngineMessage,
             () => EngineLog.MessageLogged -= OnEngineMessage);
@@ -96,6 +96,16 @@ public sealed partial class GameLogger : IDisposable
         MAX_CRASH_FOR_SESSION = maxCrushForSession;
         _queryManager = _uploaderFactory(url);
     }
+
+    /// <summary>
+    /// The request queue's log upload to <paramref name="url"/>: its transport's address rules (HTTPS beyond loopback)
+    /// and its request time-out hold for logs as for every request.
+    /// </summary>
+    public static ILogUploader LogQueue(string url) =>
+        new Server.Queue.QueryManager(new Server.Queue.QueryServices { Signer = Server.Transport.RequestSigner.ForBuild() })
+        {
+            Server = url,
+        };
 
     public void Dispose()
     {

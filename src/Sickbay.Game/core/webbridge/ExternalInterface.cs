@@ -42,8 +42,8 @@ public sealed class ExternalInterface : Singleton<ExternalInterface>
         var name = (string?)parsed["name"];
         var data = parsed["data"];
         var needResponse = parsed["needResponse"] is JValue { Type: JTokenType.Boolean } flag && (bool)flag;
-        // Launch variables and page answers can carry account keys.
-        GameLogger.info("callback " + LogRedactor.RedactText(message));
+        // Only the call's name: launch variables and page answers can carry account keys.
+        GameLogger.info("callback " + name);
         if (name == null || !Callbacks.TryGetValue(name, out var callback))
         {
             return;

@@ -29,8 +29,27 @@ public sealed partial class ServerLogs
         }
         data["logs"] = noGroup.GetFileSize("logs", safely: true);
         data["lumbrel_logs"] = files.GetEngineLogsFolderSize();
-        data["persistentDataPath"] = files.DataFolder;
+        data["persistentDataPath"] = DataRelative(files.DataFolder);
         SendLog(SAVES_LOGS_OCCUPIED_SPACE, data);
+    }
+
+    /// <summary>
+    /// A path as the server sees it: relative to the data folder ("." for the folder itself), since the absolute
+    /// one can hold the user's name; a path outside the folder gives only its file name.
+    /// </summary>
+    public static string? DataRelative(string? path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return path;
+        }
+        var folder = Files()?.DataFolder;
+        var relative = folder == null ? path : Path.GetRelativePath(folder, path);
+        if (Path.IsPathRooted(relative) || relative == ".." || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            relative = Path.GetFileName(path);
+        }
+        return relative.Replace('\\', '/');
     }
 
     private static int FreeSpace()

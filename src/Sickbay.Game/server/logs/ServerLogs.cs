@@ -121,7 +121,7 @@ public sealed partial class ServerLogs
 
     public static void LoadGameProgress(string? val) => SendLog("ldpr", new() { ["action"] = val });
 
-    public static void StartLoadingProfile(string? path) => SendLog("load_udata", new() { ["path"] = path });
+    public static void StartLoadingProfile(string? path) => SendLog("load_udata", new() { ["path"] = DataRelative(path) });
 
     public static void CantLoadProfile(string? error) => SendLog("no_udata", new() { ["error"] = error });
 

@@ -36,7 +36,8 @@ public sealed partial class QueryManager
         var address = GetRequest(type == LogUploadType.CRASH ? CRASH_LOG_FILE : GAME_LOG_FILE, pairs);
         _services.Log.Debug(TAG + "Send Log" + (string.IsNullOrEmpty(name) ? " " : " " + name + " ") + "-> " + address);
 
-        var request = new TransportRequest(address, Zip(logText), "application/octet-stream", null);
+        var request = new TransportRequest(address, Zip(logText), "application/octet-stream",
+            DefaultRequestTimeout > 0 ? TimeSpan.FromSeconds(DefaultRequestTimeout) : null);
         _services.Transport.SendAsync(request).ContinueWith(
             task =>
             {

@@ -19,8 +19,8 @@ namespace Sickbay.Game.Server.Static;
 /// <item>Version map "files_crc": one JSON object per group and side, table name to 64-bit version,
 /// e.g. <c>{"items":12,"sett":7}</c>; a table missing from the map has version 0.</item>
 /// <item>Downloaded copies: <c>{data}/{name}.json</c> for group 0, <c>{data}/grp_{N}/{name}.json</c>
-/// for group N, with their own "files_crc.json". Each is UTF-8 with a byte-order mark, JSON without
-/// indentation, then one line feed; readers accept the text with or without the mark.</item>
+/// for group N, with their own "files_crc.json". Each is UTF-8 without a byte-order mark, JSON without
+/// indentation, then one line feed; readers also accept older files that start with the mark.</item>
 /// <item>A group without shipped copies (not in "reg_groups") reads group 1's shipped copies.</item>
 /// </list>
 /// Writes go to a flushed temporary file that then replaces the target, under one lock per path.
@@ -84,7 +84,7 @@ public sealed class FileResourcesLoader
     public bool HasResources(long grp) => grp == 0 || AvailableGroups.Contains(grp);
 
     /// <summary>
-    /// Writes the text as UTF-8 with a byte-order mark and a final line feed. The text goes to a
+    /// Writes the text as UTF-8 without a byte-order mark and a final line feed. The text goes to a
     /// temporary file first, so a failed write leaves the old file whole.
     /// </summary>
     /// <returns>False when there is no room or the write failed (logged).</returns>
@@ -100,7 +100,7 @@ public sealed class FileResourcesLoader
             try
             {
                 using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                using (var writer = new StreamWriter(stream, new UTF8Encoding(true), WriteBufferSize))
+                using (var writer = new StreamWriter(stream, new UTF8Encoding(false), WriteBufferSize))
                 {
                     writer.Write(text);
                     writer.Write('\n');

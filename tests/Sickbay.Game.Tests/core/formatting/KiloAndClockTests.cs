@@ -27,6 +27,10 @@ public class KiloAndClockTests
     [InlineData(1e18, "1ab")]
     [InlineData(1e93, "1ba")]
     [InlineData(1e300, "1dr")]
+    [InlineData(double.PositiveInfinity, "∞")]
+    [InlineData(double.NegativeInfinity, "0")]
+    [InlineData(double.NaN, "0")]
+    [InlineData(double.MaxValue, "180dt")]
     public void ToKiloFormat_uses_power_of_1000_suffixes(double value, string expected) =>
         Assert.Equal(expected, TextFormatting.ToKiloFormat(value));
 
@@ -54,6 +58,9 @@ public class KiloAndClockTests
     [InlineData(3600, false, true, "01:00:00")]
     [InlineData(2147483647, true, true, "∞")]
     [InlineData(5, true, true, "00:00:05")]
+    [InlineData(-1, true, true, "00:00:00")]
+    [InlineData(-3725, false, false, "00")]
+    [InlineData(long.MinValue, false, true, "00:00")]
     public void GetNumericTime_shows_clock_parts(long time, bool needHours, bool needSeconds, string expected) =>
         Assert.Equal(expected, TextFormatting.GetNumericTime(time, needHours, needSeconds));
 }

@@ -31,6 +31,8 @@ public class LocalizedTimeAndPriceTests : CoreStaticsTest
     [InlineData(3720, false, -1, false, true, "1h 2m")]
     [InlineData(3725, false, -1, false, false, "1h 2m")]
     [InlineData(86400, true, 0, false, false, "0s")]
+    [InlineData(-90061, true, -1, false, false, "0s")]
+    [InlineData(-5, false, -1, false, false, "0m")]
     public void GetCharNumericTime_joins_localized_units(long time, bool needSeconds, int groups, bool zeroSeconds,
         bool secondsUnderHour, string expected)
     {
@@ -42,8 +44,17 @@ public class LocalizedTimeAndPriceTests : CoreStaticsTest
     [InlineData(12.25f, "12.25s")]
     [InlineData(2.25f, "2.2s")]
     [InlineData(0.5f, "0.50s")]
+    [InlineData(-2.5f, "0.00s")]
+    [InlineData(float.NaN, "0.00s")]
     public void GetCharNumericTimeSec_keeps_more_decimals_for_short_times(float time, string expected) =>
         Assert.Equal(expected, TextFormatting.GetCharNumericTimeSec(time));
+
+    [Theory]
+    [InlineData(double.PositiveInfinity, "∞")]
+    [InlineData(double.NaN, "0s")]
+    [InlineData(double.NegativeInfinity, "0s")]
+    public void GetCharNumericTime_of_a_double_at_its_edges(double time, string expected) =>
+        Assert.Equal(expected, TextFormatting.GetCharNumericTime(time));
 
     [Fact]
     public void GetSmartCharNumericTime_switches_to_words_at_the_threshold()

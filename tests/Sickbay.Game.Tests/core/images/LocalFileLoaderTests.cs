@@ -1,6 +1,7 @@
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Engine.UI.Assets;
+using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Core.Images;
 using Xunit;
 
@@ -10,7 +11,7 @@ namespace Sickbay.Game.Tests.Core.Images;
 public sealed class LocalFileLoaderTests : IDisposable
 {
     private readonly string _oldData = DataFolders.PersistentDataPath;
-    private readonly IImageDownloader _oldDownloader = LocalFileLoader.Downloader;
+    private readonly IImageDownloader _oldDownloader = AssetsLoader.ImageDownloader;
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-img-").FullName;
     private readonly FakeDownloader _web = new();
 
@@ -18,7 +19,7 @@ public sealed class LocalFileLoaderTests : IDisposable
     {
         DataFolders.SetPersistentDataPath(_folder);
         LocalFileLoader.ResetForRun();
-        LocalFileLoader.Downloader = _web;
+        AssetsLoader.ImageDownloader = _web;
     }
 
     [Fact]
@@ -82,6 +83,48 @@ public sealed class LocalFileLoaderTests : IDisposable
         Assert.Empty(Directory.GetFiles(LocalFileLoader.FOLDER));
     }
 
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    public void A_cache_file_that_does_not_decode_is_deleted_and_the_picture_fetched_again(string damage)
+    {
+        var url = "http://example.com/c.png";
+        var good = Png(5, 3);
+        Directory.CreateDirectory(LocalFileLoader.FOLDER);
+        var file = LocalFileLoader.FOLDER + LocalFileLoader.CreateMD5(url);
+        File.WriteAllBytes(file, damage switch
+        {
+            "truncated" => good[..(good.Length / 2)],
+            "garbage" => "<html>gone</html>"u8.ToArray(),
+            _ => [],
+        });
+        _web.Pictures[url] = good;
+
+        var sprite = Settled(LocalFileLoader.GetSprite(url));
+        LocalFileLoader.ResetForRun();
+        var again = Settled(LocalFileLoader.GetTexture(url));
+
+        Assert.Equal((5f, 3f), (sprite!.Rect.Width, sprite.Rect.Height));
+        Assert.Equal(5, again!.Width);
+        Assert.Single(_web.Asked);
+        Assert.Equal(5, Texture2D.Decode(File.ReadAllBytes(file))!.Width);
+        Assert.Equal([Path.GetFileName(file)], Directory.GetFiles(LocalFileLoader.FOLDER).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_answer_that_is_no_picture_writes_nothing_resolves_empty_and_is_asked_again()
+    {
+        var url = "http://example.com/error-page.png";
+        _web.Pictures[url] = "<html>Service unavailable</html>"u8.ToArray();
+
+        Assert.Null(Settled(LocalFileLoader.GetSprite(url)));
+        Assert.Null(Settled(LocalFileLoader.GetTexture(url)));
+
+        Assert.Empty(Directory.GetFiles(LocalFileLoader.FOLDER));
+        Assert.Equal([url, url], _web.Asked);
+    }
+
     [Fact]
     public void Local_files_are_saved_read_back_and_deleted()
     {
@@ -111,7 +154,7 @@ public sealed class LocalFileLoaderTests : IDisposable
     public void Dispose()
     {
         DataFolders.SetPersistentDataPath(_oldData);
-        LocalFileLoader.Downloader = _oldDownloader;
+        AssetsLoader.ImageDownloader = _oldDownloader;
         LocalFileLoader.ResetForRun();
         Directory.Delete(_folder, true);
     }

@@ -5,6 +5,7 @@ using System.Runtime.CompilerServices;
 using Newtonsoft.Json.Linq;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Server.Transport;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Core.Logging;
@@ -18,6 +19,7 @@ public sealed class CrashUploadTests : LoggerTest
     private readonly HttpListener _listener = new();
     private readonly CountingHandler _handler = new();
     private readonly HttpClient _client;
+    private readonly Sickbay.Game.Tests.Server.RecordingServerLog _queueLog = new();
     private readonly string _server;
 
     public CrashUploadTests()
@@ -79,7 +81,40 @@ public sealed class CrashUploadTests : LoggerTest
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void LaterError(string text) => GameLogger.error(text);
 
-    protected override ILogUploader MakeUploader(string url) => new HttpLogUploader(url, _client);
+    protected override ILogUploader MakeUploader(string url) => new QueryManager(new QueryServices
+    {
+        Signer = new RequestSigner("test-salt"),
+        Transport = new HttpClientTransport(_client),
+        Log = _queueLog,
+    })
+    {
+        Server = url,
+        DefaultRequestTimeout = 1,
+    };
+
+    [Theory]
+    [InlineData("silent", "[QueryManager] SendLog Completed with: Error Request timeout")]
+    [InlineData("plain elsewhere", "[QueryManager] SendLog Completed with: Error Refused: plain HTTP to a host that is not loopback")]
+    public async Task A_crash_report_goes_through_the_request_queue_and_its_transport_rules(string server, string completion)
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var address = server == "silent" ? $"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/" : "http://logs.example.com/";
+        Logger.StartLogging();
+        Logger.Init(20, address);
+
+        ForcedError("device exploded");
+
+        var deadline = DateTime.UtcNow + Patience;
+        while (!_queueLog.Has("debug", completion) && DateTime.UtcNow < deadline)
+        {
+            Sickbay.Engine.Loop.MainThread.Queue.Drain();
+            await Task.Delay(20);
+        }
+
+        Assert.True(_queueLog.HasStart("debug", "[QueryManager] Send Log -> " + address + "crash_log.php?uid=1007&sn=lc&ver=1.4.2"));
+        Assert.True(_queueLog.Has("debug", completion), string.Join("\n", _queueLog.Lines));
+    }
 
     private async Task<(string Path, string Query, string? ContentType, string Report)> NextUploadAsync()
     {

@@ -26,7 +26,10 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
 
     [Theory]
     [InlineData("""{"name":"ping","data":{"n":1},"needResponse":true}""", "ok", true)]
+    [InlineData("""{"name":"ping","data":{"n":1},"needResponse":true}""", "", true)]
     [InlineData("""{"name":"ping","data":{"n":1}}""", "ok", false)]
+    [InlineData("""{"name":"ping","data":{"n":1},"needResponse":false}""", "ok", false)]
+    [InlineData("""{"name":"ping","data":{"n":1},"needResponse":"true"}""", "ok", false)]
     [InlineData("""{"name":"ping","data":{"n":1},"needResponse":true}""", null, false)]
     public void An_answer_goes_back_only_when_asked_for_and_the_callback_returned_something(string message, string? result, bool answered)
     {
@@ -144,8 +147,8 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
 
         Assert.Equal(["console.warn", "onGameLoaded"], _page.Calls.Select(c => c.Function));
         Assert.True(ExternalInterface.Callbacks.ContainsKey("onGameLoaded"));
-        Assert.Contains(_logged, l => l.StartsWith("callback ", StringComparison.Ordinal));
-        Assert.DoesNotContain(_logged, l => l.Contains("k3y-value", StringComparison.Ordinal));
+        Assert.Contains("callback init", _logged);
+        Assert.DoesNotContain(_logged, l => l.Contains("k3y-value", StringComparison.Ordinal) || l.Contains("uid", StringComparison.Ordinal));
     }
 
     private void Record(LogMessage message) => _logged.Add(message.Message);

@@ -112,4 +112,31 @@ public sealed class ServerLogsTests : IDisposable
             where TRequest : BaseRequest
             where TResponse : BaseResponse => throw new InvalidOperationException("events are batched");
     }
+
+    [Theory]
+    [InlineData("user_data.json", "user_data.json")]
+    [InlineData("grp_1/items.json", "grp_1/items.json")]
+    [InlineData("", ".")]
+    [InlineData("../elsewhere/secret.json", "secret.json")]
+    public void Paths_sent_to_the_server_are_relative_to_the_data_folder(string below, string sent)
+    {
+        var root = Directory.CreateTempSubdirectory("sickbay-home-alice-").FullName;
+        var data = Path.Combine(root, "data");
+        var oldFiles = ServerLogs.Files;
+        ServerLogs.Files = () => new Sickbay.Game.Server.Static.FileResourcesLoader(Path.Combine(root, "content"), data, ServerLogs.Log, _ => true);
+        try
+        {
+            ServerLogs.StartLoadingProfile(Path.GetFullPath(Path.Combine(data, below)));
+            ServerLogs.SavesLogsOccupiedSpace();
+
+            Assert.Equal(sent, (string?)_provider.Json[0]["data"]!["path"]);
+            Assert.Equal(".", (string?)_provider.Json[1]["data"]!["persistentDataPath"]);
+            Assert.DoesNotContain(_provider.Json, j => j.ToString().Contains("alice", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ServerLogs.Files = oldFiles;
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -25,7 +25,7 @@ public sealed class QueryManagerLogUploadTests : IDisposable
         var (request, _) = _f.Transport.Sent[1];
         Assert.Matches(@"^http://127\.0\.0\.1:9/crash_log\.php\?uid=42&sn=dt&ver=1\.0\.0&name=boot&rnd=\d+$", request.Address);
         Assert.Equal("application/octet-stream", request.ContentType);
-        Assert.Null(request.Timeout);
+        Assert.Equal(TimeSpan.FromSeconds(15), request.Timeout);
         using var gzip = new GZipStream(new MemoryStream(request.Body), CompressionMode.Decompress);
         Assert.Equal("crash text", new StreamReader(gzip, Encoding.UTF8).ReadToEnd());
         Assert.True(_f.Log.HasStart("debug", "[QueryManager] Send Log boot -> http://127.0.0.1:9/crash_log.php?"));

@@ -52,6 +52,28 @@ public sealed class FileVersionsByGroupLoadTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Old_downloaded_files_that_start_with_a_byte_order_mark_still_read(bool markedTable, bool markedMap)
+    {
+        ShipItems(5);
+        WriteDownloaded("items", """{"1":{"name":"downloaded"}}""", markedTable);
+        WriteDownloaded("files_crc", """{"items":7}""", markedMap);
+        var group = _files.NewLoader().GetGroup(1);
+
+        Assert.Equal(7, group.GetFromFiles("items"));
+        Assert.Equal("downloaded", (string?)group.LoadJson<JObject>("items")?["1"]?["name"]);
+        Assert.Equal("downloaded", (string?)group.LoadJsonFromFile<JObject>("items", false)?["1"]?["name"]);
+    }
+
+    private void WriteDownloaded(string name, string text, bool marked)
+    {
+        _files.Download(name, "", 1);
+        File.WriteAllText(_files.DataFile(name, 1), text, new System.Text.UTF8Encoding(marked));
+    }
+
+    [Theory]
     [InlineData("{\"1\": broken")]
     [InlineData("")]
     [InlineData(null)]

@@ -11,16 +11,16 @@ public sealed class FileVersionsByGroupSaveTests : IDisposable
     public void Dispose() => _files.Dispose();
 
     [Fact]
-    public void A_saved_table_is_bom_text_and_line_feed_and_its_version_is_recorded()
+    public void A_saved_table_is_plain_text_and_line_feed_and_its_version_is_recorded()
     {
         var group = _files.NewLoader().GetGroup(3);
 
         Assert.True(group.SaveFileWithVersion("items", """{"1":{}}""", 1L << 40));
         Assert.True(group.SaveFileWithVersion("model_data", new ModelVersionData { Version = 3, Time = 1000 }, 3));
 
-        var bytes = File.ReadAllBytes(_files.DataFile("items", 3));
-        Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF }, bytes[..3]);
-        Assert.Equal("{\"1\":{}}\n", System.Text.Encoding.UTF8.GetString(bytes[3..]));
+        // No byte-order mark: every written file starts with its JSON text.
+        Assert.Equal("{\"1\":{}}\n", System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(_files.DataFile("items", 3))));
+        Assert.Equal((byte)'{', File.ReadAllBytes(_files.DataFile("files_crc", 3))[0]);
         Assert.Equal("{\"ver\":3,\"time\":1000}\n", _files.ReadData("model_data", 3));
         Assert.Equal(1L << 40, (long)JObject.Parse(_files.ReadData("files_crc", 3))["items"]!);
         Assert.Equal(1L << 40, _files.NewLoader().GetGroup(3).GetFromFiles("items"));
@@ -138,8 +138,8 @@ public sealed class FileVersionsByGroupSaveTests : IDisposable
 
         Assert.Equal([1, 12], loader.GetSavedGroupsNums().Order());
         Assert.True(_files.Log.Has("info", "Adding group 12"));
-        Assert.Equal(6, loader.GetGroup(12).GetGroupSize());
-        Assert.Equal(6, loader.GetGroup(12).GetFileSize("items", true));
+        Assert.Equal(3, loader.GetGroup(12).GetGroupSize());
+        Assert.Equal(3, loader.GetGroup(12).GetFileSize("items", true));
         Assert.Equal(-1, loader.GetGroup(12).GetFileSize("shop", true));
         Assert.Equal(0, loader.GetEngineLogsFolderSize());
 
