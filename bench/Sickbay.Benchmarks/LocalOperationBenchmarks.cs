@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Newtonsoft.Json;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using GameRoot = Sickbay.Game.Game;
@@ -14,9 +16,13 @@ namespace Sickbay.Benchmarks;
 
 /// <summary>
 /// A shop purchase answered locally end to end (routing, handler, sequence number, item changes,
-/// log entry), and the end-of-frame write of a profile holding 200 items.
+/// log entry) against a Newtonsoft round trip of the same profile, and the end-of-frame write of a profile
+/// holding 200 items against a bare atomic write (temporary file, flush, rename, folder flush) of the same bytes.
+/// The Ratio column is each one over its baseline, measured in the same run.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class LocalOperationBenchmarks
 {
     private const int PurchasesPerIteration = 1_000;
@@ -24,6 +30,7 @@ public class LocalOperationBenchmarks
     private string _dataFolder = null!;
     private MobileServiceProvider _provider = null!;
     private ShopItem _position = null!;
+    private byte[] _bareBytes = [];
 
     [GlobalSetup]
     public void Setup()
@@ -59,12 +66,14 @@ public class LocalOperationBenchmarks
         // The run's first save also writes the last-session copy; measure the steady state (main and back copy).
         _provider.Local.Commit();
         _provider.Local.OnLateUpdate();
+        _bareBytes = System.Text.Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(_provider.Local.Data, Formatting.None) + "\n");
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_dataFolder, true);
 
     [Benchmark(OperationsPerInvoke = PurchasesPerIteration)]
+    [BenchmarkCategory("purchase")]
     [InvocationCount(1)]
     public void ShopPurchase()
     {
@@ -74,13 +83,59 @@ public class LocalOperationBenchmarks
         }
     }
 
+    [Benchmark(Baseline = true, OperationsPerInvoke = PurchasesPerIteration)]
+    [BenchmarkCategory("purchase")]
+    [InvocationCount(1)]
+    public void NewtonsoftRoundTripOfTheProfile()
+    {
+        for (var i = 0; i < PurchasesPerIteration; i++)
+        {
+            JsonConvert.DeserializeObject<BaseApiResponse>(JsonConvert.SerializeObject(_provider.Local.Data, Formatting.None));
+        }
+    }
+
     [Benchmark]
+    [BenchmarkCategory("write")]
     [InvocationCount(1)]
     public void EndOfFrameWriteOf200Items()
     {
         _provider.Local.Commit();
         _provider.Local.OnLateUpdate();
     }
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("write")]
+    [InvocationCount(1)]
+    public void BareAtomicWriteOfTheSameBytes()
+    {
+        var path = Path.Combine(_dataFolder, "bare.json");
+        using (var stream = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            stream.Write(_bareBytes);
+            stream.Flush(true);
+        }
+        File.Move(path + ".tmp", path, true);
+        FlushFolder(_dataFolder);
+    }
+
+    private static void FlushFolder(string folder)
+    {
+        var fd = open(folder, 0);
+        if (fd >= 0)
+        {
+            fsync(fd);
+            close(fd);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int fsync(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int close(int fd);
 
     private static string FindContent()
     {

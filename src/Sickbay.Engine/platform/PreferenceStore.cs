@@ -8,10 +8,16 @@ namespace Sickbay.Engine.Platform;
 /// Key-value preferences kept as one JSON object file. Sets stay in memory until <see cref="Save"/>,
 /// which writes a temporary file, flushes it to disk and renames it over the old one.
 /// </summary>
+/// <remarks>
+/// Each value keeps its JSON text from the save after it was set, so a save joins texts instead of writing
+/// every value out again, and a save with nothing changed writes nothing.
+/// </remarks>
 public sealed class PreferenceStore
 {
     private readonly object _gate = new();
     private readonly JObject _values;
+    private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
+    private bool _changed;
 
     /// <summary>Opens the store at <paramref name="filePath"/>; a missing file is an empty store.</summary>
     /// <remarks>An unreadable file is moved aside (".corrupt") with a warning, so nothing is silently overwritten.</remarks>
@@ -19,6 +25,10 @@ public sealed class PreferenceStore
     {
         FilePath = Path.GetFullPath(filePath);
         _values = Load(FilePath);
+        foreach (var property in _values.Properties())
+        {
+            _texts[property.Name] = TextOf(property.Name, property.Value);
+        }
     }
 
     public string FilePath { get; }
@@ -35,7 +45,8 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            _values.Remove(key);
+            _changed |= _values.Remove(key);
+            _texts.Remove(key);
         }
     }
 
@@ -44,6 +55,8 @@ public sealed class PreferenceStore
         lock (_gate)
         {
             _values.RemoveAll();
+            _texts.Clear();
+            _changed = true;
         }
     }
 
@@ -84,16 +97,36 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, new JValue(value ?? string.Empty));
 
-    /// <summary>Writes every value to the file atomically.</summary>
+    /// <summary>Writes every value to the file atomically; nothing when no value changed since the last save and the file is there.</summary>
     public void Save()
     {
         string text;
         lock (_gate)
         {
-            text = _values.ToString(Formatting.None);
+            if (!_changed && File.Exists(FilePath))
+            {
+                return;
+            }
+            foreach (var key in _texts.Where(t => t.Value == null).Select(t => t.Key).ToList())
+            {
+                _texts[key] = TextOf(key, _values[key]!);
+            }
+            text = "{" + string.Join(",", _texts.Values) + "}";
+            _changed = false;
         }
 
-        AtomicFile.WriteAllText(FilePath, text);
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, text);
+        }
+        catch
+        {
+            lock (_gate)
+            {
+                _changed = true;
+            }
+            throw;
+        }
     }
 
     private JToken? Get(string key)
@@ -109,9 +142,17 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
+            if (_values[key] is { } old && JToken.DeepEquals(old, value))
+            {
+                return;
+            }
             _values[key] = value;
+            _texts[key] = null;
+            _changed = true;
         }
     }
+
+    private static string TextOf(string key, JToken value) => JsonConvert.ToString(key) + ":" + value.ToString(Formatting.None);
 
     private static long TryLong(JToken token, long defaultValue)
     {

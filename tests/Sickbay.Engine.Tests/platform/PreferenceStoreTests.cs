@@ -32,6 +32,35 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveWithNothingChangedWritesNothingAndAChangeWritesEveryValue()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("user_data_prefs", new string('x', 10_000));
+        store.SetInt("seq", 1);
+        store.Save();
+        File.WriteAllText(FilePath, """{"marker":1}""");
+
+        store.SetInt("seq", 1);
+        store.Save();
+        Assert.Equal("""{"marker":1}""", File.ReadAllText(FilePath));
+
+        store.SetInt("seq", 2);
+        store.DeleteKey("missing");
+        store.Save();
+        var reread = new PreferenceStore(FilePath);
+        Assert.Equal(2, reread.GetInt("seq"));
+        Assert.Equal(10_000, reread.GetString("user_data_prefs").Length);
+        Assert.False(reread.HasKey("marker"));
+
+        store.DeleteKey("seq");
+        store.Save();
+        Assert.False(new PreferenceStore(FilePath).HasKey("seq"));
+        File.Delete(FilePath);
+        store.Save();
+        Assert.True(new PreferenceStore(FilePath).HasKey("user_data_prefs"));
+    }
+
+    [Fact]
     public void GettersGiveTheDefaultForMissingOrMistypedValues()
     {
         var store = new PreferenceStore(FilePath);

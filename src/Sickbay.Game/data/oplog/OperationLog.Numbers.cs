@@ -23,17 +23,34 @@ public sealed partial class OperationLog
     }
 
     /// <summary>
+    /// Entries read from the file were numbered by a counter that was since lost with both its copies: they may
+    /// be renumbered like the entries of this run.
+    /// </summary>
+    public void OnSequenceLost()
+    {
+        lock (logCopyLocker)
+        {
+            _renumberable.UnionWith(_logs);
+        }
+    }
+
+    /// <summary>
     /// The server's last stored number at connecting. When it is ahead of the local numbering, the counter
-    /// was lost: the entries numbered in this run are new operations and get numbers after it. Entries read
-    /// from the file keep theirs, so one the server already stored is recognised as a resend.
+    /// was lost: the entries numbered by it are new operations and get numbers after the server's. Entries read
+    /// from the file numbered before keep theirs, so one the server already stored is recognised as a resend.
     /// </summary>
     public void OnServerLastSequence(long lastStored)
     {
-        services.CatchUpSequence(lastStored);
-        Renumber(lastStored, entry => _numberedThisRun.Contains(entry));
+        if (services.CatchUpSequence(lastStored))
+        {
+            Renumber(lastStored);
+        }
     }
 
-    /// <summary>A refused batch whose numbers were used: true when entries got new numbers and can go again.</summary>
+    /// <summary>
+    /// A batch refused because a number was used for another operation: the entries that may be renumbered
+    /// get numbers after the server's last; true when some did and the batch can go again.
+    /// </summary>
     private bool RecoverUsedNumbers(BaseApiResponse answer)
     {
         if (answer.Error?.Contains(ERROR_SEQ_USED, StringComparison.Ordinal) != true || answer.LastStoredSequence is not { } lastStored)
@@ -41,17 +58,17 @@ public sealed partial class OperationLog
             return false;
         }
         services.CatchUpSequence(lastStored);
-        return Renumber(lastStored, _ => true) > 0;
+        return Renumber(lastStored) > 0;
     }
 
-    private int Renumber(long lastStored, Func<JObject, bool> mayRenumber)
+    private int Renumber(long lastStored)
     {
         var renumbered = 0;
         lock (logCopyLocker)
         {
             foreach (var entry in _logs)
             {
-                if (SequenceOf(entry) <= lastStored && SequenceOf(entry) > 0 && mayRenumber(entry) && entry["req"] is JObject request)
+                if (SequenceOf(entry) <= lastStored && SequenceOf(entry) > 0 && _renumberable.Contains(entry) && entry["req"] is JObject request)
                 {
                     request["seq"] = services.NextSequence();
                     renumbered++;

@@ -29,6 +29,15 @@ public sealed partial class OperationLog
         _delayToSaveTween = null;
     }
 
+    /// <summary>Writes the file now when entries came or went since it was last written.</summary>
+    public void SaveIfChanged()
+    {
+        if (_delayToSaveTween != null)
+        {
+            SaveLogsToFile(true);
+        }
+    }
+
     /// <summary>Sends the log batch after batch; resolves when sending stops, never rejects.</summary>
     public Promise SendTmpLogToServer()
     {
@@ -134,7 +143,7 @@ public sealed partial class OperationLog
             var removed = Math.Min(_logs.Count, sent);
             foreach (var entry in _logs.Take(removed))
             {
-                _numberedThisRun.Remove(entry);
+                _renumberable.Remove(entry);
             }
             _logs.RemoveRange(0, removed);
         }

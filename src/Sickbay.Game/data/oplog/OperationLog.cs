@@ -30,7 +30,8 @@ public sealed partial class OperationLog(OperationLogServices services)
     public const float MAX_RESEND_DELAY = 10f;
 
     private readonly List<JObject> _logs = [];
-    private readonly HashSet<JObject> _numberedThisRun = new(ReferenceEqualityComparer.Instance);
+    // Entries numbered by this run's counter (or by a lost one): the server cannot have stored them under their numbers.
+    private readonly HashSet<JObject> _renumberable = new(ReferenceEqualityComparer.Instance);
     private readonly object logCopyLocker = new();
     private JObject[]? _lastLogs;
     private IDisposable? _delayToSendTween;
@@ -91,7 +92,7 @@ public sealed partial class OperationLog(OperationLogServices services)
                 if (_canAddLogs)
                 {
                     _logs.Add(entry);
-                    _numberedThisRun.Add(entry);
+                    _renumberable.Add(entry);
                 }
                 count = _logs.Count;
                 SaveLogsToFile(false);
@@ -123,7 +124,7 @@ public sealed partial class OperationLog(OperationLogServices services)
         lock (logCopyLocker)
         {
             _logs.Clear();
-            _numberedThisRun.Clear();
+            _renumberable.Clear();
             // Nothing is left to write: a pending save must not bring the file back.
             _lastLogs = EMPTY_LOGS;
         }

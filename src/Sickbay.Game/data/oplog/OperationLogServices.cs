@@ -33,8 +33,8 @@ public sealed class OperationLogServices
     /// <summary>Hands out the next local sequence number (renumbering entries whose number the server already used).</summary>
     public Func<uint> NextSequence { get; init; } = () => 0;
 
-    /// <summary>Moves the local numbering past a number the server reports as stored.</summary>
-    public Action<long> CatchUpSequence { get; init; } = _ => { };
+    /// <summary>Moves the local numbering past a number the server reports as stored; true when it was behind.</summary>
+    public Func<long, bool> CatchUpSequence { get; init; } = _ => false;
 
     /// <summary>Seals the session keys, receipts and order ids the log file holds.</summary>
     public Func<User.Credentials.ICredentialProtector> Protector { get; init; } = () => User.UserRegisterData.Protector;

@@ -12,6 +12,19 @@ public interface ILocalProfileFiles
     /// <summary>Replaces the file whole, so a crash leaves the old or the new text; false when the write failed (logged).</summary>
     bool Write(string name, string text);
 
+    /// <summary>
+    /// As <see cref="Write(string, string)"/>; the file it replaces also becomes <paramref name="previousName"/>. The
+    /// store links it there instead of writing it again; this plain form copies it.
+    /// </summary>
+    bool WriteKeepingPrevious(string name, string previousName, string text)
+    {
+        if (File.Exists(PathOf(name)))
+        {
+            Write(previousName, ReadText(name));
+        }
+        return Write(name, text);
+    }
+
     /// <summary>Deletes the file; a failure is ignored.</summary>
     void Delete(string name);
 }

@@ -14,6 +14,12 @@ public sealed partial class LocalServiceProvider
     /// </summary>
     public void OnLateUpdate()
     {
+        // The operations of this frame reach the disk before the profile that holds their effect.
+        if (_needCommit)
+        {
+            Owner?.Logs.SaveIfChanged();
+        }
+        PersistSequence();
         if (!_needCommit)
         {
             return;
@@ -34,11 +40,14 @@ public sealed partial class LocalServiceProvider
             Data.User.LastActionTime = GameTime.Now;
         }
         var text = JsonConvert.SerializeObject(Data, Formatting.None);
-        Files.Write(DATA_FILE_NAME, text);
-        // The back copy is the save before this one, which the main file held until a moment ago.
+        // The back copy is the save before this one, which the main file holds: it is linked, not written again.
         if (_dataBackup != null)
         {
-            Files.Write(DATA_FILE_NAME_BACKUP, _dataBackup);
+            Files.WriteKeepingPrevious(DATA_FILE_NAME, DATA_FILE_NAME_BACKUP, text);
+        }
+        else
+        {
+            Files.Write(DATA_FILE_NAME, text);
         }
         _dataBackup = text;
         if (!_wasFirstSafeInSession)

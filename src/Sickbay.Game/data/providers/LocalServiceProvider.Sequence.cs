@@ -6,30 +6,45 @@ namespace Sickbay.Game.Data.Providers;
 // Local sequence numbers of logged operations: the preference first, the file "seq" as its copy.
 public sealed partial class LocalServiceProvider
 {
+    /// <summary>True when neither copy of the counter was there at start (a new player, or both copies lost).</summary>
+    public bool SequenceWasLost { get; private set; }
+
+    /// <summary>The last number handed out: the higher of the preference and the file "seq", which the end-of-frame save keeps.</summary>
     public void LoadSequence()
     {
-        _sequence = (uint)Math.Max(0, Preferences.GetInt(SEQ_FILE_NAME));
-        if (_sequence != 0)
-        {
-            return;
-        }
-        _sequence = ReadSequenceFile();
-        if (_sequence != 0)
+        var fromPreference = (uint)Math.Max(0, Preferences.GetInt(SEQ_FILE_NAME));
+        var fromFile = ReadSequenceFile();
+        SequenceWasLost = fromPreference == 0 && fromFile == 0;
+        _sequence = Math.Max(fromPreference, fromFile);
+        _persistedSequence = _sequence;
+        if (_sequence != fromPreference)
         {
             Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
             Preferences.Save();
         }
     }
 
-    /// <summary>The next sequence number, stored in both places before it is handed out.</summary>
+    /// <summary>
+    /// The next sequence number. It is kept in memory (and in the preference copy) and written to the file
+    /// "seq" with the end-of-frame save: an entry numbered in a frame a kill cut short never reached the disk,
+    /// and one that did is in the log file, whose numbers the next start goes on after.
+    /// </summary>
     public uint GetSequence()
     {
         _sequence++;
         GameLogger.debug(string.Format("{0}--> Got sequence [{1}]", TAG, _sequence));
         Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
-        Preferences.Save();
-        Files.Write(SEQ_FILE_NAME, _sequence.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return _sequence;
+    }
+
+    private void PersistSequence()
+    {
+        if (_sequence == _persistedSequence || !_canSaveData)
+        {
+            return;
+        }
+        _persistedSequence = _sequence;
+        Files.Write(SEQ_FILE_NAME, _sequence.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -46,8 +61,7 @@ public sealed partial class LocalServiceProvider
         GameLogger.warning(string.Format("{0} Sequence {1} was behind {2}: numbering goes on from there", TAG, _sequence, last));
         _sequence = (uint)last;
         Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
-        Preferences.Save();
-        Files.Write(SEQ_FILE_NAME, _sequence.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PersistSequence();
         return true;
     }
 

@@ -38,6 +38,7 @@ public sealed partial class LocalServiceProvider : IServiceProvider
     private readonly LocalProfileServices _services;
     private readonly Dictionary<Type, AbstractOperationHandler> _handlers;
     private uint _sequence;
+    private uint _persistedSequence;
     private string? _dataBackup;
     private bool _canSaveData = true;
     private bool _wasFirstSafeInSession;

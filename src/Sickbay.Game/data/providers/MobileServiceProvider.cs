@@ -89,7 +89,11 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
     public void Init(bool relogin)
     {
         Logs.ReadLogs();
-        // A counter lost with both its copies goes on after the log's own numbers.
+        // A counter lost with both its copies goes on after the log's own numbers, which it may have reused.
+        if (Local.SequenceWasLost)
+        {
+            Logs.OnSequenceLost();
+        }
         Local.CatchUpSequence(Logs.MaxSequence);
         OnConnect = GetLoadPromise(relogin);
         OnConnect.Then(OnConnectHandler);

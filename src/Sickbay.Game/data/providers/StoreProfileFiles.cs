@@ -17,5 +17,7 @@ public sealed class StoreProfileFiles(Func<FileResourcesLoader?> store) : ILocal
 
     public bool Write(string name, string text) => Folder.SaveJsonString(name, text);
 
+    public bool WriteKeepingPrevious(string name, string previousName, string text) => Folder.SaveJsonString(name, text, previousName);
+
     public void Delete(string name) => Folder.RemoveJson(name, false);
 }

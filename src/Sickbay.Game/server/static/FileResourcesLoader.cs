@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text;
+using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.Server.Static;
@@ -30,7 +32,7 @@ public sealed class FileResourcesLoader
     public const string CRC_FILE = "files_crc";
     public const string MODEL_DATA_FILE = "model_data";
     internal const string TAG = "[FileResourcesLoader] ";
-    private const int WriteBufferSize = 1 << 20;
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     private static readonly ConcurrentDictionary<string, object> WriteLockers = new(StringComparer.Ordinal);
 
@@ -88,7 +90,10 @@ public sealed class FileResourcesLoader
     /// temporary file first, so a failed write leaves the old file whole.
     /// </summary>
     /// <returns>False when there is no room or the write failed (logged).</returns>
-    public bool WriteTextToFile(string filename, string text)
+    public bool WriteTextToFile(string filename, string text) => WriteTextToFile(filename, text, null);
+
+    /// <summary>As <see cref="WriteTextToFile(string, string)"/>; the file it replaces becomes <paramref name="keepPreviousAs"/> (none: dropped).</summary>
+    public bool WriteTextToFile(string filename, string text, string? keepPreviousAs)
     {
         lock (WriteLockers.GetOrAdd(filename, _ => new object()))
         {
@@ -96,26 +101,23 @@ public sealed class FileResourcesLoader
             {
                 return false;
             }
-            var temp = filename + ".tmp";
+            var length = Utf8.GetByteCount(text) + 1;
+            var buffer = ArrayPool<byte>.Shared.Rent(length);
             try
             {
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                using (var writer = new StreamWriter(stream, new UTF8Encoding(false), WriteBufferSize))
-                {
-                    writer.Write(text);
-                    writer.Write('\n');
-                    writer.Flush();
-                    stream.Flush(true);
-                }
-                File.Move(temp, filename, true);
-                DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(filename))!);
+                Utf8.GetBytes(text, buffer);
+                buffer[length - 1] = (byte)'\n';
+                AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
                 return true;
             }
             catch (Exception e)
             {
                 Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
-                TryDelete(temp);
                 return false;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
             }
         }
     }
@@ -175,18 +177,4 @@ public sealed class FileResourcesLoader
             : [];
 
     private static string Normalize(string folder) => folder.Replace('\\', '/').TrimEnd('/');
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
 }

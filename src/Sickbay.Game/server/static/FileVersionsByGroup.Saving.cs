@@ -5,14 +5,17 @@ namespace Sickbay.Game.Server.Static;
 public sealed partial class FileVersionsByGroup
 {
     /// <summary>Writes the text as the downloaded copy, creating the group folder when missing.</summary>
-    public bool SaveJsonString(string name, string data)
+    public bool SaveJsonString(string name, string data) => SaveJsonString(name, data, null);
+
+    /// <summary>As <see cref="SaveJsonString(string, string)"/>; the file it replaces becomes the file <paramref name="keepPreviousAs"/>.</summary>
+    public bool SaveJsonString(string name, string data, string? keepPreviousAs)
     {
-        if (Refuse(name))
+        if (Refuse(name) || (keepPreviousAs != null && Refuse(keepPreviousAs)))
         {
             return false;
         }
         Directory.CreateDirectory(Folder);
-        return _loader.WriteTextToFile(GetJsonPath(name), data);
+        return _loader.WriteTextToFile(GetJsonPath(name), data, keepPreviousAs == null ? null : GetJsonPath(keepPreviousAs));
     }
 
     /// <summary>Writes the object as JSON without indentation.</summary>

@@ -45,11 +45,12 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 
         provider.GetServerProfile(false);
         LogOperations(provider, 1);
+        provider.SaveNow();
 
         Assert.Equal([34, 35, 36], LoggedSequences(provider));
         Assert.Equal(36, Preferences.GetInt("seq"));
         Assert.Equal("36", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
-        Assert.Equal([34, 35], JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Select(e => (long)e["req"]!["seq"]!));
+        Assert.Equal([34, 35, 36], JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Select(e => (long)e["req"]!["seq"]!));
     }
 
     [Theory]
@@ -84,6 +85,40 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 
         // 42 and 43 may be stored already: resent with the same numbers, the server skips them.
         Assert.Equal([42, 43, 44], LoggedSequences(restarted));
+    }
+
+    [Fact]
+    public void EntriesOfARunThatNumberedWithALostCounterAndNeverConnectedAreRenumberedAtTheNextConnect()
+    {
+        LoseBothCounterCopies();
+        var offline = StartProvider();
+        LogOperations(offline, 2);
+        offline.SaveNow();
+        LoseBothCounterCopies();
+
+        var restarted = StartProvider();
+        restarted.Logs.OnServerLastSequence(90);
+
+        Assert.Equal([91, 92], LoggedSequences(restarted));
+    }
+
+    [Fact]
+    public void AnEntryReadFromTheFileOfAnIntactCounterKeepsItsNumberWhenABatchIsRefusedForUsedNumbers()
+    {
+        Preferences.SetInt("seq", 60);
+        var first = StartProvider();
+        LogOperations(first, 1);
+        first.SaveNow();
+
+        var restarted = StartProvider();
+        restarted.Connection.Resolve();
+        Queue.Answer = _ => Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Error = "seq_used", LastStoredSequence = 70 });
+        Timers.FireAll();
+        LogOperations(restarted, 1);
+        Timers.FireAll();
+
+        // The stored entry may be the server's own 61: renumbered, it would be applied twice. New ones follow the server's last.
+        Assert.Equal([61, 71], LoggedSequences(restarted));
     }
 
     [Fact]

@@ -17,5 +17,11 @@ public sealed class CountingFiles(ILocalProfileFiles inner) : ILocalProfileFiles
         return inner.Write(name, text);
     }
 
+    public bool WriteKeepingPrevious(string name, string previousName, string text)
+    {
+        Writes[name] = Writes.GetValueOrDefault(name) + 1;
+        return inner.WriteKeepingPrevious(name, previousName, text);
+    }
+
     public void Delete(string name) => inner.Delete(name);
 }

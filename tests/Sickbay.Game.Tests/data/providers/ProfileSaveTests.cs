@@ -113,9 +113,11 @@ public sealed class ProfileSaveTests : LocalOperationTest
         provider.RequestPromise(new SaveDataOperation(null, null), true);
         var unlogged = new SaveUserInfoStatsOperation(new Sickbay.Game.Server.Records.ServerUserInfo());
         provider.RequestPromise(unlogged, true);
+        Assert.Equal("41", File.ReadAllText(ProfilePath("seq")).Trim());
+        provider.Local.OnLateUpdate();
 
         Assert.Equal(42, Preferences.GetInt("seq"));
-        Assert.Equal("42", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
+        Assert.Equal("42", File.ReadAllText(ProfilePath("seq")).Trim());
         Assert.Equal(0u, unlogged.RequestObject!.Sequence);
     }
 
