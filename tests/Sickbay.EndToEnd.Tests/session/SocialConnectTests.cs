@@ -175,6 +175,8 @@ public sealed class SocialConnectTests : IDisposable
         }
 
         MobileKits.SignIn = _oldKits;
+        // The signed-in flag lives for the process: the next run starts signed out, as a fresh start would.
+        MobileAdapter.IS_LOGGED.Value = false;
         GameConsts.ServerEntryPoint = null;
         Directory.Delete(_folder, true);
     }
