@@ -107,6 +107,7 @@ public static class Program
         if (!options.Headless)
         {
             RaylibAudioBackend.TryInstall();
+            Application.UrlLauncher = new SystemBrowserLauncher();
         }
 
         SceneManager.Load(options.Scene);
