@@ -104,6 +104,7 @@ public static class Program
 
         Time.TimeScale = options.TimeScale;
         WorldPasses.Install(loop);
+        RaylibPostProcessPass.Install(loop);
         if (!options.Headless)
         {
             RaylibAudioBackend.TryInstall();
