@@ -71,11 +71,17 @@ public sealed partial class DesktopAdMediation : IAdMediationSdk
             }
         }
 
+        // Every call before the completion schedules it: a run that ended first took its delayed call along.
         if (!_initCompletedRaised)
         {
-            _initCompletedRaised = true;
             Later(LoadSeconds, () =>
             {
+                if (_initCompletedRaised)
+                {
+                    return;
+                }
+
+                _initCompletedRaised = true;
                 InitializationCompleted?.Invoke();
                 OfferwallAvailable?.Invoke(false);
             });

@@ -7,7 +7,6 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Data.User;
-using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Monetisation.Ads.Points;
 using Sickbay.Game.Simulation.Records.Player;
 using Xunit;
@@ -75,10 +74,9 @@ public sealed class ServerAdvertAndOfferTests : IDisposable
 
         IEnumerator Check()
         {
-            // The advert service's start is awaited too: a run quit before it leaves the process's service half started.
-            for (var frame = 0; frame < 60 * 60 && (found is null || !MediationAdvertising.IsSdkInited); frame++)
+            for (var frame = 0; frame < 60 * 30 && found is null; frame++)
             {
-                if (found is null && GameRoot.User?.Offers?.TryGetOffer<UserOfferNoAds>(out var offer) == true)
+                if (GameRoot.User?.Offers?.TryGetOffer<UserOfferNoAds>(out var offer) == true)
                 {
                     found = offer;
                     available = offer!.IsAvailable;
