@@ -48,7 +48,8 @@ public sealed class RootLoggerHost : IGameLoggerHost
 /// <summary>What requests and answers read of the running root: the account, the clocks and the event log.</summary>
 public sealed class RootServerHost : IServerHost
 {
-    public string? Uid => Game.User?.RegisterData.Uid;
+    /// <summary>The player's account id; "-1" while the player has none yet (so account requests carry "&amp;uid=-1").</summary>
+    public string? Uid => Game.User?.Uid;
 
     public string? MobileUid => Game.User?.RegisterData.MobileUid;
 
