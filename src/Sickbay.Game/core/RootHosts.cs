@@ -48,8 +48,10 @@ public sealed class RootLoggerHost : IGameLoggerHost
 /// <summary>What requests and answers read of the running root: the account, the clocks and the event log.</summary>
 public sealed class RootServerHost : IServerHost
 {
-    /// <summary>The player's account id; "-1" while the player has none yet (so account requests carry "&amp;uid=-1").</summary>
-    public string? Uid => Game.User?.Uid;
+    public string? Uid => Game.User?.RegisterData.Uid;
+
+    /// <summary>The player's id, "-1" while there is none yet, so account requests go to "...php?rnd=N&amp;uid=-1".</summary>
+    public string? AddressUid => Game.User?.Uid;
 
     public string? MobileUid => Game.User?.RegisterData.MobileUid;
 

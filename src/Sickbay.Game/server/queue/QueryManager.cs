@@ -210,7 +210,7 @@ public sealed partial class QueryManager : Data.Providers.IServiceProvider, ILog
 
     /// <summary>The address of a script with the given pairs, a fresh "rnd" and, for a known user, "uid".</summary>
     private string GetRequest(string requestFile, List<KeyValuePair<string, string>>? parameters) =>
-        RequestAddress.Build(Server ?? "", requestFile, parameters, ShowUidInGet ? ServerHost.Current.Uid : null, _services.Random);
+        RequestAddress.Build(Server ?? "", requestFile, parameters, ShowUidInGet ? ServerHost.Current.AddressUid : null, _services.Random);
 
     private uint GetSequence()
     {

@@ -24,9 +24,9 @@ public sealed class AccountAddressTests : UserTest
         Game.User = new UserData();
         var host = new RootServerHost();
 
-        var address = RequestAddress.Build("http://127.0.0.1:9/", "reg_guest.php", null, host.Uid, new RandomSource(1));
+        var address = RequestAddress.Build("http://127.0.0.1:9/", "reg_guest.php", null, host.AddressUid, new RandomSource(1));
 
-        Assert.Equal(sent, host.Uid);
+        Assert.Equal(sent, host.AddressUid);
         Assert.EndsWith("&uid=" + sent, address);
     }
 
@@ -35,7 +35,7 @@ public sealed class AccountAddressTests : UserTest
     {
         Game.User = null;
 
-        Assert.Null(new RootServerHost().Uid);
-        Assert.DoesNotContain("uid=", RequestAddress.Build("http://127.0.0.1:9/", "reg_guest.php", null, new RootServerHost().Uid, new RandomSource(1)));
+        Assert.Null(new RootServerHost().AddressUid);
+        Assert.DoesNotContain("uid=", RequestAddress.Build("http://127.0.0.1:9/", "reg_guest.php", null, new RootServerHost().AddressUid, new RandomSource(1)));
     }
 }
