@@ -4,8 +4,9 @@ using System.Diagnostics;
 namespace Sickbay.EndToEnd.Tests.Quit;
 
 /// <summary>
-/// The desktop program in a process of its own, as a player starts it: its data folder and key folder in
-/// <paramref name="folder"/>, its console lines gathered, and signals sent to it as a shell would.
+/// The desktop program (or the kill test's child, which runs it) in a process of its own, as a player starts it:
+/// its data folder and key folder in <paramref name="folder"/>, its console lines gathered, and signals sent to
+/// it as a shell would.
 /// </summary>
 public sealed class DesktopProcess : IDisposable
 {
@@ -20,6 +21,11 @@ public sealed class DesktopProcess : IDisposable
     private readonly SemaphoreSlim _lineArrived = new(0);
 
     public DesktopProcess(string folder, params string[] args)
+        : this(folder, "Sickbay.Desktop.dll", ["--data-dir", Path.Combine(folder, "data"), .. args])
+    {
+    }
+
+    private DesktopProcess(string folder, string program, string[] args)
     {
         DataFolder = Path.Combine(folder, "data");
         KeyFolder = Path.Combine(folder, "config");
@@ -29,8 +35,8 @@ public sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sickbay.Desktop.dll"));
-        foreach (var arg in (string[])["--data-dir", DataFolder, .. args])
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
+        foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
@@ -41,6 +47,10 @@ public sealed class DesktopProcess : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The kill test's child: the game headless, playing and buying ("play") or sending its log and quitting ("drain").</summary>
+    public static DesktopProcess KillRun(string folder, string secretsFile, string mode) =>
+        new(folder, "Sickbay.KillRun.dll", [Path.Combine(folder, "data"), secretsFile, mode]);
 
     public string DataFolder { get; }
 
