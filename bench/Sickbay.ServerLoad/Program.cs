@@ -19,6 +19,7 @@ namespace Sickbay.ServerLoad;
 public static class Program
 {
     private const string Salt = "BenchSalt0000016";
+    private const int Warmup = 2_000;
 
     public static async Task<int> Main(string[] args)
     {
@@ -28,6 +29,7 @@ public static class Program
         var folder = Directory.CreateTempSubdirectory("sickbay-load-").FullName;
         try
         {
+            await EchoRateAsync(clients, Warmup);
             var echo = await EchoRateAsync(clients, requests / 2);
             await using var server = await GameServerHost.StartAsync(new GameServerOptions
             {
@@ -37,6 +39,9 @@ public static class Program
                 ConfigureLogging = b => b.SetMinimumLevel(LogLevel.Warning),
             });
             var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => Player.ConnectAsync(server.BaseAddress, Salt)));
+            // Warm-up, not counted: the first requests pay for compiling the server's code.
+            await RunAsync(players, Warmup, p => p.InfoAsync());
+            await RunAsync(players, Warmup, p => p.LogBatchAsync(10));
             var windows = await RunAsync(players, requests, p => p.InfoAsync());
             var info = requests / windows.Sum();
             var first = windows[0];

@@ -5,13 +5,16 @@ using Sickbay.GameServer.Storage;
 namespace Sickbay.GameServer.Api;
 
 /// <summary>One authenticated api request (or one entry of a batch) being answered inside a transaction.</summary>
-public sealed class ApiCall(ServerContext server, DbSession db, Account account, JsonObject request, long now)
+public sealed class ApiCall(ServerContext server, DbSession db, Account account, SessionState session, JsonObject request, long now)
 {
     public ServerContext Server { get; } = server;
 
     public DbSession Db { get; } = db;
 
     public Account Account { get; } = account;
+
+    /// <summary>The account's session row as the request found it.</summary>
+    public SessionState Session { get; } = session;
 
     public JsonObject Request { get; } = request;
 
@@ -24,5 +27,5 @@ public sealed class ApiCall(ServerContext server, DbSession db, Account account,
     public int? IssuedSessionKey { get; set; }
 
     /// <summary>The same call for another request object (a batch entry); an issued key is shared back by the caller.</summary>
-    public ApiCall With(JsonObject entry) => new(Server, Db, Account, entry, Now);
+    public ApiCall With(JsonObject entry) => new(Server, Db, Account, Session, entry, Now);
 }

@@ -34,7 +34,8 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         try
         {
             var (request, json) = await SignedRequest.ReadAsync(http.Request, server.Options.MaxBodyBytes, server.SaltBytes, http.RequestAborted).ConfigureAwait(false);
-            (answer, raw) = await server.Database.InTransactionAsync(db => Answer(db, request, json, now)).ConfigureAwait(false);
+            var requestHash = SHA256.HashData(Encoding.UTF8.GetBytes(json));
+            (answer, raw) = await server.Database.InTransactionAsync(db => Answer(db, request, requestHash, now)).ConfigureAwait(false);
         }
         catch (ApiRefusal refusal)
         {
@@ -49,7 +50,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         await AnswerWriter.Respond(http, answer, raw).ConfigureAwait(false);
     }
 
-    private (string Text, bool Raw) Answer(DbSession db, JsonObject request, string json, long now)
+    private (string Text, bool Raw) Answer(DbSession db, JsonObject request, byte[] requestHash, long now)
     {
         var account = AccountStore.FindByUid(db, Wire.Text(request, "uid")) ?? throw new ApiRefusal("Unknown uid");
         if (!Secrets.Matches(Wire.Text(request, "auth_key"), account.AuthKeyHash))
@@ -66,7 +67,6 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         CheckCopy(account.Uid, action, takesOver, ssk, session);
 
         var seq = Wire.Long(request, "seq") ?? 0;
-        var requestHash = SHA256.HashData(Encoding.UTF8.GetBytes(json));
         if (seq <= 0 && !WithoutSeq.Contains(action))
         {
             throw new ApiRefusal("no_seq");
@@ -92,7 +92,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
 
         var changesBefore = db.TotalChanges();
-        var call = new ApiCall(server, db, account, request, now);
+        var call = new ApiCall(server, db, account, session, request, now);
         var result = actions.Dispatch(action, call);
         var kept = result.Raw ?? Complete(result.Json!, call, action, session).ToJsonString();
         if (seq > 0)
@@ -161,20 +161,16 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         return answer;
     }
 
-    // The session key is added only to the answer sent; stored answers never hold one.
+    // The session key is added only to the answer sent (as last members of the object); stored answers never hold one.
     private static string WithKey(string answer, long? ssk, bool issued = false)
     {
-        if (ssk is null)
+        if (ssk is null || answer.Length < 2 || answer[^1] != '}')
         {
             return answer;
         }
-        var json = (JsonObject)JsonNode.Parse(answer)!;
-        json["ssk"] = ssk.Value;
-        if (issued)
-        {
-            json["fstssk"] = ssk.Value;
-        }
-        return json.ToJsonString();
+        var key = ssk.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var members = "\"ssk\":" + key + (issued ? ",\"fstssk\":" + key : "");
+        return answer[..^1] + (answer.Length > 2 ? "," : "") + members + "}";
     }
 
     private static JsonObject LastSeqField(SessionState session) => new() { ["lseq"] = session.LogSeq };

@@ -35,6 +35,18 @@ public sealed class GameServerOptions
     /// <summary>Total bytes the stored log uploads may take; later uploads are refused.</summary>
     public long MaxLogFolderBytes { get; set; } = 64L * 1024 * 1024;
 
+    /// <summary>Most bytes a log upload may unpack to; a larger one (a gzip bomb) is refused.</summary>
+    public long MaxLogUnpackedBytes { get; set; } = 16L * 1024 * 1024;
+
+    /// <summary>Most stored log uploads in all.</summary>
+    public int MaxLogFiles { get; set; } = 5_000;
+
+    /// <summary>Most stored log uploads of one player.</summary>
+    public int MaxLogFilesPerPlayer { get; set; } = 50;
+
+    /// <summary>Log uploads one player may send in a minute.</summary>
+    public int LogUploadsPerMinute { get; set; } = 6;
+
     /// <summary>Checks sign-in tokens for "auth.php"; none refuses social sign-in.</summary>
     public Scripts.ISocialTokenVerifier? SocialTokenVerifier { get; set; }
 

@@ -19,8 +19,9 @@ internal static class Routes
         Map(app, server, GetProfileScript.Name, GetProfileScript.Answer);
         Map(app, server, UpdateLinkScript.Name, UpdateLinkScript.Answer);
         Map(app, server, AuthScript.Name, call => AuthScript.Answer(call, server.Options.SocialTokenVerifier));
-        app.MapPost("/" + LogUploadScript.GameLog, new LogUploadScript(server, "game").HandleAsync);
-        app.MapPost("/" + LogUploadScript.CrashLog, new LogUploadScript(server, "crash").HandleAsync);
+        var uploads = new LogUploadFolder(server.Options);
+        app.MapPost("/" + LogUploadScript.GameLog, new LogUploadScript(server, "game", uploads).HandleAsync);
+        app.MapPost("/" + LogUploadScript.CrashLog, new LogUploadScript(server, "crash", uploads).HandleAsync);
         var msub = new MsubEndpoint(server.Sockets, server.Channels, server.Loggers.CreateLogger("Sickbay.GameServer.Msub"));
         app.Map(MsubPath(server), msub.HandleAsync);
     }

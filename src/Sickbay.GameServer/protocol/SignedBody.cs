@@ -42,6 +42,14 @@ public static class SignedBody
         }
     }
 
+    /// <summary>Whether <paramref name="signature"/> is the lower-case hex MD5 of the bytes followed by the salt (log uploads).</summary>
+    public static bool MatchesBytes(ReadOnlySpan<byte> body, string signature, ReadOnlySpan<byte> salt) =>
+        signature.Length == SignatureLength
+        && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Signature(body, salt)), Encoding.ASCII.GetBytes(signature));
+
+    /// <summary>The signature of raw bytes, as <see cref="MatchesBytes"/> checks it (used by tests and tools).</summary>
+    public static string SignBytes(ReadOnlySpan<byte> body, string salt) => Signature(body, Encoding.UTF8.GetBytes(salt));
+
     private static string Signature(ReadOnlySpan<byte> json, ReadOnlySpan<byte> salt)
     {
         var buffer = new byte[json.Length + salt.Length];

@@ -1,26 +1,25 @@
 using System.Globalization;
+using System.IO.Compression;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Sickbay.GameServer.Hosting;
 using Sickbay.GameServer.Protocol;
+using Sickbay.GameServer.Storage;
 
 namespace Sickbay.GameServer.Scripts;
 
 /// <summary>
-/// "gamelog.php" and "crash_log.php": a gzip log upload, stored as a file under the data folder.
-/// Uploads are capped one by one and in total.
+/// "gamelog.php" and "crash_log.php": a gzip log upload of a known player, stored as a file under the data folder.
+/// The address carries "sig", the lower-case hex MD5 of the body followed by the salt. Uploads are rate-limited per
+/// player and capped one by one (sent and unpacked size) and in all (files per player, files, bytes).
 /// </summary>
-public sealed class LogUploadScript(ServerContext server, string kind)
+public sealed class LogUploadScript(ServerContext server, string kind, LogUploadFolder folder)
 {
     public const string GameLog = "gamelog.php";
     public const string CrashLog = "crash_log.php";
 
     private static long _counter;
     private readonly ILogger _log = server.Loggers.CreateLogger<LogUploadScript>();
-    private static readonly Lock FolderLock = new();
-
-    /// <summary>Folder of all stored uploads, or none when the server has no data folder.</summary>
-    public string? Root => server.Options.DataFolder is { } data ? Path.Combine(data, "uploads") : null;
 
     public async Task HandleAsync(HttpContext http)
     {
@@ -42,27 +41,55 @@ public sealed class LogUploadScript(ServerContext server, string kind)
 
     private async Task<string> StoreAsync(HttpContext http, long now)
     {
-        var root = Root ?? throw new ApiRefusal("Log uploads are not stored");
-        var body = await BodyReader.ReadAsync(http.Request, server.Options.MaxLogUploadBytes, http.RequestAborted).ConfigureAwait(false)
+        if (!folder.IsStored)
+        {
+            throw new ApiRefusal("Log uploads are not stored");
+        }
+        var options = server.Options;
+        var body = await BodyReader.ReadAsync(http.Request, options.MaxLogUploadBytes, http.RequestAborted).ConfigureAwait(false)
             ?? throw new ApiRefusal("Log too large");
+        if (!SignedBody.MatchesBytes(body, http.Request.Query["sig"].ToString(), server.SaltBytes))
+        {
+            throw new ApiRefusal("Bad signature");
+        }
+        var uidText = http.Request.Query["uid"].ToString();
+        var known = await server.Database.InTransactionAsync(db => AccountStore.FindByUid(db, uidText)).ConfigureAwait(false)
+            ?? throw new ApiRefusal("Unknown uid");
+        var uid = known.UidText;
+        if (!folder.Limiter.TryTake(uid, now))
+        {
+            throw new ApiRefusal("Too many log uploads");
+        }
+        CheckUnpacked(body, options.MaxLogUnpackedBytes);
+        var name = $"{uid}_{now}_{Interlocked.Increment(ref _counter)}.log.gz";
+        return folder.Store(kind, uid, name, body);
+    }
+
+    // A gzip stream that does not unpack, or unpacks beyond the cap (a bomb), is refused without being kept.
+    private static void CheckUnpacked(byte[] body, long cap)
+    {
         if (body.Length < 2 || body[0] != 0x1f || body[1] != 0x8b)
         {
             throw new ApiRefusal("Log is not gzip");
         }
-        // Only digits of the uid reach the file name; everything else in the query is ignored.
-        var uid = new string((http.Request.Query["uid"].ToString()).Where(char.IsAsciiDigit).Take(20).ToArray());
-        var name = $"{(uid.Length > 0 ? uid : "guest")}_{now}_{Interlocked.Increment(ref _counter)}.log.gz";
-        lock (FolderLock)
+        try
         {
-            var folder = Directory.CreateDirectory(Path.Combine(root, kind)).FullName;
-            var used = new DirectoryInfo(root).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
-            if (used + body.Length > server.Options.MaxLogFolderBytes)
+            using var unzip = new GZipStream(new MemoryStream(body), CompressionMode.Decompress);
+            var buffer = new byte[16 * 1024];
+            long total = 0;
+            int read;
+            while ((read = unzip.Read(buffer, 0, buffer.Length)) > 0)
             {
-                throw new ApiRefusal("Log storage is full");
+                total += read;
+                if (total > cap)
+                {
+                    throw new ApiRefusal("Log too large unpacked");
+                }
             }
-            var path = Path.Combine(folder, name);
-            File.WriteAllBytes(path, body);
-            return path;
+        }
+        catch (InvalidDataException)
+        {
+            throw new ApiRefusal("Log is not gzip");
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sickbay.Engine.Animation.Skeletal;
 using Xunit;
 
@@ -97,6 +98,66 @@ public class SkeletonTests
         Assert.NotNull(entry.MixingFrom);
         player.Advance(0.5f);
         Assert.Null(entry.MixingFrom);
+    }
+
+    [Fact]
+    public void KeyCursorsGiveTheSamePoseAsAFreshSearchWhateverWayTimeMoves()
+    {
+        var data = new SkeletonData("arm");
+        var shoulder = data.AddBone("shoulder", null);
+        var hand = data.AddBone("hand", shoulder, x: 1f);
+        var slot = data.AddSlot("hand", hand);
+        var clip = new SkeletonClip("wave", 1f, loop: true)
+            .Key(shoulder, new BoneKey(0f), new BoneKey(0.25f, Rotation: 40f), new BoneKey(0.5f, Rotation: -20f, ScaleY: 2f), new BoneKey(1f))
+            .Key(hand, new BoneKey(0.2f, Y: 1f), new BoneKey(0.8f, Y: -1f))
+            .Tint(slot, new ColorKey(0f, Color.White), new ColorKey(0.5f, Color.Red), new ColorKey(1f, Color.White));
+        data.Animations.Add(clip);
+        var player = new SkeletonPlayer(data) { AnimationName = "wave" };
+        var withCursor = player.Skeleton;
+        var fresh = new Skeleton(data);
+
+        // Forward in small and large steps, round a loop and back again.
+        foreach (float time in new[] { 0f, 0.1f, 0.26f, 0.26f, 0.3f, 0.9f, 1.2f, 0.05f, 0.6f, 0.24f, 0.5f, 0f, 0.75f, 2.99f })
+        {
+            player.State.GetCurrent(0)!.TrackTime = time;
+            player.Refresh();
+            fresh.SetToSetupPose();
+            clip.Apply(fresh, time % 1f, 1f);
+            fresh.UpdateWorldTransform();
+            for (int b = 0; b < 2; b++)
+            {
+                var (x, y) = (withCursor.Bones[b], fresh.Bones[b]);
+                Assert.Equal((y.X, y.Y, y.Rotation, y.ScaleX, y.ScaleY), (x.X, x.Y, x.Rotation, x.ScaleX, x.ScaleY));
+            }
+            Assert.Equal(fresh.Slots[0].Color, withCursor.Slots[0].Color);
+            Assert.Equal(fresh.Bones[1].World, withCursor.Bones[1].World);
+        }
+    }
+
+    [Fact]
+    public void ChildBonesFollowAParentThatMovesAndKeepTheirPoseWhileNothingChanges()
+    {
+        var data = new SkeletonData("arm");
+        var shoulder = data.AddBone("shoulder", null);
+        data.AddBone("hand", shoulder, x: 1f);
+        var skeleton = new Skeleton(data);
+        var hand = skeleton.Bones[1];
+        Assert.Equal(new Vector2(1f, 0f), Vector2.Transform(Vector2.Zero, hand.World));
+
+        skeleton.Bones[0].Rotation = 90f;
+        skeleton.UpdateWorldTransform();
+        var turned = Vector2.Transform(Vector2.Zero, hand.World);
+        Assert.Equal(0f, turned.X, 5);
+        Assert.Equal(1f, turned.Y, 5);
+
+        skeleton.UpdateWorldTransform();
+        Assert.Equal(turned, Vector2.Transform(Vector2.Zero, hand.World));
+
+        hand.ScaleX = 2f;
+        skeleton.Bones[0].Rotation = 0f;
+        skeleton.UpdateWorldTransform();
+        // The hand sits 1 along the shoulder and now stretches its own x by 2.
+        Assert.Equal(new Vector2(3f, 0f), Vector2.Transform(Vector2.UnitX, hand.World));
     }
 
     private static int HeadSlot(SkeletonPlayer p) => p.Skeleton.FindSlot("head")!.Data.Index;

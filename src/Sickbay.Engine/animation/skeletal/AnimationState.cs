@@ -9,6 +9,7 @@ public sealed class TrackEntry
         Loop = loop;
         MixDuration = mixDuration;
         MixingFrom = mixingFrom;
+        KeyCursors = new int[animation.TrackCount];
     }
 
     public SkeletonClip Animation { get; }
@@ -25,6 +26,9 @@ public sealed class TrackEntry
 
     /// <summary>Raised each time the animation reaches its end (every loop for a looping one).</summary>
     public event Action<TrackEntry>? Complete;
+
+    /// <summary>Where each key list of the animation was last sampled.</summary>
+    internal int[] KeyCursors { get; }
 
     internal float AnimationTime => Loop && AnimationEnd > 0f ? TrackTime % AnimationEnd : Math.Min(TrackTime, AnimationEnd);
 
@@ -120,12 +124,14 @@ public sealed class AnimationState(SkeletonData data)
     public void Apply(Skeleton skeleton)
     {
         skeleton.SetBonesToSetupPose();
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Count; i++)
         {
-            slot.Color = slot.Data.Color with { A = slot.Color.A };
+            slots[i].Color = slots[i].Data.Color with { A = slots[i].Color.A };
         }
-        foreach (var entry in _tracks)
+        for (int i = 0; i < _tracks.Count; i++)
         {
+            var entry = _tracks[i];
             if (entry is null)
             {
                 continue;
@@ -133,10 +139,10 @@ public sealed class AnimationState(SkeletonData data)
             float weight = 1f;
             if (entry.MixingFrom is { } from && entry.MixDuration > 0f)
             {
-                from.Animation.Apply(skeleton, from.AnimationTime, 1f);
+                from.Animation.Apply(skeleton, from.AnimationTime, 1f, from.KeyCursors);
                 weight = Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f);
             }
-            entry.Animation.Apply(skeleton, entry.AnimationTime, weight);
+            entry.Animation.Apply(skeleton, entry.AnimationTime, weight, entry.KeyCursors);
         }
         skeleton.UpdateWorldTransform();
     }

@@ -3,8 +3,13 @@ using System.Numerics;
 namespace Sickbay.Engine.Animation.Skeletal;
 
 /// <summary>A live bone: local pose and the world transform computed from its parents.</summary>
+/// <remarks>The local matrix (a sine and cosine) is kept until the pose changes; the world one until it or a parent's changes.</remarks>
 public sealed class Bone(BoneData data, Bone? parent)
 {
+    private (float X, float Y, float Rotation, float ScaleX, float ScaleY)? _posed;
+    private Matrix3x2 _local;
+    private int _parentVersion = -1;
+
     public BoneData Data { get; } = data;
     public Bone? Parent { get; } = parent;
     public float X { get; set; } = data.X;
@@ -15,6 +20,9 @@ public sealed class Bone(BoneData data, Bone? parent)
 
     /// <summary>Bone space to skeleton space.</summary>
     public Matrix3x2 World { get; private set; } = Matrix3x2.Identity;
+
+    /// <summary>Counts the changes of <see cref="World"/>, so children know when to follow.</summary>
+    private int Version { get; set; }
 
     public void SetToSetupPose()
     {
@@ -27,10 +35,23 @@ public sealed class Bone(BoneData data, Bone? parent)
 
     internal void UpdateWorld()
     {
-        var local = Matrix3x2.CreateScale(ScaleX, ScaleY)
-            * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
-            * Matrix3x2.CreateTranslation(X, Y);
-        World = Parent is null ? local : local * Parent.World;
+        var pose = (X, Y, Rotation, ScaleX, ScaleY);
+        bool moved = _posed != pose;
+        if (moved)
+        {
+            _posed = pose;
+            _local = Matrix3x2.CreateScale(ScaleX, ScaleY)
+                * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(X, Y);
+        }
+        int parentVersion = Parent?.Version ?? 0;
+        if (!moved && parentVersion == _parentVersion)
+        {
+            return;
+        }
+        _parentVersion = parentVersion;
+        World = Parent is null ? _local : _local * Parent.World;
+        Version++;
     }
 }
 
@@ -85,7 +106,13 @@ public sealed class Skeleton
         return skin is not null;
     }
 
-    public void SetBonesToSetupPose() => Bones.ForEach(b => b.SetToSetupPose());
+    public void SetBonesToSetupPose()
+    {
+        for (int i = 0; i < Bones.Count; i++)
+        {
+            Bones[i].SetToSetupPose();
+        }
+    }
 
     /// <summary>Puts every slot back to its setup colour and its attachment from the skin (or the default skin).</summary>
     public void SetSlotsToSetupPose()
@@ -106,5 +133,12 @@ public sealed class Skeleton
         SetSlotsToSetupPose();
     }
 
-    public void UpdateWorldTransform() => Bones.ForEach(b => b.UpdateWorld());
+    /// <summary>Brings every world transform up to date, parents before children.</summary>
+    public void UpdateWorldTransform()
+    {
+        for (int i = 0; i < Bones.Count; i++)
+        {
+            Bones[i].UpdateWorld();
+        }
+    }
 }

@@ -33,10 +33,13 @@ public sealed partial class QueryManager
         {
             pairs.Add(new("name", name));
         }
+        var body = Zip(logText);
+        // The server takes only uploads signed like requests (over the gzip bytes).
+        pairs.Add(new("sig", Transport.RequestSigner.ForBuild().SignBytes(body)));
         var address = GetRequest(type == LogUploadType.CRASH ? CRASH_LOG_FILE : GAME_LOG_FILE, pairs);
         _services.Log.Debug(TAG + "Send Log" + (string.IsNullOrEmpty(name) ? " " : " " + name + " ") + "-> " + address);
 
-        var request = new TransportRequest(address, Zip(logText), "application/octet-stream",
+        var request = new TransportRequest(address, body, "application/octet-stream",
             DefaultRequestTimeout > 0 ? TimeSpan.FromSeconds(DefaultRequestTimeout) : null);
         _services.Transport.SendAsync(request).ContinueWith(
             task =>

@@ -26,6 +26,10 @@ public sealed class RequestSigner
 
     public string Sign(string json) => Utils.Hash(json + _salt);
 
+    /// <summary>The signature of a binary body (log uploads, sent as "sig"): hex MD5 over the bytes followed by the salt.</summary>
+    public string SignBytes(byte[] body) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData([.. body, .. Encoding.UTF8.GetBytes(_salt)]));
+
     /// <summary>The body as sent: the signature immediately followed by the JSON, UTF-8, no separator.</summary>
     public static byte[] Body(string signature, string json) => Encoding.UTF8.GetBytes(signature + json);
 

@@ -28,7 +28,7 @@ public static class OperationLogActions
         var entries = Wire.Array(call.Request, "logs") ?? throw new ApiRefusal("No logs");
         var uid = call.Account.Uid;
         var profile = ProfileStore.Load(call.Db, uid);
-        var storedSeq = SessionStore.Get(call.Db, uid).LogSeq;
+        var storedSeq = call.Session.LogSeq;
         var lastSeq = storedSeq;
         var shownPoints = new HashSet<long>();
         int applied = 0, repeated = 0, broken = 0, refused = 0, heldBack = 0;

@@ -20,7 +20,7 @@ public static class UserInfoActions
 
     private static ApiAnswer ServerInfo(ApiCall call)
     {
-        var current = SessionStore.Get(call.Db, call.Account.Uid).SskHash;
+        var current = call.Session.SskHash;
         if (!Wire.Flag(call.Request, "relogin") || current is null)
         {
             call.IssuedSessionKey = SessionStore.StartNew(call.Db, call.Account.Uid);

@@ -60,7 +60,7 @@ public sealed class CrashUploadTests : LoggerTest
         var second = Assert.Single(uploads, u => u.Report.Contains("late failure"));
 
         Assert.Equal("/crash_log.php", first.Path);
-        Assert.Matches(@"^\?uid=1007&sn=lc&ver=1\.4\.2&rnd=[1-9][0-9]*$", first.Query);
+        Assert.Matches(@"^\?uid=1007&sn=lc&ver=1\.4\.2&sig=[0-9a-f]{32}&rnd=[1-9][0-9]*$", first.Query);
         Assert.Equal("application/octet-stream", first.ContentType);
         var header = LogReport.Rule + " Current Log: 2026-03-05_14-07-09.logzc " + LogReport.Rule + "\n\n";
         Assert.StartsWith(header, first.Report);

@@ -7,6 +7,7 @@ using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.SkillAd;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
+using Sickbay.Game.Screens.GameLayer.Common;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Screens.GameLayer;
@@ -34,9 +35,16 @@ public sealed class HudTests : GameLayerTest
     [Fact]
     public void TheTopHudFollowsTheMoneyOnShow_WithGemsAndBoostHiddenAtLocationOne()
     {
+        Loop.Step();
+        var before = Player.Money1.AmountView;
         SetMoney(1234);
         Player.Money1.AmountView = 1200;
-        Loop.Step();
+        Loop.RunFrames(3);
+        // The counter rolls to the new amount rather than snapping to it, and lands on it.
+        var rolling = Top.TextMoney1.GetComponent<RollingCount>()!;
+        Assert.Equal(1200d, rolling.Target);
+        Assert.InRange(rolling.Shown, before + 1d, 1199d);
+        Loop.RunFrames(20);
         Assert.Equal(TextFormatting.ToKiloFormat(1200), Top.TextMoney1.Text);
         Assert.True(Top.GameObject.ActiveSelf);
         Assert.False(Top.PanelMoney2.ActiveSelf);

@@ -103,6 +103,29 @@ public sealed class OverlayTests : GameLayerTest
         Assert.Empty(fx.Tasks);
     }
 
+    [Fact]
+    public void APaymentSendsACoin_ASpendSendsCoinsOut_AndAnyOtherEarningABurst()
+    {
+        var fx = GameObject.FindObjectOfType<FXUILogic>()!;
+        Loop.RunFrames(2);
+        Assert.Empty(fx.Tasks);
+
+        CustomerSystem.Events.CustomerPayMoney!.Invoke(Patient(), 5d);
+        Loop.Step();
+        Assert.Single(fx.Tasks);
+        Loop.RunFrames(300);
+
+        SetMoney(50);
+        Loop.Step();
+        Assert.Equal(FXUILogic.EarnCoins, fx.Tasks.Count);
+        Loop.RunFrames(300);
+
+        SetMoney(20);
+        Loop.Step();
+        Assert.Equal(FXUILogic.SpendCoins, fx.Tasks.Count);
+        Assert.All(fx.Tasks, task => Assert.Single(task.Targets));
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(9.5, "9.5")]

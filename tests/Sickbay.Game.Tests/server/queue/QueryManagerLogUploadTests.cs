@@ -23,7 +23,7 @@ public sealed class QueryManagerLogUploadTests : IDisposable
         _f.Queue.SendLog(LogUploadType.CRASH, "crash text", "boot");
 
         var (request, _) = _f.Transport.Sent[1];
-        Assert.Matches(@"^http://127\.0\.0\.1:9/crash_log\.php\?uid=42&sn=dt&ver=1\.0\.0&name=boot&rnd=\d+$", request.Address);
+        Assert.Matches(@"^http://127\.0\.0\.1:9/crash_log\.php\?uid=42&sn=dt&ver=1\.0\.0&name=boot&sig=[0-9a-f]{32}&rnd=\d+$", request.Address);
         Assert.Equal("application/octet-stream", request.ContentType);
         Assert.Equal(TimeSpan.FromSeconds(15), request.Timeout);
         using var gzip = new GZipStream(new MemoryStream(request.Body), CompressionMode.Decompress);

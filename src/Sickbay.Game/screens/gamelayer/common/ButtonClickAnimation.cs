@@ -9,8 +9,9 @@ using Sickbay.Game.Simulation.Records.Devices;
 namespace Sickbay.Game.Screens.GameLayer.Common;
 
 /// <summary>
-/// Squashes its button while pressed and springs it back on release. With <see cref="SendEvent"/> set, holding
-/// the button keeps upgrading the selected device until it is released.
+/// Squashes its button while pressed and springs it back past its size on release, a short punch that says the
+/// press was taken. With <see cref="SendEvent"/> set, holding the button keeps upgrading the selected device until
+/// it is released.
 /// </summary>
 public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -19,9 +20,15 @@ public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPoin
 
     public bool SendEvent;
 
+    /// <summary>How far past its size the button swells after a release, and for how long.</summary>
+    public const float PunchScale = 0.12f;
+    public const float PunchTime = 0.2f;
+
     private Button? _button;
     private float _size = 1f;
     private float _smooth = 10f;
+    private float _punch = PunchTime;
+    private bool _pressed;
 
     protected override void Awake()
     {
@@ -39,6 +46,7 @@ public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPoin
 
         _size = ScaleDown;
         _smooth = 40f;
+        _pressed = true;
         PopupReports.PlayUISound(UISystem.Data.ButtonClick);
         if (SendEvent)
         {
@@ -51,6 +59,11 @@ public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPoin
     {
         _size = 1f;
         _smooth = 20f;
+        if (_pressed)
+        {
+            _pressed = false;
+            _punch = 0f;
+        }
         if (SendEvent)
         {
             DeviceSystem.Events.AutoUpgradeStop?.Invoke();
@@ -61,7 +74,13 @@ public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPoin
     {
         var t = Math.Clamp(Time.DeltaTime * _smooth, 0f, 1f);
         var scale = Transform.LocalScale;
-        var target = new Vector3(_size, _size, 1f);
+        var size = _size;
+        if (_punch < PunchTime)
+        {
+            _punch = MathF.Min(PunchTime, _punch + Time.DeltaTime);
+            size += PunchScale * MathF.Sin(MathF.PI * _punch / PunchTime);
+        }
+        var target = new Vector3(size, size, 1f);
         Transform.LocalScale = scale + (target - scale) * t;
     }
 }

@@ -6,11 +6,19 @@ using Sickbay.Engine.Timing;
 using Sickbay.Engine.UI;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.UI;
+using Sickbay.Game.Simulation.Records.Customers;
+using Sickbay.Game.Simulation.Records.Devices;
+using Sickbay.Game.Simulation.Records.Player;
 
 namespace Sickbay.Game.Screens.GameLayer.Fx;
 
-/// <summary>Coin flights from a world object to the money counter of the top HUD.</summary>
+/// <summary>
+/// Coin flights between the world and the money counter of the top HUD: a coin from every paying patient, a burst
+/// to the counter for any other earning, and coins from the counter to the selected device (or the middle of the
+/// screen) for a spend.
+/// </summary>
 public sealed class FXUILogic : ScreenLogic<FXCanvas, FXView>
 {
     private readonly List<FXTask> _tasks = new();
@@ -22,7 +30,52 @@ public sealed class FXUILogic : ScreenLogic<FXCanvas, FXView>
 
     protected override bool HidesView => false;
 
+    /// <summary>Coins a spend sends out, and the most an earning other than a patient's pay sends in.</summary>
+    public const int SpendCoins = 3;
+    public const int EarnCoins = 6;
+
+    private double? _lastMoney;
+    private bool _paidThisFrame;
+
     public IReadOnlyList<FXTask> Tasks => _tasks;
+
+    protected override void Subscribe() => CustomerSystem.Events.CustomerPayMoney += Paid;
+
+    private void Paid(CustomerObject patient, double money)
+    {
+        if (money > 0d && patient.IsAlive())
+        {
+            MoneyOnScreenAdd(patient.GameObject, 1f);
+            _paidThisFrame = true;
+        }
+    }
+
+    // After the frame's money changes: a fall is a spend, a rise that no patient paid is another earning.
+    protected override void LateUpdate()
+    {
+        var money = GameSystem.Data.GamePlaying ? PlayerSystem.Data.CurrentPlayer?.Money1.AmountView : null;
+        if (_lastMoney is { } last && money is { } now && HudTopCanvas.Instance?.View.IconMoney1 is { } icon)
+        {
+            var counter = GetPositionScreenUI(icon);
+            if (now < last)
+            {
+                var target = DeviceSystem.Data.SelectedDevice is { } device ? GetPositionScreen(device.Transform.Position) : Vector2.Zero;
+                for (var i = 0; i < SpendCoins; i++)
+                {
+                    StartFlight(counter, [target + 60f * RandomSource.Shared.InsideUnitCircle()], 0);
+                }
+            }
+            else if (now > last && !_paidThisFrame)
+            {
+                for (var i = 0; i < EarnCoins; i++)
+                {
+                    StartMove(200f * RandomSource.Shared.InsideUnitCircle(), 120f * RandomSource.Shared.InsideUnitCircle(), 1);
+                }
+            }
+        }
+        _lastMoney = money;
+        _paidThisFrame = false;
+    }
 
     public override void Show()
     {
@@ -46,10 +99,15 @@ public sealed class FXUILogic : ScreenLogic<FXCanvas, FXView>
     public void StartMove(Vector2 source, Vector2 target, int value)
     {
         var icon = HudTopCanvas.Instance?.View.IconMoney1;
+        StartFlight(source, [target, icon is null ? target : GetPositionScreenUI(icon)], value);
+    }
+
+    private void StartFlight(Vector2 source, List<Vector2> targets, int value)
+    {
         var task = new FXTask
         {
             Source = source,
-            Targets = [target, icon is null ? target : GetPositionScreenUI(icon)],
+            Targets = targets,
             Value = value,
             Speed = Speed1 * RandomSource.Shared.Range(0.8f, 1.2f),
             FXMoney = ScreenObjects.Clone<FXMoney>(_view.FXMoney, _view.Transform),

@@ -128,8 +128,8 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
             return;
         }
 
-        _view.TextMoney1.Text = TextFormatting.ToKiloFormat(_player.Money1.AmountView);
-        _view.TextMoney2.Text = TextFormatting.ToKiloFormat(_player.Money2.AmountView);
+        Counter(_view.TextMoney1).Show(_player.Money1.AmountView);
+        Counter(_view.TextMoney2).Show(_player.Money2.AmountView);
         var boost = DeviceSystem.Data.CurrentBoost;
         _view.IconBoost.SetActive(boost > 1);
         _view.TextBoost.Text = "X" + ScreenText.Number(boost);
@@ -138,6 +138,9 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
         SetTimerText(_view.TimerSkill, _player.SkillAdTimer);
         SetTimerText(_view.TimerSkillCooldown, _player.SkillAdTimerCooldown);
     }
+
+    // The figures roll to each new amount rather than snapping to it.
+    private static RollingCount Counter(Label text) => text.GetComponent<RollingCount>() ?? text.GameObject.AddComponent<RollingCount>();
 
     private static void ShowTimer(Label timer, float seconds)
     {

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Sickbay.Engine.Loop;
+
+namespace Sickbay.Benchmarks;
+
+/// <summary>
+/// Location 1 with 500 patients, headless: every frame timed on its own, printed as median and 99th percentile.
+/// bench/frame-ab.sh runs it on two builds in turns for an A/B ratio.
+/// </summary>
+internal static class HeadlessFrameBenchmark
+{
+    public const string Name = "headless-frame";
+    private const int Patients = 500;
+    private const int Frames = 1200;
+
+    public static int Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("sickbay-bench-").FullName;
+        try
+        {
+            using var loop = new EngineLoop();
+            BusyLocation.Fill(loop, folder, Patients);
+            var times = new double[Frames];
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            int collections = GC.CollectionCount(0);
+            for (int i = 0; i < Frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                loop.Step();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            collections = GC.CollectionCount(0) - collections;
+            Array.Sort(times);
+            Console.WriteLine($"headless frame, {Patients} patients: median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms (target <= 1 ms), "
+                + $"{allocated / Frames / 1024.0:F1} KB allocated a frame, {collections} collections in {Frames} frames");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
