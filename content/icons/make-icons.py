@@ -235,6 +235,11 @@ def icon_star(c):
     c.shape(polygon(star_points(64, 68, 54, 24)), GOLD)
 
 
+def icon_star_empty(c):
+    """An unearned star: the star's shape in a muted grey, without the sheen."""
+    c.shape(polygon(star_points(64, 68, 54, 24)), (196, 206, 218), highlight=False)
+
+
 def icon_ticket(c):
     body = cut(rbox(64, 64, 52, 32, 8), union(circle(12, 64, 11), circle(116, 64, 11)))
     c.shape(body, (108, 172, 236))
@@ -455,6 +460,15 @@ def icon_tv(c):
     c.fill(stroke([(100, 82), (100, 96), (110, 102)], 3), INK)
 
 
+def icon_popular_device(c):
+    """The popular-device slot: a monitor with a pulse line on a stand, crowned with a gold star."""
+    c.shape(rbox(64, 104, 24, 6, 3), shade(TEAL, 0.8), highlight=False)
+    c.shape(rbox(64, 62, 48, 36, 8), TEAL)
+    c.fill(rbox(64, 62, 40, 28, 4), shade(TEAL, 0.6))
+    c.fill(stroke([(30, 64), (46, 64), (54, 48), (64, 78), (72, 58), (80, 64), (98, 64)], 3), WHITE)
+    c.shape(polygon(star_points(100, 30, 22, 10)), GOLD, highlight=False)
+
+
 def icon_night(c):
     c.shape(cut(circle(56, 54, 40), circle(78, 40, 34)), (120, 132, 220))
     for x, y, r in ((92, 22, 7), (108, 50, 5)):
@@ -524,6 +538,8 @@ ICONS = {
     "boost_x5": lambda c: icon_boost(c, "x5", (150, 96, 212)),
     "ticket": icon_ticket,
     "star": icon_star,
+    "star_empty": icon_star_empty,
+    "popular_device": icon_popular_device,
     "upgrade_patients": icon_chair,
     "upgrade_staff": icon_doctor,
     "upgrade_staff2": icon_nurse,

@@ -16,5 +16,7 @@ public static class DesktopRunState
         GameRoot.IsSskError = false;
         GameRoot.FileResources = null;
         GameRoot.Network = null;
+        // A scripted run's device clock may have been moved on by "resume +SECONDS".
+        Sickbay.Game.Core.Time.GameTime.DeviceClock = TimeProvider.System;
     }
 }

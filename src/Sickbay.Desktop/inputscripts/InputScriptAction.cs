@@ -67,3 +67,15 @@ public sealed record KeyAction(Key Key) : InputScriptAction
     public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() =>
         [(0, p => p.Input.PressKey(Key)), (1, p => p.Input.ReleaseKey(Key))];
 }
+
+/// <summary>Sends the game to the background, as minimising the window does.</summary>
+public sealed record PauseAction : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Pause())];
+}
+
+/// <summary>Brings the game back; the device clock shows <see cref="Away"/> more than when it left.</summary>
+public sealed record ResumeAction(TimeSpan Away) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Resume(Away))];
+}

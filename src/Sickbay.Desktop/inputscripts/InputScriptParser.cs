@@ -8,13 +8,16 @@ namespace Sickbay.Desktop.InputScripts;
 /// Reads the input script text: one step a line, "TIME ACTION ARGS", '#' starts a comment.
 /// TIME is a frame number (1 = first frame) or seconds of game time with an "s" ("2.5s").
 /// Actions: move X Y · press [BUTTON] · release [BUTTON] · click X Y [BUTTON] · drag X1 Y1 X2 Y2 [FRAMES] [BUTTON]
-/// · wheel DELTA · key NAME · screenshot FILE.png. BUTTON is left (default), right or middle; NAME is a key
+/// · wheel DELTA · key NAME · pause · resume [+SECONDS] · screenshot FILE.png. BUTTON is left (default), right or middle; NAME is a key
 /// the engine reports (Escape, Enter, Space, A…Z, Digit0…Digit9, F1…F12), in any case.
 /// </summary>
 public static class InputScriptParser
 {
     /// <summary>Frames a drag takes when the line does not say.</summary>
     public const int DefaultDragFrames = 20;
+
+    /// <summary>The longest time away a resume may give: ten years.</summary>
+    public const long MaxAwaySeconds = 10L * 365 * 24 * 3600;
 
     public static InputScript Parse(string text, string file, int width, int height)
     {
@@ -74,7 +77,7 @@ public static class InputScriptParser
         {
             if (_at >= words.Length)
             {
-                throw Error("the time has no action after it (move, press, release, click, drag, wheel, key or screenshot).");
+                throw Error("the time has no action after it (move, press, release, click, drag, wheel, key, pause, resume or screenshot).");
             }
 
             var name = words[_at++];
@@ -87,8 +90,10 @@ public static class InputScriptParser
                 "drag" => new DragAction(Point(), Point(), DragFrames(), Button()),
                 "wheel" => new WheelAction(Number("the wheel amount")),
                 "key" => new KeyAction(KeyName()),
+                "pause" => new PauseAction(),
+                "resume" => new ResumeAction(Away()),
                 "screenshot" => new ScreenshotAction(Png()),
-                _ => throw Error($"unknown action '{name}'; known: move, press, release, click, drag, wheel, key, screenshot."),
+                _ => throw Error($"unknown action '{name}'; known: move, press, release, click, drag, wheel, key, pause, resume, screenshot."),
             };
             if (_at < words.Length)
             {
@@ -161,6 +166,21 @@ public static class InputScriptParser
             return Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key) && !char.IsAsciiDigit(word[0])
                 ? key
                 : throw Error($"'{word}' is not a key the game reads (Escape, Enter, Space, A to Z, Digit0 to Digit9, F1 to F12).");
+        }
+
+        /// <summary>The time away of a resume: "+SECONDS", whole seconds up to ten years; none is 0.</summary>
+        private TimeSpan Away()
+        {
+            if (_at >= words.Length)
+            {
+                return TimeSpan.Zero;
+            }
+
+            var word = words[_at++];
+            return word.StartsWith('+') && long.TryParse(word[1..], NumberStyles.None, CultureInfo.InvariantCulture, out var seconds)
+                && seconds <= MaxAwaySeconds
+                ? TimeSpan.FromSeconds(seconds)
+                : throw Error($"a resume moves the clock on by '+SECONDS' (whole seconds up to {MaxAwaySeconds}), not '{word}'.");
         }
 
         private string Png()

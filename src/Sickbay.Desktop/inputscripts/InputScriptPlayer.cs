@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Logging;
+using Sickbay.Engine.Loop;
 using Sickbay.Engine.Timing;
+using Sickbay.Game.Core.Time;
 
 namespace Sickbay.Desktop.InputScripts;
 
@@ -10,11 +12,22 @@ namespace Sickbay.Desktop.InputScripts;
 /// frame or game time comes, in file order. Given to the loop in place of the window's input, so the real mouse
 /// is ignored.
 /// </summary>
-public sealed class InputScriptPlayer(InputScript script, Func<int> windowHeight) : IInputSource
+public sealed class InputScriptPlayer : IInputSource
 {
+    private readonly InputScript script;
+    private readonly Func<int> windowHeight;
     private readonly ScriptedInput _input = new();
+    private readonly ScriptDeviceClock _clock = new();
     private long _polls;
     private int _next;
+
+    /// <remarks>The run's device clock becomes the script's, so "resume +SECONDS" can move it on.</remarks>
+    public InputScriptPlayer(InputScript script, Func<int> windowHeight)
+    {
+        this.script = script;
+        this.windowHeight = windowHeight;
+        GameTime.DeviceClock = _clock;
+    }
 
     /// <summary>Asked for a screenshot of the current frame; unset, screenshot lines are skipped with a note.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
@@ -47,6 +60,22 @@ public sealed class InputScriptPlayer(InputScript script, Func<int> windowHeight
     {
         _input.MoveMouse(topLeftPixels.X, windowHeight() - topLeftPixels.Y);
         return this;
+    }
+
+    /// <summary>Focus goes, then the pause comes, as when the window is minimised; the device clock stops.</summary>
+    public void Pause()
+    {
+        _clock.Stop();
+        EngineLoop.Current?.SetFocused(false);
+        EngineLoop.Current?.SetPaused(true);
+    }
+
+    /// <summary>The pause ends, then focus comes back; the device clock shows <paramref name="away"/> more than at the pause.</summary>
+    public void Resume(TimeSpan away)
+    {
+        _clock.RunOn(away);
+        EngineLoop.Current?.SetPaused(false);
+        EngineLoop.Current?.SetFocused(true);
     }
 
     public void Screenshot(string path)

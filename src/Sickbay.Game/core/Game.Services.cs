@@ -21,6 +21,12 @@ public partial class Game
 {
     public const string NEED_ADDITIONAL_STARS_PREFS_KEY = "need_additional_stars";
 
+    /// <summary>The server's "native_quit" setting; false until the settings answer and whenever it leaves it out.</summary>
+    public static bool IsNativeQuit { get; set; }
+
+    /// <summary>Whether the screen is a tablet's (by its size and density).</summary>
+    public static bool IsTablet => UI.Helpers.DeviceTypeChecker.GetDeviceType() == UI.Helpers.DeviceTypeChecker.DeviceType.Tablet;
+
     private static bool? _needAdditionalEndStars;
 
     /// <summary>The online/offline mode; made by the first start-up chain and kept across reloads.</summary>

@@ -45,8 +45,23 @@ public sealed class GameRequestUi : IRequestUi
 
     public void RemoveAllNewWindowsCreationAvailableLocks(string key) => WindowsController.Instance?.RemoveAllNewWindowsCreationAvailableLocks(key);
 
-    public void ShowError(string key, string message, Action onClick, Dictionary<string, object?> logParams) =>
+    /// <summary>The queue's error box; the second-copy box's one button quits, as this copy can do nothing more.</summary>
+    public void ShowError(string key, string message, Action onClick, Dictionary<string, object?> logParams)
+    {
+        if (key == QueryManager.SECOND_COPY_KEY)
+        {
+            InfoWindow.OfError(key, message, () =>
+            {
+                onClick();
+                Game.Quit();
+            }, logParams, QUIT_KEY);
+            return;
+        }
+
         InfoWindow.OfError(key, message, onClick, logParams);
+    }
+
+    public const string QUIT_KEY = "quit";
 
     /// <summary>The queue's only message is the "no connection" box, of which one at most is open.</summary>
     public void ShowMessage(string title, string text, bool canClose, bool closeAllOther, bool minimize) =>

@@ -15,7 +15,9 @@ using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Server.Transport;
+using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.Windows;
+using Sickbay.Engine.UI.Text;
 using Xunit;
 using GameRoot = Sickbay.Game.Game;
 
@@ -73,6 +75,9 @@ public sealed class SecondCopyTests : IDisposable
         // Localized texts, not the bare keys of a missing localization.
         Assert.NotEqual(QueryManager.SECOND_COPY_KEY + "_title", box.Title);
         Assert.True(GameRoot.IsSskError);
+        // Its one button quits: this copy can do nothing more.
+        Assert.Equal(Utils.Localize("quit"), scenario.QuitText);
+        Assert.True(scenario.QuitRequested);
         Assert.False(GameRoot.LoadingProvider!.AsyncQueryManager!.IsValid);
 
         // The refused request was the last one on the wire, though the player went on asking.
@@ -92,6 +97,8 @@ public sealed class SecondCopyTests : IDisposable
         public PromiseBase? Later { get; private set; }
         public bool LaterAsked { get; private set; }
         public (string Title, string Text, string? Key)? Shown { get; private set; }
+        public string? QuitText { get; private set; }
+        public bool QuitRequested { get; private set; }
 
         // Waits until the first copy has nothing in flight, so the refusal falls on the request made here.
         public void WhenIdle(int frames)
@@ -116,6 +123,10 @@ public sealed class SecondCopyTests : IDisposable
             {
                 box.AdditionalLogParams!.TryGetValue("key", out var key);
                 Shown = (box.titleText.Text, box.mainText.Text, key as string);
+                var quit = box.buttonPlace.GameObject.GetComponentsInChildren<BasicButton>().Single();
+                QuitText = quit.GetComponentInChildren<Label>()?.Text;
+                quit.onClick.Invoke();
+                QuitRequested = Application.IsQuitRequested;
             }
 
             Later = GameRoot.ServiceProvider!.RequestPromise(new GetFriendInfoOperation("2"), false);

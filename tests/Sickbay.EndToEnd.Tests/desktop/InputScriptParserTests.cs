@@ -22,6 +22,10 @@ public sealed class InputScriptParserTests
             2.5s wheel -1.5
             3s screenshot out/a.png
             3.5s key escape
+            4s pause
+            5s resume +601
+            6s pause
+            7s resume
             """, "s.input", 540, 960);
 
         Assert.Equal(
@@ -35,6 +39,10 @@ public sealed class InputScriptParserTests
                 new InputScriptStep(9, ScriptTime.AtSeconds(2.5f), new WheelAction(-1.5f)),
                 new InputScriptStep(10, ScriptTime.AtSeconds(3f), new ScreenshotAction("out/a.png")),
                 new InputScriptStep(11, ScriptTime.AtSeconds(3.5f), new KeyAction(Key.Escape)),
+                new InputScriptStep(12, ScriptTime.AtSeconds(4f), new PauseAction()),
+                new InputScriptStep(13, ScriptTime.AtSeconds(5f), new ResumeAction(TimeSpan.FromSeconds(601))),
+                new InputScriptStep(14, ScriptTime.AtSeconds(6f), new PauseAction()),
+                new InputScriptStep(15, ScriptTime.AtSeconds(7f), new ResumeAction(TimeSpan.Zero)),
             ],
             script.Steps);
     }
@@ -57,6 +65,12 @@ public sealed class InputScriptParserTests
     [InlineData("10 key Esc", "s.input:1: 'Esc' is not a key the game reads")]
     [InlineData("10 key 3", "s.input:1: '3' is not a key the game reads")]
     [InlineData("10 key None", "s.input:1: 'None' is not a key the game reads")]
+    [InlineData("10 pause now", "s.input:1: 'now' is one word too many for 'pause'")]
+    [InlineData("10 resume 601", "s.input:1: a resume moves the clock on by '+SECONDS'")]
+    [InlineData("10 resume +-5", "s.input:1: a resume moves the clock on by '+SECONDS'")]
+    [InlineData("10 resume +1.5", "s.input:1: a resume moves the clock on by '+SECONDS'")]
+    [InlineData("10 resume +315360001", "s.input:1: a resume moves the clock on by '+SECONDS' (whole seconds up to 315360000)")]
+    [InlineData("10 resume +5 +6", "s.input:1: '+6' is one word too many for 'resume'")]
     [InlineData("# header\n20 press\n10 release", "s.input:3: frame 10 comes before frame 20 of line 2")]
     [InlineData("2s press\n30 move 1 1\n1s release", "s.input:3: 1s comes before 2s of line 1")]
     public void ABadLineIsRefusedNamingFileAndLine(string text, string message)

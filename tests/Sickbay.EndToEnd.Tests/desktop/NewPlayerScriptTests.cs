@@ -42,9 +42,9 @@ public sealed class NewPlayerScriptTests : IDisposable
         var exam = DeviceSystem.Data.Devices.Single(d => d.ProdEntityIndex == 0 && d.Preset != level.Preset.Chair);
         Assert.Equal(2, exam.Level);
         Assert.Equal([0], level.CompletedUpgrades);
-        // 20 to start, 10 for the unlock, 12 for the upgrade and 25 for the location upgrade: the rest is patients' pay.
+        // 20 to start, 10 for the unlock, 9 for the upgrade and 5 for the location upgrade: the rest is patients' pay.
         var money = PlayerSystem.Data.CurrentPlayer!.Money1.Amount;
-        Assert.InRange(money, 0, 25);
+        Assert.InRange(money, 0, 60);
         Assert.Equal([TutorialType.TutorLevelUpgrade1, TutorialType.TutorLevelUpgrade2], TutorialSystem.Data.TutorialSteps);
         Assert.True(HudBottomCanvas.Instance!.View.ButtonLevelUpgrade.GameObject.ActiveSelf);
         Assert.False(TutorialCanvas.Instance!.View.GameObject.ActiveSelf);

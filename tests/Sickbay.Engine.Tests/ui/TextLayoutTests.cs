@@ -113,4 +113,15 @@ public class TextLayoutTests
         var layout = TextGenerator.Generate("a\nb\nc", s, Vector2.Zero, new Vector2(100, 45));
         Assert.Equal(new[] { true, false, true, false, false }, layout.Glyphs.Select(g => g.Visible).ToArray());
     }
+
+    [Theory]
+    // DejaVu Sans: advance in font units; ascender 1901 to descender -483 span the face's size.
+    [InlineData('i', 569)]
+    [InlineData('m', 1995)]
+    [InlineData(' ', 651)]
+    public void GlyphAdvancesKeepTheFontsFractions_SoSmallTextIsEvenlySpaced(char c, int fontUnits)
+    {
+        var exact = fontUnits * 14f / (1901 + 483);
+        Assert.Equal(exact, Font.Default.Glyph(c, 14).Advance, 3);
+    }
 }

@@ -36,6 +36,7 @@ public partial class MobileServiceProvider
         }
         ApplyCounts(answer);
         ApplyFlags(answer);
+        Game.IsNativeQuit = answer.native_quit;
         UserSockets.Init(answer.wss);
         GameLogger.debug(TAG + " GetBackendServer");
         if (answer.NeedFbDelete)

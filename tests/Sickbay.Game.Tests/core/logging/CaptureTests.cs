@@ -53,10 +53,12 @@ public sealed class CaptureTests : LoggerTest
         GameLogger.info("i");
         GameLogger.warning("w");
         GameLogger.error("e");
+        GameLogger.error("save failed", new IOException("disk full"));
+        GameLogger.error("no cause", null);
         GameLogger.assert("a");
 
         Assert.Equal(
-            [("d", 3), ("i", 3), ("w", 2), ("e", 0)],
+            [("d", 3), ("i", 3), ("w", 2), ("e", 0), ("save failed\nIOException: disk full", 0), ("no cause", 0)],
             Logger.Messages.Select(m => (m.Message!, m.Type)));
     }
 

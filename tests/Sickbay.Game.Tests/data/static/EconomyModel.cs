@@ -3,16 +3,18 @@ using Sickbay.Game.Data.Static;
 namespace Sickbay.Game.Tests.Data.Static;
 
 /// <summary>
-/// A coarse model of one location's economy under the shipped numbers: patients arrive every few
-/// seconds (faster with more chairs and staff), each device serves its open ports at its treatment
-/// time plus walking, and the player always buys the cheapest device level, unlock or upgrade.
-/// It is an optimistic player, so real play takes longer.
+/// A coarse model of one location's economy under the shipped numbers, played as the soak's player plays: each
+/// member of staff serves a patient per walk plus treatment, as far as the chairs let patients in; patients spread
+/// evenly over the bought devices, each serving its open ports; twice a second the player buys the cheapest
+/// affordable location upgrade once a device earns, else the cheapest device step (a level only with half its money).
 /// </summary>
 public sealed class EconomyModel
 {
-    private const double SpawnSeconds = 4;
-    private const double WalkSeconds = 5;
+    /// <summary>A member's walking per patient: to the chair, to the device with the patient, back.</summary>
+    public const double StaffWalkSeconds = 15;
 
+    private const double DeviceWalkSeconds = 5;
+    private const double ThinkSeconds = 0.5;
     private readonly MapData _location;
     private readonly List<UpgradeData> _upgrades;
     private readonly Settings _settings;
@@ -26,8 +28,19 @@ public sealed class EconomyModel
 
     public double FirstUnlockSeconds { get; private set; } = double.NaN;
 
-    /// <summary>Seconds until every device is at the cap and the next location is affordable.</summary>
-    public double CompletionSeconds(double startMoney, double limitSeconds = 4 * 3600)
+    /// <summary>When each purchase was made, in seconds from the start.</summary>
+    public List<double> Purchases { get; } = [];
+
+    /// <summary>The longest stretch of the first 15 minutes in which nothing was affordable.</summary>
+    public double LongestWithNothingAffordable { get; private set; }
+
+    private double _lastAffordable;
+
+    /// <summary>
+    /// Seconds until every device is at the cap and the next location is affordable. A player who only finds the
+    /// staff upgrades late buys none before <paramref name="staffFromSeconds"/>.
+    /// </summary>
+    public double CompletionSeconds(double startMoney, double limitSeconds = 4 * 3600, double staffFromSeconds = 0)
     {
         var devices = _location.Productions;
         var levels = new int[devices.Count];
@@ -37,32 +50,44 @@ public sealed class EconomyModel
         int chairs = 1, staff = 1;
         var money = startMoney;
 
-        for (var t = 0.0; t < limitSeconds; t++)
+        for (var t = 0.0; t < limitSeconds; t += ThinkSeconds)
         {
-            money += IncomePerSecond(levels, income, speed, chairs, staff);
-            while (Cheapest(levels, bought) is { } buy && buy.Price <= money)
-            {
-                money -= buy.Price;
-                if (buy.Upgrade is { } upgrade)
-                {
-                    bought.Add(upgrade);
-                    Apply(upgrade, income, speed, ref chairs, ref staff);
-                }
-                else
-                {
-                    if (levels[buy.Device] == 0 && double.IsNaN(FirstUnlockSeconds))
-                    {
-                        FirstUnlockSeconds = t;
-                    }
-
-                    levels[buy.Device]++;
-                }
-            }
-
+            money += ThinkSeconds * IncomePerSecond(levels, income, speed, chairs, staff);
             if (levels.All(l => l >= _location.MaxLevel) && money >= _location.NextLocationCost)
             {
                 return t;
             }
+
+            if (CanAfford(levels, bought, money) || t == 0)
+            {
+                _lastAffordable = t;
+            }
+
+            if (t < 15 * 60)
+            {
+                LongestWithNothingAffordable = Math.Max(LongestWithNothingAffordable, t - _lastAffordable);
+            }
+
+            if (Next(levels, bought, money, t >= staffFromSeconds) is not { } buy)
+            {
+                continue;
+            }
+
+            money -= buy.Price;
+            Purchases.Add(t);
+            if (buy.Upgrade is { } upgrade)
+            {
+                bought.Add(upgrade);
+                Apply(upgrade, income, speed, ref chairs, ref staff);
+                continue;
+            }
+
+            if (levels[buy.Device] == 0 && double.IsNaN(FirstUnlockSeconds))
+            {
+                FirstUnlockSeconds = t;
+            }
+
+            levels[buy.Device]++;
         }
 
         return double.PositiveInfinity;
@@ -76,37 +101,49 @@ public sealed class EconomyModel
             return 0;
         }
 
-        var arrivals = Math.Min(1 / SpawnSeconds * (1 + 0.5 * (chairs - 1)), 0.2 * staff + 0.15 * chairs);
+        var treatment = open.Average(i => _location.Productions[i].ProductionTime * speed[i]);
+        var arrivals = Math.Min(staff, chairs) / (StaffWalkSeconds + treatment);
         return open.Sum(i =>
         {
             var device = _location.Productions[i];
             var ports = 1 + (_settings.ADD_QUEUE_LEVEL ?? new()).Count(q => q.Level <= levels[i]);
-            var served = Math.Min(ports / (device.ProductionTime * speed[i] + WalkSeconds), arrivals / open.Count);
+            var served = Math.Min(ports / (device.ProductionTime * speed[i] + DeviceWalkSeconds), arrivals / open.Count);
             var perTreatment = device.BaseIncomeMoney1 * Math.Pow(_location.IncomeMult, levels[i])
                 * Math.Pow(2, _settings.GetStageMult(levels[i]));
             return served * perTreatment * income[i];
         });
     }
 
-    private (double Price, int Device, UpgradeData? Upgrade)? Cheapest(int[] levels, HashSet<UpgradeData> bought)
+    // The soak player's choice: an upgrade once a device earns, else the cheapest device step it may pay for.
+    private (double Price, int Device, UpgradeData? Upgrade)? Next(int[] levels, HashSet<UpgradeData> bought, double money, bool hires)
     {
-        var offers = new List<(double Price, int Device, UpgradeData? Upgrade)>();
-        for (var i = 0; i < levels.Length; i++)
+        if (levels.Any(l => l > 0) && _upgrades.FirstOrDefault(u => !bought.Contains(u) && (hires || !IsStaff(u))) is { } upgrade
+            && upgrade.PriceMoney1 <= money)
         {
-            var device = _location.Productions[i];
-            if (levels[i] == 0)
-            {
-                offers.Add((device.UnlockMoney1, i, null));
-            }
-            else if (levels[i] < _location.MaxLevel)
-            {
-                offers.Add((device.BaseUpgradeMoney1 * Math.Pow(_location.UpMult, levels[i]), i, null));
-            }
+            return (upgrade.PriceMoney1, -1, upgrade);
         }
 
-        offers.AddRange(_upgrades.Where(u => !bought.Contains(u)).Select(u => (u.PriceMoney1, -1, (UpgradeData?)u)));
-        return offers.Count == 0 ? null : offers.MinBy(o => o.Price);
+        var steps = Enumerable.Range(0, levels.Length).Where(i => levels[i] < _location.MaxLevel)
+            .Select(i => (Price: levels[i] == 0 ? _location.Productions[i].UnlockMoney1
+                : _location.Productions[i].BaseUpgradeMoney1 * Math.Pow(_location.UpMult, levels[i]), Device: i))
+            .ToList();
+        if (steps.Count == 0)
+        {
+            return null;
+        }
+
+        var cheapest = steps.MinBy(s => s.Price);
+        var limit = levels[cheapest.Device] == 0 ? money : money / 2;
+        return cheapest.Price <= limit ? (cheapest.Price, cheapest.Device, null) : null;
     }
+
+    private static bool IsStaff(UpgradeData upgrade) => upgrade.Type is UpgradeType.STAFF_COUNT or (int)Sickbay.Game.Simulation.Records.Devices.UpgradeType.STAFF2_COUNT;
+
+    // Some step or upgrade the panels would let the player buy now.
+    private bool CanAfford(int[] levels, HashSet<UpgradeData> bought, double money) =>
+        (levels.Any(l => l > 0) && _upgrades.Any(u => !bought.Contains(u) && u.PriceMoney1 <= money))
+        || Enumerable.Range(0, levels.Length).Any(i => levels[i] < _location.MaxLevel
+            && (levels[i] == 0 ? _location.Productions[i].UnlockMoney1 : _location.Productions[i].BaseUpgradeMoney1 * Math.Pow(_location.UpMult, levels[i])) <= money);
 
     private static void Apply(UpgradeData upgrade, double[] income, double[] speed, ref int chairs, ref int staff)
     {

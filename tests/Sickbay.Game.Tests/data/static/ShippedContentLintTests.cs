@@ -139,22 +139,45 @@ public sealed class ShippedContentLintTests : StaticDataTest
     }
 
     [Fact]
-    public void ModelledPlayTimeRisesFromAboutTwentyMinutesOnLocationOne()
+    public void ModelledPlayKeepsEachLocationShortAndThePurchasesComing()
     {
         var startMoney = Settings.StartItems!.Single(c => c.Item!.IsMoney1).Count;
-        var minutes = _data.MapDatas.All.Values.Select(location =>
+        var minutes = _data.MapDatas.All.Values.OrderBy(l => l.Id).Select(location =>
         {
-            var model = new EconomyModel(location, _data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, Settings);
+            var model = Model(location);
             var seconds = model.CompletionSeconds(startMoney);
             Assert.True(model.FirstUnlockSeconds < 60, $"location {location.Id}: first unlock after {model.FirstUnlockSeconds} s");
             return seconds / 60;
         }).ToList();
 
-        // The model is an optimistic player: real play on location 1 lands in 20 to 40 minutes.
-        Assert.InRange(minutes[0], 15, 35);
-        Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second > pair.First));
-        Assert.All(minutes, m => Assert.True(m < 90, $"a location takes {m:F0} modelled minutes"));
+        Assert.True(minutes[0] <= 35, $"location 1 takes {minutes[0]:F1} modelled minutes");
+        Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second <= 1.5 * pair.First, $"{pair.First:F1} then {pair.Second:F1} minutes"));
+
+        // A new player, also one who finds the staff upgrades only after half an hour, can afford something every minute.
+        var first = _data.MapDatas.Get(1, true)!;
+        foreach (var staffFrom in new[] { 0d, 1800d })
+        {
+            var model = Model(first);
+            model.CompletionSeconds(startMoney, staffFromSeconds: staffFrom);
+            Assert.True(model.LongestWithNothingAffordable <= 60, $"{model.LongestWithNothingAffordable:F0} s with nothing affordable");
+        }
     }
+
+    // Card unlocks go in order, so the tip card is reached only after every card before it.
+    [Fact]
+    public void APlayerWhoSpendsNoGemsCanUnlockTheTipCardOnceLocationThreeIsComplete()
+    {
+        var gems = Settings.StartItems!.Single(c => c.Item!.IsMoney2).Count
+            + _data.MapDatas.All.Values.Where(l => l.Id <= 3).Sum(l => l.Productions.Count
+                * (Settings.MONEY2_ADD_LEVEL ?? new()).Where(g => g.Level <= l.MaxLevel).Sum(g => g.Cnt));
+        var cards = _data.Vault.All.Values.OrderBy(c => c.Id).ToList();
+        var throughTip = cards.TakeWhile(c => c.ModelId != "tip").Append(cards.Single(c => c.ModelId == "tip")).Sum(c => c.Upgrades[0].Price);
+
+        Assert.True(throughTip <= gems, $"the tip card needs {throughTip} gems of unlocks, a free player has {gems}");
+    }
+
+    private EconomyModel Model(MapData location) =>
+        new(location, _data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, Settings);
 
     [Fact]
     public void LocationUpgradesOfferEveryKindAndACheapStart()

@@ -132,6 +132,16 @@ public sealed class GamePopupTests : GameLayerTest
         Assert.False(Investor.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(double.NaN)]
+    public void AnOfferOfNothingIsNotShown(double amount)
+    {
+        CustomerSystem.Events.InvestorSelect!.Invoke(1, amount);
+        Assert.False(Investor.GameObject.ActiveSelf);
+        Assert.Empty(Opened);
+    }
+
     [Fact]
     public void ClosingTheInvestorPopupPaysNothing_AndTheMarkerFollowsTheCamerasFlag()
     {

@@ -28,13 +28,13 @@ public sealed class VaultPopupTests : GameLayerTest
     [Fact]
     public void TheCardsButtonOpensTheVaultWithLockedCardsAndTheNextUnlockPrice()
     {
-        Player.Money2.Amount = 3;
+        Player.Money2.Amount = 2;
         OpenFromTheHud();
 
         Assert.Equal(["VaultView"], Opened);
         Assert.Equal(VaultSystem.Data.Vault.Count, Logic.Cards.Count);
         Assert.All(Logic.Cards, card => Assert.True(card.ItemOff.ActiveSelf && !card.ItemOn.ActiveSelf));
-        Assert.Equal("5", View.TextUnlock.Text);
+        Assert.Equal("3", View.TextUnlock.Text);
         Assert.False(View.ButtonUnlock.Interactable);
         Assert.False(View.PanelUpgrade.ActiveSelf);
     }
@@ -45,10 +45,10 @@ public sealed class VaultPopupTests : GameLayerTest
         OpenFromTheHud();
         Click(View.ButtonUnlock);
 
-        Assert.Equal(95, Player.Money2.Amount);
+        Assert.Equal(97, Player.Money2.Amount);
         Assert.True(Logic.Cards[0].ItemOn.ActiveSelf);
         Assert.Equal("Level 1", Logic.Cards[0].TextLevel.Text);
-        Assert.Equal("10", View.TextUnlock.Text);
+        Assert.Equal("4", View.TextUnlock.Text);
         Assert.False(View.PanelUpgrade.ActiveSelf);
     }
 

@@ -49,8 +49,9 @@ public sealed class DeviceUpgradeTests : LocationTest
         Assert.Equal("idle", first.Box.AnimationName);
         Assert.False(first.IsActive);
         Assert.False(exam.Ref.Ports[1].GameObject.ActiveSelf);
-        // Handlers run in creation order, so the devices' own handlers act before this test's listeners.
-        Assert.Equal(["money", "navmesh", "bonus ADD_QUEUE 0", "updated exam_room", "updated exam_room", "navmesh", "unlock 0"], _events);
+        // Handlers run in creation order, so the devices' own handlers act before this test's listeners. The first
+        // level stays affordable with the money left, so the flags raise no second update.
+        Assert.Equal(["money", "navmesh", "bonus ADD_QUEUE 0", "updated exam_room", "navmesh", "unlock 0"], _events);
         Assert.Contains("""{"ID":4,"Level":1}""", Preferences.GetString("level_data"));
     }
 
@@ -100,7 +101,7 @@ public sealed class DeviceUpgradeTests : LocationTest
         var exam = Device(0);
         exam.Level = 1;
         DeviceSystem.Events.DeviceInit!.Invoke(exam);
-        double threeLevels = Enumerable.Range(1, 3).Sum(l => 10 * Math.Pow(1.22f, l));
+        double threeLevels = Enumerable.Range(1, 3).Sum(l => 8 * Math.Pow(1.14f, l));
         SetMoney(threeLevels + 0.01);
         DeviceSystem.Data.SelectedDevice = exam;
         int saves = 0;

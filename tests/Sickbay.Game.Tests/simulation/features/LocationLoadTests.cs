@@ -16,7 +16,7 @@ public sealed class LocationLoadTests : LocationTest
         Assert.Equal(1, LevelSystem.Data.LevelNumber);
         Assert.Equal(1, Level.LevelNumber);
         Assert.Equal(20, Level.MaxLevelDevices);
-        Assert.Equal(20000, Level.NextLocationCost);
+        Assert.Equal(8000, Level.NextLocationCost);
         Assert.Equal(20, Player.Money1.Amount);
         Assert.Equal(10, Player.Money2.Amount);
         Assert.Equal([true, false, false], Chairs.Select(c => c.GameObject.ActiveSelf));
@@ -29,7 +29,7 @@ public sealed class LocationLoadTests : LocationTest
             Assert.All(d.Ref.Ports, p => Assert.False(p.GameObject.ActiveSelf));
         });
         // A locked device shows the income of level 1 and its unlock price.
-        Assert.Equal(5 * 1.1, Device(0).IncomeMoney, 5);
+        Assert.Equal(7 * 1.1, Device(0).IncomeMoney, 5);
         Assert.Equal(10, Device(0).UnlockMoney);
         Assert.True(Device(0).IsUpgradeEnabled);
         Assert.False(Device(1).IsUpgradeEnabled);

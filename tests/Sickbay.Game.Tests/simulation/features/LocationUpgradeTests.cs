@@ -29,7 +29,7 @@ public sealed class LocationUpgradeTests : LocationTest
         Assert.Equal(9, Level.ListUpgrades.Count);
         Assert.Equal(Level.ListUpgrades.Select(u => u.Money).Order(), Level.ListUpgrades.Select(u => u.Money));
         var speed = Upgrade(2);
-        Assert.Equal((UpgradeType.PRODUCTION_SPEED, 600d, 2f, 0), (speed.Type, speed.Money, speed.Value, speed.DeviceIndex));
+        Assert.Equal((UpgradeType.PRODUCTION_SPEED, 180d, 2f, 0), (speed.Type, speed.Money, speed.Value, speed.DeviceIndex));
         Assert.Equal(-1, Upgrade(0).DeviceIndex);
         Assert.All(Level.ListUpgrades, u => Assert.Equal(u.Type, u.Preset!.Type));
     }
@@ -47,7 +47,7 @@ public sealed class LocationUpgradeTests : LocationTest
         Buy(0);
         Buy(2);
 
-        Assert.Equal(10_000 - 25 - 600, Player.Money1.Amount);
+        Assert.Equal(10_000 - 5 - 180, Player.Money1.Amount);
         Assert.Equal([true, true, false], Chairs.Select(c => c.GameObject.ActiveSelf));
         Assert.Equal(time / 2, exam.ProdTime, 6);
         Assert.Contains("\"CompletedUpgrades\":[0,2]", Preferences.GetString("level_data"));
@@ -71,7 +71,7 @@ public sealed class LocationUpgradeTests : LocationTest
         Assert.Equal(2f, Level.ProdIncome);
         Assert.Equal(1.5f, Level.StaffSpeed);
         Assert.Equal(1f, Level.ProdSpeed);
-        Assert.Equal(5 * 1.1 * 2, Device(0).IncomeMoney, 5);
+        Assert.Equal(7 * 1.1 * 2, Device(0).IncomeMoney, 5);
 
     }
 

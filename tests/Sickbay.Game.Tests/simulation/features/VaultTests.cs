@@ -18,18 +18,18 @@ public sealed class VaultTests : LocationTest
     {
         StartGame();
         Player.Money2.Amount = 100;
-        Assert.Equal(5, VaultSystem.Data.PriceUnlock);
+        Assert.Equal(3, VaultSystem.Data.PriceUnlock);
 
         VaultSystem.Events.CardUnlock!.Invoke();
 
-        Assert.Equal(95, Player.Money2.Amount);
+        Assert.Equal(97, Player.Money2.Amount);
         Assert.Equal(1, Card("start_money").Level);
         Assert.Equal(100f, Card("start_money").Value);
-        Assert.Equal(10, VaultSystem.Data.PriceUnlock);
+        Assert.Equal(4, VaultSystem.Data.PriceUnlock);
 
         VaultSystem.Events.CardUnlock!.Invoke();
 
-        Assert.Equal(85, Player.Money2.Amount);
+        Assert.Equal(93, Player.Money2.Amount);
         Assert.Equal(1, Card("ad_boost").Level);
         Assert.Equal(0, Card("tv").Level);
         Assert.Equal("""{"ID":["start_money","ad_boost"],"Level":[1,1]}""", Preferences.GetString("vault_data"));
@@ -47,13 +47,13 @@ public sealed class VaultTests : LocationTest
 
         VaultSystem.Events.CardUpgrade!.Invoke(Card("ad_boost"));
 
-        Assert.Equal(200 - 5 - 10 - 25, Player.Money2.Amount);
+        Assert.Equal(200 - 3 - 4 - 25, Player.Money2.Amount);
         Assert.Equal(2, Card("ad_boost").Level);
         Assert.Equal(4f, Player.BoostMult);
         // The devices were re-initialised with the new boost factor.
         Player.BoostTimer = 10f;
         LevelSystem.Events.LevelDevicesUpdate!.Invoke();
-        Assert.Equal(5 * (double)MathF.Pow(1.1f, 5) * 4, Device(0).IncomeMoney, 5);
+        Assert.Equal(7 * (double)MathF.Pow(1.1f, 5) * 4, Device(0).IncomeMoney, 5);
     }
 
     [Fact]

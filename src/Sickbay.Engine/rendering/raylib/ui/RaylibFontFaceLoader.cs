@@ -25,10 +25,11 @@ public sealed unsafe class RaylibFontFaceLoader : IFontFaceLoader
         try
         {
             var list = new List<GlyphMetrics>(cps.Length);
+            var exact = TrueTypeAdvances.Read(bytes, baseSize, cps);
             for (var i = 0; i < cps.Length; i++)
             {
                 var g = glyphs[i];
-                list.Add(new GlyphMetrics(g.Value, g.AdvanceX, g.OffsetX, g.OffsetY, g.Image.Width, g.Image.Height));
+                list.Add(new GlyphMetrics(g.Value, exact?.Of(g.Value) ?? g.AdvanceX, g.OffsetX, g.OffsetY, g.Image.Width, g.Image.Height));
             }
 
             return new FontFace(baseSize, BaselineOf(list, baseSize), list);

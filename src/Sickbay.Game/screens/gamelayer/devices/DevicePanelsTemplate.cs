@@ -58,8 +58,8 @@ public static class DevicePanelsTemplate
         for (var i = 0; i < MaxStars; i++)
         {
             var star = ScreenLook.At("Star" + i, rect, new Vector2(0.5f, 1), new Vector2((i - 2) * 34, -92), new Vector2(28, 28));
-            ScreenLook.Disc(star, UiPalette.PanelEdge);
-            ScreenLook.Picture(UiFactory.Fill("Fill", star, 1), "star");
+            ScreenLook.Picture(star, "star_empty");
+            ScreenLook.Picture(UiFactory.Fill("Fill", star), "star");
             panel.Stars.Add(star.GameObject);
         }
 

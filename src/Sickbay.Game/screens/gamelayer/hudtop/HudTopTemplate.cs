@@ -48,7 +48,7 @@ public static class HudTopTemplate
 
         var skill = ScreenLook.At("ButtonSkill", bar, new Vector2(1, 1), new Vector2(-60, -130), new Vector2(88, 88));
         view.ButtonSkill = ScreenLook.Button(skill, string.Empty, UiPalette.Panel);
-        view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), UiPalette.PanelEdge);
+        view.IconEmpty = ScreenLook.Picture(ScreenLook.At("IconEmpty", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)), "popular_device");
         view.IconSkill = ScreenLook.Icon(ScreenLook.At("IconSkill", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)));
         view.TimerSkill = ScreenLook.Text(ScreenLook.At("TimerSkill", skill, new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(96, 28)), "", 22, UiPalette.Ink);
         view.TimerSkillCooldown = ScreenLook.Text(ScreenLook.At("TimerSkillCooldown", skill, new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(96, 28)), "", 22, UiPalette.Red);

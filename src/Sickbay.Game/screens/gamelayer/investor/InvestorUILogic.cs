@@ -42,8 +42,14 @@ public sealed class InvestorUILogic : ScreenLogic<InvestorCanvas, InvestorView>
         events.InvestorEnd += InvestorEnd;
     }
 
+    /// <summary>Shows the offer; an offer of nothing (no income yet to base it on) is not shown.</summary>
     public void InvestorSelect(int typeMoney, double value)
     {
+        if (!(value > 0))
+        {
+            return;
+        }
+
         _value = value;
         _player = PlayerSystem.Data.CurrentPlayer;
         ShowCurrency(typeMoney == 2 ? _player?.Money2 : _player?.Money1, typeMoney == 2 ? "gem" : "coin");

@@ -26,7 +26,7 @@ public static class SkillAdTemplate
 
         var slot = ScreenLook.At("Slot", card, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(150, 150));
         ScreenLook.Panel(slot, UiPalette.PanelEdge, 28).RaycastTarget = false;
-        view.IconEmpty = ScreenLook.Disc(ScreenLook.At("IconEmpty", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), UiPalette.Panel);
+        view.IconEmpty = ScreenLook.Picture(ScreenLook.At("IconEmpty", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), "popular_device");
         view.IconSkill = ScreenLook.Icon(ScreenLook.At("IconSkill", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120)));
         var text = ScreenLook.At("Text", card, new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(420, 70));
         view.TextInfo = Wrapped(ScreenLook.LocalText(text, "TextInfo", "skill_ad_info", 24, UiPalette.Ink));

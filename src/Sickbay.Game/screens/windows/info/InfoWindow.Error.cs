@@ -11,13 +11,14 @@ public sealed partial class InfoWindow
     /// The blocking error box: closes every window, then shows the localized error of <paramref name="key"/>
     /// (or "Error", <paramref name="message"/>, "Ok" before the localization loaded) that only its one button
     /// closes, holding the creation lock "OpenConnectionErrorWindow" while open. The button lifts the lock,
-    /// closes the box and runs <paramref name="callback"/>.
+    /// closes the box and runs <paramref name="callback"/>. Its text is the localization of <paramref name="buttonKey"/> ("ok").
     /// </summary>
     /// <remarks>
     /// When the box cannot open yet (another creation lock is held, or the current window may not close) the
     /// error waits and opens once creation is allowed again, so the caller's callback is never lost.
     /// </remarks>
-    public static void OfError(string key, string? message, Action? callback, Dictionary<string, object?>? addLogParams = null)
+    public static void OfError(string key, string? message, Action? callback, Dictionary<string, object?>? addLogParams = null,
+        string buttonKey = "ok")
     {
         var layer = WindowsController.Instance;
         if (layer is null)
@@ -26,10 +27,11 @@ public sealed partial class InfoWindow
             return;
         }
 
-        layer.CloseAllScreensPromise(CONNECTION_ERROR_WIN_LOCK, false).Then(() => OpenError(layer, key, message, callback, addLogParams));
+        layer.CloseAllScreensPromise(CONNECTION_ERROR_WIN_LOCK, false).Then(() => OpenError(layer, key, message, callback, addLogParams, buttonKey));
     }
 
-    private static void OpenError(WindowsController layer, string key, string? message, Action? callback, Dictionary<string, object?>? addLogParams)
+    private static void OpenError(WindowsController layer, string key, string? message, Action? callback, Dictionary<string, object?>? addLogParams,
+        string buttonKey)
     {
         if (layer.CreationLocks.Contains(CONNECTION_ERROR_WIN_LOCK))
         {
@@ -37,14 +39,14 @@ public sealed partial class InfoWindow
             return;
         }
 
-        var (title, text, ok) = ErrorTexts(key, message);
+        var (title, text, ok) = ErrorTexts(key, message, buttonKey);
         var box = Of(title, text, false, true, true, addLogParams);
         if (box is null)
         {
             CoreLog.Warning($"[InfoWindow] Error box {key} waits: window creation is locked");
             ObservableUtils.DoOnceWhenPredicateTrue(
                 () => layer.IsAlive() && layer.NewWindowsCreationAvailable && layer.CurrentScreen.Value is not { CanClose.Value: false },
-                () => OfError(key, message, callback, addLogParams));
+                () => OfError(key, message, callback, addLogParams, buttonKey));
             return;
         }
 
@@ -65,13 +67,13 @@ public sealed partial class InfoWindow
         box.CanCloseByBackButton = false;
     }
 
-    private static (string Title, string Text, string Ok) ErrorTexts(string key, string? message)
+    private static (string Title, string Text, string Ok) ErrorTexts(string key, string? message, string buttonKey)
     {
         var localization = CoreHost.Current.Localization;
         var loaded = localization is not null && !localization.LocalizationLoaded.IsPending;
         var (title, text, ok) = loaded
-            ? (Utils.Localize(key + "_title"), Utils.Localize(key + "_desc"), Utils.Localize("ok"))
-            : ("Error", message ?? string.Empty, "Ok");
+            ? (Utils.Localize(key + "_title"), Utils.Localize(key + "_desc"), Utils.Localize(buttonKey))
+            : ("Error", message ?? string.Empty, buttonKey == "ok" ? "Ok" : "Quit");
         return (title, string.IsNullOrEmpty(text) ? "Server error!" : text, ok);
     }
 }

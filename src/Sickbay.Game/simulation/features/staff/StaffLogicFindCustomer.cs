@@ -7,7 +7,10 @@ using Sickbay.Game.Simulation.Records.Staff;
 
 namespace Sickbay.Game.Simulation.Features.Staff;
 
-/// <summary>Each free, active member draws one patient a frame and takes it on when the patient's step needs its kind.</summary>
+/// <summary>
+/// Each free, active member takes on the patient who came first among those whose step needs its kind. A random
+/// draw let an unlucky patient wait minutes beside a free device while later ones were served.
+/// </summary>
 public sealed class StaffLogicFindCustomer : Component
 {
     private CustomerPreset? _investor;
@@ -24,18 +27,30 @@ public sealed class StaffLogicFindCustomer : Component
             var member = staff[i];
             if (member.IsAlive() && member.IsActive && member.State == StaffState.Free)
             {
-                TryServe(member, Tools.GetRandomObject(CustomerSystem.Data.Customers));
+                Serve(member);
             }
         }
     }
 
-    private void TryServe(StaffObject member, CustomerObject? patient)
+    // The patient list is in order of arrival.
+    private void Serve(StaffObject member)
+    {
+        foreach (var patient in CustomerSystem.Data.Customers)
+        {
+            if (TryServe(member, patient))
+            {
+                return;
+            }
+        }
+    }
+
+    private bool TryServe(StaffObject member, CustomerObject? patient)
     {
         if (!patient.IsAlive() || patient.Preset == _investor || patient.State == CustomerState.Healthy
             || patient.CurrentStaff.IsAlive() || patient.CurrentRuleStep is not { } step || step.Staff != member.Preset
             || !IsReady(patient, step) || step.StaffState != StaffState.GotoDevice)
         {
-            return;
+            return false;
         }
         var port = patient.CurrentPort;
         if (step.StaffDevice is { } staffDevice)
@@ -44,7 +59,7 @@ public sealed class StaffLogicFindCustomer : Component
         }
         if (port is null)
         {
-            return;
+            return false;
         }
         patient.CurrentStaff = member;
         member.CurrentCustomer = patient;
@@ -54,6 +69,7 @@ public sealed class StaffLogicFindCustomer : Component
             events.GetItemInHands?.Invoke(member, item);
         }
         events.StaffGotoDevice?.Invoke(member, port);
+        return true;
     }
 
     // A patient whose need was already shown waits until its device has a free port.

@@ -36,7 +36,7 @@ public sealed partial class WindowsDemoScene
                 LockedRequest();
                 break;
             case ErrorFrame:
-                InfoWindow.OfError("demo_error", "The server did not answer.", () => AddLine("error callback ran"));
+                InfoWindow.OfError(DemoErrorKey, "The server did not answer.", () => AddLine("error callback ran"));
                 break;
         }
     }

@@ -27,6 +27,9 @@ public sealed partial class WindowsDemoScene : Component
 {
     public const string SceneName = "windows-demo";
 
+    /// <summary>A shipped error text: the box shows its title and description, not the key.</summary>
+    public const string DemoErrorKey = "server_not_available";
+
     private static readonly Vector2 Reference = new(540, 960);
 
     private WindowsController _layer = null!;
@@ -78,7 +81,7 @@ public sealed partial class WindowsDemoScene : Component
             ("Message", () => OpenMessage("Hello", "A message box opened through InfoWindow.Of.")),
             ("Two boxes", OpenTwo),
             ("Request", LockedRequest),
-            ("Error", () => InfoWindow.OfError("demo_error", "The server did not answer.", () => AddLine("error callback ran"))),
+            ("Error", () => InfoWindow.OfError(DemoErrorKey, "The server did not answer.", () => AddLine("error callback ran"))),
             ("Locked", () => { }),
             ("Settings", () => SettingsWindow.Of()),
             ("Consent", OpenConsent),

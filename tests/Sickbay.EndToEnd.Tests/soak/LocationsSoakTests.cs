@@ -1,0 +1,96 @@
+using Sickbay.Desktop;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.Scenes;
+using Sickbay.Game.Simulation.Features.Levels;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Sickbay.EndToEnd.Tests.Soak;
+
+/// <summary>
+/// The game itself from a fresh data folder, on its embedded server, headless and sped up, played by
+/// <see cref="SoakPlayer"/> through every shipped location to the end. SICKBAY_SOAK_TIME_SCALE (at least 5) and
+/// SICKBAY_SOAK_MAX_MINUTES (game minutes a location may take) set its length.
+/// </summary>
+public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-soak-").FullName;
+
+    private static float Setting(string name, float fallback) =>
+        float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    [Fact]
+    public async Task AnEfficientPlayerCompletesEveryLocation_ServedEveryMinute_NobodyWaitsBesideAFreePort_AndTheLastLeadsNowhere()
+    {
+        float timeScale = Math.Max(5f, Setting("SICKBAY_SOAK_TIME_SCALE", 10f));
+        float maxMinutes = Setting("SICKBAY_SOAK_MAX_MINUTES", 60f);
+        var dataDir = Path.Combine(_folder, "data");
+        DesktopRunState.Reset(_folder, dataDir);
+        SoakPlayer? player = null;
+        void Attach(string scene)
+        {
+            if (scene == Game.GameScene.SceneName)
+            {
+                player = new GameObject("SoakPlayer").AddComponent<SoakPlayer>();
+                player.MaxMinutesPerLocation = maxMinutes;
+            }
+        }
+
+        SceneManager.SceneLoaded += Attach;
+        int code;
+        try
+        {
+            // Enough frames for every location at its longest; the player quits once the last is done.
+            long frames = (long)(10 * maxMinutes * 60f * 60f / timeScale);
+            code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = frames, DataDir = dataDir, TimeScale = timeScale });
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= Attach;
+        }
+
+        Assert.Equal(Program.ExitOk, code);
+        Assert.NotNull(player);
+        foreach (var run in player!.Runs)
+        {
+            output.WriteLine($"location {run.Number}: complete after {run.CompletionMinutes:0.0} game minutes; "
+                + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases.Count} purchases, in the first 15 minutes at most {run.LongestWithNothingAffordable:0} s with nothing affordable; served per minute: {string.Join(' ', run.ServedPerMinute())}");
+        }
+        foreach (var fault in player.Faults)
+        {
+            output.WriteLine(fault);
+        }
+        Assert.Empty(player.Faults);
+        Assert.True(player.Finished, "the player never reached the end of the last location");
+        Assert.Equal(Enumerable.Range(1, LevelSystem.Settings.Levels.Count), player.Runs.Select(r => r.Number));
+        var model = ModelledMinutes();
+        output.WriteLine("balance model: " + string.Join(", ", model.Select((m, i) => $"location {i + 1} {m:0.0} min")));
+        Assert.All(player.Runs, run =>
+        {
+            Assert.NotNull(run.CompletionMinutes);
+            var perMinute = run.ServedPerMinute();
+            Assert.True(perMinute.TrueForAll(n => n > 0), $"location {run.Number}: a game minute without a patient served: {string.Join(' ', perMinute)}");
+            double modelled = model[run.Number - 1], played = run.CompletionMinutes!.Value;
+            Assert.True(Math.Abs(modelled - played) <= 0.25 * played, $"location {run.Number}: played {played:0.0} min, modelled {modelled:0.0}");
+        });
+        var minutes = player.Runs.Select(r => r.CompletionMinutes!.Value).ToList();
+        Assert.True(minutes[0] <= 35, $"location 1 took {minutes[0]:0.0} game minutes");
+        Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second <= 1.5 * pair.First, $"{pair.First:0.0} then {pair.Second:0.0} minutes"));
+        Assert.True(player.Runs[0].LongestWithNothingAffordable <= 60, "a new player could afford nothing for over a minute");
+    }
+
+    private static List<double> ModelledMinutes()
+    {
+        var data = Game.Game.Static!;
+        var startMoney = data.Settings!.StartItems!.Single(c => c.Item!.IsMoney1).Count;
+        return [.. data.MapDatas.All.Values.OrderBy(l => l.Id).Select(location =>
+            new Game.Tests.Data.Static.EconomyModel(location, data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, data.Settings)
+                .CompletionSeconds(startMoney) / 60)];
+    }
+
+    public void Dispose()
+    {
+        Sickbay.Game.Core.Build.GameConsts.ServerEntryPoint = null;
+        Directory.Delete(_folder, true);
+    }
+}
