@@ -6,6 +6,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Monetisation.Purchases;
+using Sickbay.Tests.Children;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Vendors.Store;
 using GameRoot = Sickbay.Game.Game;
@@ -13,7 +14,8 @@ using GameRoot = Sickbay.Game.Game;
 namespace Sickbay.KillRun;
 
 /// <summary>
-/// The child of the kill test: the desktop game headless on its embedded server. "play" saves, buys shop items and
+/// The end-to-end tests' child: the desktop game, which dies with the test host. "desktop ARGS" is the program as
+/// a player starts it. The kill test's runs are headless on the embedded server: "play" saves, buys shop items and
 /// bank packs (approved in the test store) until it is killed; "drain" plays nothing and quits once the operation
 /// log is sent and no store purchase is pending. The run's secrets (session keys, receipt signatures, order ids) go
 /// to SECRETS_FILE, outside the data folder, for the test to look for them.
@@ -22,9 +24,14 @@ public static class KillRunProgram
 {
     public static async Task<int> Main(string[] args)
     {
-        if (args is not [var dataFolder, var secretsFile, ("play" or "drain") and var mode])
+        ParentWatch.Start();
+        if (args is ["desktop", .. var desktopArgs])
         {
-            Console.Error.WriteLine("usage: Sickbay.KillRun DATA_FOLDER SECRETS_FILE play|drain");
+            return await Sickbay.Desktop.Program.Main(desktopArgs);
+        }
+        if (args is not [("play" or "drain") and var mode, var dataFolder, var secretsFile])
+        {
+            Console.Error.WriteLine("usage: Sickbay.KillRun desktop ARGS... | play|drain DATA_FOLDER SECRETS_FILE");
             return 2;
         }
 
