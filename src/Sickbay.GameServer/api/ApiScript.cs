@@ -109,13 +109,13 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             throw new ApiRefusal("seq_used", LastSeqField(session));
         }
 
-        var changesBefore = db.TotalChanges();
+        var changesBefore = db.Changes;
         var call = new ApiCall(server, db, account, session, request, now);
         var result = actions.Dispatch(action, call);
         var kept = result.Raw ?? Complete(result.Json!, call, action, session).ToJsonString();
         if (seq > 0)
         {
-            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote: startsChain || db.TotalChanges() != changesBefore);
+            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote: startsChain || db.Changes != changesBefore);
         }
         _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
         var key = call.IssuedSessionKey ?? (session.SskHash is null ? null : ssk);

@@ -24,8 +24,13 @@ public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastReq
 /// <summary>Reads and writes the per-account session row.</summary>
 public static class SessionStore
 {
-    public static SessionState Get(DbSession db, long uid) =>
-        db.Query(
+    public static SessionState Get(DbSession db, long uid)
+    {
+        if (db.Rows.Sessions.TryGetValue(uid, out var kept))
+        {
+            return kept;
+        }
+        var session = db.Query(
             "SELECT ssk_hash, last_seq, last_request_hash, last_answer, last_answer_raw, log_seq, seen_mask FROM sessions WHERE uid = $p0",
             r => new SessionState(
                 r.IsDBNull(0) ? null : (byte[])r[0],
@@ -36,12 +41,17 @@ public static class SessionStore
                 r.GetInt64(5),
                 r.GetInt64(6)),
             uid).Single();
+        db.Rows.Keep(db.Rows.Sessions, uid, session);
+        return session;
+    }
 
     /// <summary>Starts a new running copy: a new key, which makes every older copy stale. Only its hash is stored.</summary>
     public static int StartNew(DbSession db, long uid)
     {
         var ssk = Secrets.NewSessionKey();
-        db.Execute("UPDATE sessions SET ssk_hash = $p0 WHERE uid = $p1", KeyHash(uid, ssk), uid);
+        var hash = KeyHash(uid, ssk);
+        db.Execute("UPDATE sessions SET ssk_hash = $p0 WHERE uid = $p1", hash, uid);
+        RowCache.Change(db.Rows.Sessions, uid, session => session with { SskHash = hash });
         return ssk;
     }
 
@@ -50,14 +60,23 @@ public static class SessionStore
         System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(KeyHash(uid, ssk), storedHash);
 
     /// <summary>Remembers the answer of the newest request <paramref name="seq"/>, so that a resend gets it again.</summary>
-    public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw) =>
+    public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw)
+    {
         db.Execute(
             "UPDATE sessions SET last_seq = $p0, seen_mask = $p1, last_request_hash = $p2, last_answer = $p3, last_answer_raw = $p4 WHERE uid = $p5",
             seq, mask, requestHash, answer, raw ? 1 : 0, uid);
+        RowCache.Change(db.Rows.Sessions, uid, session => session with
+        {
+            LastSeq = seq, SeenMask = mask, LastRequestHash = requestHash, LastAnswer = answer, LastAnswerRaw = raw,
+        });
+    }
 
     /// <summary>Raises the last stored operation-log seq.</summary>
-    public static void RaiseLogSeq(DbSession db, long uid, long seq) =>
+    public static void RaiseLogSeq(DbSession db, long uid, long seq)
+    {
         db.Execute("UPDATE sessions SET log_seq = $p0 WHERE uid = $p1 AND log_seq < $p0", seq, uid);
+        RowCache.Change(db.Rows.Sessions, uid, session => session with { LogSeq = Math.Max(session.LogSeq, seq) });
+    }
 
     private static byte[] KeyHash(long uid, long ssk) =>
         Secrets.Hash(uid.ToString(CultureInfo.InvariantCulture) + ":" + ssk.ToString(CultureInfo.InvariantCulture));
