@@ -7,7 +7,7 @@ namespace Sickbay.GameServer.Storage;
 /// The running copy of an account: the hash of its session key, the last answered request (kept without any
 /// session key) and the last operation-log seq stored ("lseq").
 /// </summary>
-public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastRequestHash, string? LastAnswer, bool LastAnswerRaw, long LogSeq, long SeenMask = 0)
+public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastRequestHash, Lazy<string>? LastAnswer, bool LastAnswerRaw, long LogSeq, long SeenMask = 0)
 {
     /// <summary>How far below the last answered seq a request may still arrive late (two requests can be in flight).</summary>
     public const int LateWindow = 63;
@@ -36,7 +36,7 @@ public static class SessionStore
                 r.IsDBNull(0) ? null : (byte[])r[0],
                 r.GetInt64(1),
                 r.IsDBNull(2) ? null : (byte[])r[2],
-                r.IsDBNull(3) ? null : r.GetString(3),
+                r.IsDBNull(3) ? null : new Lazy<string>(r.GetString(3)),
                 r.GetInt64(4) != 0,
                 r.GetInt64(5),
                 r.GetInt64(6)),
@@ -67,7 +67,7 @@ public static class SessionStore
             seq, mask, requestHash, answer, raw ? 1 : 0, uid);
         RowCache.Change(db.Rows.Sessions, uid, session => session with
         {
-            LastSeq = seq, SeenMask = mask, LastRequestHash = requestHash, LastAnswer = answer, LastAnswerRaw = raw,
+            LastSeq = seq, SeenMask = mask, LastRequestHash = requestHash, LastAnswer = new Lazy<string>(answer), LastAnswerRaw = raw,
         });
     }
 
@@ -96,7 +96,7 @@ public sealed class ReadAnswerMemory
             ? stored with { LastSeq = read.LastSeq, SeenMask = read.SeenMask, LastRequestHash = read.LastRequestHash, LastAnswer = read.LastAnswer, LastAnswerRaw = read.LastAnswerRaw }
             : stored;
 
-    public void Remember(long uid, long seq, long mask, byte[]? requestHash, string? answer, bool raw) =>
+    public void Remember(long uid, long seq, long mask, byte[]? requestHash, Lazy<string>? answer, bool raw) =>
         _answers[uid] = new SessionState(null, seq, requestHash, answer, raw, 0, mask);
 
     /// <summary>Drops the read-only answer once a later one is stored in the database.</summary>
