@@ -39,7 +39,8 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
                 return;
             }
             var requestHash = SHA256.HashData(Encoding.UTF8.GetBytes(json));
-            var sent = await server.Database.InTransactionAsync(db => Answer(db, request, requestHash, now)).ConfigureAwait(false);
+            var prepared = actions.Prepare(Wire.Text(request, "action"), request);
+            var sent = await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
             // An answer that wrote nothing is turned into text here, off the database's thread.
             (answer, raw) = (sent.Raw ? sent.Text.Value : WithKey(sent.Text.Value, sent.Key, sent.Issued), sent.Raw);
         }
@@ -73,7 +74,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
     /// <summary>An answer to send: its text without the session key, and the key to add.</summary>
     private sealed record SentAnswer(Lazy<string> Text, bool Raw, long? Key, bool Issued = false);
 
-    private SentAnswer Answer(DbSession db, JsonObject request, byte[] requestHash, long now)
+    private SentAnswer Answer(DbSession db, JsonObject request, object? prepared, byte[] requestHash, long now)
     {
         var account = AccountStore.FindByUid(db, Wire.Text(request, "uid")) ?? throw new ApiRefusal("Unknown uid");
         if (!Secrets.Matches(Wire.Text(request, "auth_key"), account.AuthKeyHash))
@@ -115,7 +116,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
 
         var changesBefore = db.Changes;
-        var call = new ApiCall(server, db, account, session, request, now);
+        var call = new ApiCall(server, db, account, session, request, now, prepared);
         var result = actions.Dispatch(action, call);
         var wrote = startsChain || db.Changes != changesBefore;
         var kept = result.Raw is { } rawText ? new Lazy<string>(rawText) : Text(Complete(result.Json!, call, action, session), now: wrote);
