@@ -38,7 +38,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             {
                 return;
             }
-            var requestHash = SHA256.HashData(Encoding.UTF8.GetBytes(json));
+            var requestHash = SHA256.HashData(json.Span);
             var prepared = actions.Prepare(Wire.Text(request, "action"), request);
             var sent = await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
             // An answer that wrote nothing is turned into text here, off the database's thread.
