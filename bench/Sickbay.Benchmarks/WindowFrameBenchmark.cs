@@ -124,11 +124,12 @@ internal static class WindowFrameBenchmark
             Rl.BeginDrawing();
             Rl.ClearBackground(Raylib_cs.Color.DarkGray);
             Rl.BeginMode3D(_view);
-            Rlgl.DisableBackfaceCulling();
+            // Raylib culls back faces by default; the flat quads are seen from either side.
             foreach (var mesh in _meshes)
             {
                 Rl.DrawMesh(mesh, _material, Matrix4x4.Identity);
             }
+            Rlgl.DisableBackfaceCulling();
             Rlgl.Begin(DrawMode.Quads);
             foreach (var flat in _flats)
             {

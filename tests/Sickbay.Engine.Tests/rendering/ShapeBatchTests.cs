@@ -29,6 +29,30 @@ public class ShapeBatchTests
         {
             Assert.True(Vector3.Dot(g.Normals[i], g.Positions[i]) > 0f, $"normal {i} points inwards");
         }
+        for (int i = 0; i < g.Indices.Length; i += 3)
+        {
+            Assert.True(Outward(g.Positions[g.Indices[i]], g.Positions[g.Indices[i + 1]], g.Positions[g.Indices[i + 2]], Vector3.Zero), $"triangle {i / 3} is wound inwards");
+        }
+    }
+
+    // Counter-clockwise seen from outside: the face normal by the corners' order points away from the centre.
+    private static bool Outward(Vector3 a, Vector3 b, Vector3 c, Vector3 centre) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - centre) >= -1e-6f;
+
+    [Fact]
+    public void Mirroring_transforms_keep_triangles_counter_clockwise_outside()
+    {
+        var mirror = Matrix4x4.CreateScale(2f, 1f, -3f) * Matrix4x4.CreateTranslation(1f, 2f, 3f);
+        var batch = new ShapeBatch();
+        batch.Add(LowPolyShapes.Cylinder, mirror, Color.White);
+
+        var chunk = batch.Chunks[0];
+        var vertices = chunk.Vertices;
+        var indices = chunk.Indices;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            Assert.True(Outward(vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position, new Vector3(1f, 2f, 3f)));
+        }
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class ShapeChunk
         var c0 = Vector3.Cross(r1, r2);
         var c1 = Vector3.Cross(r2, r0);
         var c2 = Vector3.Cross(r0, r1);
-        if (Vector3.Dot(r0, c0) < 0f)
+        bool mirrored = Vector3.Dot(r0, c0) < 0f;
+        if (mirrored)
         {
             c0 = -c0;
             c1 = -c1;
@@ -65,9 +66,12 @@ public sealed class ShapeChunk
         }
         var source = geometry.Indices;
         var indices = _indices.AsSpan(IndexCount, source.Length);
-        for (int i = 0; i < source.Length; i++)
+        for (int i = 0; i < source.Length; i += 3)
         {
+            // A mirroring transform turns the winding round too; swapping two corners keeps faces counter-clockwise.
             indices[i] = (ushort)(source[i] + first);
+            indices[i + 1] = (ushort)(source[mirrored ? i + 2 : i + 1] + first);
+            indices[i + 2] = (ushort)(source[mirrored ? i + 1 : i + 2] + first);
         }
         VertexCount += positions.Length;
         IndexCount += source.Length;

@@ -111,7 +111,9 @@ public sealed class ShapeGeometry
             }
             for (int s = 0; s < sides; s++)
             {
-                indices.AddRange([(ushort)center, (ushort)(center + 1 + s), (ushort)(center + 1 + (s + 1) % sides)]);
+                int rim = center + 1 + s, next = center + 1 + (s + 1) % sides;
+                // Counter-clockwise seen from outside, as every face of these shapes.
+                indices.AddRange(y < 0f ? [(ushort)center, (ushort)rim, (ushort)next] : [(ushort)center, (ushort)next, (ushort)rim]);
             }
         }
         return new ShapeGeometry([.. positions], [.. normals], [.. indices]);

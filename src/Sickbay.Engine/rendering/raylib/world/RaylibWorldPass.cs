@@ -98,10 +98,13 @@ public sealed class RaylibWorldPass : DrawPass
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Rl.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
+        // Opaque solids are closed and wound counter-clockwise outside, so their back faces can go.
+        Rlgl.EnableBackfaceCulling();
         _shader.Begin();
         LastDrawCalls += _steady.Draw(Flip);
         _shader.End();
         DrawBatch(_solids);
+        Rlgl.DisableBackfaceCulling();
         var eye = projection.Position;
         var forward = projection.Forward;
         _seeThrough.Sort((a, b) =>
