@@ -241,7 +241,9 @@ public sealed class OneFigureTests : IDisposable
                 _mismatches.Add($"{step}: the HUD counts to {counter.Target} for item {id}, the profile {figure}");
             }
 
-            if (label.GameObject.ActiveInHierarchy && label.Text != TextFormatting.ToKiloFormat(figure))
+            // Mid-roll the text is on its way to the target checked above; once landed it shows the figure.
+            var landed = label.GetComponent<RollingCount>() is not { } rolling || rolling.Shown == rolling.Target;
+            if (label.GameObject.ActiveInHierarchy && landed && label.Text != TextFormatting.ToKiloFormat(figure))
             {
                 _mismatches.Add($"{step}: the HUD shows '{label.Text}' for item {id}, the profile {figure}");
             }

@@ -48,10 +48,11 @@ public static class GameScreens
         var bubbles = PeopleTemplate.BuildCustomers(main);
         var progress = PeopleTemplate.BuildStaff(main);
         var tips = TipsTemplate.Build(main);
-        var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var bottom = HudBottomTemplate.Build(main);
         var top = HudTopTemplate.Build(main);
         var fx = FxTemplate.Build(main);
+        // Over the HUD's floating money and coins, so nothing draws over a panel's texts.
+        var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
         var shop = ShopTemplate.Build(main);
