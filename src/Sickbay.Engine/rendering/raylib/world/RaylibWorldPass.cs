@@ -97,7 +97,6 @@ public sealed class RaylibWorldPass : DrawPass
 
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Rl.BeginMode3D(view);
-        Rlgl.DisableBackfaceCulling();
         // Opaque solids are closed and wound counter-clockwise outside, so their back faces can go.
         Rlgl.EnableBackfaceCulling();
         _shader.Begin();
