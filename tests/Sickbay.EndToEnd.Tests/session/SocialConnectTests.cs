@@ -135,6 +135,12 @@ public sealed class SocialConnectTests : IDisposable
 
         public SignInAccount? Current => inner.Current is { } account && bareUserId ? account with { AccessToken = account.UserId } : inner.Current;
 
+        public Action<bool>? HideGame
+        {
+            get => inner.HideGame;
+            set => inner.HideGame = value;
+        }
+
         public void Initialize(Action<bool> onDone) => inner.Initialize(onDone);
 
         public void SignIn(IReadOnlyList<string> permissions, Action<SignInResult> onDone) =>

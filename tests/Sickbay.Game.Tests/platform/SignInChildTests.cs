@@ -73,6 +73,68 @@ public sealed class SignInChildTests : SignInTest
         Assert.Equal(PromiseState.Rejected, vk.Login().State);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_facebook_kit_that_fails_or_never_answers_lets_the_start_go_on_signed_out(bool answers, bool succeeds)
+    {
+        var oldTimeout = FBMobileAdapter.InitTimeoutSeconds;
+        FBMobileAdapter.InitTimeoutSeconds = 0.5f;
+        try
+        {
+            Kit("fb").InitAnswers = answers;
+            Kit("fb").InitSucceeds = succeeds;
+            var fb = new FBMobileAdapter(Params(), _owner);
+            var started = fb.Init();
+            Assert.Equal(answers && succeeds ? PromiseState.Resolved : PromiseState.Pending, started.State);
+
+            Loop.RunFrames(60);
+
+            Assert.Equal(PromiseState.Resolved, started.State);
+            Assert.False(fb.IsLoggedIn.Value);
+        }
+        finally
+        {
+            FBMobileAdapter.InitTimeoutSeconds = oldTimeout;
+        }
+    }
+
+    [Fact]
+    public void The_game_stands_still_while_the_facebook_kit_hides_it()
+    {
+        var fb = new FBMobileAdapter(Params(), _owner);
+        try
+        {
+            Kit("fb").HideGame!(false);
+            Assert.Equal(0f, Sickbay.Engine.Timing.Time.TimeScale);
+
+            Kit("fb").HideGame!(true);
+            Assert.Equal(1f, Sickbay.Engine.Timing.Time.TimeScale);
+        }
+        finally
+        {
+            Sickbay.Engine.Timing.Time.TimeScale = 1f;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "ann@example.invalid")]
+    [InlineData(false, GetEmailIfAvailable.UNKNOWN)]
+    public void The_email_text_shows_the_vk_sign_ins_address_or_that_it_is_unknown(bool signedIn, string shown)
+    {
+        if (signedIn)
+        {
+            Kit("vk").SignInAs("ann");
+        }
+
+        var label = new Sickbay.Engine.Objects.GameObject("Email").AddComponent<Sickbay.Engine.UI.Text.Label>();
+        label.GameObject.AddComponent<GetEmailIfAvailable>();
+        Loop.RunFrames(2);
+
+        Assert.Equal(shown, label.Text);
+    }
+
     [Fact]
     public void Facebook_sign_in_while_signed_in_needs_no_prompt()
     {
