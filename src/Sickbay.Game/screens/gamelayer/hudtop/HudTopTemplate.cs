@@ -34,7 +34,8 @@ public static class HudTopTemplate
         view.TextMoney2 = gems.Text;
         view.PanelMoney2 = gems.Rect.GameObject;
 
-        var plus = ScreenLook.At("ButtonMoney2", gems.Rect, new Vector2(0, 0.5f), new Vector2(-18, 0), new Vector2(44, 44));
+        // Inside the pill's right end, clear of the boost badge in the money pill beside it.
+        var plus = ScreenLook.At("ButtonMoney2", gems.Rect, new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(44, 44));
         view.ButtonMoney2 = ScreenLook.Button(plus, "+", UiPalette.Green, 30);
         var shop = ScreenLook.At("ButtonShop", bar, new Vector2(1, 1), new Vector2(-160, -130), new Vector2(88, 88));
         view.ButtonShop = ScreenLook.Button(shop, string.Empty, ScreenLook.Gem);
