@@ -107,9 +107,11 @@ public static class Program
 
         Time.TimeScale = options.TimeScale;
         WorldPasses.Install(loop);
+        RaylibPostProcessPass.Install(loop);
         if (!options.Headless)
         {
             RaylibAudioBackend.TryInstall();
+            Application.UrlLauncher = new SystemBrowserLauncher();
         }
 
         // A blocking wait keeps this thread, which owns the window and the loop.
