@@ -56,7 +56,20 @@ public sealed class OneFigureTests : IDisposable
     {
         if (message.Message.StartsWith("[WindowsController] Current screen: ConsentWindow", StringComparison.Ordinal))
         {
-            MainThread.Post(() => WindowsController.Instance?.GetOpenWindow<ConsentWindow>()?._btnAccept?.onClick.Invoke());
+            MainThread.Post(() => Accept(600));
+        }
+    }
+
+    // The window is logged as it opens; it may take a frame or more to be found open.
+    private static void Accept(int frames)
+    {
+        if (WindowsController.Instance?.GetOpenWindow<ConsentWindow>()?._btnAccept is { } accept)
+        {
+            accept.onClick.Invoke();
+        }
+        else if (frames > 0)
+        {
+            Utils.NextFrame(1).Done(() => Accept(frames - 1));
         }
     }
 
