@@ -32,13 +32,15 @@ namespace Sickbay.Game.Screens.GameLayer;
 public static class GameScreens
 {
     public const int SortingOrder = 1;
+    public const string MainCanvasName = "Canvas";
     public const string ButtonClickClip = "sound/sfx/bm_tap0";
     public const string WindowCloseClip = "sound/sfx/coc_window_close";
 
     /// <param name="referenceResolution">The canvas's reference resolution.</param>
     public static Canvas Build(Vector2 referenceResolution)
     {
-        var canvas = UiFactory.Canvas("GameScreens", referenceResolution, 0.5f, SortingOrder);
+        // Named as the root looks up the main canvas (the banner's room is measured on it).
+        var canvas = UiFactory.Canvas(MainCanvasName, referenceResolution, 0.5f, SortingOrder);
         var main = canvas.RectTransform;
         UISystem.Data.MainCanvas = main;
         UISystem.Data.ButtonClick = HospitalSounds.Preset(ButtonClickClip);
