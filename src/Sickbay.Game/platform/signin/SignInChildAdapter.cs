@@ -67,17 +67,4 @@ public abstract class SignInChildAdapter : AbstractSocialAdapter
         });
         return answered;
     }
-
-    /// <summary>The answer text as a JSON object; none when it is no object.</summary>
-    protected static JObject? ParseObject(string? text)
-    {
-        try
-        {
-            return text == null ? null : JToken.Parse(text) as JObject;
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return null;
-        }
-    }
 }
