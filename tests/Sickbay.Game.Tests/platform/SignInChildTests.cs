@@ -1,8 +1,11 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Platform.SignIn;
 using Sickbay.Game.Platform.Social.Adapters;
+using Sickbay.Game.Platform.Social.Facade;
+using Sickbay.Vendors.SignIn;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Platform;
@@ -118,11 +121,32 @@ public sealed class SignInChildTests : SignInTest
         }
     }
 
+    [Fact]
+    public void The_vk_sign_in_object_is_made_once_under_the_social_layer_and_outlives_its_child()
+    {
+        var root = new GameObject("Game");
+        var parameters = new SocialAdapterParams(new SocialNetwork { Transform = root.Transform }).AddLocale("en");
+        var first = new VKMobileAdapter(parameters, _owner);
+        first.Free();
+        Kit("vk").SignInAs("ann");
+
+        var second = new VKMobileAdapter(parameters, _owner);
+
+        var api = Assert.Single(GameObject.FindObjectsOfType<VkApi>());
+        Assert.Equal("VkApi", api.GameObject.Name);
+        Assert.Same(root.Transform, api.GameObject.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, api.GameObject.Transform.LocalPosition);
+        Assert.Same(Kit("vk"), api.Kit);
+        Assert.Equal(Kit("vk").Current!.AccessToken, second.AccessToken);
+        Assert.Equal(["in vk"], _owner.Calls);
+    }
+
     [Theory]
     [InlineData(true, "ann@example.invalid")]
     [InlineData(false, GetEmailIfAvailable.UNKNOWN)]
     public void The_email_text_shows_the_vk_sign_ins_address_or_that_it_is_unknown(bool signedIn, string shown)
     {
+        _ = new VKMobileAdapter(Params(), _owner);
         if (signedIn)
         {
             Kit("vk").SignInAs("ann");

@@ -1,7 +1,5 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.Platform.Mobile;
-using Sickbay.Game.Platform.Social.Facade;
 
 namespace Sickbay.Game.Platform.SignIn;
 
@@ -14,7 +12,7 @@ public sealed class GetEmailIfAvailable : Component
     {
         if (GetComponent<Label>() is { } label)
         {
-            label.Text = MobileKits.SignIn(SocialNetwork.VKONTAKTE).Current?.Email is { Length: > 0 } email ? email : UNKNOWN;
+            label.Text = VKMobileAdapter.KitObject?.Kit?.Current?.Email is { Length: > 0 } email ? email : UNKNOWN;
         }
     }
 }

@@ -21,7 +21,7 @@ public abstract class SignInChildAdapter : AbstractSocialAdapter
         Kit = MobileKits.SignIn(sn);
     }
 
-    protected ISignInService Kit { get; }
+    protected virtual ISignInService Kit { get; }
 
     /// <summary>Runs the child's own start, then reports it ready one frame later.</summary>
     protected void Start() => Init().Then(AfterInit);
