@@ -12,7 +12,8 @@ namespace Sickbay.EndToEnd.Tests.Desktop;
 /// <summary>
 /// The game on its embedded server with the boost button shown: the server's ad points reach the game, the button
 /// plays the desktop advert, the boost starts and the view reaches the server as "adshow" in the operation log;
-/// the advert's revenue reaches the server once and each partner stand-in once.
+/// the advert's revenue reaches the server once and each partner stand-in once, also after a reload (which
+/// destroys the advert partners and makes them again).
 /// </summary>
 public sealed class BoostAdvertTests : IDisposable
 {
@@ -29,18 +30,58 @@ public sealed class BoostAdvertTests : IDisposable
 
     private string DataDir => Path.Combine(_folder, "data");
 
-    [Fact]
-    public async Task TheBoostButtonShowsTheAdvertBoostsAndReportsTheViewToTheServer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TheBoostButtonShowsTheAdvertBoostsAndReportsTheViewToTheServer(bool reloadFirst)
     {
+        var script = Path.Combine(AppContext.BaseDirectory, "desktop", "boost-advert.input");
+        var loads = new List<float>();
+        Action<Sickbay.Engine.Logging.LogMessage>? onFirstLoad = null;
+        if (reloadFirst)
+        {
+            script = Path.Combine(_folder, "boost-after-reload.input");
+            File.WriteAllText(script, "20s click 462 860\n");
+            onFirstLoad = message =>
+            {
+                if (!message.Message.StartsWith("[StoreIAP]: No need to refresh", StringComparison.Ordinal) || loads.Count > 0)
+                {
+                    return;
+                }
+
+                Sickbay.Engine.Logging.EngineLog.MessageLogged -= onFirstLoad;
+                Sickbay.Engine.Loop.MainThread.Post(() =>
+                {
+                    loads.Add(Sickbay.Engine.Timing.Time.TimeSinceStart);
+                    var loaded = true;
+                    Sickbay.Engine.Loop.EngineLoop.Current!.EndOfFrame += () =>
+                    {
+                        if (GameRoot.IsLoaded && !loaded)
+                        {
+                            loads.Add(Sickbay.Engine.Timing.Time.TimeSinceStart);
+                        }
+
+                        loaded = GameRoot.IsLoaded;
+                    };
+                    Sickbay.Game.Core.Helpers.Utils.Wait(1).Done(() => Sickbay.Game.GameReloader.Reload(false, false));
+                });
+            };
+            Sickbay.Engine.Logging.EngineLog.MessageLogged += onFirstLoad;
+        }
+
         var code = await Program.RunAsync(new DesktopOptions
         {
             Headless = true,
-            Frames = 30 * 60,
+            Frames = (reloadFirst ? 40 : 30) * 60,
             DataDir = DataDir,
-            InputScript = Path.Combine(AppContext.BaseDirectory, "desktop", "boost-advert.input"),
+            InputScript = script,
         });
+        Sickbay.Engine.Logging.EngineLog.MessageLogged -= onFirstLoad;
 
         Assert.Equal(Program.ExitOk, code);
+        // With the reload: the first load, then the reloaded one well before the tap.
+        Assert.Equal(reloadFirst ? 2 : 0, loads.Count);
+        Assert.True(loads.All(time => time < 18));
         var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
         Assert.Equal(["1", "2", "3", "4", "12", "13"], ((JObject)profile["user"]!["adverts"]!).Properties().Select(p => p.Name));
         Assert.True(PlayerSystem.Data.CurrentPlayer!.BoostTimer > 0);
