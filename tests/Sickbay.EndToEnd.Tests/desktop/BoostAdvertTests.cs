@@ -13,7 +13,8 @@ namespace Sickbay.EndToEnd.Tests.Desktop;
 /// The game on its embedded server with the boost button shown: the server's ad points reach the game, the button
 /// plays the desktop advert, the boost starts and the view reaches the server as "adshow" in the operation log;
 /// the advert's revenue reaches the server once and each partner stand-in once, also after a reload (which
-/// destroys the advert partners and makes them again).
+/// destroys the advert partners and makes them again); after the reload each analytics partner, the third one
+/// included, sends the server's events at once.
 /// </summary>
 public sealed class BoostAdvertTests : IDisposable
 {
@@ -59,6 +60,13 @@ public sealed class BoostAdvertTests : IDisposable
                         if (GameRoot.IsLoaded && !loaded)
                         {
                             loads.Add(Sickbay.Engine.Timing.Time.TimeSinceStart);
+                            // The server's events for each analytics partner, as an answer carries them: none waits.
+                            GameRoot.Mobile.Analytics.HandleServerEvents(new Dictionary<string, JToken?>
+                            {
+                                ["af_event"] = JArray.Parse("""[{"ev_name":"server_event"}]"""),
+                                ["fb_event"] = JArray.Parse("""[{"ev_name":"server_event"}]"""),
+                                ["facebook_event"] = JArray.Parse("""[{"ev_name":"server_event"}]"""),
+                            });
                         }
 
                         loaded = GameRoot.IsLoaded;
@@ -99,6 +107,7 @@ public sealed class BoostAdvertTests : IDisposable
         // The third partner started too, with the app id of the loaded build settings.
         Assert.Single(operations, o => o.Act == "analytics" && o.Request.Contains("[FacebookAnalyticsPartner] end init"));
         var partners = Sickbay.Vendors.Analytics.AnalyticsLog.All;
+        Assert.Equal(reloadFirst ? ["appsflyer", "facebook", "firebase"] : [], partners.Where(e => e.Name == "server_event").Select(e => e.Partner).Order());
         Assert.Single(partners, e => e.Partner == "appsflyer" && e.Kind == "ad_revenue");
         Assert.Single(partners, e => e.Partner == "firebase" && e.Name == "ad_impression");
     }
