@@ -9,6 +9,7 @@ using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Tests.Core;
+using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Tests.Simulation;
 
@@ -17,9 +18,14 @@ public abstract class HospitalTest : LoopTest, IDisposable
 {
     private readonly ICoreLogSink _oldSink = CoreLog.Sink;
     private readonly IAudioBackend _oldAudio = AudioSystem.Backend;
+    private readonly global::Sickbay.Game.Data.User.UserData? _oldUser;
 
     protected HospitalTest()
     {
+        // The hospital runs without a player unless a test makes one: a player left by an earlier test would
+        // lend the purse its profile's amounts.
+        _oldUser = GameRoot.User;
+        GameRoot.User = null;
         CoreLog.Sink = Log;
         AudioSystem.Backend = Audio;
         RandomSource.Shared.Reseed(7);
@@ -84,6 +90,7 @@ public abstract class HospitalTest : LoopTest, IDisposable
     {
         CoreLog.Sink = _oldSink;
         AudioSystem.Backend = _oldAudio;
+        GameRoot.User = _oldUser;
         base.Dispose();
     }
 
