@@ -116,11 +116,25 @@ public abstract class DataLoader
         return done;
     }
 
+    /// <summary>
+    /// The locale of this start (<see cref="GameLocalization.GetApplicationLocale"/>), among the shipped languages too,
+    /// so the device language picks its table before the server has named its languages.
+    /// </summary>
     public static void InitLocale()
     {
-        GameLocalization.Locale = GameLocalization.DEFAULT;
+        GameLocalization.AddLangsFromServer(ShippedLangs());
+        GameLocalization.Locale = GameLocalization.GetApplicationLocale();
         GameLogger.debug("InitLocale: " + GameLocalization.Locale);
     }
+
+    /// <summary>The languages whose text table ships with the default group ("lang_CODE" in its versions).</summary>
+    private static string[] ShippedLangs() =>
+        Game.FileResources?.GetGroup(StaticData.DEFAULT_GRP).GetMaxFilesVersion().Keys
+            .Where(name => name.StartsWith(LangPrefix, StringComparison.Ordinal))
+            .Select(name => name[LangPrefix.Length..])
+            .ToArray() ?? [];
+
+    private const string LangPrefix = "lang_";
 
     /// <summary>Rejects with "SSK Error" once the root met a stopping error.</summary>
     public static Promise CheckSSK() => Game.IsSskError ? Promise.Rejected(new InvalidOperationException(SSK_ERROR)) : Promise.Resolved();

@@ -21,6 +21,20 @@ public static partial class Utils
     /// <summary>Whether the current text table has the key.</summary>
     public static bool HasLocalize(string str) => CoreHost.Current.Localization?.ContainsKey(str) ?? false;
 
+    /// <summary>The device language of a two-letter ISO code (the old codes BY, IW and IN as the table has them); Unknown for others.</summary>
+    public static SystemLanguage SystemLanguageOf(string? isoCode)
+    {
+        var code = isoCode?.ToUpperInvariant() switch
+        {
+            "BE" => "BY",
+            "HE" => "IW",
+            "ID" => "IN",
+            var other => other,
+        };
+        var index = Array.IndexOf(IsoCodes, code);
+        return index >= 0 ? (SystemLanguage)index : SystemLanguage.Unknown;
+    }
+
     /// <summary>Two capital letters for a device language; languages without a code give "EN".</summary>
     public static string To2LetterISOCode(SystemLanguage lang)
     {

@@ -89,6 +89,26 @@ public sealed partial class GameLocalization
         return AvailableLangs.Contains(code) ? code : DEFAULT;
     }
 
-    /// <summary>The language the device reports; the platform layer sets it at start.</summary>
-    public static SystemLanguage DeviceLanguage { get; set; } = SystemLanguage.English;
+    /// <summary>The language the device reports: the user-interface culture, else the locale variables of the environment.</summary>
+    public static SystemLanguage DeviceLanguage { get; set; } = Utils.SystemLanguageOf(DeviceLanguageCode());
+
+    // Without culture data (invariant globalization) the culture says nothing; LANG and its kin still do ("ru_RU.UTF-8").
+    private static string? DeviceLanguageCode()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        if (culture != "iv")
+        {
+            return culture;
+        }
+
+        foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            if (Environment.GetEnvironmentVariable(variable) is { Length: >= 2 } value && char.IsAsciiLetter(value[0]) && char.IsAsciiLetter(value[1]))
+            {
+                return value[..2];
+            }
+        }
+
+        return null;
+    }
 }

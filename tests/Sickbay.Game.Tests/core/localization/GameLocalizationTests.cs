@@ -1,6 +1,7 @@
 using Xunit;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
+using Sickbay.Game.Server.Static;
 
 namespace Sickbay.Game.Tests.Core.Localization;
 
@@ -115,5 +116,73 @@ public class GameLocalizationTests : CoreStaticsTest
     {
         GameLocalization.AddLangsFromServer(["de"]);
         Assert.Equal(expected, GameLocalization.GetLocaleByCapabilities(code));
+    }
+
+    [Theory]
+    [InlineData("ru", "RU", SystemLanguage.Russian)]
+    [InlineData("uk", "UK", SystemLanguage.Ukrainian)]
+    [InlineData("be", "BY", SystemLanguage.Belarusian)]
+    [InlineData("en", "EN", SystemLanguage.English)]
+    [InlineData("xx", "EN", SystemLanguage.Unknown)]
+    [InlineData(null, "EN", SystemLanguage.Unknown)]
+    public void DeviceLanguageCodesMapBothWays(string? code, string back, SystemLanguage language)
+    {
+        Assert.Equal(language, Utils.SystemLanguageOf(code));
+        Assert.Equal(back, Utils.To2LetterISOCode(language));
+    }
+
+    [Theory]
+    [InlineData(null, null, SystemLanguage.Russian, "ru")]
+    [InlineData(null, null, SystemLanguage.Ukrainian, "ru")]
+    [InlineData(null, null, SystemLanguage.German, "en")]
+    [InlineData(null, "de", SystemLanguage.Russian, "de")]
+    [InlineData("pt", "de", SystemLanguage.Russian, "pt")]
+    public void TheStartLocaleIsTheDebugOneElseTheKeptOneElseTheDevicesLanguage(string? debug, string? kept, SystemLanguage device, string expected)
+    {
+        var oldDevice = GameLocalization.DeviceLanguage;
+        var oldDebug = GameLocalization.DEBUG_LOCALE_KEY;
+        try
+        {
+            GameLocalization.DeviceLanguage = device;
+            GameLocalization.DEBUG_LOCALE_KEY = debug;
+            if (kept != null)
+            {
+                Sickbay.Game.Data.User.UserRegisterData.SaveLocale(kept);
+            }
+
+            Assert.Equal(expected, GameLocalization.GetApplicationLocale());
+        }
+        finally
+        {
+            GameLocalization.DeviceLanguage = oldDevice;
+            GameLocalization.DEBUG_LOCALE_KEY = oldDebug;
+            Sickbay.Engine.Platform.Preferences.DeleteKey(Sickbay.Game.Data.User.UserRegisterData.LocaleKey);
+        }
+    }
+
+    [Fact]
+    public void SetLocaleKeepsTheLocaleForTheNextStartAndTellsTheListeners()
+    {
+        var told = new List<string>();
+        void Listen(object? sender, string locale) => told.Add(locale);
+        GameLocalization.OnChangeLocaleEvent += Listen;
+        try
+        {
+            GameLocalization.SetLocale("ru");
+
+            Assert.Equal("ru", GameLocalization.Locale);
+            Assert.Equal(["ru"], told);
+            Assert.Equal("ru", Sickbay.Game.Data.User.UserRegisterData.GetLocale());
+            GameLocalization.Locale = "en";
+            Assert.Equal("ru", GameLocalization.GetApplicationLocale());
+            GameLocalization.AvailableLangs = ["en", "ru"];
+            GameLocalization.Locale = GameLocalization.GetApplicationLocale();
+            Assert.Contains("lang_ru", StaticDataFileName.GetAll(GameLocalization.GetValidLocale()));
+        }
+        finally
+        {
+            GameLocalization.OnChangeLocaleEvent -= Listen;
+            Sickbay.Engine.Platform.Preferences.DeleteKey(Sickbay.Game.Data.User.UserRegisterData.LocaleKey);
+        }
     }
 }

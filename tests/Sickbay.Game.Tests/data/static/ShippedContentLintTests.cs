@@ -53,7 +53,7 @@ public sealed class ShippedContentLintTests : StaticDataTest
     public void EveryTableHasAShippedVersion()
     {
         var versions = Table(FileResourcesLoader.CRC_FILE).ToObject<Dictionary<string, long>>()!;
-        Assert.Equal(StaticDataFileName.GetAll("en").Order(), versions.Keys.Order());
+        Assert.Equal(StaticDataFileName.GetAll("en").Append("lang_ru").Order(), versions.Keys.Order());
         Assert.All(versions.Values, version => Assert.True(version >= 1));
         Assert.Contains(1, JObject.Parse(File.ReadAllText(Path.Combine(ShippedContent.GroupFolder(0), "reg_groups.json")))
             .Properties().Select(p => (int)p.Value["id"]!));
@@ -98,6 +98,20 @@ public sealed class ShippedContentLintTests : StaticDataTest
         }
 
         Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("lang_ru")]
+    public void EverySecondLanguageShipsEveryEnglishTextWithTheSameMarkers(string table)
+    {
+        var english = (JObject)Table("lang_en")["lang"]!;
+        var other = (JObject)Table(table)["lang"]!;
+        static string Markers(string text) => string.Join(",", System.Text.RegularExpressions.Regex.Matches(text, @"@\d?|<br>").Select(m => m.Value).Order());
+
+        Assert.Equal(english.Properties().Select(p => p.Name), other.Properties().Select(p => p.Name));
+        Assert.All(english.Properties(), p => Assert.Equal(Markers((string)p.Value!), Markers((string)other[p.Name]!)));
+        Assert.All(other.Properties(), p => Assert.False(string.IsNullOrWhiteSpace((string?)p.Value)));
+        Assert.Equal(1, (long)Table("files_crc")[table]!);
     }
 
     [Fact]
