@@ -47,9 +47,6 @@ public sealed partial class TopDownViewPort : Component
 
     public Camera? Camera => camera;
 
-    /// <summary>The camera the viewport moves (design value); the main camera when none is set.</summary>
-    public Camera? ViewCamera { get; set; }
-
     public float MinSize => minSize;
 
     public float MaxSize => maxSize;
@@ -67,7 +64,7 @@ public sealed partial class TopDownViewPort : Component
             Border = null;
         }
 
-        camera = ViewCamera ?? GameRoot.MainCamera;
+        camera = GameRoot.MainCamera;
         if (camera == null)
         {
             return;
