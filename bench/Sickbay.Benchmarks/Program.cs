@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Sickbay.Benchmarks;
 
-// The window benchmark needs a display; these two time single frames themselves; the rest run under BenchmarkDotNet.
+// The window benchmark needs a display; it, the headless frame and the boot time themselves; the rest run under BenchmarkDotNet.
 if (args is [WindowFrameBenchmark.Name])
 {
     return WindowFrameBenchmark.Run();
@@ -9,6 +9,10 @@ if (args is [WindowFrameBenchmark.Name])
 if (args is [HeadlessFrameBenchmark.Name])
 {
     return HeadlessFrameBenchmark.Run();
+}
+if (args is [BootBenchmark.Name, ..] && args.Length <= 2)
+{
+    return BootBenchmark.Run(args.ElementAtOrDefault(1));
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,6 +1,7 @@
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Build;
 using Sickbay.GameServer.Hosting;
+using Sickbay.GameServer.Scripts;
 
 namespace Sickbay.Desktop;
 
@@ -26,6 +27,7 @@ public static class GameServerLauncher
             StaticFolder = Path.Combine(DataFolders.ContentPath, "static"),
             Salt = GameConsts.SigningSalt,
             StoreReceiptKey = GameConsts.TestStoreKey,
+            SocialTokenVerifier = new SignedTokenVerifier(System.Text.Encoding.UTF8.GetBytes(GameConsts.SignInKey)),
             StopOnSignals = false,
         }).ConfigureAwait(false);
         GameConsts.ServerEntryPoint = host.BaseAddress.ToString();

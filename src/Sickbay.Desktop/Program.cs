@@ -12,6 +12,7 @@ using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Monetisation.Purchases;
 using Sickbay.Game.Platform.Mobile;
+using Sickbay.GameServer.Hosting;
 
 namespace Sickbay.Desktop;
 
@@ -85,9 +86,11 @@ public static class Program
         using var signals = QuitSignals.Install();
         BuildConfig.Current = BuildConfig.Load();
         PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
-        await using var server = options.Scene == GameScene.SceneName
-            ? await GameServerLauncher.StartAsync(options.Server).ConfigureAwait(false)
-            : null;
+        // The embedded server starts beside the window, the loop and the audio device; the scene waits for it, as its
+        // start-up chain reads the server's address while it is built.
+        var serverStart = options.Scene == GameScene.SceneName ? Task.Run(() => GameServerLauncher.StartAsync(options.Server)) : Task.FromResult<GameServerHost?>(null);
+        // The loop runs on a thread of its own from here, outside any caller's synchronisation context.
+        await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
 
         IRenderBackend renderer = options.Headless ? new HeadlessRenderer(options.Width, options.Height) : new RaylibWindow(options.Width, options.Height);
         var player = script is null ? null : new InputScriptPlayer(script, () => renderer.Height);
@@ -104,11 +107,15 @@ public static class Program
 
         Time.TimeScale = options.TimeScale;
         WorldPasses.Install(loop);
+        RaylibPostProcessPass.Install(loop);
         if (!options.Headless)
         {
             RaylibAudioBackend.TryInstall();
+            Application.UrlLauncher = new SystemBrowserLauncher();
         }
 
+        // A blocking wait keeps this thread, which owns the window and the loop.
+        await using var server = serverStart.GetAwaiter().GetResult();
         SceneManager.Load(options.Scene);
 
         var code = RunFrames(loop, options);

@@ -5,7 +5,7 @@ namespace Sickbay.GameServer;
 
 /// <summary>
 /// The stand-alone server: <c>--port N</c> (0 = any free port), <c>--data DIR</c> (database and uploads),
-/// <c>--static DIR</c> (design files, default "content/static"), <c>--settings FILE</c>.
+/// <c>--static DIR</c> (design files, default "content/static"), <c>--settings FILE</c>, <c>--listen ADDRESS</c> (default 127.0.0.1).
 /// The salt comes from "SICKBAY_SALT" or the settings file, never from the command line.
 /// </summary>
 public static class Program
@@ -19,11 +19,23 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            await Console.Error.WriteLineAsync(e.Message + "\nUsage: Sickbay.GameServer [--port N] [--data DIR] [--static DIR] [--settings FILE]");
+            await Console.Error.WriteLineAsync(e.Message + "\nUsage: Sickbay.GameServer [--port N] [--data DIR] [--static DIR] [--settings FILE] [--listen ADDRESS]");
             return 2;
         }
-        await using var host = await GameServerHost.StartAsync(options);
-        await host.WaitForShutdownAsync();
+        GameServerHost host;
+        try
+        {
+            host = await GameServerHost.StartAsync(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 2;
+        }
+        await using (host)
+        {
+            await host.WaitForShutdownAsync();
+        }
         return 0;
     }
 
@@ -48,6 +60,9 @@ public static class Program
                     break;
                 case "--settings":
                     options.SettingsFile = value;
+                    break;
+                case "--listen":
+                    options.ListenAddress = System.Net.IPAddress.TryParse(value, out var address) ? address : throw new ArgumentException("Bad address " + value);
                     break;
                 default:
                     throw new ArgumentException("Unknown option " + args[i]);

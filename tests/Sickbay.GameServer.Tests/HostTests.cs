@@ -35,6 +35,30 @@ public sealed class HostTests
     }
 
     [Theory]
+    [InlineData(null, null, "salt and store_key")]
+    [InlineData("OwnSalt000000016", null, "store_key")]
+    [InlineData(null, "OwnStoreKey00016", "salt")]
+    public async Task The_development_salt_or_store_key_are_never_served_beyond_loopback(string? salt, string? storeKey, string named)
+    {
+        var options = new GameServerOptions { ListenAddress = System.Net.IPAddress.Any, Port = 0, Salt = salt, StoreReceiptKey = storeKey, ConfigureLogging = _ => { } };
+
+        var refusal = await Assert.ThrowsAsync<InvalidOperationException>(() => GameServerHost.StartAsync(options));
+
+        Assert.Contains("development value of " + named, refusal.Message);
+    }
+
+    [Fact]
+    public void The_shipped_salt_and_store_key_are_marked_development_values()
+    {
+        var file = ServerSettingsFile.Load(ServerSettingsFile.DefaultPath);
+
+        Assert.True(file.IsDevelopmentValue("salt", file.Salt));
+        Assert.True(file.IsDevelopmentValue("store_key", file.StoreKey));
+        Assert.False(file.IsDevelopmentValue("salt", "OwnSalt000000016"));
+    }
+
+    [Theory]
+    [InlineData("--listen", "not-an-address")]
     [InlineData("--port")]
     [InlineData("--port", "http")]
     [InlineData("--port", "70000")]

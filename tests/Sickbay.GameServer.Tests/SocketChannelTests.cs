@@ -66,11 +66,11 @@ public sealed class SocketChannelTests
         Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, socket.CloseStatus);
     }
 
-    private static Uri Msub(ServerFixture server, string id) =>
+    internal static Uri Msub(ServerFixture server, string id) =>
         new("ws://127.0.0.1:" + server.Host.BaseAddress.Port + "/sub/msub?id=" + id);
 
     // The socket counts once the server has accepted it; the accept runs on the server's own threads.
-    private static async Task WaitForSubscriberAsync(ServerFixture server)
+    internal static async Task WaitForSubscriberAsync(ServerFixture server)
     {
         for (var i = 0; i < 500 && server.Host.Context.Sockets.Count == 0; i++)
         {
@@ -80,7 +80,7 @@ public sealed class SocketChannelTests
         Assert.Equal(1, server.Host.Context.Sockets.Count);
     }
 
-    private static async Task<string> ReceiveAsync(WebSocket socket)
+    internal static async Task<string> ReceiveAsync(WebSocket socket)
     {
         var buffer = new byte[4096];
         var part = await socket.ReceiveAsync(buffer, CancellationToken.None);

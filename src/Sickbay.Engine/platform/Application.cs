@@ -52,7 +52,7 @@ public static class Application
     /// <summary>Raised once when the loop ends.</summary>
     public static event Action? Quitting;
 
-    /// <summary>Raised when <see cref="OpenUrl"/> is called (the desktop only logs it).</summary>
+    /// <summary>Raised when <see cref="OpenUrl"/> opens a link.</summary>
     public static event Action<string>? UrlOpened;
 
     internal static event Action<int>? TargetFrameRateChanged;
@@ -63,11 +63,22 @@ public static class Application
     /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers call it).</summary>
     public static void Quit() => IsQuitRequested = true;
 
-    /// <summary>Opens a link; on the desktop it is logged.</summary>
+    /// <summary>What opens links; none (headless runs, tests) only logs them. The window run puts the system browser here.</summary>
+    public static IUrlLauncher? UrlLauncher { get; set; }
+
+    /// <summary>Opens a link: logged, and an absolute http(s) one handed to <see cref="UrlLauncher"/>; no other kind reaches a browser.</summary>
     public static void OpenUrl(string url)
     {
         EngineLog.Info("[Application] OpenURL " + url);
         UrlOpened?.Invoke(url);
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            UrlLauncher?.Launch(uri);
+        }
+        else if (UrlLauncher is not null)
+        {
+            EngineLog.Warning("[Application] not a web address, no browser opened: " + url);
+        }
     }
 
     internal static void Reset()

@@ -50,6 +50,9 @@ public sealed class RootServerHost : IServerHost
 {
     public string? Uid => Game.User?.RegisterData.Uid;
 
+    /// <summary>The player's id, "-1" while there is none yet, so account requests go to "...php?rnd=N&amp;uid=-1".</summary>
+    public string? AddressUid => Game.User?.Uid;
+
     public string? MobileUid => Game.User?.RegisterData.MobileUid;
 
     public string? AuthKey => Game.User?.RegisterData.AuthKey;

@@ -34,6 +34,10 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         try
         {
             var (request, json) = await SignedRequest.ReadAsync(http.Request, server.Options.MaxBodyBytes, server.SaltBytes, http.RequestAborted).ConfigureAwait(false);
+            if (server.Faults.Take(Wire.Text(request, "uid")) is { } fault && await FailAsync(http, fault, now).ConfigureAwait(false))
+            {
+                return;
+            }
             var requestHash = SHA256.HashData(Encoding.UTF8.GetBytes(json));
             (answer, raw) = await server.Database.InTransactionAsync(db => Answer(db, request, requestHash, now)).ConfigureAwait(false);
         }
@@ -48,6 +52,20 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             answer = ApiAnswer.Error("Server error", now).ToJsonString();
         }
         await AnswerWriter.Respond(http, answer, raw).ConfigureAwait(false);
+    }
+
+    // An operator's fault: wait, then answer with the status or the error text (nothing of the request is applied);
+    // false for a bare delay, after which the request is answered as usual.
+    private async Task<bool> FailAsync(HttpContext http, Admin.Fault fault, long now)
+    {
+        _log.LogWarning(Tag + "Request delayed or failed by an operator's fault");
+        await Task.Delay(fault.Delay, http.RequestAborted).ConfigureAwait(false);
+        if (fault.Error is null && fault.Status is null)
+        {
+            return false;
+        }
+        await AnswerWriter.Respond(http, ApiAnswer.Error(fault.Error ?? "Server error", now).ToJsonString(), false, fault.Status ?? StatusCodes.Status200OK).ConfigureAwait(false);
+        return true;
     }
 
     private (string Text, bool Raw) Answer(DbSession db, JsonObject request, byte[] requestHash, long now)

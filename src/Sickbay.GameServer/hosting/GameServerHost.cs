@@ -31,11 +31,12 @@ public sealed class GameServerHost : IAsyncDisposable
 
     internal ServerContext Context { get; }
 
-    /// <summary>Starts a server bound to 127.0.0.1 on the options' port (0 = any free port).</summary>
+    /// <summary>Starts a server on the options' address (127.0.0.1 by default) and port (0 = any free port).</summary>
     public static async Task<GameServerHost> StartAsync(GameServerOptions options, CancellationToken cancel = default)
     {
         var settings = ServerSettingsFile.Load(options.SettingsFile ?? ServerSettingsFile.DefaultPath);
         var salt = settings.ResolveSalt(options.Salt);
+        RefuseDevelopmentValuesBeyondLoopback(options, settings, salt);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         if (!options.StopOnSignals)
@@ -55,7 +56,7 @@ public sealed class GameServerHost : IAsyncDisposable
         }
         builder.WebHost.UseKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.Listen(options.ListenAddress, options.Port);
             // Each script enforces its own, smaller cap; this only stops bodies no script would take.
             kestrel.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, options.MaxLogUploadBytes) + 1;
         });
@@ -83,6 +84,23 @@ public sealed class GameServerHost : IAsyncDisposable
         context.BaseAddress = baseAddress.ToString();
         loggers.CreateLogger<GameServerHost>().LogInformation("[GameServerHost] Listening on {Address}", baseAddress);
         return new GameServerHost(app, context, baseAddress);
+    }
+
+    // The committed salt and store key are known to everyone who has the code: served beyond loopback they would let
+    // anyone sign requests and forge receipts.
+    private static void RefuseDevelopmentValuesBeyondLoopback(GameServerOptions options, ServerSettingsFile settings, string salt)
+    {
+        if (IPAddress.IsLoopback(options.ListenAddress))
+        {
+            return;
+        }
+        var development = new[] { ("salt", (string?)salt), ("store_key", settings.ResolveStoreKey(options.StoreReceiptKey)) }
+            .Where(setting => settings.IsDevelopmentValue(setting.Item1, setting.Item2)).Select(setting => setting.Item1).ToList();
+        if (development.Count > 0)
+        {
+            throw new InvalidOperationException("Refusing to listen on " + options.ListenAddress + " with the development value of "
+                + string.Join(" and ", development) + "; set " + ServerSettingsFile.SaltVariable + " and " + ServerSettingsFile.StoreKeyVariable + ".");
+        }
     }
 
     /// <summary>

@@ -5,8 +5,11 @@ namespace Sickbay.GameServer.Hosting;
 /// <summary>How a game server instance is started.</summary>
 public sealed class GameServerOptions
 {
-    /// <summary>Loopback port to listen on; 0 picks any free port (see <see cref="GameServerHost.BaseAddress"/>).</summary>
+    /// <summary>Port to listen on; 0 picks any free port (see <see cref="GameServerHost.BaseAddress"/>).</summary>
     public int Port { get; set; }
+
+    /// <summary>Address to listen on: loopback unless set; any other needs a salt and store key that are not the development values.</summary>
+    public System.Net.IPAddress ListenAddress { get; set; } = System.Net.IPAddress.Loopback;
 
     /// <summary>Folder of the database file and of uploaded logs; none keeps the database in memory and refuses log uploads.</summary>
     public string? DataFolder { get; set; }

@@ -24,6 +24,7 @@ internal static class Routes
         app.MapPost("/" + LogUploadScript.CrashLog, new LogUploadScript(server, "crash", uploads).HandleAsync);
         var msub = new MsubEndpoint(server.Sockets, server.Channels, server.Loggers.CreateLogger("Sickbay.GameServer.Msub"));
         app.Map(MsubPath(server), msub.HandleAsync);
+        Admin.AdminEndpoints.Map(app, server);
     }
 
     /// <summary>"/{vhost}/msub", the vhost taken from the "wss" settings ("sub" when none is set).</summary>

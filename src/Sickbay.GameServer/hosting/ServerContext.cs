@@ -36,6 +36,9 @@ public sealed class ServerContext(
     /// <summary>Answers of requests that wrote nothing, for resends.</summary>
     public ReadAnswerMemory ReadAnswers { get; } = new();
 
+    /// <summary>Faults an operator set for players' next requests.</summary>
+    public Admin.FaultPlan Faults { get; } = new();
+
     /// <summary>The open push sockets.</summary>
     public Sockets.SocketHub Sockets { get; } = new();
 

@@ -18,6 +18,13 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
     /// <summary>Settings per ad partner name (unit keys and timeouts), the user record's "adv_partners".</summary>
     public JsonObject AdvertisingPartners { get; init; } = new();
 
+    /// <summary>Settings whose values in the file are development values ("development_values"), never to be served beyond loopback.</summary>
+    public IReadOnlySet<string> DevelopmentValues { get; init; } = new HashSet<string>();
+
+    /// <summary>Whether <paramref name="value"/> is the file's development value of setting <paramref name="name"/>.</summary>
+    public bool IsDevelopmentValue(string name, string? value) =>
+        DevelopmentValues.Contains(name) && value == (name == "salt" ? Salt : name == "store_key" ? StoreKey : null);
+
     /// <summary>Seconds a watched ad point waits before the player may use it again, by point id ("advert_cooldown").</summary>
     public JsonObject AdvertCooldowns { get; init; } = new();
 
@@ -48,6 +55,7 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
             Adverts = root["adverts"] as JsonObject ?? new JsonObject(),
             AdvertisingPartners = root["adv_partners"] as JsonObject ?? new JsonObject(),
             AdvertCooldowns = root["advert_cooldown"] as JsonObject ?? new JsonObject(),
+            DevelopmentValues = (root["development_values"] as JsonArray ?? []).Select(n => n?.GetValue<string>()).OfType<string>().ToHashSet(StringComparer.Ordinal),
         };
     }
 

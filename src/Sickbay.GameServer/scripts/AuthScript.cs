@@ -33,7 +33,10 @@ public static class AuthScript
         return new JsonObject
         {
             ["uid"] = uid.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["auth_key"] = AccountStore.IssueAuthKey(call.Db, uid),
+            // Linking the signed-in account keeps its key (the client goes on with it); a switch hands out the other's.
+            ["auth_key"] = uid == account.Uid && Wire.Text(call.Request, "auth_key") is { } kept && Secrets.Matches(kept, account.AuthKeyHash)
+                ? kept
+                : AccountStore.IssueAuthKey(call.Db, uid),
             ["level"] = 0,
             ["fn"] = info is null ? "" : Wire.Text(info, "fn") ?? "",
             ["rt"] = 0,

@@ -40,6 +40,20 @@ public sealed class SocketHub
         return PublishAsync(channel, answer.ToJsonString(), cancel);
     }
 
+    /// <summary>Cuts off every socket on <paramref name="channel"/> at once (no closing handshake); answers how many.</summary>
+    public int Drop(string channel)
+    {
+        var dropped = 0;
+        foreach (var subscriber in _subscribers.Keys.Where(s => s.Channels.Contains(channel)))
+        {
+            subscriber.Abort();
+            _subscribers.TryRemove(subscriber, out _);
+            dropped++;
+        }
+
+        return dropped;
+    }
+
     /// <summary>Closes every open socket as "going away"; a client that does not answer is cut off after two seconds.</summary>
     public async Task StopAsync()
     {
@@ -65,6 +79,8 @@ public sealed class SocketHub
         private readonly SemaphoreSlim _sending = new(1, 1);
 
         public IReadOnlyCollection<string> Channels { get; } = channels;
+
+        public void Abort() => socket.Abort();
 
         public async Task CloseAsync()
         {

@@ -59,23 +59,29 @@ public sealed partial class DesktopAdMediation : IAdMediationSdk
         {
             var known = _initialisations.Any(i => i.Unit == unit);
             _initialisations.Add((appKey, unit));
-            if (known)
+            if (!known)
             {
-                continue;
+                EngineLog.Info(TAG + "unit initialised: " + unit);
             }
 
-            EngineLog.Info(TAG + "unit initialised: " + unit);
-            if (unit == AdUnits.REWARDED_VIDEO)
+            // Also for a known unit without a video: the load of a run that ended first went with it.
+            if (unit == AdUnits.REWARDED_VIDEO && (!known || !_rewardReady))
             {
                 LoadRewardedVideo();
             }
         }
 
+        // Every call before the completion schedules it: a run that ended first took its delayed call along.
         if (!_initCompletedRaised)
         {
-            _initCompletedRaised = true;
             Later(LoadSeconds, () =>
             {
+                if (_initCompletedRaised)
+                {
+                    return;
+                }
+
+                _initCompletedRaised = true;
                 InitializationCompleted?.Invoke();
                 OfferwallAvailable?.Invoke(false);
             });

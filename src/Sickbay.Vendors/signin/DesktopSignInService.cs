@@ -4,11 +4,12 @@ using System.Text.Json;
 namespace Sickbay.Vendors.SignIn;
 
 /// <summary>
-/// Sign-in on the desktop: asks for an account name (through <see cref="AskAccountName"/>; none cancels) and hands
-/// out a fresh random token for it. API calls are answered from <see cref="Answers"/> by path prefix, else with
-/// the signed-in account as a one-user list. Tests steer every outcome through the settable members.
+/// Sign-in on the desktop: asks the player for an account name (through <see cref="AskAccountName"/>; none cancels)
+/// and hands out a token for it, signed with the sign-in key so the local game server can check it (a random one
+/// without a key). API calls are answered from <see cref="Answers"/> by path prefix, else with the signed-in
+/// account as a one-user list. Tests steer every outcome through the settable members.
 /// </summary>
-public sealed class DesktopSignInService(string network) : ISignInService
+public sealed class DesktopSignInService(string network, byte[]? tokenKey = null, TimeProvider? clock = null) : ISignInService
 {
     public string Network { get; } = network;
 
@@ -16,8 +17,11 @@ public sealed class DesktopSignInService(string network) : ISignInService
 
     public SignInAccount? Current { get; private set; }
 
-    /// <summary>Asks the player for an account name; none or empty means the player cancelled.</summary>
-    public Func<string?> AskAccountName { get; set; } = () => Environment.UserName;
+    /// <summary>
+    /// Asks the player for an account name of the network and answers it; none or empty means the player
+    /// cancelled. Without a prompt installed every sign-in is cancelled.
+    /// </summary>
+    public Action<string, Action<string?>> AskAccountName { get; set; } = (_, answer) => answer(null);
 
     /// <summary>Whether initialisation succeeds.</summary>
     public bool InitSucceeds { get; set; } = true;
@@ -50,22 +54,27 @@ public sealed class DesktopSignInService(string network) : ISignInService
             return;
         }
 
-        var name = AskAccountName();
-        if (string.IsNullOrEmpty(name))
+        AskAccountName(Network, name =>
         {
-            onDone(new SignInResult(SignInStatus.Cancelled));
-            return;
-        }
+            if (string.IsNullOrWhiteSpace(name))
+            {
+                onDone(new SignInResult(SignInStatus.Cancelled));
+                return;
+            }
 
-        SignInAs(name);
-        onDone(new SignInResult(SignInStatus.Succeeded, Current));
+            SignInAs(name.Trim());
+            onDone(new SignInResult(SignInStatus.Succeeded, Current));
+        });
     }
 
     /// <summary>Holds <paramref name="name"/> as signed in, as a kit that remembers its user between launches.</summary>
     public SignInAccount SignInAs(string name)
     {
         var id = Convert.ToHexString(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Network + ":" + name)))[..12].ToLowerInvariant();
-        Current = new SignInAccount(id, Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant(), name, name + "@example.invalid", null);
+        var token = tokenKey is { Length: > 0 }
+            ? SignInTokens.Issue(Network, id, tokenKey, (clock ?? TimeProvider.System).GetUtcNow())
+            : Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+        Current = new SignInAccount(id, token, name, name + "@example.invalid", null);
         return Current;
     }
 

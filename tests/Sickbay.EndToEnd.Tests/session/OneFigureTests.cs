@@ -56,7 +56,20 @@ public sealed class OneFigureTests : IDisposable
     {
         if (message.Message.StartsWith("[WindowsController] Current screen: ConsentWindow", StringComparison.Ordinal))
         {
-            MainThread.Post(() => WindowsController.Instance?.GetOpenWindow<ConsentWindow>()?._btnAccept?.onClick.Invoke());
+            MainThread.Post(() => Accept(600));
+        }
+    }
+
+    // The window is logged as it opens; it may take a frame or more to be found open.
+    private static void Accept(int frames)
+    {
+        if (WindowsController.Instance?.GetOpenWindow<ConsentWindow>()?._btnAccept is { } accept)
+        {
+            accept.onClick.Invoke();
+        }
+        else if (frames > 0)
+        {
+            Utils.NextFrame(1).Done(() => Accept(frames - 1));
         }
     }
 
@@ -241,7 +254,9 @@ public sealed class OneFigureTests : IDisposable
                 _mismatches.Add($"{step}: the HUD counts to {counter.Target} for item {id}, the profile {figure}");
             }
 
-            if (label.GameObject.ActiveInHierarchy && label.Text != TextFormatting.ToKiloFormat(figure))
+            // Mid-roll the text is on its way to the target checked above; once landed it shows the figure.
+            var landed = label.GetComponent<RollingCount>() is not { } rolling || rolling.Shown == rolling.Target;
+            if (label.GameObject.ActiveInHierarchy && landed && label.Text != TextFormatting.ToKiloFormat(figure))
             {
                 _mismatches.Add($"{step}: the HUD shows '{label.Text}' for item {id}, the profile {figure}");
             }

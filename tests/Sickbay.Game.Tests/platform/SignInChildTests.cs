@@ -68,7 +68,7 @@ public sealed class SignInChildTests : SignInTest
         Assert.Equal(["in vk"], _owner.Calls);
         Assert.Contains("[VKMobileAdapter] UserId: " + Kit("vk").Current!.UserId, Logged);
         Assert.DoesNotContain(Logged, l => l.Contains(vk.AccessToken!));
-        Kit("vk").AskAccountName = () => null;
+        Kit("vk").AskAccountName = (_, answer) => answer(null);
         vk.Logout();
         Assert.Equal(PromiseState.Rejected, vk.Login().State);
     }

@@ -31,7 +31,7 @@ public abstract class SignInTest : PlatformTest, IDisposable
     {
         if (!_kits.TryGetValue(network, out var kit))
         {
-            kit = new DesktopSignInService(network) { AskAccountName = () => "ann" };
+            kit = new DesktopSignInService(network) { AskAccountName = (_, answer) => answer("ann") };
             _kits[network] = kit;
         }
 

@@ -117,7 +117,7 @@ public sealed class WndsAndConnectorTests : SignInTest
         MakeCurrentUser();
         Social().ChangeAdapter("vk");
         Frames();
-        Kit("vk").AskAccountName = () => null;
+        Kit("vk").AskAccountName = (_, answer) => answer(null);
         Preferences.SetString(MobileAdapter.AdapterKey, "vk");
 
         new MobileSocialConnector().Connect("vk");

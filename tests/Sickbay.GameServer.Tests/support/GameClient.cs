@@ -80,5 +80,13 @@ public sealed class GameClient(Uri baseAddress, string salt) : IDisposable
         return Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync());
     }
 
+    /// <summary>The HTTP status of a signed api post, for answers that are not 200.</summary>
+    public async Task<HttpStatusCode> PostStatusAsync(string script, string json)
+    {
+        using var content = new ByteArrayContent(SignedBody.Sign(json, salt));
+        using var response = await _http.PostAsync(script, content);
+        return response.StatusCode;
+    }
+
     public void Dispose() => _http.Dispose();
 }

@@ -81,6 +81,9 @@ public sealed class GameConsts
     /// <summary>Key the desktop test store signs its receipts with; the local game server checks them with the same. A secret.</summary>
     public static string TestStoreKey => Config.Require("test_store_key");
 
+    /// <summary>Key the desktop sign-in signs its tokens with; the local game server checks them with the same. A secret.</summary>
+    public static string SignInKey => Config.Require("sign_in_key");
+
     private static BuildConfig Config => BuildConfig.Current;
 
     private static string? BuildServer() =>

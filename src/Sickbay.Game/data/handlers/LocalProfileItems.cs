@@ -93,4 +93,23 @@ public static class LocalProfileItems
             NeedAddToUserItems = false,
         });
     }
+
+    /// <summary>Rolls <paramref name="drop"/> and hands the result to the server-drop form.</summary>
+    public static void DropItemsServerAdd(this BaseApiResponse profile, Drop drop, string? action, BaseApiResponse? response,
+        bool isHidden, bool needAddToUserItems) =>
+        profile.DropItemsServerAdd(drop.GenerateForUser(), action, response, isHidden, needAddToUserItems);
+
+    /// <summary>
+    /// Appends one drop of the counts, unchanged and not granted here, to the answer's server drops of the current
+    /// player; the game grants them when it applies the answer.
+    /// </summary>
+    public static void DropItemsServerAdd(this BaseApiResponse profile, IEnumerable<ItemCount> itemCounts, string? action,
+        BaseApiResponse? response, bool isHidden, bool needAddToUserItems) =>
+        response?.GetServerDrop().Add(new ServerDrop
+        {
+            Action = action,
+            Items = JArray.FromObject(itemCounts.ToList()),
+            IsHidden = isHidden,
+            NeedAddToUserItems = needAddToUserItems,
+        });
 }

@@ -50,7 +50,7 @@ public sealed partial class UserData
                 return;
             }
 
-            var counts = drop.Items?.ToObject<List<ItemCount>>() ?? [];
+            var counts = drop.ReadItems();
             if (!drop.IsHidden)
             {
                 Items.AddItems(counts);

@@ -33,20 +33,33 @@ public static class DesktopStore
     private static ProductMetadata? Catalogue(ProductDefinition definition) =>
         UserBank.GetBankItemById(definition.Id) is { Tier: > 0 } bankItem
             ? new ProductMetadata("$" + (bankItem.Tier - 0.01m).ToString("F2", CultureInfo.InvariantCulture),
-                Utils.Localize("bank_" + bankItem.Id), Utils.Localize("bank_desc_" + bankItem.Id), "USD", bankItem.Tier - 0.01m)
+                Text("bank_", definition.Id), Text("bank_desc_", definition.Id), "USD", bankItem.Tier - 0.01m)
             : null;
 
+    // The bank position's own text (its title or what it holds), keyed by the position's id; none without one.
+    private static string Text(string prefix, string productId) =>
+        Game.User?.Bank?.GetByProductId(productId) is { } position && Utils.HasLocalize(prefix + position.Id.ToString(CultureInfo.InvariantCulture))
+            ? Utils.Localize(prefix + position.Id.ToString(CultureInfo.InvariantCulture))
+            : string.Empty;
+
     // The pack's title and what it holds, as a store names its products; the product id is no text for a player.
-    private static string Described(ProductMetadata metadata) =>
-        string.IsNullOrEmpty(metadata.LocalizedDescription) || metadata.LocalizedDescription == metadata.LocalizedTitle
+    private static string Described(StoreProduct product)
+    {
+        var metadata = product.Metadata;
+        if (string.IsNullOrEmpty(metadata.LocalizedTitle))
+        {
+            return string.IsNullOrEmpty(metadata.LocalizedDescription) ? product.Definition.Id : metadata.LocalizedDescription;
+        }
+        return string.IsNullOrEmpty(metadata.LocalizedDescription) || metadata.LocalizedDescription == metadata.LocalizedTitle
             ? metadata.LocalizedTitle
             : metadata.LocalizedTitle + " (" + metadata.LocalizedDescription + ")";
+    }
 
     private static void AskPlayer(DesktopTestStore store, TestPurchaseRequest request)
     {
         var product = request.Product;
         var box = Game.Screens.InfoWindowOf(Utils.Localize("test_store_title"),
-            Utils.Localize("test_store_desc", Described(product.Metadata), product.Metadata.LocalizedPriceString), false, false, false, null);
+            Utils.Localize("test_store_desc", Described(product), product.Metadata.LocalizedPriceString), false, false, false, null);
         if (box == null)
         {
             CoreLog.Warning("[DesktopStore] No window to confirm " + product.Definition.Id + ": declined");

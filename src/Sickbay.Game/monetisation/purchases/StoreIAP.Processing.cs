@@ -39,7 +39,8 @@ public sealed partial class StoreIAP
             drop =>
             {
                 CoreLog.Info(TAG + "Server purchase success; productId = " + productId);
-                Settle(product, ExecSuccessCallback(productId, drop), "NotProcessed after success ", "{0}PurchaseSuccessful error {1} {2}");
+                Settle(product, ExecSuccessCallback(productId, drop).Then(WrittenGrant), "NotProcessed after success ",
+                    "{0}PurchaseSuccessful error {1} {2}");
             },
             error =>
             {
@@ -52,6 +53,11 @@ public sealed partial class StoreIAP
                 Settle(product, ExecErrorCallback(productId, null), "NotProcessed after already provided ", "{0}PurchaseAlreadyProvided error {1} {2}");
             });
     }
+
+    // A grant not yet on disk would be lost with a crash after the store forgot the purchase: it stays pending.
+    private Sickbay.Engine.Promises.Promise WrittenGrant() => CommitGrant()
+        ? Sickbay.Engine.Promises.Promise.Resolved()
+        : Sickbay.Engine.Promises.Promise.Rejected(new InvalidOperationException("the grant is not written to disk"));
 
     // The purchase is confirmed at the store only once the bank has taken it.
     private void Settle(StoreProduct product, Sickbay.Engine.Promises.Promise handOver, string doneLine, string errorFormat)

@@ -23,6 +23,12 @@ public sealed partial class StoreIAP : AbstractStorePurchases, IStoreListener
 
     public override string TAG => "[StoreIAP]: ";
 
+    /// <summary>
+    /// Writes a validated purchase's grant to disk before the store is told to confirm it; false: not written, the
+    /// purchase stays pending. The player's ledger unless replaced.
+    /// </summary>
+    public Func<bool> CommitGrant { get; set; } = static () => Game.User?.Ledger?.CommitNow() ?? false;
+
     /// <summary>Validations in flight.</summary>
     public int InProcessingCount => _inProcessingCount;
 

@@ -1,4 +1,6 @@
 using Sickbay.Engine.Promises;
+using Sickbay.Engine.UI;
+using Sickbay.Game.Core.Preloader;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Platform.Social.Adapters;
@@ -121,6 +123,11 @@ public sealed partial class MobileSocialConnector
             box.ClosePromise.Then(windows.HolderSetBaseOrder);
         }
 
+        // The box opens at the game start, while the preloader still covers the screen and waits for it to close.
+        var canvas = box.GetComponent<Canvas>() ?? box.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.Foreground;
+        canvas.SortingOrder = PreloaderTemplate.SORT_ORDER + 1;
         return box;
     }
 

@@ -1,3 +1,4 @@
+using Sickbay.Game.Core.Build;
 using Sickbay.Vendors.Analytics;
 using Sickbay.Vendors.Notifications;
 using Sickbay.Vendors.Review;
@@ -37,7 +38,11 @@ public static class MobileKits
     {
         if (!SignInKits.TryGetValue(network, out var kit))
         {
-            kit = new DesktopSignInService(network);
+            // The player types the account name in the game; the token is signed for the local game server.
+            kit = new DesktopSignInService(network, System.Text.Encoding.UTF8.GetBytes(GameConsts.SignInKey))
+            {
+                AskAccountName = Sickbay.Game.Screens.Windows.SignIn.SignInWindow.Ask,
+            };
             SignInKits[network] = kit;
         }
 

@@ -17,8 +17,8 @@ public sealed class GSIMobileAdapter : SignInChildAdapter
 
     public override string TAG => "[GSIMobileAdapter] ";
 
-    /// <summary>The signed-in user's id; none before a sign-in.</summary>
-    public override string? AccessToken => _googleSignInUser?.UserId;
+    /// <summary>The signed-in user's identity token; none before a sign-in. A bare user id would prove nothing to the server.</summary>
+    public override string? AccessToken => _googleSignInUser?.AccessToken;
 
     public override bool IsShareAvailable => false;
 

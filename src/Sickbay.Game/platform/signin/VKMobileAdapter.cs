@@ -112,7 +112,8 @@ public sealed class VKMobileAdapter : SignInChildAdapter
 
     public static SocialProfile CreateProfile(JObject user) => new()
     {
-        Uid = user.Value<long?>("id")?.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // A numeric id in decimal; an id given as text is taken as it is rather than failing the whole answer.
+        Uid = user["id"] is JValue { Value: { } id } ? Convert.ToString(id, System.Globalization.CultureInfo.InvariantCulture) : null,
         FirstName = user.Value<string>("first_name"),
         LastName = user.Value<string>("last_name"),
         Avatar = user.Value<string>("photo_100"),

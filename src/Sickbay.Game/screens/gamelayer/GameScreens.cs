@@ -32,13 +32,15 @@ namespace Sickbay.Game.Screens.GameLayer;
 public static class GameScreens
 {
     public const int SortingOrder = 1;
+    public const string MainCanvasName = "Canvas";
     public const string ButtonClickClip = "sound/sfx/bm_tap0";
     public const string WindowCloseClip = "sound/sfx/coc_window_close";
 
     /// <param name="referenceResolution">The canvas's reference resolution.</param>
     public static Canvas Build(Vector2 referenceResolution)
     {
-        var canvas = UiFactory.Canvas("GameScreens", referenceResolution, 0.5f, SortingOrder);
+        // Named as the root looks up the main canvas (the banner's room is measured on it).
+        var canvas = UiFactory.Canvas(MainCanvasName, referenceResolution, 0.5f, SortingOrder);
         var main = canvas.RectTransform;
         UISystem.Data.MainCanvas = main;
         UISystem.Data.ButtonClick = HospitalSounds.Preset(ButtonClickClip);
@@ -48,10 +50,11 @@ public static class GameScreens
         var bubbles = PeopleTemplate.BuildCustomers(main);
         var progress = PeopleTemplate.BuildStaff(main);
         var tips = TipsTemplate.Build(main);
-        var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var bottom = HudBottomTemplate.Build(main);
         var top = HudTopTemplate.Build(main);
         var fx = FxTemplate.Build(main);
+        // Over the HUD's floating money and coins, so nothing draws over a panel's texts.
+        var devices = DevicePanelsTemplate.BuildUpgrade(main);
         var upgrades = LevelUpgradeTemplate.Build(main);
         var complete = LevelCompleteTemplate.Build(main, LevelSystem.Settings.Levels.Count);
         var shop = ShopTemplate.Build(main);

@@ -17,6 +17,7 @@ public static class FrameworkWindows
     public static void Register()
     {
         InfoWindowTemplate.Register();
+        SignIn.SignInWindowTemplate.Register();
         ForcedUpdateWindowTemplate.Register();
         ConsentWindowTemplate.Register();
         SettingsWindowTemplate.Register();

@@ -12,6 +12,9 @@ public interface IServerHost
     /// <summary>The account id of the registration data.</summary>
     string? Uid { get; }
 
+    /// <summary>The account id request addresses carry: "-1" while a player exists without one, none without a player.</summary>
+    string? AddressUid => Uid;
+
     string? MobileUid { get; }
 
     /// <summary>The account's auth key; never logged.</summary>

@@ -26,6 +26,7 @@ public sealed partial class QueryManager
             }
             if (string.IsNullOrEmpty(answer.Error))
             {
+                (answer as BaseApiResponse)?.FixServerDrop();
                 operation.OnResponse(answer);
                 return;
             }

@@ -210,7 +210,11 @@ public sealed partial class QueryManager : Data.Providers.IServiceProvider, ILog
 
     /// <summary>The address of a script with the given pairs, a fresh "rnd" and, for a known user, "uid".</summary>
     private string GetRequest(string requestFile, List<KeyValuePair<string, string>>? parameters) =>
-        RequestAddress.Build(Server ?? "", requestFile, parameters, ShowUidInGet ? ServerHost.Current.Uid : null, _services.Random);
+        RequestAddress.Build(Server ?? "", requestFile, parameters, ShowUidInGet ? UidFor(requestFile) : null, _services.Random);
+
+    // The account scripts run before the player has an id: their addresses say so with "-1".
+    private static string? UidFor(string requestFile) =>
+        requestFile == BaseApiOperation<BaseApiRequest, BaseApiResponse>.API_FILE ? ServerHost.Current.Uid : ServerHost.Current.AddressUid;
 
     private uint GetSequence()
     {

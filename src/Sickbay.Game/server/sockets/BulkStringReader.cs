@@ -5,15 +5,26 @@ namespace Sickbay.Game.Server.Sockets;
 
 /// <summary>
 /// Cuts a TCP byte stream into bulk strings ("$" + decimal length + CR LF + that many bytes); bytes between them are skipped.
+/// A frame longer than <see cref="MaxFrameBytes"/> is skipped whole, so a hostile length cannot make the reader hold it.
 /// </summary>
 public sealed class BulkStringReader
 {
+    /// <summary>The longest frame delivered, as the web-socket channel's longest message.</summary>
+    public const int MaxFrameBytes = 1024 * 1024;
+
+    // "-2147483648": the longest length text a 32-bit number has.
+    private const int MaxLengthText = 11;
+    private const int Skipping = 5;
+
     private readonly List<byte> _buffer = [];
     private int _st;
     private int _packageLength = -1;
+    private int _toSkip;
 
     /// <summary>Takes one byte; the payload when it completes one, else none.</summary>
-    /// <exception cref="FormatException">The length text is not a 32-bit number; the reader starts over.</exception>
+    /// <exception cref="FormatException">
+    /// The length text is not a 32-bit number (the reader starts over) or the frame is over the cap (its bytes are skipped).
+    /// </exception>
     public byte[]? Feed(byte b)
     {
         switch (_st)
@@ -30,6 +41,11 @@ public sealed class BulkStringReader
                 {
                     _st = 2;
                 }
+                else if (_buffer.Count >= MaxLengthText)
+                {
+                    Reset();
+                    throw new FormatException("Bad bulk string length: longer than " + MaxLengthText + " characters");
+                }
                 else
                 {
                     _buffer.Add(b);
@@ -38,6 +54,13 @@ public sealed class BulkStringReader
                 return null;
             case 2:
                 return b == (byte)'\n' ? EndLength() : null;
+            case Skipping:
+                if (--_toSkip <= 0)
+                {
+                    Reset();
+                }
+
+                return null;
             default:
                 _buffer.Add(b);
                 if (_buffer.Count < _packageLength)
@@ -68,6 +91,13 @@ public sealed class BulkStringReader
             return null;
         }
 
+        if (length > MaxFrameBytes)
+        {
+            _toSkip = length;
+            _st = Skipping;
+            throw new FormatException("Bulk string of " + length + " bytes is over the cap of " + MaxFrameBytes + ": skipped");
+        }
+
         _packageLength = length;
         _st = 4;
         return null;
@@ -78,5 +108,6 @@ public sealed class BulkStringReader
         _buffer.Clear();
         _st = 0;
         _packageLength = -1;
+        _toSkip = 0;
     }
 }

@@ -70,7 +70,8 @@ public sealed partial class SocketController
             }
             catch (FormatException e)
             {
-                CoreLog.Error(TAG + " " + e.Message);
+                // Bad input from the peer, not a fault of the game: no error report.
+                CoreLog.Warning(TAG + " " + e.Message);
                 continue;
             }
 

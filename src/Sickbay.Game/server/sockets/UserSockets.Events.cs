@@ -67,9 +67,10 @@ public sealed partial class UserSockets
             answer = token.ToObject<BaseApiResponse>();
             answer?.OnParsed(token);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
         {
-            CoreLog.Error(TAG + " Can't read the pushed answer: " + e.Message);
+            // The peer's fault, not the game's: a warning, no error report.
+            CoreLog.Warning(TAG + " Can't read the pushed answer: " + e.GetType().Name);
             return;
         }
 

@@ -65,6 +65,10 @@ public sealed partial class LayoutBuilder
         port.Box = box.AddComponent<SkeletonAnimation>();
         port.Box.SkeletonDataAsset = LayoutLooks.Box();
         port.Box.AnimationName = LayoutLooks.BoxIdle;
+        // A tap on the gift box itself, not only on its room, opens it.
+        var boxCollider = box.AddComponent<BoxCollider>();
+        boxCollider.Size = new Vector3(0.8f, 0.8f, 0.8f);
+        boxCollider.Center = new Vector3(0f, 0.4f, 0f);
         box.SetActive(false);
         // A port is never earned until the devices say so.
         obj.SetActive(false);

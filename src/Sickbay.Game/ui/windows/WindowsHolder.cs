@@ -16,6 +16,7 @@ public static class WindowsHolder
         ["TutorHowToMoveWindow"] = "Windows/TutorHowToMoveWindow",
         ["YouReceiveWindow"] = "Windows/YouReceiveWindow",
         ["DeleteUidConfirmScreen"] = "Windows/DeleteUidConfirmScreen",
+        ["SignInWindow"] = "Windows/SignInWindow",
         ["EventUpdateWindow"] = "Windows/EventUpdateWindow",
         ["ForcedUpdateWindow"] = "Windows/ForcedUpdateWindow",
         ["InfoWindowEditor"] = "Windows/InfoWindowEditor",

@@ -40,6 +40,9 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
 
     public GameServerHost Host => _host ?? throw new InvalidOperationException("The server is stopped");
 
+    /// <summary>The server's clock: the system clock moved on by <see cref="ShiftedClock.Shift"/>.</summary>
+    public ShiftedClock Clock { get; } = new();
+
     public async Task StartAsync()
     {
         _host = await GameServerHost.StartAsync(new GameServerOptions
@@ -48,6 +51,7 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
             DataFolder = DataFolder,
             StaticFolder = StaticFolder,
             Salt = salt,
+            Clock = Clock,
             SettingsFile = MinVersion == null ? null : WriteSettings(MinVersion),
             ConfigureLogging = b => b.SetMinimumLevel(LogLevel.None),
         });
@@ -106,4 +110,18 @@ public sealed class LoopbackServer(string salt = LoopbackServer.Salt, string? da
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
+}
+
+/// <summary>The system clock, moved on by a shift a test sets (to let hours pass on the server in seconds).</summary>
+public sealed class ShiftedClock : TimeProvider
+{
+    private long _shiftTicks;
+
+    public TimeSpan Shift
+    {
+        get => TimeSpan.FromTicks(Interlocked.Read(ref _shiftTicks));
+        set => Interlocked.Exchange(ref _shiftTicks, value.Ticks);
+    }
+
+    public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Shift;
 }

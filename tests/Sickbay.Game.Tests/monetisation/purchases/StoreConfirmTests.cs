@@ -25,6 +25,7 @@ public sealed class StoreConfirmTests : StoreTest
     [InlineData("store record without data", false, false)]
     [InlineData("unreadable receipt", false, false)]
     [InlineData("no player", false, false)]
+    [InlineData("grant not written", false, true)]
     public void A_purchase_is_confirmed_at_the_store_only_after_a_grant_or_was_pay(string outcome, bool confirmed, bool granted)
     {
         if (outcome != "no player")
@@ -36,6 +37,7 @@ public sealed class StoreConfirmTests : StoreTest
             }
         }
 
+        GrantWritten = outcome != "grant not written";
         ServerAnswers(new CheckPaymentResponse { WasPay = outcome == "was_pay", Error = outcome == "check refused" ? "bad sign" : null },
             outcome == "payment refused" ? "no such position" : null);
         if (outcome == "check rejected")
@@ -88,7 +90,7 @@ public sealed class StoreConfirmTests : StoreTest
         ServerAnswers(new CheckPaymentResponse { Error = "busy" });
         var first = StoreOnFile();
         first.PurchaseRequested += first.Approve;
-        new StoreIAP(first).StartInitialize();
+        new StoreIAP(first) { CommitGrant = () => true }.StartInitialize();
         first.InitiatePurchase(Product);
         var transactionId = first.WithId(Product)!.TransactionId!;
         var sign = Provider.Sent<CheckPaymentOperation>().Single().RequestObject!.Sign;
@@ -99,7 +101,7 @@ public sealed class StoreConfirmTests : StoreTest
 
         ServerAnswers(new CheckPaymentResponse());
         var restarted = StoreOnFile();
-        var store = new StoreIAP(restarted);
+        var store = new StoreIAP(restarted) { CommitGrant = () => true };
         store.StartInitialize();
 
         Assert.Equal([transactionId, transactionId], Provider.Sent<CheckPaymentOperation>().Select(op => op.RequestObject!.TransactionId));
@@ -108,7 +110,7 @@ public sealed class StoreConfirmTests : StoreTest
         Assert.False(restarted.WithId(Product)!.HasReceipt);
 
         var third = StoreOnFile();
-        new StoreIAP(third).StartInitialize();
+        new StoreIAP(third) { CommitGrant = () => true }.StartInitialize();
         Assert.Equal(2, Provider.Sent<CheckPaymentOperation>().Count());
     }
 

@@ -28,11 +28,14 @@ public abstract class StoreTest : UserTest, IDisposable
         TestStore = new DesktopTestStore(definition => definition.Id == Product || definition.Id == Subscription
             ? new ProductMetadata("$4.99", definition.Id, "", "USD", 4.99m)
             : null, Key);
-        Store = new StoreIAP(TestStore);
+        Store = new StoreIAP(TestStore) { CommitGrant = () => GrantWritten };
         TestStore.PurchaseRequested += request => Requests.Add(request);
     }
 
     protected DesktopTestStore TestStore { get; }
+
+    /// <summary>Whether a validated grant reaches the disk before the store confirm.</summary>
+    protected bool GrantWritten { get; set; } = true;
 
     protected StoreIAP Store { get; }
 

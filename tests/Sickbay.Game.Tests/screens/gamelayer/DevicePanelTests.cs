@@ -116,6 +116,25 @@ public sealed class DevicePanelTests : GameLayerTest
     }
 
     [Fact]
+    public void ATapOnTheDeviceUnderAnOpenPanelSelectsIt_WhileThePanelsButtonStillTakesItsTap()
+    {
+        Unlock(Exam);
+        Select(Exam);
+        var neighbour = Device(1);
+        var screen = Camera.Main!.WorldToScreenPoint(neighbour.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        var panel = ((Engine.UI.RectTransform)View.PanelUpgrade.Transform).WorldRect;
+        Assert.True(panel.Contains(new Vector2(screen.X, screen.Y)), "the open panel covers the neighbour");
+
+        Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
+        Loop.Step();
+        Loop.ScriptedInput.Release();
+        Loop.Step();
+
+        Assert.Equal([neighbour], _selections);
+        Assert.True(View.PanelUnlock.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ANewSelectionMovesThePanel_AndATapOnNothingClosesBoth()
     {
         Unlock(Exam);

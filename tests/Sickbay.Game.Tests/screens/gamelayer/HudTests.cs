@@ -178,4 +178,27 @@ public sealed class HudTests : GameLayerTest
 
         DeviceSystem.Events.DeviceUpdateComplete!.Invoke(devices[^1]);
     }
+
+    [Fact]
+    public void TheBottomHudRisesAboveTheBannersRoomAndComesBackWhenItGoes()
+    {
+        var canvas = UiFactory.Canvas("BannerCanvas", new System.Numerics.Vector2(540, 960), 0.5f, 5);
+        var banner = Sickbay.Game.Monetisation.Ads.Banner.AdBannerViewTemplate.Build(canvas.RectTransform);
+        var room = banner._bannerRect!;
+        Loop.Step();
+        // As a loaded banner does: the placeholder shows at the banner's height.
+        room.GameObject.SetActive(true);
+        room.SetSizeWithCurrentAnchors(RectAxis.Vertical, 60f);
+        var view = (RectTransform)Bottom.Transform;
+        var bottom = Bottom.ButtonLevelUpgrade.Rect().WorldRect.YMin;
+        // The room is measured after the canvases' layout, the HUD moves the frame after.
+        Loop.RunFrames(3);
+
+        Assert.InRange(view.OffsetMin.Y, 59f, 61f);
+        Assert.InRange(Bottom.ButtonLevelUpgrade.Rect().WorldRect.YMin - bottom, room.WorldRect.Height - 1f, room.WorldRect.Height + 1f);
+
+        room.GameObject.SetActive(false);
+        Loop.RunFrames(2);
+        Assert.Equal(0f, view.OffsetMin.Y);
+    }
 }

@@ -78,7 +78,7 @@ public sealed class LocationPopupTests : GameLayerTest
         Assert.Equal("City Hospital", Complete.LevelNameAfter.Text);
         Assert.True(Complete.PanelUpgradeLevels.ActiveSelf);
         Assert.False(Complete.PanelMoney.ActiveSelf);
-        Assert.Equal(CurrentLevel.MaxLevelDevices + " LEVEL", Complete.RenovateLevels.Text);
+        Assert.Equal($"Every device to level {CurrentLevel.MaxLevelDevices}", Complete.RenovateLevels.Text);
 
         Click(Complete.ButtonCancel);
         Assert.Equal(0, _levelStarts);

@@ -41,7 +41,7 @@ public sealed class UserSocketsTests : SocketTest, IDisposable
     }
 
     [Fact]
-    public void Pushed_texts_that_are_no_json_object_change_nothing_and_bad_json_is_logged()
+    public void Pushed_texts_that_are_no_json_object_change_nothing_and_bad_json_is_a_warning()
     {
         var socket = Connected();
 
@@ -49,7 +49,7 @@ public sealed class UserSocketsTests : SocketTest, IDisposable
         socket.Receive("{\"user\":");
         Loop.RunFrames(2);
 
-        Assert.Single(Log.Lines, l => l.Level == Sickbay.Game.Core.Helpers.CoreLogLevel.Error && l.Message.StartsWith("[UserSockets] Can't read", StringComparison.Ordinal));
+        Assert.Single(Log.Lines, l => l.Level == Sickbay.Game.Core.Helpers.CoreLogLevel.Warning && l.Message.StartsWith("[UserSockets] Can't read", StringComparison.Ordinal));
         Assert.Equal(2, Log.Lines.Count(l => l.Message.StartsWith("[UserSockets] [OnDataReceive] ", StringComparison.Ordinal)));
     }
 

@@ -154,6 +154,18 @@ public sealed class DeviceSelectionTests : LocationTest
     }
 
     [Fact]
+    public void AClickOnTheGiftBoxItselfOpensIt()
+    {
+        Unlock(Exam);
+        var box = Exam.Ref.Ports[0].Box!;
+
+        Click(box.Transform.Position + new Vector3(0f, 0.3f, 0f));
+
+        Assert.Equal("open", box.AnimationName);
+        Assert.Empty(_selected);
+    }
+
+    [Fact]
     public void ATapOnTheMarkerActsAsATapOnTheDevice()
     {
         DeviceSystem.Events.DeviceTap!(Exam);

@@ -13,7 +13,7 @@ public sealed class AddServerDropOperationHandler(LocalServiceProvider provider)
     protected override Promise<BaseApiResponse> Answer(AddServerDropOperation operation, AddServerDropOperation.Request request)
     {
         var answer = new BaseApiResponse();
-        foreach (var itemCount in request.Drop.Items?.ToObject<List<ItemCount>>() ?? [])
+        foreach (var itemCount in request.Drop.ReadItems())
         {
             LocalData.AddItem(itemCount, null, false);
         }

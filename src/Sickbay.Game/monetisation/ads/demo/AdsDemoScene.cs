@@ -7,6 +7,7 @@ using Sickbay.Engine.Scenes;
 using Sickbay.Engine.Tweening;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Core.Events;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Monetisation.Ads.Partners;
 using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
@@ -33,6 +34,8 @@ public sealed class AdsDemoScene : Component
     {
         // Without the root this scene's thread is the main thread the partner posts its work to.
         Game.MainThread = Thread.CurrentThread;
+        // The partner tells the game through the event bus whenever what it can show changes.
+        EventController.Create();
         var canvas = UiFactory.Canvas("Canvas", Reference, 0.5f, 0);
         var root = canvas.RectTransform;
         UiFactory.Image(UiFactory.Fill("Floor", root), Color.FromBytes(206, 226, 232));

@@ -74,6 +74,7 @@ public static class DevicePanelsTemplate
         var max = ScreenLook.At("TextMaxLevel", rect, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(260, 60));
         ScreenLook.LocalText(max, "device_max_level", 30, UiPalette.Green);
         panel.TextMaxLevel = max.GameObject;
+        PassTapsThrough(rect);
         return panel;
     }
 
@@ -88,10 +89,24 @@ public static class DevicePanelsTemplate
         panel.Button = ScreenLook.Button(button, string.Empty, UiPalette.Green);
         ScreenLook.Picture(ScreenLook.At("Coin", button, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(30, 30)), "coin");
         panel.TextCost = ScreenLook.Text(UiFactory.Rect("TextCost", button, Vector2.Zero, Vector2.One, new Vector2(14, 0), new Vector2(-40, 0)), "", 28, Color.White);
+        PassTapsThrough(rect);
         return panel;
     }
 
     // The card hangs under its device; the pointer on its top edge points up at it.
+    // Only the panel's buttons take taps: a tap on its body reaches the world below, so the panel never eats a
+    // tap aimed at the device it covers, and tapping elsewhere acts on what was tapped.
+    private static void PassTapsThrough(RectTransform rect)
+    {
+        foreach (var graphic in rect.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            if (graphic.GetComponentInParent<Button>() is null)
+            {
+                graphic.RaycastTarget = false;
+            }
+        }
+    }
+
     private static void Frame(DevicePanel panel, RectTransform rect)
     {
         panel.Arrow = ScreenLook.At("Arrow", rect, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(30, 30));

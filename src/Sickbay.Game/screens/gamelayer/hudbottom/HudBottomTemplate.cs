@@ -18,6 +18,7 @@ public static class HudBottomTemplate
         var canvas = root.GameObject.AddComponent<HudBottomCanvas>();
         var viewRect = UiFactory.Fill("HudBottomView", root);
         var view = viewRect.GameObject.AddComponent<HudBottomView>();
+        viewRect.GameObject.AddComponent<BannerRoom>();
 
         view.ButtonLevelUpgrade = BottomButton(viewRect, "ButtonLevelUpgrade", 0, "hud_upgrades", UiPalette.Green);
         view.PanelUpgradeReady = ScreenLook.Badge(view.ButtonLevelUpgrade.Rect());

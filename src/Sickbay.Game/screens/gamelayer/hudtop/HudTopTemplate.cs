@@ -24,16 +24,18 @@ public static class HudTopTemplate
         view.IconMoney1 = money.Icon;
         view.TextMoney1 = money.Text;
 
-        var boost = ScreenLook.At("IconBoost", bar, new Vector2(0, 1), new Vector2(290, -48), new Vector2(86, 50));
-        ScreenLook.Panel(boost, ScreenLook.Orange, 25);
-        view.TextBoost = ScreenLook.Text(boost, "TextBoost", "X2", 28, Color.White);
+        // In the money pill's free right end, so the gems pill beside it never covers the badge.
+        var boost = ScreenLook.At("IconBoost", bar, new Vector2(0, 1), new Vector2(232, -48), new Vector2(64, 40));
+        ScreenLook.Panel(boost, ScreenLook.Orange, 20);
+        view.TextBoost = ScreenLook.Text(boost, "TextBoost", "X2", 24, Color.White);
         view.IconBoost = boost.GameObject;
 
         var gems = Pill(bar, "Money2", new Vector2(1, 1), new Vector2(-16, -16), "gem");
         view.TextMoney2 = gems.Text;
         view.PanelMoney2 = gems.Rect.GameObject;
 
-        var plus = ScreenLook.At("ButtonMoney2", gems.Rect, new Vector2(0, 0.5f), new Vector2(-18, 0), new Vector2(44, 44));
+        // Inside the pill's right end, clear of the boost badge in the money pill beside it.
+        var plus = ScreenLook.At("ButtonMoney2", gems.Rect, new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(44, 44));
         view.ButtonMoney2 = ScreenLook.Button(plus, "+", UiPalette.Green, 30);
         var shop = ScreenLook.At("ButtonShop", bar, new Vector2(1, 1), new Vector2(-160, -130), new Vector2(88, 88));
         view.ButtonShop = ScreenLook.Button(shop, string.Empty, ScreenLook.Gem);

@@ -19,6 +19,9 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
     public const string ViewName = "LevelCompleteView";
     public const string ComingSoon = "Coming Soon";
 
+    /// <summary>The text of the level every device must reach, with the level in its marker.</summary>
+    public const string RenovateLevelsKey = "level_renovate_levels";
+
     private PlayerObject? _player;
     private LevelObject? _level;
     private LevelPreset? _levelNext;
@@ -78,7 +81,7 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
         else if (_level is not null)
         {
             _view.RenovateDesc.Text = Utils.Localize(_level.Preset.RenovateDesc);
-            _view.RenovateLevels.Text = _level.MaxLevelDevices + " LEVEL";
+            _view.RenovateLevels.Text = Utils.Localize(RenovateLevelsKey, _level.MaxLevelDevices);
         }
 
         PopupReports.Opened(ViewName);

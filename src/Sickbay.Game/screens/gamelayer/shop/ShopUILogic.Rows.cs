@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sickbay.Game.Core.Formatting;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Simulation.Features.Shop;
@@ -71,7 +72,11 @@ public sealed partial class ShopUILogic
             : Text(preset.Title);
         if (row.Description is not null)
         {
-            row.Description.Text = Text(preset.Description);
+            // A pack without a description of its own says what it holds, as the bank names it.
+            var holds = "bank_desc_" + position.Id.ToString(CultureInfo.InvariantCulture);
+            row.Description.Text = !string.IsNullOrEmpty(preset.Description) ? Text(preset.Description)
+                : Utils.HasLocalize(holds) ? Utils.Localize(holds)
+                : TextFormatting.ToKiloFormat(position.BuyItemCount?.Count ?? 0d);
         }
 
         row.IconMoney.Transform.Parent!.GameObject.SetActive(false);

@@ -66,4 +66,17 @@ public static class WindowFrame
         press.Button = engineButton;
         return rect.GameObject.AddComponent<WindowCloser>();
     }
+
+    /// <summary>A one-line text box of at most 32 characters, <paramref name="top"/> pixels below the panel's top.</summary>
+    public static InputField Input(RectTransform content, float top)
+    {
+        var box = UiFactory.Rect("Input", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -top), new Vector2(-80, 60), new Vector2(0.5f, 1));
+        UiFactory.Image(box, UiPalette.PanelEdge, 12);
+        UiFactory.Image(UiFactory.Fill("Face", box, 2f), Color.White, 10);
+        var field = box.GameObject.AddComponent<InputField>();
+        field.CharacterLimit = 32;
+        field.TextComponent = UiFactory.Label(UiFactory.Fill("Text", box, 14), string.Empty, 28, UiPalette.Ink, TextAnchor.MiddleLeft);
+        field.Placeholder = UiFactory.Label(UiFactory.Fill("Placeholder", box, 14), "…", 28, UiPalette.PanelEdge, TextAnchor.MiddleLeft);
+        return field;
+    }
 }

@@ -46,6 +46,16 @@ public sealed class ServerReturnReward
         return reward != null;
     }
 
+    /// <summary>Keeps the rewards as the player's setting <paramref name="settingsKey"/> (JSON text), saved to the server.</summary>
+    public static void SaveToSettings(ServerReturnReward[]? rewards, string settingsKey) =>
+        Game.User?.Settings?.Set(settingsKey, JsonConvert.SerializeObject(rewards), true);
+
+    /// <summary>The rewards kept under <paramref name="settingsKey"/>; none without a player or when the text does not read.</summary>
+    public static ServerReturnReward[]? LoadFromSettings(string settingsKey) =>
+        Game.User?.Settings is { } settings ? Deserialize(settings.GetString(settingsKey)) : null;
+
+    public static void ClearSettings(string settingsKey) => Game.User?.Settings?.Set(settingsKey, null, true);
+
     /// <summary>The due times in array order, separated by blanks.</summary>
     public static string DebugTimes(ServerReturnReward[]? rewards) =>
         rewards == null ? "" : string.Join(" ", rewards.Select(r => r.TimeWhen));

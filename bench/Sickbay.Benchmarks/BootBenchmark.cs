@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Sickbay.Engine.Platform;
+
+namespace Sickbay.Benchmarks;
+
+/// <summary>
+/// Headless boot of the desktop game to its game start ("[SendLog] game_enter" in its log), each run on a fresh data
+/// folder: median time over 5 runs and peak memory; one more run under strace counts fsyncs and renames.
+/// Runs the Release build of the desktop program, or the one in a given folder, such as a ready-to-run publish:
+/// <c>dotnet publish -c Release -r linux-x64 src/Sickbay.Desktop -o src/Sickbay.Desktop/bin/r2r</c>, then
+/// <c>… boot src/Sickbay.Desktop/bin/r2r</c> (inside the checkout, so the game finds its content folder).
+/// </summary>
+internal static class BootBenchmark
+{
+    public const string Name = "boot";
+    private const int Runs = 5;
+    private const string GameStartLine = "[SendLog] game_enter";
+    private static readonly TimeSpan GiveUp = TimeSpan.FromSeconds(60);
+
+    public static int Run(string? folder)
+    {
+        var program = Path.GetFullPath(Path.Combine(folder ?? Path.Combine(DataFolders.ContentPath, "..", "src", "Sickbay.Desktop", "bin", "Release", "net10.0"), "Sickbay.Desktop.dll"));
+        if (!File.Exists(program))
+        {
+            Console.Error.WriteLine($"Build the desktop program first: dotnet build -c Release src/Sickbay.Desktop ({program} is missing)");
+            return 1;
+        }
+
+        var times = new List<double>();
+        long peak = 0;
+        for (int i = 0; i < Runs; i++)
+        {
+            var (seconds, peakBytes) = Boot(program, trace: null);
+            times.Add(seconds);
+            peak = Math.Max(peak, peakBytes);
+            Console.WriteLine($"run {i + 1}: {seconds:F3} s, peak {peakBytes / 1048576.0:F0} MB");
+        }
+        times.Sort();
+        Console.WriteLine($"boot to game start: median {times[Runs / 2]:F3} s (target <= 1.0 s), peak memory {peak / 1048576.0:F0} MB (target <= 150 MB)");
+
+        var trace = Path.GetTempFileName();
+        try
+        {
+            Boot(program, trace);
+            var calls = File.ReadAllLines(trace);
+            int fsyncs = calls.Count(l => l.Contains("fsync(") || l.Contains("fdatasync("));
+            int renames = calls.Count(l => l.Contains("rename"));
+            Console.WriteLine($"fsyncs during boot {fsyncs} (target <= 20), renames {renames}");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.WriteLine("strace is not installed: fsyncs not counted");
+        }
+        finally
+        {
+            File.Delete(trace);
+        }
+        return 0;
+    }
+
+    /// <summary>Starts the game on a fresh folder and stops it at the game start; returns the time taken and the peak resident memory.</summary>
+    private static (double Seconds, long PeakBytes) Boot(string program, string? trace)
+    {
+        var folder = Directory.CreateTempSubdirectory("sickbay-boot-").FullName;
+        var start = trace is null
+            ? new ProcessStartInfo("dotnet") { ArgumentList = { program } }
+            : new ProcessStartInfo("strace") { ArgumentList = { "-f", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace, "dotnet", program } };
+        foreach (var arg in new[] { "--headless", "--data-dir", folder })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        var started = new TaskCompletionSource();
+        var clock = Stopwatch.StartNew();
+        using var process = new Process { StartInfo = start };
+        DataReceivedEventHandler watch = (_, e) =>
+        {
+            if (e.Data?.Contains(GameStartLine) == true)
+            {
+                started.TrySetResult();
+            }
+        };
+        process.OutputDataReceived += watch;
+        process.ErrorDataReceived += watch;
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            if (!started.Task.Wait(GiveUp))
+            {
+                throw new TimeoutException("the game did not start within a minute");
+            }
+            double seconds = clock.Elapsed.TotalSeconds;
+            long peak = PeakResident(trace is null ? process.Id : -1);
+            return (seconds, peak);
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static long PeakResident(int pid)
+    {
+        if (pid < 0)
+        {
+            return 0;
+        }
+        var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using Sickbay.GameServer.Admin;
+using Sickbay.GameServer.Tests.Support;
+
+namespace Sickbay.GameServer.Tests;
+
+public sealed class AdminTests
+{
+    private static async Task<(HttpStatusCode Status, JsonObject Answer)> AdminAsync(ServerFixture server, string hook, JsonObject body)
+    {
+        using var http = new HttpClient { BaseAddress = server.Host.BaseAddress };
+        using var response = await http.PostAsync("admin/" + hook, new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json"));
+        return (response.StatusCode, JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject());
+    }
+
+    [Fact]
+    public async Task A_push_reaches_the_players_socket_and_a_drop_cuts_it_off()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        var info = await client.ConnectAsync();
+        using var socket = new ClientWebSocket();
+        await socket.ConnectAsync(SocketChannelTests.Msub(server, (string)info["user"]!["channels"]!["user"]!["name"]!), CancellationToken.None);
+        await SocketChannelTests.WaitForSubscriberAsync(server);
+
+        var pushed = await AdminAsync(server, "push", new JsonObject { ["uid"] = client.UidNumber, ["message"] = new JsonObject { ["msg"] = "hi" } });
+        var received = JsonNode.Parse(await SocketChannelTests.ReceiveAsync(socket))!;
+        var dropped = await AdminAsync(server, "drop", new JsonObject { ["uid"] = client.UidNumber });
+
+        Assert.Equal((HttpStatusCode.OK, 1), (pushed.Status, (int)pushed.Answer["sent"]!));
+        Assert.Equal("hi", (string)received["msg"]!);
+        Assert.Equal(1, (int)dropped.Answer["dropped"]!);
+        await Assert.ThrowsAnyAsync<Exception>(async () =>
+        {
+            var part = await socket.ReceiveAsync(new byte[16], new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token);
+            if (part.MessageType == WebSocketMessageType.Close)
+            {
+                throw new WebSocketException("closed");
+            }
+        });
+        Assert.Equal(0, server.Host.Context.Sockets.Count);
+    }
+
+    [Fact]
+    public async Task The_next_requests_of_a_player_fail_as_the_operator_set_and_then_the_player_is_answered_again()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        using var other = server.NewClient();
+        await client.ConnectAsync();
+        await other.ConnectAsync();
+        var sett = new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } };
+
+        await AdminAsync(server, "fault", new JsonObject { ["uid"] = client.UidNumber, ["count"] = 2, ["error"] = "maintenance" });
+        var failed = new[] { await client.ApiAsync("sett", sett), await client.ApiAsync("sett", sett) };
+        var untouched = await other.ApiAsync("sett", sett);
+        var after = await client.ApiAsync("sett", sett);
+
+        Assert.All(failed, answer => Assert.Equal("maintenance", (string?)answer["error"]));
+        Assert.Null(untouched["error"]);
+        Assert.Null(after["error"]);
+
+        await AdminAsync(server, "fault", new JsonObject { ["uid"] = client.UidNumber, ["status"] = 503 });
+        var status = await client.PostStatusAsync("api.php", client.Request("sett", sett).ToJsonString());
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
+
+        await AdminAsync(server, "fault", new JsonObject { ["uid"] = client.UidNumber, ["delay_ms"] = 300 });
+        var clock = Stopwatch.StartNew();
+        var delayed = await client.ApiAsync("sett", sett);
+        Assert.Null(delayed["error"]);
+        Assert.True(clock.ElapsedMilliseconds >= 300);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("::1", true)]
+    [InlineData("::ffff:127.0.0.1", true)]
+    [InlineData("10.0.0.5", false)]
+    [InlineData("192.168.1.20", false)]
+    [InlineData("::ffff:10.0.0.5", false)]
+    [InlineData(null, false)]
+    public void Only_loopback_callers_may_use_the_hooks(string? caller, bool allowed) =>
+        Assert.Equal(allowed, AdminEndpoints.IsOperator(caller is null ? null : IPAddress.Parse(caller)));
+}
