@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
@@ -20,6 +21,7 @@ public sealed class GameDatabase : IAsyncDisposable
     private readonly SqliteConnection _connection;
     private readonly CommandCache _commands;
     private readonly RowCache _rows = new();
+    private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
     private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _runner;
 
@@ -72,6 +74,8 @@ public sealed class GameDatabase : IAsyncDisposable
                 // Full sync: an acknowledged answer must survive a crash of the machine.
                 db.Execute("PRAGMA synchronous=FULL");
                 db.Execute("PRAGMA foreign_keys=ON");
+                // Each piece runs in a savepoint: its undo pages stay in memory rather than in a temporary file.
+                db.Execute("PRAGMA temp_store=MEMORY");
                 using var transaction = connection.BeginTransaction();
                 Schema.Migrate(new DbSession(setup, transaction));
                 transaction.Commit();
@@ -110,8 +114,13 @@ public sealed class GameDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>What the database thread did so far (for the load benchmark).</summary>
+    public DatabaseWork Work => _work;
+
     private void RunGroup(List<IPiece> group)
     {
+        var start = Stopwatch.GetTimestamp();
+        var committing = start;
         try
         {
             using var transaction = _connection.BeginTransaction();
@@ -121,6 +130,7 @@ public sealed class GameDatabase : IAsyncDisposable
                 db.StartPiece();
                 db.EndPiece(keep: piece.Run(db));
             }
+            committing = Stopwatch.GetTimestamp();
             transaction.Commit();
         }
         catch (Exception e)
@@ -129,6 +139,11 @@ public sealed class GameDatabase : IAsyncDisposable
             _rows.Clear();
             group.ForEach(piece => piece.Fail(e));
             return;
+        }
+        finally
+        {
+            var end = Stopwatch.GetTimestamp();
+            _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end), _work.Committing + Stopwatch.GetElapsedTime(committing, end));
         }
         group.ForEach(piece => piece.Answer());
     }
