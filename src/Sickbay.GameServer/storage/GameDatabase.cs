@@ -76,9 +76,25 @@ public sealed class GameDatabase : IAsyncDisposable
                 db.Execute("PRAGMA foreign_keys=ON");
                 // Each piece runs in a savepoint: its undo pages stay in memory rather than in a temporary file.
                 db.Execute("PRAGMA temp_store=MEMORY");
-                using var transaction = connection.BeginTransaction();
-                Schema.Migrate(new DbSession(setup, transaction));
-                transaction.Commit();
+                var migrating = Schema.NeedsMigration(db);
+                if (migrating)
+                {
+                    // A step that drops secrets kept in the clear (keys, order ids) leaves no copy in freed pages.
+                    db.Execute("PRAGMA secure_delete=ON");
+                }
+                using (var transaction = connection.BeginTransaction())
+                {
+                    Schema.Migrate(new DbSession(setup, transaction));
+                    transaction.Commit();
+                }
+                if (migrating)
+                {
+                    db.Execute("PRAGMA secure_delete=OFF");
+                    if (source != ":memory:")
+                    {
+                        db.Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
+                    }
+                }
             }
         }
         catch
