@@ -23,9 +23,12 @@ public sealed class GroupDesign
     /// <summary>The bank position type whose purchase removes adverts; the bank defines the no-ads offer through it.</summary>
     public const string NoAdsType = "noads";
 
-    private GroupDesign(IReadOnlyDictionary<long, BankPosition> bank, IReadOnlyDictionary<long, JsonObject> shop, string prefix)
+    private GroupDesign(IReadOnlyDictionary<long, BankPosition> bank, IReadOnlyDictionary<long, JsonObject> shop, string prefix, EarningDesign earnings,
+        JsonArray startItems)
     {
+        StartItems = startItems;
         Bank = bank;
+        Earnings = earnings;
         Shop = shop;
         ProductPrefix = prefix;
         PaidItems = bank.Values.SelectMany(p => p.ItemsByNetwork.Values).SelectMany(items => items.OfType<JsonObject>())
@@ -38,6 +41,12 @@ public sealed class GroupDesign
 
     /// <summary>Store product ids are this prefix and the position id ("iap_prefix" of the settings record).</summary>
     public string ProductPrefix { get; }
+
+    /// <summary>The items a new player starts with ("start_user_items" of the settings record).</summary>
+    public JsonArray StartItems { get; }
+
+    /// <summary>The gems the hospital pays by itself.</summary>
+    public EarningDesign Earnings { get; }
 
     /// <summary>Items a bank position sells: their amounts rise only by grants the server checked.</summary>
     public IReadOnlySet<long> PaidItems { get; }
@@ -64,8 +73,9 @@ public sealed class GroupDesign
                 shop[id] = row;
             }
         }
-        var prefix = Table(group, "sett") is { } sett ? Wire.Text(sett, "iap_prefix") : null;
-        return new GroupDesign(bank, shop, prefix ?? "");
+        var sett = Table(group, "sett");
+        var prefix = Wire.Text(sett, "iap_prefix");
+        return new GroupDesign(bank, shop, prefix ?? "", EarningDesign.Read(name => Table(group, name)), Wire.Array(sett, "start_user_items") ?? []);
     }
 
     private static JsonObject Table(StaticGroup group, string name)

@@ -18,6 +18,9 @@ using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.Windows.Consent;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Server.Records;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.StoreGame;
+using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -43,12 +46,23 @@ public sealed class OneFigureTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-figure-").FullName;
     private readonly IPlatformServices _oldPlatform = GameRoot.Platform;
     private readonly List<string> _mismatches = [];
+    private readonly List<string> _rebuilt = [];
+    private string _progress = "";
     private Action<LogMessage>? _onReady;
 
     public OneFigureTests()
     {
         DesktopRunState.Reset(_folder);
         EngineLog.MessageLogged += AcceptConsent;
+        EngineLog.MessageLogged += NoteRebuilt;
+    }
+
+    private void NoteRebuilt(LogMessage message)
+    {
+        if (message.Message.Contains("rebuilt from", StringComparison.Ordinal))
+        {
+            _rebuilt.Add(message.Message);
+        }
     }
 
     // The consent lived in the preference file: after the garbage one the player is asked again, and accepts.
@@ -100,11 +114,8 @@ public sealed class OneFigureTests : IDisposable
                 VaultSystem.Events.CardUnlock!.Invoke();
             }, 1f));
             steps.Add(("buy the 50-gem pack in the test store", () => Buy(50, () => bought = true), 4f));
-            steps.Add(("a pushed server drop of 5 gems", () => Push(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}"""), 4f));
-            steps.Add(("an answer's server drop of 1000 coins", () => GameRoot.ServerDataUpdater.Update(new BaseApiResponse
-            {
-                Server = new() { [GameRoot.User!.Uid] = new ServerServer { Drop = [new ServerDrop { Action = "test_drop", Items = JArray.Parse("""[{"id":1,"cnt":1000}]""") }] } },
-            }), 4f));
+            steps.Add(("a pushed server drop of 5 gems", () => Issue(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}""", push: true), 4f));
+            steps.Add(("an answer's server drop of 1000 coins", () => Issue(server, """{"action":"test_drop","drop":[{"id":1,"cnt":1000}]}""", push: false), 6f));
             var beforeAdvert = 0d;
             steps.Add(("a rewarded advert", () =>
             {
@@ -121,6 +132,8 @@ public sealed class OneFigureTests : IDisposable
         var gems = start - price + 50 + 5 + advert;
         Assert.Equal(gems, Gems());
         Assert.Equal(1, ExamRoomLevel());
+        var progress = _progress;
+        Assert.Contains("vault start_money:1", progress);
 
         // Started again: the same figure, and once the operation log is answered the server has it.
         await Run(server, steps => steps.Add(("restart", () => { }, 1f)), untilLogAnswered: true);
@@ -131,8 +144,29 @@ public sealed class OneFigureTests : IDisposable
         await Run(server, steps => steps.Add(("restart over a garbage preference file", () => { }, 1f)), untilLogAnswered: true);
         Assert.Equal(gems, Gems());
         Assert.Equal(1, ExamRoomLevel());
+        Assert.Equal(progress, _progress);
+
+        // Garbage again and the back-up copy lost: the local profile alone brings the location, tutorial and vault back.
+        File.WriteAllText(Path.Combine(DataDir, Preferences.FileName), "\0\0garbage{");
+        File.Delete(Path.Combine(DataDir, HospitalRecordCopies.BACKUP_FILE_NAME + ".json"));
+        _rebuilt.Clear();
+        await Run(server, steps => steps.Add(("restart over garbage without the back-up copy", () => { }, 1f)), untilLogAnswered: true);
+        Assert.Equal(gems, Gems());
+        Assert.Equal(progress, _progress);
+        foreach (var record in new[] { "level_data", "tutorial_data", "vault_data" })
+        {
+            Assert.Contains(_rebuilt, line => line.Contains("'" + record + "'", StringComparison.Ordinal) && line.EndsWith("rebuilt from the local profile", StringComparison.Ordinal));
+        }
         Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
     }
+
+    // What the player has reached, as the running hospital holds it.
+    private static string Progress() => string.Join(" | ",
+        "location " + LevelSystem.Data.CurrentLevel?.LevelNumber,
+        "devices " + string.Join(",", DeviceSystem.Data.Devices.Select(d => d.Preset.ID + ":" + d.Level)),
+        "upgrades " + string.Join(",", LevelSystem.Data.LevelStore.CompletedUpgrades),
+        "tutorial " + string.Join(",", TutorialSystem.Data.TutorialSteps),
+        "vault " + string.Join(",", VaultSystem.Data.Vault.Where(v => v.Level > 0).Select(v => v.Preset.ID + ":" + v.Level)));
 
     // Read after the run, from what it left on disk.
     private double Gems() => (double)JObject.Parse(File.ReadAllText(Path.Combine(DataDir, "user_data.json")))["user"]!["items"]!["2"]!;
@@ -218,6 +252,7 @@ public sealed class OneFigureTests : IDisposable
 
     private void Check(LoopbackServer server, string step, bool withServer)
     {
+        _progress = Progress();
         var items = GameRoot.User!.Items!;
         var purse = PlayerSystem.Data.CurrentPlayer!;
         var profile = ((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems();
@@ -235,12 +270,9 @@ public sealed class OneFigureTests : IDisposable
                 var uid = long.Parse(GameRoot.User.Uid);
                 var stored = server.Host.Database.InTransactionAsync(db => ProfileStore.Load(db, uid)).GetAwaiter().GetResult();
                 var onServer = (double?)(stored["items"] as JsonObject)?[id.ToString()] ?? 0d;
-                // The server is the authority over gems: it raises them only for grants it checked itself (the
-                // store payment here, not a drop pushed past its rules), so its gems may be lower, never higher.
-                if (id == 1 || onServer > figure)
-                {
-                    seen.Add(("server", onServer));
-                }
+                // The server is the authority over gems, and it checked every grant here: the store payment, the
+                // drops it issued, the hospital's own rewards against its design tables.
+                seen.Add(("server", onServer));
             }
 
             foreach (var (where, amount) in seen.Where(s => s.Item2 != figure))
@@ -274,16 +306,14 @@ public sealed class OneFigureTests : IDisposable
         bank.Buy(position, new ShopMetaPayment(position, true));
     }
 
-    private static void Push(LoopbackServer server, string drop)
-    {
-        var uid = long.Parse(GameRoot.User!.Uid);
-        var answer = new JsonObject { ["serv"] = new JsonObject { [uid.ToString()] = new JsonObject { ["drop"] = new JsonArray(JsonNode.Parse(drop)) } } };
-        _ = server.Host.PushToUserAsync(uid, answer);
-    }
+    // The server gives the drop: pushed on the socket, or carried by the next answer to the operation log.
+    private static void Issue(LoopbackServer server, string drop, bool push) =>
+        _ = server.Host.IssueDropAsync(long.Parse(GameRoot.User!.Uid), (JsonObject)JsonNode.Parse(drop)!, push);
 
     public void Dispose()
     {
         EngineLog.MessageLogged -= AcceptConsent;
+        EngineLog.MessageLogged -= NoteRebuilt;
         GameRoot.Platform = _oldPlatform;
         PlatformMobile.PurchasesFactory = () => null;
         GameConsts.ServerEntryPoint = null;
