@@ -8,7 +8,7 @@ namespace Sickbay.GameServer.Tests;
 /// <summary>
 /// Gems the game reports for grants it made itself: server drops rise once for each drop the server issued; the
 /// hospital's own rewards (investors, device levels) rise at most as far as the design gives for the events the
-/// server saw, in whichever order event and rise arrive.
+/// server saw, in whichever order event and rise arrive; a bank pack paid with an advert once per its point's cooldown.
 /// </summary>
 public sealed class EarningsTests : IAsyncLifetime
 {
@@ -21,6 +21,8 @@ public sealed class EarningsTests : IAsyncLifetime
         ["vault"] = """{"8":{"id":8,"#id":"investor_cash","vault":[{"id":1,"effect":1.5},{"id":2,"effect":3}]}}""",
         ["locations"] = """{"1":{"id":1,"max_level":20,"prod_entities":[{"id":4},{"id":5}]}}""",
         ["bank"] = """{"1":{"id":1,"sn_data":{"ts":{"items":[{"id":2,"cnt":50}]}}}}""",
+        // Pack 3 is paid with an advert of point 4 (300 s cooldown in the server settings), pack 5 with point 2 (none).
+        ["bank_packs"] = """{"3":{"id":3,"advert_id":4,"items":[{"id":2,"cnt":3}]},"4":{"id":4,"bank_pos":1},"5":{"id":5,"advert_id":2,"items":[{"id":2,"cnt":3}]}}""",
     };
 
     private const long Now = 1_900_000_000;
@@ -59,6 +61,12 @@ public sealed class EarningsTests : IAsyncLifetime
     [InlineData("a location the design does not have", 10)]
     [InlineData("gems of a device level before its map", 15)]
     [InlineData("a huge rise waiting for an investor", 25)]
+    [InlineData("an advert pack", 13)]
+    [InlineData("an advert pack reported with more gems than it gives", 13)]
+    [InlineData("an advert pack twice within its cooldown", 13)]
+    [InlineData("an advert pack twice a cooldown apart", 16)]
+    [InlineData("a pack without an advert", 10)]
+    [InlineData("an advert pack whose point has no cooldown", 10)]
     [InlineData("a drop the server issued", 15)]
     [InlineData("a drop the server issued, reported twice", 15)]
     [InlineData("a drop the server issued, its rise reported larger", 15)]
@@ -106,6 +114,8 @@ public sealed class EarningsTests : IAsyncLifetime
         {
             ["id"] = location, ["objects"] = new JsonObject { [device.ToString()] = new JsonObject { ["eid"] = device, ["l"] = level } },
         });
+        JsonObject Pack(long seq, long pack, double rise, long tm = Now) =>
+            Entry(seq, "buy_bank_pack_advert", new JsonObject { ["packId"] = pack, ["tm"] = tm }, ItemChange(2, rise, 10 + rise));
         JsonObject Gems(long seq, double rise) => Hospital(seq, null, ItemChange(2, rise, 10 + rise));
         JsonObject Taken(long seq, JsonArray items, double rise) =>
             Entry(seq, "addServDrop", new JsonObject { ["drop"] = Drop(items) }, ItemChange(2, rise, 10 + rise));
@@ -127,6 +137,12 @@ public sealed class EarningsTests : IAsyncLifetime
             case "a location the design does not have": return [Level(1, 7, 4, 15), Gems(2, 5)];
             case "gems of a device level before its map": return [Gems(1, 5), Level(2, 1, 4, 15)];
             case "a huge rise waiting for an investor": return [Gems(1, 7.7e15), Advert(2, 1, Now)];
+            case "an advert pack": return [Pack(1, 3, 3)];
+            case "an advert pack reported with more gems than it gives": return [Pack(1, 3, 30)];
+            case "an advert pack twice within its cooldown": return [Pack(1, 3, 3, Now - 200), Pack(2, 3, 3)];
+            case "an advert pack twice a cooldown apart": return [Pack(1, 3, 3, Now - 300), Pack(2, 3, 3)];
+            case "a pack without an advert": return [Pack(1, 4, 50)];
+            case "an advert pack whose point has no cooldown": return [Pack(1, 5, 3)];
             case "a drop the server issued":
                 await Issue(gems5);
                 return [Taken(1, gems5, 5)];

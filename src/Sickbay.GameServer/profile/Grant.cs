@@ -46,6 +46,7 @@ public sealed class Grant
             : null,
         "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request), earns: p => HospitalEarnings.Investor(call, p, request)),
         "itembuy" => new Grant(allowance: ShopAllowance(call, request)),
+        "buy_bank_pack_advert" => new Grant(allowance: HospitalEarnings.AdvertPack(call, profile, request) is { } pack ? Sum(pack) : null),
         "addServDrop" => new Grant(allowance: ServerDrops.Take(profile, request) is { } issued ? Sum(issued) : null),
         "save_data" when Wire.Text(request, "event") == ProfileApplier.HospitalEvent => new Grant(
             earns: Wire.Object(request, "data") is { } data && Wire.Object(data, "map") is { } map ? p => HospitalEarnings.Levels(call, p, map) : null,

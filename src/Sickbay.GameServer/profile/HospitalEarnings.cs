@@ -10,12 +10,14 @@ namespace Sickbay.GameServer.Profile;
 /// The gems the hospital pays by itself, earned on the server by the events that pay them (an investor's advert, a
 /// device reaching a gem level) at most as the design gives, and drawn by the gem rises the game reports for its
 /// hospital. Both arrive in either order: a rise reported before its event waits for it ("earned" below zero), an
-/// event before its rise leaves the amount for it. The server's gems never pass what the events earned.
+/// event before its rise leaves the amount for it. The server's gems never pass what the events earned. Bank packs paid
+/// with an advert pay their design items at most once per cooldown of their ad point.
 /// </summary>
 public static class HospitalEarnings
 {
     private const string BalanceKey = "earned";
-    private const string InvestorTimeKey = "investor_tm";
+    private const string AdvertTimesKey = "earned_tm";
+    private const string InvestorKey = "investor";
     private const string LevelsKey = "earned_levels";
 
     // A rise waiting for its event is kept up to this, so a hostile amount stays a finite number.
@@ -29,15 +31,38 @@ public static class HospitalEarnings
         {
             return;
         }
-        var last = Wire.Long(profile, InvestorTimeKey);
-        // The advert's own time counts (a batch can arrive late), but never before the last investor nor after now.
-        var time = Math.Clamp(Wire.Long(request, "tm") ?? call.Now, last ?? long.MinValue, call.Now);
-        if (last is { } previous && time < previous + design.InvestorInterval)
+        if (OncePer(call, Wire.Child(profile, AdvertTimesKey), InvestorKey, request, design.InvestorInterval))
         {
-            return;
+            Earn(profile, gems, design.InvestorGems);
         }
-        profile[InvestorTimeKey] = time;
-        Earn(profile, gems, design.InvestorGems);
+    }
+
+    /// <summary>
+    /// The items of a bank pack paid with an advert ("buy_bank_pack_advert"), once per cooldown of its ad point; none
+    /// for a pack without an advert, or for an ad point without a cooldown (nothing then bounds how often it pays).
+    /// </summary>
+    public static JsonArray? AdvertPack(ApiCall call, JsonObject profile, JsonObject request)
+    {
+        if (Wire.Long(request, "packId") is not { } id || !call.Design.AdvertPacks.TryGetValue(id, out var pack)
+            || call.Server.Settings.AdvertCooldown(pack.AdPoint) is not (> 0 and var cooldown))
+        {
+            return null;
+        }
+        return OncePer(call, Wire.Child(profile, AdvertTimesKey), "pack" + Key(id), request, cooldown) ? pack.Items : null;
+    }
+
+    // Whether an event at the request's time may pay again: its own time counts (a batch can arrive late), but never
+    // before the last paid one nor after now; at most one per interval.
+    private static bool OncePer(ApiCall call, JsonObject times, string key, JsonObject request, long interval)
+    {
+        var last = Wire.Long(times, key);
+        var time = Math.Clamp(Wire.Long(request, "tm") ?? call.Now, last ?? long.MinValue, call.Now);
+        if (last is { } previous && time < previous + interval)
+        {
+            return false;
+        }
+        times[key] = time;
+        return true;
     }
 
     /// <summary>Device levels of a reported location map earn the gems of each gem level a device reaches the first time.</summary>
