@@ -43,10 +43,14 @@ public sealed class OneFigureTests : IDisposable
 {
     private const string StoreReady = "[StoreIAP]: ";
 
+    // How long a travelling grant or the log's answer is waited for, in wall-clock time.
+    private static readonly TimeSpan WallWait = TimeSpan.FromSeconds(20);
+
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-figure-").FullName;
     private readonly IPlatformServices _oldPlatform = GameRoot.Platform;
     private readonly List<string> _mismatches = [];
     private readonly List<string> _rebuilt = [];
+    private readonly List<string> _trace = [];
     private string _progress = "";
     private Action<LogMessage>? _onReady;
 
@@ -108,14 +112,32 @@ public sealed class OneFigureTests : IDisposable
                 PlayerSystem.Events.Money1Change!.Invoke(250d);
                 DeviceSystem.Events.DeviceUnlock!.Invoke(DeviceSystem.Data.Devices.First(d => d.UnlockMoney > 0));
             }, 1f));
+            steps.Add(("buy the first location upgrade", () =>
+            {
+                var upgrade = LevelSystem.Data.CurrentLevel!.ListUpgrades.Single(u => u.Index == 0);
+                PlayerSystem.Events.Money1Change!.Invoke(upgrade.Money);
+                LevelSystem.Events.LevelUpgrade!.Invoke(upgrade);
+                LevelSystem.Events.LevelUpgradeComplete!.Invoke(upgrade);
+            }, 1f));
             steps.Add(("unlock a vault card", () =>
             {
                 price = VaultSystem.Data.PriceUnlock;
                 VaultSystem.Events.CardUnlock!.Invoke();
             }, 1f));
-            steps.Add(("buy the 50-gem pack in the test store", () => Buy(50, () => bought = true), 4f));
-            steps.Add(("a pushed server drop of 5 gems", () => Issue(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}""", push: true), 4f));
-            steps.Add(("an answer's server drop of 1000 coins", () => Issue(server, """{"action":"test_drop","drop":[{"id":1,"cnt":1000}]}""", push: false), 6f));
+            steps.Add(new Step("buy the 50-gem pack in the test store", () => Buy(50, () => bought = true), 1f, () => bought));
+            var beforeDrop = 0d;
+            steps.Add(new Step("a pushed server drop of 5 gems", () =>
+            {
+                beforeDrop = items.Money2;
+                Issue(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}""", push: true);
+            }, 1f, () => items.Money2 == beforeDrop + 5));
+            steps.Add(new Step("an answer's server drop of 1000 coins", () =>
+            {
+                beforeDrop = items.Money1;
+                Issue(server, """{"action":"test_drop","drop":[{"id":1,"cnt":1000}]}""", push: false);
+                // A patient pays: the purse change is logged, and the log's answer carries the drop.
+                PlayerSystem.Events.Money1Change!.Invoke(1d);
+            }, 1f, () => items.Money1 >= beforeDrop + 1001));
             var beforeAdvert = 0d;
             steps.Add(("a rewarded advert", () =>
             {
@@ -130,9 +152,10 @@ public sealed class OneFigureTests : IDisposable
         Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
         Assert.Equal(10d, start);
         var gems = start - price + 50 + 5 + advert;
-        Assert.Equal(gems, Gems());
+        Assert.True(gems == Gems(), string.Join("\n", _trace) + "\nadvert " + advert + " file " + Gems());
         Assert.Equal(1, ExamRoomLevel());
         var progress = _progress;
+        Assert.Contains("upgrades 0 |", progress);
         Assert.Contains("vault start_money:1", progress);
 
         // Started again: the same figure, and once the operation log is answered the server has it.
@@ -180,13 +203,18 @@ public sealed class OneFigureTests : IDisposable
         return record["Devices"]!.Max(d => (int)d["Level"]!);
     }
 
-    private async Task Run(LoopbackServer server, Action<List<(string Name, Action Act, float Wait)>> plan, bool untilLogAnswered = false)
+    private async Task Run(LoopbackServer server, Action<List<Step>> plan, bool untilLogAnswered = false)
     {
         DesktopRunState.Reset(_folder);
+        // The store is ready and the hospital has loaded its records (after a damaged preference file the consent box
+        // comes first, and the hospital's own objects of the last run are still about until then).
+        bool storeReady = false, hospitalLoaded = false;
         _onReady = message =>
         {
-            if (!message.Message.StartsWith(StoreReady + "No need to refresh", StringComparison.Ordinal)
-                && !message.Message.StartsWith(StoreReady + "FetchAdditionalProducts complete", StringComparison.Ordinal))
+            storeReady |= message.Message.StartsWith(StoreReady + "No need to refresh", StringComparison.Ordinal)
+                || message.Message.StartsWith(StoreReady + "FetchAdditionalProducts complete", StringComparison.Ordinal);
+            hospitalLoaded |= message.Message == "StoreData Load Complete";
+            if (!storeReady || !hospitalLoaded)
             {
                 return;
             }
@@ -195,7 +223,7 @@ public sealed class OneFigureTests : IDisposable
             MainThread.Post(() => Utils.Wait(2).Done(() =>
             {
                 Check(server, "loaded", false);
-                var steps = new List<(string, Action, float)>();
+                var steps = new List<Step>();
                 plan(steps);
                 Next(server, steps, 0, untilLogAnswered);
             }));
@@ -204,20 +232,21 @@ public sealed class OneFigureTests : IDisposable
         Assert.Equal(Program.ExitOk, await Program.RunAsync(new DesktopOptions
         {
             Headless = true,
-            Frames = 200 * 60,
+            // Only a bound for a run that hangs: the waits above end the runs.
+            Frames = 2_000 * 60,
             DataDir = DataDir,
             Server = new Uri(server.BaseAddress),
         }));
         EngineLog.MessageLogged -= _onReady;
     }
 
-    private void Next(LoopbackServer server, List<(string Name, Action Act, float Wait)> steps, int index, bool untilLogAnswered)
+    private void Next(LoopbackServer server, List<Step> steps, int index, bool untilLogAnswered)
     {
         if (index == steps.Count)
         {
             if (untilLogAnswered)
             {
-                WaitForLogAnswer(server, 0);
+                WaitForLogAnswer(server, DateTime.UtcNow + WallWait);
             }
             else
             {
@@ -227,32 +256,59 @@ public sealed class OneFigureTests : IDisposable
             return;
         }
 
-        var (name, act, wait) = steps[index];
+        var (name, act, wait, until) = steps[index];
         act();
-        Utils.Wait(wait).Done(() =>
+        Utils.Wait(wait).Done(() => WaitUntil(until, DateTime.UtcNow + WallWait, () =>
         {
             Check(server, name, false);
             Next(server, steps, index + 1, untilLogAnswered);
-        });
+        }));
+    }
+
+    // A grant that travels (a push, the next log answer, a flight to the HUD) is waited for, not raced by a fixed wait;
+    // headless frames run faster than the network, so the bound is the wall clock's.
+    private static void WaitUntil(Func<bool>? done, DateTime deadline, Action then)
+    {
+        if (done is null || DateTime.UtcNow > deadline)
+        {
+            then();
+            return;
+        }
+
+        // Landed in this frame: the frame's end brings the purse and the profile to it, so look in the next one.
+        if (done())
+        {
+            Utils.NextFrame(1).Done(then);
+            return;
+        }
+
+        Utils.Wait(0.25f).Done(() => WaitUntil(done, deadline, then));
+    }
+
+    /// <summary>One step of a run: what it does, how long it waits, and what it waits for after that, if anything.</summary>
+    private sealed record Step(string Name, Action Act, float Wait, Func<bool>? Until = null)
+    {
+        public static implicit operator Step((string Name, Action Act, float Wait) step) => new(step.Name, step.Act, step.Wait);
     }
 
     // The log is answered when it holds nothing more to send; then the server profile must agree.
-    private void WaitForLogAnswer(LoopbackServer server, int tries)
+    private void WaitForLogAnswer(LoopbackServer server, DateTime deadline)
     {
         var log = ((MobileServiceProvider)GameRoot.ServiceProvider!).Logs;
-        if (log.Entries.Count == 0 || tries > 60)
+        if (log.Entries.Count == 0 || DateTime.UtcNow > deadline)
         {
             Check(server, "after the operation log was answered", true);
             Application.Quit();
             return;
         }
 
-        Utils.Wait(1).Done(() => WaitForLogAnswer(server, tries + 1));
+        Utils.Wait(0.25f).Done(() => WaitForLogAnswer(server, deadline));
     }
 
     private void Check(LoopbackServer server, string step, bool withServer)
     {
         _progress = Progress();
+        _trace.Add(step + ": items " + GameRoot.User!.Items!.Money2 + " profile " + ((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems().GetCount(2) + " flying " + GameRoot.User!.Items!.GetDropedCount(2) + " frame " + Sickbay.Engine.Timing.Time.FrameCount);
         var items = GameRoot.User!.Items!;
         var purse = PlayerSystem.Data.CurrentPlayer!;
         var profile = ((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems();
