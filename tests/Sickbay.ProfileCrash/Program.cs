@@ -4,10 +4,12 @@ using Sickbay.Game;
 using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Server;
 using Sickbay.Game.Server.Static;
+using Sickbay.Tests.Children;
 
 // The child of the kill-during-save test: commits and saves the local profile (about 120 KB) in a
 // tight loop in the given data folder and prints the item counter after every completed save,
 // until it is killed.
+ParentWatch.Start();
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Sickbay.ProfileCrash DATA_FOLDER");

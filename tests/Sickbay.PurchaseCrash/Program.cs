@@ -9,6 +9,7 @@ using Sickbay.Game.Data.User;
 using Sickbay.Game.Data.User.Credentials;
 using Sickbay.Game.Monetisation.Purchases;
 using Sickbay.Game.Simulation.Records.Player;
+using Sickbay.Tests.Children;
 using Sickbay.Vendors.Store;
 using GameRoot = Sickbay.Game.Game;
 
@@ -24,6 +25,7 @@ internal static class PurchaseChild
 {
     private static async Task<int> Main(string[] args)
     {
+        ParentWatch.Start();
         if (args.Length != 1)
         {
             Console.Error.WriteLine("usage: Sickbay.PurchaseCrash DATA_FOLDER");

@@ -62,6 +62,12 @@ public static class GameScene
             prefabs.MapPrefab = mapTemplate;
             var sound = rootObject.AddComponent<SoundManager>();
             var game = rootObject.AddComponent<Game>();
+            // The social layer lives on the root: the VK sign-in object is made under it.
+            if (Game.Social is Platform.Social.Facade.SocialNetwork social)
+            {
+                social.Transform = rootObject.Transform;
+            }
+
             game.BasePrefabsRef = prefabs;
             game.SoundRef = sound;
             game.HudController = hud;

@@ -1,11 +1,13 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Sickbay.Tests.Children;
 
 namespace Sickbay.EndToEnd.Tests.Quit;
 
 /// <summary>
-/// The desktop program in a process of its own, as a player starts it: its data folder and key folder in
-/// <paramref name="folder"/>, its console lines gathered, and signals sent to it as a shell would.
+/// The desktop program (as is, or as the kill test's child) in a process of its own, as a player starts it: its
+/// data folder and key folder in <paramref name="folder"/>, its console lines gathered, and signals sent to it as
+/// a shell would. It runs inside the test child program, which dies with the test host.
 /// </summary>
 public sealed class DesktopProcess : IDisposable
 {
@@ -20,6 +22,11 @@ public sealed class DesktopProcess : IDisposable
     private readonly SemaphoreSlim _lineArrived = new(0);
 
     public DesktopProcess(string folder, params string[] args)
+        : this(folder, "desktop", ["--data-dir", Path.Combine(folder, "data"), .. args])
+    {
+    }
+
+    private DesktopProcess(string folder, string mode, string[] args)
     {
         DataFolder = Path.Combine(folder, "data");
         KeyFolder = Path.Combine(folder, "config");
@@ -29,18 +36,24 @@ public sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sickbay.Desktop.dll"));
-        foreach (var arg in (string[])["--data-dir", DataFolder, .. args])
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sickbay.KillRun.dll"));
+        start.ArgumentList.Add(mode);
+        foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
         start.Environment["XDG_CONFIG_HOME"] = KeyFolder;
+        ParentWatch.Name(start);
         _process = Process.Start(start) ?? throw new InvalidOperationException("The desktop program did not start");
         _process.OutputDataReceived += (_, e) => Add(e.Data);
         _process.ErrorDataReceived += (_, e) => Add(e.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The kill test's child: the game headless, playing and buying ("play") or sending its log and quitting ("drain").</summary>
+    public static DesktopProcess KillRun(string folder, string secretsFile, string mode) =>
+        new(folder, mode, [Path.Combine(folder, "data"), secretsFile]);
 
     public string DataFolder { get; }
 

@@ -3,6 +3,7 @@ using Sickbay.Desktop;
 using Sickbay.EndToEnd.Tests.Server.Support;
 using Sickbay.Engine.Logging;
 using Sickbay.Engine.Loop;
+using Sickbay.Engine.Objects;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Platform.Connection;
@@ -53,6 +54,7 @@ public sealed class SocialConnectTests : IDisposable
         var kit = new RecordingSignIn(desktop, bareUserId: token == "bare user id");
         MobileKits.SignIn = _ => kit;
         string? signInTitle = null, boxTitle = null, boxText = null;
+        string? kitObjectParents = null;
         var shots = Path.Combine(ShotsFolder ?? _folder, token.Replace(' ', '-'));
         _connectOnLoad = message =>
         {
@@ -82,6 +84,8 @@ public sealed class SocialConnectTests : IDisposable
                     {
                         boxTitle = box.titleText.Text;
                         boxText = box.mainText.Text;
+                        // After the reload: still the one VK sign-in object, under the root.
+                        kitObjectParents = string.Join(",", GameObject.FindObjectsOfType<VkApi>().Select(api => api.GameObject.Transform.Parent?.GameObject.Name));
                         Utils.Wait(1f).Done(() => Shot(Path.Combine(shots, "sn-connect.png")));
                         Utils.Wait(4f).Done(() => Shot(Path.Combine(shots, "sn-connect-later.png")));
                     }
@@ -109,6 +113,7 @@ public sealed class SocialConnectTests : IDisposable
             Assert.Single(_lines, line => line == "[Reloader] Start Reload Game");
             Assert.Equal("Account connected", boxTitle);
             Assert.Contains("VK", boxText);
+            Assert.Equal("Game", kitObjectParents);
         }
         else
         {
@@ -134,6 +139,12 @@ public sealed class SocialConnectTests : IDisposable
         public bool IsInitialized => inner.IsInitialized;
 
         public SignInAccount? Current => inner.Current is { } account && bareUserId ? account with { AccessToken = account.UserId } : inner.Current;
+
+        public Action<bool>? HideGame
+        {
+            get => inner.HideGame;
+            set => inner.HideGame = value;
+        }
 
         public void Initialize(Action<bool> onDone) => inner.Initialize(onDone);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Sickbay.Tests.Children;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -68,6 +69,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(child);
         start.ArgumentList.Add(_folder);
+        ParentWatch.Name(start);
         (double, double)? reported = null;
         int started = 0, confirmed = 0;
         using var ready = new ManualResetEventSlim();

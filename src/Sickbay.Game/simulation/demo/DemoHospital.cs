@@ -27,7 +27,7 @@ public static class DemoHospital
         }
 
         RandomSource.Shared.Reseed(seed);
-        var folder = Path.Combine(DataFolders.TemporaryCachePath, sceneName);
+        var folder = Path.Combine(DataFolders.ScratchPath, sceneName);
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, true);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sickbay.Game.Data.Providers;
+using Sickbay.Tests.Children;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -66,6 +67,7 @@ public sealed class ProfileCrashTests(ITestOutputHelper output) : LocalOperation
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(child);
         start.ArgumentList.Add(DataFolder);
+        ParentWatch.Name(start);
         long last = -1;
         using var firstSave = new ManualResetEventSlim();
         using var process = Process.Start(start)!;

@@ -60,7 +60,7 @@ public sealed partial class IconsDemoScene : Component
 
     private static StaticData LoadStaticData()
     {
-        var folder = Path.Combine(DataFolders.TemporaryCachePath, SceneName);
+        var folder = Path.Combine(DataFolders.ScratchPath, SceneName);
         Directory.CreateDirectory(folder);
         Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
         var data = new StaticData(new FileResourcesSource(new FileResourcesLoader(DataFolders.ContentPath, folder, CoreServerLog.Instance)),

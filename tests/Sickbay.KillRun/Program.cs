@@ -1,0 +1,123 @@
+using Newtonsoft.Json.Linq;
+using Sickbay.Desktop;
+using Sickbay.Engine.Logging;
+using Sickbay.Engine.Loop;
+using Sickbay.Engine.Platform;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.User;
+using Sickbay.Game.Monetisation.Purchases;
+using Sickbay.Tests.Children;
+using Sickbay.Game.Server.Operations;
+using Sickbay.Vendors.Store;
+using GameRoot = Sickbay.Game.Game;
+
+namespace Sickbay.KillRun;
+
+/// <summary>
+/// The end-to-end tests' child: the desktop game, which dies with the test host. "desktop ARGS" is the program as
+/// a player starts it. The kill test's runs are headless on the embedded server: "play" saves, buys shop items and
+/// bank packs (approved in the test store) until it is killed; "drain" plays nothing and quits once the operation
+/// log is sent and no store purchase is pending. The run's secrets (session keys, receipt signatures, order ids) go
+/// to SECRETS_FILE, outside the data folder, for the test to look for them.
+/// </summary>
+public static class KillRunProgram
+{
+    public static async Task<int> Main(string[] args)
+    {
+        ParentWatch.Start();
+        if (args is ["desktop", .. var desktopArgs])
+        {
+            return await Sickbay.Desktop.Program.Main(desktopArgs);
+        }
+        if (args is not [("play" or "drain") and var mode, var dataFolder, var secretsFile])
+        {
+            Console.Error.WriteLine("usage: Sickbay.KillRun desktop ARGS... | play|drain DATA_FOLDER SECRETS_FILE");
+            return 2;
+        }
+
+        const float Tick = 0.25f;
+        var ticks = 0;
+        var seenKeys = new HashSet<string>();
+        DesktopTestStore? store = null;
+
+        void Secret(string kind, string? value)
+        {
+            if (!string.IsNullOrEmpty(value) && seenKeys.Add(kind + value))
+            {
+                File.AppendAllText(secretsFile, kind + " " + value + "\n");
+            }
+        }
+
+        void OnLine(LogMessage message)
+        {
+            if (message.Message.StartsWith("[SendLog] game_enter", StringComparison.Ordinal))
+            {
+                EngineLog.MessageLogged -= OnLine;
+                MainThread.Post(() => Utils.Wait(1).Done(() =>
+                {
+                    Console.Out.WriteLine("[KillRun] playing");
+                    Console.Out.Flush();
+                    Next();
+                }));
+            }
+        }
+
+        void Next() => Utils.Wait(Tick).Done(mode == "play" ? Play : Drain);
+
+        DesktopTestStore? Store()
+        {
+            if (store == null && GameRoot.Platform.Purchases is StoreIAP { Service: DesktopTestStore testStore })
+            {
+                store = testStore;
+                store.PurchaseRequested += request => MainThread.Post(() =>
+                {
+                    store.Approve(request);
+                    Secret("order", request.Product.TransactionId);
+                    if (request.Product.Receipt is { } receipt && JObject.Parse(receipt)["Payload"] is JValue payload)
+                    {
+                        Secret("sign", (string?)JObject.Parse((string)payload!)["signature"]);
+                    }
+                });
+            }
+            return store;
+        }
+
+        void Play()
+        {
+            ticks++;
+            Secret("ssk", GameRoot.SessionKey?.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            GameRoot.Save("kill_run", new Dictionary<string, object?> { ["tick"] = ticks });
+            if (GameRoot.Static?.Shop.All.Values.FirstOrDefault(shop => shop.Time == 0 && !shop.IsAd && shop.Price != null) is { } shopItem)
+            {
+                GameRoot.ServiceProvider?.RequestPromise(new ItemBuyOperation(shopItem.Id, null), true);
+            }
+            if (ticks % 4 == 0 && Store() is { } testStore && testStore.OpenRequest == null && GameRoot.User?.Bank is { } bank
+                && GameRoot.Platform.Purchases is StoreIAP purchases
+                && bank.All.Values.FirstOrDefault(position => purchases.GetProduct(position.ProductId) is MobileProduct) is { } position)
+            {
+                bank.Buy(position, new ShopMetaPayment(position, true));
+            }
+            Next();
+        }
+
+        void Drain()
+        {
+            ticks++;
+            Secret("ssk", GameRoot.SessionKey?.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var logFile = Path.Combine(dataFolder, "logs.json");
+            var sent = File.Exists(logFile) && JArray.Parse(File.ReadAllText(logFile)).Count == 0;
+            var pending = Store()?.All.Any(product => product.HasReceipt) ?? false;
+            if ((sent && !pending && ticks > 8) || ticks > 240)
+            {
+                Console.Out.WriteLine("[KillRun] drained: log sent " + sent + ", purchases pending " + pending);
+                Application.Quit();
+                return;
+            }
+            Next();
+        }
+
+        EngineLog.Writer = Console.Error;
+        EngineLog.MessageLogged += OnLine;
+        return await Sickbay.Desktop.Program.RunAsync(DesktopOptions.Parse(["--headless", "--real-time", "--data-dir", dataFolder]));
+    }
+}
