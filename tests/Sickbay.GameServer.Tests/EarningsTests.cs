@@ -73,6 +73,8 @@ public sealed class EarningsTests : IAsyncLifetime
     [InlineData("a drop the server never issued", 10)]
     [InlineData("a drop reported with more gems than issued", 10)]
     [InlineData("a drop issued as coins reported as gems", 10)]
+    [InlineData("a drop reported as its alternative", 15)]
+    [InlineData("a drop reported as its alternative with more gems", 10)]
     public async Task Gems_the_game_grants_itself_rise_on_the_server_only_as_far_as_issued_drops_and_the_design_allow(string report, double gemsAfter)
     {
         using var client = _server.NewClient();
@@ -156,6 +158,12 @@ public sealed class EarningsTests : IAsyncLifetime
             case "a drop reported with more gems than issued":
                 await Issue(gems5);
                 return [Taken(1, new JsonArray(new JsonObject { ["id"] = 2, ["cnt"] = 500 }), 500)];
+            case "a drop reported as its alternative":
+                await Issue(new JsonArray(new JsonObject { ["id"] = 3, ["cnt"] = 1, ["alt"] = new JsonObject { ["id"] = 2, ["cnt"] = 5 } }));
+                return [Taken(1, gems5, 5)];
+            case "a drop reported as its alternative with more gems":
+                await Issue(new JsonArray(new JsonObject { ["id"] = 3, ["cnt"] = 1, ["alt"] = new JsonObject { ["id"] = 2, ["cnt"] = 5 } }));
+                return [Taken(1, new JsonArray(new JsonObject { ["id"] = 2, ["cnt"] = 50 }), 50)];
             case "a drop issued as coins reported as gems":
                 await Issue(new JsonArray(new JsonObject { ["id"] = 1, ["cnt"] = 5 }));
                 return [Taken(1, gems5, 5)];

@@ -65,8 +65,9 @@ public static class ServerDrops
     }
 
     /// <summary>
-    /// The items of the issued drop a reported one stands for, taken from the issued drops; none when the server
-    /// issued no such drop (or its report was taken already).
+    /// The items of a reported drop, when it stands for a drop the server issued (taken from the issued drops then);
+    /// none when the server issued no such drop (or its report was taken already). The game reports an entry as issued
+    /// or as the entry's alternative ("alt", for an item the player owns already).
     /// </summary>
     public static JsonArray? Take(JsonObject profile, JsonObject request)
     {
@@ -74,13 +75,13 @@ public static class ServerDrops
         {
             return null;
         }
-        var match = issued.OfType<JsonObject>().FirstOrDefault(d => Same(d, reported));
+        var match = issued.OfType<JsonObject>().FirstOrDefault(d => Reports(d, reported));
         if (match is null)
         {
             return null;
         }
         issued.Remove(match);
-        return (JsonArray)Wire.Array(match, "drop")!.DeepClone();
+        return (JsonArray)Wire.Array(reported, "drop")!.DeepClone();
     }
 
     private static bool Change(Storage.DbSession db, long uid, Action<JsonObject> change)
@@ -117,8 +118,30 @@ public static class ServerDrops
     private static bool Same(JsonObject a, JsonObject b) =>
         Wire.Text(a, "action") == Wire.Text(b, "action") && Counts(Wire.Array(a, "drop")).SequenceEqual(Counts(Wire.Array(b, "drop")));
 
-    private static List<(long Id, double Count)> Counts(JsonArray? items) =>
-        (items ?? []).OfType<JsonObject>().Select(i => (Wire.Long(i, "id") ?? 0, Wire.Double(i, "cnt") ?? double.NaN)).Order().ToList();
+    // Each reported entry is one issued entry, as it was or as its alternative; every issued entry is reported once.
+    private static bool Reports(JsonObject issued, JsonObject reported)
+    {
+        var entries = (Wire.Array(issued, "drop") ?? []).OfType<JsonObject>().ToList();
+        var counts = (Wire.Array(reported, "drop") ?? []).OfType<JsonObject>().Select(Count).ToList();
+        if (Wire.Text(issued, "action") != Wire.Text(reported, "action") || entries.Count != counts.Count)
+        {
+            return false;
+        }
+        foreach (var count in counts)
+        {
+            var entry = entries.FindIndex(e => Count(e) == count || (Wire.Object(e, "alt") is { } alt && Count(alt) == count));
+            if (entry < 0)
+            {
+                return false;
+            }
+            entries.RemoveAt(entry);
+        }
+        return true;
+    }
+
+    private static List<(long Id, double Count)> Counts(JsonArray? items) => (items ?? []).OfType<JsonObject>().Select(Count).Order().ToList();
+
+    private static (long Id, double Count) Count(JsonObject item) => (Wire.Long(item, "id") ?? 0, Wire.Double(item, "cnt") ?? double.NaN);
 
     private static bool IsItemList(JsonArray? items) =>
         items is { Count: > 0 } && items.All(i => i is JsonObject item && Wire.Long(item, "id") is > 0
