@@ -172,6 +172,27 @@ public sealed class DevicePanelTests : GameLayerTest
         Sickbay.Engine.Audio.AudioSystem.Backend = oldAudio;
     }
 
+    [Fact]
+    public void AHoldEndsWhenThePanelClosesUnderTheFinger()
+    {
+        var holds = new List<string>();
+        DeviceSystem.Events.AutoUpgradeStart += () => holds.Add("start");
+        DeviceSystem.Events.AutoUpgradeStop += () => holds.Add("stop");
+        Unlock(Exam);
+        Select(Exam);
+        var centre = View.PanelUpgrade.Button.Rect().WorldRect.Center;
+        Loop.ScriptedInput!.MoveMouse(centre.X, centre.Y).Press();
+        Loop.RunFrames(5);
+        Select(null);
+        var level = Exam.Level;
+        SetMoney(1e9);
+        Loop.RunFrames(180);
+
+        Assert.Equal(["start", "stop"], holds);
+        Assert.Equal(level, Exam.Level);
+        Loop.ScriptedInput.Release();
+    }
+
     [Theory]
     [InlineData(100f, 550f, 540f, -50f)]
     [InlineData(-5f, 300f, 540f, 45f)]

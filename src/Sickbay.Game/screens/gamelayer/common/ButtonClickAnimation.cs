@@ -70,6 +70,16 @@ public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPoin
         }
     }
 
+    // A button hidden or removed under the finger gets no release: a hold it started ends with it.
+    protected override void OnDisable()
+    {
+        if (_pressed && SendEvent)
+        {
+            DeviceSystem.Events.AutoUpgradeStop?.Invoke();
+        }
+        _pressed = false;
+    }
+
     protected override void Update()
     {
         var t = Math.Clamp(Time.DeltaTime * _smooth, 0f, 1f);
