@@ -127,7 +127,7 @@ public sealed class DevicePanelTests : GameLayerTest
 
         Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
         Loop.Step();
-        Loop.ScriptedInput.Release();
+        Loop.ScriptedInput!.Release();
         Loop.Step();
 
         Assert.Equal([neighbour], _selections);
@@ -153,17 +153,11 @@ public sealed class DevicePanelTests : GameLayerTest
         var oldAudio = Sickbay.Engine.Audio.AudioSystem.Backend;
         var audio = new Sickbay.Engine.Audio.SilentAudioBackend();
         Sickbay.Engine.Audio.AudioSystem.Backend = audio;
-        var holds = new List<string>();
-        DeviceSystem.Events.AutoUpgradeStart += () => holds.Add("start");
-        DeviceSystem.Events.AutoUpgradeStop += () => holds.Add("stop");
-        Unlock(Exam);
-        Select(Exam);
-        var centre = View.PanelUpgrade.Button.Rect().WorldRect.Center;
-        Loop.ScriptedInput!.MoveMouse(centre.X, centre.Y).Press();
+        var holds = PressTheUpgradeButton();
         Loop.RunFrames(10);
         Assert.True(View.PanelUpgrade.Button.Transform.LocalScale.X < 1f);
         SetMoney(0);
-        Loop.ScriptedInput.Release();
+        Loop.ScriptedInput!.Release();
         Loop.RunFrames(30);
         Assert.Equal(["start", "stop"], holds);
         Assert.Equal(1f, View.PanelUpgrade.Button.Transform.LocalScale.X, 2);
@@ -175,13 +169,7 @@ public sealed class DevicePanelTests : GameLayerTest
     [Fact]
     public void AHoldEndsWhenThePanelClosesUnderTheFinger()
     {
-        var holds = new List<string>();
-        DeviceSystem.Events.AutoUpgradeStart += () => holds.Add("start");
-        DeviceSystem.Events.AutoUpgradeStop += () => holds.Add("stop");
-        Unlock(Exam);
-        Select(Exam);
-        var centre = View.PanelUpgrade.Button.Rect().WorldRect.Center;
-        Loop.ScriptedInput!.MoveMouse(centre.X, centre.Y).Press();
+        var holds = PressTheUpgradeButton();
         Loop.RunFrames(5);
         Select(null);
         var level = Exam.Level;
@@ -190,7 +178,20 @@ public sealed class DevicePanelTests : GameLayerTest
 
         Assert.Equal(["start", "stop"], holds);
         Assert.Equal(level, Exam.Level);
-        Loop.ScriptedInput.Release();
+        Loop.ScriptedInput!.Release();
+    }
+
+    // Unlocks and selects the exam room and presses its upgrade button; the list records the hold's start and stop.
+    private List<string> PressTheUpgradeButton()
+    {
+        var holds = new List<string>();
+        DeviceSystem.Events.AutoUpgradeStart += () => holds.Add("start");
+        DeviceSystem.Events.AutoUpgradeStop += () => holds.Add("stop");
+        Unlock(Exam);
+        Select(Exam);
+        var centre = View.PanelUpgrade.Button.Rect().WorldRect.Center;
+        Loop.ScriptedInput!.MoveMouse(centre.X, centre.Y).Press();
+        return holds;
     }
 
     [Theory]
@@ -237,7 +238,7 @@ public sealed class DevicePanelTests : GameLayerTest
         var screen = Camera.Main!.WorldToScreenPoint(device.Transform.Position + new Vector3(0f, 0.3f, 0f));
         Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
         Loop.Step();
-        Loop.ScriptedInput.Release();
+        Loop.ScriptedInput!.Release();
         Loop.Step();
     }
 
