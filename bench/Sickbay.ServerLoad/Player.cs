@@ -32,18 +32,14 @@ internal sealed class Player(Uri baseAddress, string salt) : IDisposable
 
     public Task LogBatchAsync(int entries)
     {
-        var logs = new JsonArray();
+        var logs = new StringBuilder("\"action\":\"fllogs2\",\"logs\":[");
         for (var i = 0; i < entries; i++)
         {
             var seq = ++_logSeq;
-            logs.Add(new JsonObject
-            {
-                ["req"] = new JsonObject { ["action"] = "sett", ["seq"] = seq, ["sett"] = new JsonObject { ["step"] = seq } },
-                ["res"] = new JsonObject { ["is_local"] = true },
-                ["o"] = true,
-            });
+            logs.Append(i > 0 ? "," : "").Append("{\"req\":{\"action\":\"sett\",\"seq\":").Append(seq)
+                .Append(",\"sett\":{\"step\":").Append(seq).Append("}},\"res\":{\"is_local\":true},\"o\":true}");
         }
-        return LoadAsync("\"action\":\"fllogs2\",\"logs\":" + logs.ToJsonString());
+        return LoadAsync(logs.Append(']').ToString());
     }
 
     private async Task LoadAsync(string fields)
