@@ -9,7 +9,7 @@ namespace Sickbay.Engine.Scenes;
 /// Loading a scene destroys (at the end of the frame) every top-level object not kept across
 /// scenes, then runs the new scene's builder, so old and new objects meet for the rest of that frame.
 /// </remarks>
-public static class SceneManager
+public static partial class SceneManager
 {
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
 
