@@ -11,11 +11,11 @@ public class ShapeBatchTests
     {
         { "cube", 0f },
         { "sphere", 1f }, { "sphere", 5f }, { "sphere", 9f }, { "sphere", 100f },
-        { "upper dome", 1f }, { "upper dome", 100f }, { "lower dome", 1f }, { "lower dome", 9f },
+        { "upper dome", 4f }, { "upper dome", 8f }, { "lower dome", 4f }, { "lower dome", 8f },
         { "cylinder", 1f }, { "cylinder", 100f },
     };
 
-    // The shape of that name at the detail for that radius on screen.
+    // The shape of that name at the detail for that radius on screen (for the half balls: of that many rings).
     private static ShapeGeometry Geometry(string name, float pixelRadius)
     {
         var round = LowPolyShapes.Round(pixelRadius);
@@ -23,8 +23,8 @@ public class ShapeBatchTests
         {
             "cube" => LowPolyShapes.Cube,
             "sphere" => round.Sphere,
-            "upper dome" => round.UpperDome,
-            "lower dome" => round.LowerDome,
+            "upper dome" => ShapeGeometry.Dome((int)pixelRadius, 6, upper: true),
+            "lower dome" => ShapeGeometry.Dome((int)pixelRadius, 6, upper: false),
             _ => round.Cylinder,
         };
     }
@@ -163,21 +163,36 @@ public class ShapeBatchTests
     [InlineData(0.5f, 2f, 100f)]
     [InlineData(0.5f, 2f, 4f)] // small on screen: fewer sides, the same surface
     [InlineData(1f, 1.2f, 100f)]
-    public void A_capsule_is_a_cylinder_between_two_half_balls_on_its_surface(float width, float height, float pixelsPerUnit)
+    public void A_capsule_is_one_closed_surface_round_its_axis(float width, float height, float pixelsPerUnit)
     {
         var batch = new ShapeBatch();
         LowPolyShapes.Add(batch, WorldShapeKind.Capsule, Matrix4x4.CreateScale(width, height, width), Matrix4x4.Identity, Color.White, pixelsPerUnit);
 
-        var round = LowPolyShapes.Round(width / 2f * pixelsPerUnit);
-        Assert.Equal(round.Cylinder.VertexCount + round.UpperDome.VertexCount + round.LowerDome.VertexCount, batch.VertexCount);
+        var chunk = batch.Chunks[0];
+        Assert.Equal(LowPolyShapes.Round(width / 2f * pixelsPerUnit).Capsule.VertexCount, chunk.VertexCount);
         float radius = width / 2f, axis = height / 2f - radius;
-        foreach (var v in batch.Chunks[0].Vertices)
+        foreach (var v in chunk.Vertices)
         {
-            // Off the axis segment by the radius, or less on the cylinder's caps, which the half balls cover.
+            // On the ball of its radius round the nearest point of the axis segment, the normal pointing away from it.
             var nearest = new Vector3(0f, Math.Clamp(v.Position.Y, -axis, axis), 0f);
-            Assert.InRange((v.Position - nearest).Length(), 0f, radius + 1e-4f);
-            Assert.InRange(v.Position.Y, -height / 2f - 1e-4f, height / 2f + 1e-4f);
+            Assert.Equal(radius, (v.Position - nearest).Length(), 3);
+            Assert.True(Vector3.Dot(v.Normal, v.Position - nearest) > 0f);
         }
+        // Closed: every edge is shared by two triangles running it in opposite directions (no seam a pixel could fall through).
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        var indices = chunk.Indices;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                var from = chunk.Vertices[indices[i + k]].Position;
+                var to = chunk.Vertices[indices[i + (k + 1) % 3]].Position;
+                edges[(from, to)] = edges.GetValueOrDefault((from, to)) + 1;
+            }
+            Vector3 a = chunk.Vertices[indices[i]].Position, b = chunk.Vertices[indices[i + 1]].Position, c = chunk.Vertices[indices[i + 2]].Position;
+            Assert.True(Outward(a, b, c, new Vector3(0f, Math.Clamp((a.Y + b.Y + c.Y) / 3f, -axis, axis), 0f)), $"triangle {i / 3} is wound inwards");
+        }
+        Assert.All(edges, e => Assert.Equal(1, edges.GetValueOrDefault((e.Key.Item2, e.Key.Item1))));
     }
 
     [Fact]
@@ -222,7 +237,7 @@ public class ShapeBatchTests
     {
         // Looking up from below at a dome's outside, which faces up.
         var batch = new ShapeBatch { Facing = new FacingTest(Vector3.Zero, Vector3.UnitY, orthographic: true) };
-        batch.Add(LowPolyShapes.Finest.UpperDome, Matrix4x4.CreateTranslation(0f, 5f, 0f), Color.White);
+        batch.Add(ShapeGeometry.Dome(8, 12, upper: true), Matrix4x4.CreateTranslation(0f, 5f, 0f), Color.White);
         batch.Add(LowPolyShapes.Cube, Matrix4x4.CreateTranslation(0f, 5f, 0f), Color.White);
 
         Assert.Equal(LowPolyShapes.Cube.VertexCount, batch.Chunks[0].VertexCount);

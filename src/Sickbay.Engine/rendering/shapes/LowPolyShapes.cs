@@ -9,7 +9,9 @@ namespace Sickbay.Engine.Rendering.Shapes;
 /// </summary>
 public static class LowPolyShapes
 {
-    private static readonly RoundShapes[] Levels = [new(6, 4), new(8, 4), new(10, 6), new(12, 8)];
+    // A ball of n rings shows a 2n-sided outline from the side, so n = sides / 2 strays no more than its sides do;
+    // the finest level keeps the rings the world was first drawn with.
+    private static readonly RoundShapes[] Levels = [new(6, 3, 4), new(8, 4, 4), new(10, 5, 6), new(12, 8, 8)];
 
     /// <summary>The finest round shapes, for shapes of any size.</summary>
     public static RoundShapes Finest => Levels[^1];
@@ -60,20 +62,17 @@ public static class LowPolyShapes
         }
     }
 
-    // A unit capsule stretched by its transform: a cylinder between two half-height-corrected half balls.
-    // The balls' inner halves lie inside the cylinder and the other ball, so only the outer ones are drawn.
+    // A unit capsule stretched by its transform: a band between two half balls flattened back to round, in one
+    // closed mesh (no seams to open between pieces).
     private static void AddCapsule(ShapeBatch batch, RoundShapes shapes, float width, float height, in Matrix4x4 m, Color color)
     {
         float ratio = height > 1e-5f ? Math.Min(width / height, 1f) : 1f;
         float half = 0.5f - ratio / 2f;
-        var ball = Matrix4x4.CreateScale(1f, ratio, 1f);
         if (half <= 1e-4f)
         {
-            batch.Add(shapes.Sphere, ball * m, color);
+            batch.Add(shapes.Sphere, Matrix4x4.CreateScale(1f, ratio, 1f) * m, color);
             return;
         }
-        batch.Add(shapes.Cylinder, Matrix4x4.CreateScale(1f, 2f * half, 1f) * m, color);
-        batch.Add(shapes.UpperDome, ball * Matrix4x4.CreateTranslation(0f, half, 0f) * m, color);
-        batch.Add(shapes.LowerDome, ball * Matrix4x4.CreateTranslation(0f, -half, 0f) * m, color);
+        batch.Add(shapes.Capsule, m, color, ratio, half);
     }
 }

@@ -34,7 +34,9 @@ public sealed class ShapeChunk
 
     internal bool Fits(ShapeGeometry geometry) => VertexCount + geometry.VertexCount <= ShapeBatch.MaxVertices;
 
-    internal void Add(ShapeGeometry geometry, in Matrix4x4 m, uint color, in FacingTest facing)
+    /// <param name="ratio">How much a capsule flattens its half balls along y (1 for other shapes).</param>
+    /// <param name="half">How far a capsule moves its half balls up and down (0 for other shapes).</param>
+    internal void Add(ShapeGeometry geometry, in Matrix4x4 m, uint color, in FacingTest facing, float ratio, float half)
     {
         int first = VertexCount;
         EnsureRoom(geometry.VertexCount, geometry.Indices.Length);
@@ -56,11 +58,19 @@ public sealed class ShapeChunk
         var positions = geometry.Positions;
         var normals = geometry.Normals;
         var target = _vertices.AsSpan(first, positions.Length);
+        var lifts = geometry.Lifts;
         for (int i = 0; i < positions.Length; i++)
         {
+            var p = positions[i];
             var n = normals[i];
+            if (lifts is not null)
+            {
+                // Flattening along y turns normals by the cofactor of (1, ratio, 1).
+                p = new Vector3(p.X, p.Y * ratio + lifts[i] * half, p.Z);
+                n = new Vector3(n.X * ratio, n.Y, n.Z * ratio);
+            }
             ref var v = ref target[i];
-            v.Position = Vector3.Transform(positions[i], m);
+            v.Position = Vector3.Transform(p, m);
             v.Normal = n.X * c0 + n.Y * c1 + n.Z * c2;
             v.Color = color;
         }
@@ -130,7 +140,10 @@ public sealed class ShapeBatch
     }
 
     /// <summary>Adds the unit shape under <paramref name="transform"/> (already in drawing space).</summary>
-    public void Add(ShapeGeometry geometry, in Matrix4x4 transform, Color color)
+    public void Add(ShapeGeometry geometry, in Matrix4x4 transform, Color color) => Add(geometry, transform, color, 1f, 0f);
+
+    /// <summary>Adds a capsule geometry with its half balls flattened by <paramref name="ratio"/> and moved apart by <paramref name="half"/>.</summary>
+    public void Add(ShapeGeometry geometry, in Matrix4x4 transform, Color color, float ratio, float half)
     {
         if (_used == 0 || !_chunks[_used - 1].Fits(geometry))
         {
@@ -140,7 +153,7 @@ public sealed class ShapeBatch
             }
             _used++;
         }
-        _chunks[_used - 1].Add(geometry, transform, Pack(color), Facing);
+        _chunks[_used - 1].Add(geometry, transform, Pack(color), Facing, ratio, half);
         VertexCount += geometry.VertexCount;
     }
 

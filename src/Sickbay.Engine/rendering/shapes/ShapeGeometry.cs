@@ -8,16 +8,20 @@ namespace Sickbay.Engine.Rendering.Shapes;
 /// </summary>
 public sealed class ShapeGeometry
 {
-    private ShapeGeometry(Vector3[] positions, Vector3[] normals, ushort[] indices)
+    private ShapeGeometry(Vector3[] positions, Vector3[] normals, ushort[] indices, float[]? lifts = null)
     {
         Positions = positions;
         Normals = normals;
         Indices = indices;
+        Lifts = lifts;
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public ushort[] Indices { get; }
+
+    /// <summary>For a capsule: +1 for the vertices of its upper half ball, -1 for the lower; none for other shapes.</summary>
+    public float[]? Lifts { get; }
 
     public int VertexCount => Positions.Length;
 
@@ -61,6 +65,28 @@ public sealed class ShapeGeometry
         return upper ? Ball(rings, segments, 0, rings / 2) : Ball(rings, segments, rings / 2, rings);
     }
 
+    /// <summary>
+    /// A ball cut at its equator into halves joined by a band, sharing the band's corners so the surface is closed.
+    /// The halves are placed by <see cref="Lifts"/>: a capsule moves them apart along y and flattens them to stay round.
+    /// </summary>
+    public static ShapeGeometry Capsule(int rings, int segments)
+    {
+        var upper = Dome(rings, segments, upper: true);
+        var lower = Dome(rings, segments, upper: false);
+        int below = upper.VertexCount;
+        var indices = new List<ushort>(upper.Indices);
+        indices.AddRange(lower.Indices.Select(i => (ushort)(i + below)));
+        // The upper half's last row and the lower half's first row are both the equator.
+        int upperEquator = below - (segments + 1);
+        for (int s = 0; s < segments; s++)
+        {
+            int a = upperEquator + s, d = below + s;
+            Quad(indices, a, a + 1, d + 1, d);
+        }
+        var lifts = Enumerable.Repeat(1f, below).Concat(Enumerable.Repeat(-1f, lower.VertexCount)).ToArray();
+        return new ShapeGeometry([.. upper.Positions, .. lower.Positions], [.. upper.Normals, .. lower.Normals], [.. indices], lifts);
+    }
+
     // The rows of rings from the top pole (0) down to the bottom one (rings).
     private static ShapeGeometry Ball(int rings, int segments, int firstRing, int lastRing)
     {
@@ -70,11 +96,15 @@ public sealed class ShapeGeometry
         var indices = new List<ushort>();
         for (int r = firstRing; r <= lastRing; r++)
         {
+            // The poles exactly on the axis, so a pole's corners meet at one point.
             float polar = MathF.PI * r / rings;
+            float sinPolar = r == 0 || r == rings ? 0f : MathF.Sin(polar);
+            float cosPolar = r == 0 ? 1f : r == rings ? -1f : MathF.Cos(polar);
             for (int s = 0; s <= segments; s++)
             {
-                float around = MathF.Tau * s / segments;
-                positions.Add(new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around)) * 0.5f);
+                // The last column closes the ring on the first one exactly, so no seam opens between them.
+                float around = s == segments ? 0f : MathF.Tau * s / segments;
+                positions.Add(new Vector3(sinPolar * MathF.Cos(around), cosPolar, sinPolar * MathF.Sin(around)) * 0.5f);
             }
         }
         for (int r = firstRing; r < lastRing; r++)
@@ -106,7 +136,7 @@ public sealed class ShapeGeometry
         var indices = new List<ushort>();
         for (int s = 0; s <= sides; s++)
         {
-            float a = MathF.Tau * s / sides;
+            float a = s == sides ? 0f : MathF.Tau * s / sides;
             var rim = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             positions.Add(rim * 0.5f + new Vector3(0f, -0.5f, 0f));
             positions.Add(rim * 0.5f + new Vector3(0f, 0.5f, 0f));
