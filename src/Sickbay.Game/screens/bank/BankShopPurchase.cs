@@ -29,6 +29,7 @@ public static class BankShopPurchase
         if (IsMoneyPack(shop))
         {
             ShopSystem.Events.SelectShopItem?.Invoke(new ShopItemData(), shop);
+            Game.Sound?.PlayPurchase();
             return Promise<ItemCount?>.Resolved(null);
         }
 

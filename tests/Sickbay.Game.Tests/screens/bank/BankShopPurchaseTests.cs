@@ -63,6 +63,7 @@ public sealed class BankShopPurchaseTests : LocalOperationTest, IDisposable
         Assert.Equal(gems, _user.Items![Gems]);
         Assert.Equal(inTheHospital, _boughtInTheHospital.Count);
         Assert.Equal(shop.IsAd ? [(UserAdType)shop.AdvertId] : [], _adverts.Shown);
+        Assert.Equal(state == PromiseState.Resolved ? 1 : 0, Sound.Calls.Count(call => call == "purchase"));
     }
 
     private sealed class FakeAdverts : IRewardAdSource

@@ -76,6 +76,8 @@ public sealed partial class IconsDemoScene : Component
         MakePlayer(items);
         _hud = HudTemplate.Build(Reference);
         _hud.InitHud();
+        // Its place is the game's top row, which this scene has not: it would cover the icon grid.
+        _hud.Content?.Transform.Find("ShopButton")?.GameObject.SetActive(false);
         Drops = (DropController)_hud.DropController!;
         ComposeIcons(world, items);
         ComposeCountViews(world, items);
