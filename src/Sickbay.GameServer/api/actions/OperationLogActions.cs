@@ -31,7 +31,7 @@ public static class OperationLogActions
         // Read again: an earlier batch in the same "requests" call may have stored entries since the request began.
         var storedSeq = SessionStore.Get(call.Db, uid).LogSeq;
         var lastSeq = storedSeq;
-        var store = new NewOperations(call, storedSeq, log);
+        var store = new NewOperations(call, storedSeq, entries.Count, log);
         var shownPoints = new HashSet<long>();
         int applied = 0, repeated = 0, broken = 0, refused = 0, heldBack = 0;
         foreach (var entry in entries)
@@ -100,10 +100,10 @@ public static class OperationLogActions
     /// Stores a batch's entries: those above every stored seq together at the end, the others one by one (flushing
     /// the new ones first, so rows keep the batch's order). A seq stored with another request refuses the batch.
     /// </summary>
-    private sealed class NewOperations(ApiCall call, long storedSeq, ILogger log)
+    private sealed class NewOperations(ApiCall call, long storedSeq, int capacity, ILogger log)
     {
-        private readonly List<StoredOperation> _new = [];
-        private readonly Dictionary<long, string> _newRequests = [];
+        private readonly List<StoredOperation> _new = new(capacity);
+        private readonly Dictionary<long, string> _newRequests = new(capacity);
 
         /// <summary>False when the same operation is stored already.</summary>
         public bool Add(StoredOperation op)
