@@ -43,8 +43,8 @@ public sealed class OneFigureTests : IDisposable
 {
     private const string StoreReady = "[StoreIAP]: ";
 
-    // How long a travelling grant or the log's answer is waited for, in wall-clock time.
-    private static readonly TimeSpan WallWait = TimeSpan.FromSeconds(20);
+    // How long a travelling grant or the log's answer is waited for: paced frames, about 20 s of wall time.
+    private const int WallFrames = 2 * WallTimeWait.MaxFrames;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-figure-").FullName;
     private readonly IPlatformServices _oldPlatform = GameRoot.Platform;
@@ -246,7 +246,7 @@ public sealed class OneFigureTests : IDisposable
         {
             if (untilLogAnswered)
             {
-                WaitForLogAnswer(server, DateTime.UtcNow + WallWait);
+                WaitForLogAnswer(server);
             }
             else
             {
@@ -258,31 +258,12 @@ public sealed class OneFigureTests : IDisposable
 
         var (name, act, wait, until) = steps[index];
         act();
-        Utils.Wait(wait).Done(() => WaitUntil(until, DateTime.UtcNow + WallWait, () =>
+        // Landed in this frame: the frame's end brings the purse and the profile to it, so look in the next one.
+        Utils.Wait(wait).Done(() => WallTimeWait.Until(until, () => Utils.NextFrame(1).Done(() =>
         {
             Check(server, name, false);
             Next(server, steps, index + 1, untilLogAnswered);
-        }));
-    }
-
-    // A grant that travels (a push, the next log answer, a flight to the HUD) is waited for, not raced by a fixed wait;
-    // headless frames run faster than the network, so the bound is the wall clock's.
-    private static void WaitUntil(Func<bool>? done, DateTime deadline, Action then)
-    {
-        if (done is null || DateTime.UtcNow > deadline)
-        {
-            then();
-            return;
-        }
-
-        // Landed in this frame: the frame's end brings the purse and the profile to it, so look in the next one.
-        if (done())
-        {
-            Utils.NextFrame(1).Done(then);
-            return;
-        }
-
-        Utils.Wait(0.25f).Done(() => WaitUntil(done, deadline, then));
+        }), WallFrames));
     }
 
     /// <summary>One step of a run: what it does, how long it waits, and what it waits for after that, if anything.</summary>
@@ -292,17 +273,14 @@ public sealed class OneFigureTests : IDisposable
     }
 
     // The log is answered when it holds nothing more to send; then the server profile must agree.
-    private void WaitForLogAnswer(LoopbackServer server, DateTime deadline)
+    private void WaitForLogAnswer(LoopbackServer server)
     {
         var log = ((MobileServiceProvider)GameRoot.ServiceProvider!).Logs;
-        if (log.Entries.Count == 0 || DateTime.UtcNow > deadline)
+        WallTimeWait.Until(() => log.Entries.Count == 0, () =>
         {
             Check(server, "after the operation log was answered", true);
             Application.Quit();
-            return;
-        }
-
-        Utils.Wait(0.25f).Done(() => WaitForLogAnswer(server, deadline));
+        }, WallFrames);
     }
 
     private void Check(LoopbackServer server, string step, bool withServer)

@@ -26,6 +26,13 @@ public sealed class RecordJsonTests
             """{"adverts":{"3":{"tm":5,"partners":[{"id":1,"partner":"local","available":true,"reward":{"items":[{"id":2,"cnt":1}]}}],"type":"reward"}}}"""
         },
         { typeof(ServerUser), """{"adverts":null,"reg_ver":"1.0.0"}""", """{"reg_ver":"1.0.0"}""" },
+        // The hospital's record copies (tutorial, vault) are kept as they are; a profile without them reads as before.
+        {
+            typeof(ServerUser),
+            """{"hospital":{"tutorial_data":{"Steps":[1,2]},"vault_data":{"ID":["a"],"Level":[1]}},"map":{"id":1}}""",
+            """{"map":{"id":1,"objects":null,"upgrades":null,"boost_timers":null},"hospital":{"tutorial_data":{"Steps":[1,2]},"vault_data":{"ID":["a"],"Level":[1]}}}"""
+        },
+        { typeof(ServerUser), """{"hospital":null}""", "{}" },
         { typeof(ServerUserInfo), """{"uid":"42","register":false,"grp":0,"rt":null,"coll_op_all":3,"unknown":1}""", """{"uid":"42","register":false,"grp":0,"coll_op_all":3}""" },
         { typeof(ServerUserBank), """{"b_weight":0,"bought":[],"shop_timers":{"4":99}}""", """{"b_weight":0,"bought":[],"shop_timers":{"4":99}}""" },
         { typeof(ServerMap), "{}", """{"id":0,"objects":null,"upgrades":null,"boost_timers":null}""" },
