@@ -21,6 +21,11 @@ public sealed partial class OperationLog
             var logs = _logs.Count == 0 ? EMPTY_LOGS : _logs.ToArray();
             if (!ReferenceEquals(logs, _lastLogs))
             {
+                // The next start goes on after the counter on disk or the file's numbers: when the file no longer
+                // holds the last number (its entries were sent), the counter goes first.
+                var fileMax = logs.Length == 0 ? 0 : logs.Max(SequenceOf);
+                services.PersistSequence(services.LastSequence(), fileMax);
+                _writtenMaxSequence = fileMax;
                 _lastLogs = logs;
                 var protector = services.Protector();
                 services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs.Select(entry => LogFileSeal.Seal(entry, protector)), Formatting.None));
@@ -81,6 +86,7 @@ public sealed partial class OperationLog
         GameLogger.debug(string.Format("{0} Logs try send count = {1}, total = {2}", TAG, batch.Count, total));
         IsProcess = true;
         var sent = batch.Count;
+        services.PersistSequence(batch.Max(SequenceOf), _writtenMaxSequence);
         services.SendBatch(batch).Done(
             answer => OnBatchAnswer(answer, sent, result),
             error =>
