@@ -2,9 +2,9 @@ using BenchmarkDotNet.Running;
 using Sickbay.Benchmarks;
 
 // The window benchmark needs a display; it, the headless frame and the boot time themselves; the rest run under BenchmarkDotNet.
-if (args is [WindowFrameBenchmark.Name])
+if (args is [WindowFrameBenchmark.Name, ..] && args.Length <= 2)
 {
-    return WindowFrameBenchmark.Run();
+    return WindowFrameBenchmark.Run(args.ElementAtOrDefault(1));
 }
 if (args is [HeadlessFrameBenchmark.Name])
 {

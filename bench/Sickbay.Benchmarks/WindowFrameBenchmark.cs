@@ -15,6 +15,8 @@ namespace Sickbay.Benchmarks;
 /// Location 1 with 100 patients in the window (run it under <c>xvfb-run -a</c>): the median game frame against a
 /// bare Raylib replay of the same frame's shapes, built once from the same low-poly meshes and drawn with Raylib's
 /// own mesh call. Both run in turns in one process, so the ratio holds while the machine's speed swings.
+/// Round shapes take as few sides as their size on screen allows; the replay drawn once more with the finest
+/// shapes shows how many pixels that changes (both pictures are saved when a folder is given).
 /// </summary>
 internal static class WindowFrameBenchmark
 {
@@ -23,7 +25,7 @@ internal static class WindowFrameBenchmark
     private const int Rounds = 6;
     private const int FramesPerRound = 50;
 
-    public static int Run()
+    public static int Run(string? pictures)
     {
         var folder = Directory.CreateTempSubdirectory("sickbay-bench-").FullName;
         try
@@ -36,8 +38,8 @@ internal static class WindowFrameBenchmark
             Rl.SetTargetFPS(0);
             var list = new WorldDrawList();
             WorldRenderer.CollectAll(list, WorldCamera.Main!);
-            var replay = new BareReplay(list, WorldCamera.Main!.Projection);
-
+            var replay = new BareReplay(list, WorldCamera.Main!.Projection, finest: false);
+            var finest = new BareReplay(list, WorldCamera.Main!.Projection, finest: true);
             var game = new List<double>();
             var bare = new List<double>();
             int mostCalls = 0;
@@ -56,11 +58,14 @@ internal static class WindowFrameBenchmark
             // The first round warms both up.
             double gameMedian = Median(game.Skip(FramesPerRound));
             double bareMedian = Median(bare.Skip(FramesPerRound));
-            Console.WriteLine($"shapes submitted {pass.LastItemCount}, moving ones in view {pass.LastVisibleCount}, steady bakes {pass.SteadyBakes}; replay chunks {replay.Chunks}, flat shapes {replay.Flats}");
+            Console.WriteLine($"shapes submitted {pass.LastItemCount}, moving ones in view {pass.LastVisibleCount}, steady bakes {pass.SteadyBakes}; lit triangles {pass.LastTriangleCount}; replay chunks {replay.Chunks}, triangles {replay.Triangles}, flat shapes {replay.Flats}");
             Console.WriteLine($"game frame median {gameMedian:F2} ms (target <= 16.7 ms)");
             Console.WriteLine($"bare replay median {bareMedian:F2} ms");
             Console.WriteLine($"ratio game / bare replay {gameMedian / bareMedian:F2} (target <= 1.5)");
             Console.WriteLine($"world draw calls, most in a frame {mostCalls} (target <= 300)");
+            int changed = BareReplay.DifferingPixels(replay, finest, pictures);
+            Console.WriteLine($"pixels differing from the finest shapes' picture {changed} of {Rl.GetRenderWidth() * Rl.GetRenderHeight()} (finest: {finest.Triangles} triangles)");
+            finest.Dispose();
             // The meshes go before the window that holds their GL context.
             replay.Dispose();
             loop.Shutdown();
@@ -93,17 +98,22 @@ internal static class WindowFrameBenchmark
         private readonly Material _material;
         private readonly Camera3D _view;
 
-        public BareReplay(WorldDrawList list, Sickbay.Engine.World.Cameras.CameraProjection projection)
+        public BareReplay(WorldDrawList list, Sickbay.Engine.World.Cameras.CameraProjection projection, bool finest)
         {
             _view = RaylibWorldPass.ToRaylib(projection);
             _material = Rl.LoadMaterialDefault();
             var volume = new ViewVolume(projection);
             var batch = new ShapeBatch();
+            if (!finest)
+            {
+                // The game leaves out the far sides of its solids too.
+                batch.Facing = new FacingTest(_view.Position, _view.Target - _view.Position, projection.Orthographic);
+            }
             foreach (var item in list.Items.Where(i => volume.Sees(i.Transform)))
             {
                 if (LowPolyShapes.IsSolid(item.Kind))
                 {
-                    LowPolyShapes.Add(batch, item.Kind, item.Transform, RaylibWorldPass.Flip, item.Color);
+                    LowPolyShapes.Add(batch, item.Kind, item.Transform, RaylibWorldPass.Flip, item.Color, finest ? float.PositiveInfinity : volume.PixelsPerUnit(item.Transform.Translation));
                 }
                 else
                 {
@@ -113,22 +123,71 @@ internal static class WindowFrameBenchmark
             foreach (var chunk in batch.Chunks)
             {
                 _meshes.Add(Upload(chunk));
+                Triangles += chunk.IndexCount / 3;
             }
         }
 
         public int Chunks => _meshes.Count;
         public int Flats => _flats.Count;
+        public int Triangles { get; }
 
         public void DrawFrame()
         {
             Rl.BeginDrawing();
+            DrawScene();
+            Rl.EndDrawing();
+        }
+
+        /// <summary>Pixels of <paramref name="a"/>'s picture off by more than a shade from <paramref name="b"/>'s.</summary>
+        public static int DifferingPixels(BareReplay a, BareReplay b, string? folder)
+        {
+            var first = a.Picture(folder is null ? null : Path.Combine(folder, "detail.png"));
+            var second = b.Picture(folder is null ? null : Path.Combine(folder, "finest.png"));
+            int differing = 0;
+            for (int i = 0; i + 3 < Math.Min(first.Length, second.Length); i += 4)
+            {
+                if (Math.Abs(first[i] - second[i]) > 8 || Math.Abs(first[i + 1] - second[i + 1]) > 8 || Math.Abs(first[i + 2] - second[i + 2]) > 8)
+                {
+                    differing++;
+                }
+            }
+            return differing;
+        }
+
+        // The frame's RGBA bytes, saved as PNG when a path is given.
+        private byte[] Picture(string? path)
+        {
+            Rl.BeginDrawing();
+            DrawScene();
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            Rl.EndDrawing();
+            try
+            {
+                if (path is not null)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    Rl.ExportImage(image, path);
+                }
+                Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            }
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
+        }
+
+        private void DrawScene()
+        {
             Rl.ClearBackground(Raylib_cs.Color.DarkGray);
             Rl.BeginMode3D(_view);
-            Rlgl.DisableBackfaceCulling();
+            // Raylib culls back faces by default; the flat quads are seen from either side.
             foreach (var mesh in _meshes)
             {
                 Rl.DrawMesh(mesh, _material, Matrix4x4.Identity);
             }
+            Rlgl.DisableBackfaceCulling();
             Rlgl.Begin(DrawMode.Quads);
             foreach (var flat in _flats)
             {
@@ -143,7 +202,6 @@ internal static class WindowFrameBenchmark
             Rlgl.End();
             Rlgl.EnableBackfaceCulling();
             Rl.EndMode3D();
-            Rl.EndDrawing();
         }
 
         public void Dispose()

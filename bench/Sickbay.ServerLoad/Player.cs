@@ -26,7 +26,9 @@ internal sealed class Player(Uri baseAddress, string salt) : IDisposable
         return player;
     }
 
-    public Task InfoAsync() => ApiAsync("info_server", new JsonObject { ["relogin"] = true });
+    // The load requests are written as text and their answers only checked for an error, so that the clients'
+    // own JSON work stays small beside the server's (the echo's clients do none).
+    public Task InfoAsync() => LoadAsync("\"action\":\"info_server\",\"relogin\":true");
 
     public Task LogBatchAsync(int entries)
     {
@@ -41,7 +43,20 @@ internal sealed class Player(Uri baseAddress, string salt) : IDisposable
                 ["o"] = true,
             });
         }
-        return ApiAsync("fllogs2", new JsonObject { ["logs"] = logs });
+        return LoadAsync("\"action\":\"fllogs2\",\"logs\":" + logs.ToJsonString());
+    }
+
+    private async Task LoadAsync(string fields)
+    {
+        var json = "{\"uid\":\"" + _uid + "\",\"auth_key\":\"" + _authKey + "\",\"sn\":\"local\",\"ssk\":" + _ssk
+            + ",\"seq\":" + (++_seq) + "," + fields + "}";
+        using var content = new ByteArrayContent(SignedBody.Sign(json, salt));
+        using var response = await _http.PostAsync("api.php", content);
+        var answer = await response.Content.ReadAsByteArrayAsync();
+        if (answer.AsSpan().IndexOf("\"error\""u8) >= 0)
+        {
+            throw new InvalidOperationException("Refused: " + Encoding.UTF8.GetString(answer));
+        }
     }
 
     private async Task<JsonObject> ApiAsync(string action, JsonObject fields)

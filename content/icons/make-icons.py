@@ -422,6 +422,37 @@ def icon_medical_centre(c):
     c.fill(label_h(104, 24), WHITE)
 
 
+def icon_pharmacy_house(c):
+    ground(c)
+    c.shape(rbox(64, 72, 46, 38, 5), WHITE)
+    for x in (36, 92):
+        c.fill(rbox(x, 62, 8, 8, 2), SKY)
+    c.fill(rbox(64, 98, 10, 12, 2), BLUE)
+    c.shape(union(rbox(64, 36, 18, 6, 2), rbox(64, 36, 6, 18, 2)), GREEN, highlight=False)
+
+
+def icon_ward_wing(c):
+    ground(c)
+    c.shape(rbox(64, 78, 56, 30, 5), shade(WHITE, 0.95))
+    for x in (22, 42, 86, 106):
+        c.fill(rbox(x, 70, 6, 6, 1.5), SKY)
+    c.fill(rbox(64, 96, 12, 12, 2), BLUE)
+    c.shape(rbox(64, 40, 16, 14, 3), RED, highlight=False)
+    c.fill(union(rbox(64, 40, 10, 3, 1), rbox(64, 40, 3, 10, 1)), WHITE)
+
+
+def icon_ambulance(c):
+    ground(c)
+    c.shape(rbox(56, 70, 42, 26, 6), WHITE)
+    c.shape(rbox(104, 78, 16, 18, 5), WHITE)
+    c.fill(rbox(106, 70, 9, 7, 2), SKY)
+    c.fill(rbox(56, 70, 42, 5, 1), RED)
+    c.fill(union(rbox(48, 64, 9, 3, 1), rbox(48, 64, 3, 9, 1)), RED)
+    for x in (34, 96):
+        c.shape(circle(x, 98, 10), INK, highlight=False)
+    c.fill(rbox(56, 40, 6, 4, 2), BLUE)
+
+
 def label_h(cx, cy):
     return union(segment(cx - 5, cy - 6, cx - 5, cy + 6, 2), segment(cx + 5, cy - 6, cx + 5, cy + 6, 2),
                  segment(cx - 5, cy, cx + 5, cy, 2))
@@ -550,6 +581,9 @@ ICONS = {
     "location_1": icon_clinic,
     "location_2": icon_hospital,
     "location_3": icon_medical_centre,
+    "location_4": icon_pharmacy_house,
+    "location_5": icon_ward_wing,
+    "location_6": icon_ambulance,
     "location_soon": icon_padlock,
     "vault_start_money": icon_money_bag,
     "vault_ad_boost": icon_ad_boost,

@@ -80,4 +80,52 @@ public sealed class OperationLogTests
         Assert.Equal(7, (double)profile["items"]!["1"]!);
         Assert.Null(profile["items"]!["x"]);
     }
+
+    // Batches are "seq:music" entries; the rows are stored in the order the entries arrived.
+    [Theory]
+    [InlineData("1:0 2:1 2:1", "", "1 2")]
+    [InlineData("1:0 2:1 2:5", "seq_used", "")]
+    [InlineData("1:0 2:1 4:0 | 3:1 5:0 6:1", "", "1 2 4 3 5 6")]
+    [InlineData("1:0 2:1 | 3:0 2:7 4:0", "seq_used", "1 2")]
+    [InlineData("1:0 | 1:0 2:1 | 2:1 3:0", "", "1 2 3")]
+    public async Task Entries_are_stored_once_in_arrival_order_and_a_reused_seq_refuses_its_batch(string batches, string lastError, string stored)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+
+        JsonObject answer = [];
+        foreach (var batch in batches.Split('|', StringSplitOptions.TrimEntries))
+        {
+            answer = await client.ApiAsync("fllogs2", Batch(batch.Split(' ').Select(SettEntry).ToArray()));
+        }
+
+        Assert.Equal(lastError, (string?)answer["error"] ?? "");
+        var seqs = await server.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber).Select(o => o.Seq).ToList());
+        Assert.Equal(stored, string.Join(' ', seqs));
+    }
+
+    [Fact]
+    public async Task Two_log_batches_in_one_request_batch_store_each_entry_once()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        JsonObject Logs(params string[] entries) => new() { ["action"] = "fllogs2", ["logs"] = new JsonArray(entries.Select(SettEntry).ToArray()) };
+
+        var answer = await client.ApiAsync("requests", new JsonObject { ["requests"] = new JsonArray(Logs("1:0", "2:1"), Logs("2:1", "3:0"), Logs("3:1")) });
+
+        var responses = answer["responses"]!.AsArray();
+        Assert.Null(responses[0]!["error"]);
+        Assert.Null(responses[1]!["error"]);
+        Assert.Equal("seq_used", (string?)responses[2]!["error"]);
+        var seqs = await server.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber).Select(o => o.Seq).ToList());
+        Assert.Equal([1L, 2, 3], seqs);
+    }
+
+    private static JsonObject SettEntry(string entry)
+    {
+        var (seq, music) = (long.Parse(entry.Split(':')[0]), int.Parse(entry.Split(':')[1]));
+        return Entry(seq, "sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = music } });
+    }
 }

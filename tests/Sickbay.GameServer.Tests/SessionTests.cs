@@ -81,6 +81,24 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public async Task No_session_key_is_stored_in_the_clear_nor_inside_a_stored_answer()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var keys = new List<int> { client.Ssk!.Value };
+        await client.ApiAsync("save_data", new JsonObject { ["event"] = "quit", ["data"] = new JsonObject() });
+        await client.ApiAsync("info_server");
+        keys.Add(client.Ssk!.Value);
+        await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } });
+
+        var dump = await server.DigestAsync();
+
+        Assert.NotEqual(keys[0], keys[1]);
+        Assert.All(keys, key => Assert.DoesNotContain(key.ToString(System.Globalization.CultureInfo.InvariantCulture), dump));
+    }
+
+    [Fact]
     public async Task A_reload_starts_the_numbering_again_with_the_settings_request()
     {
         await using var server = await ServerFixture.StartAsync();

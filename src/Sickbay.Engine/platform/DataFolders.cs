@@ -4,6 +4,7 @@ namespace Sickbay.Engine.Platform;
 public static class DataFolders
 {
     private static string? _persistent;
+    private static bool _persistentSet;
     private static string? _content;
 
     /// <summary>
@@ -32,6 +33,12 @@ public static class DataFolders
         }
     }
 
+    /// <summary>
+    /// Throw-away files a scene makes anew at each start (the demo scenes' records): inside the data folder set for
+    /// this run, so runs side by side with folders of their own never share them; else in the cache folder.
+    /// </summary>
+    public static string ScratchPath => _persistentSet ? Path.Combine(PersistentDataPath, "scratch") : TemporaryCachePath;
+
     /// <summary>The shipped <c>content/</c> folder: the one set, else the nearest one at or above the program's folder.</summary>
     public static string ContentPath
     {
@@ -44,6 +51,7 @@ public static class DataFolders
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         _persistent = Path.GetFullPath(path);
+        _persistentSet = true;
     }
 
     private static string DefaultPersistentPath()

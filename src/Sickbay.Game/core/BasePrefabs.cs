@@ -34,6 +34,12 @@ public sealed class BasePrefabs : Component
     /// <summary>Instantiated by the map layer at the game start.</summary>
     public Template? MapPrefab { get; set; }
 
+    /// <summary>The grey look of disabled pictures and texts.</summary>
+    public Material DisableMaterial { get; set; } = Material.Grey;
+
+    /// <summary>The grey look with transparency.</summary>
+    public Material DisableMaterialAlpha { get; set; } = Material.GreyTranslucent;
+
     /// <summary>The material of skeleton graphics the asset manager creates; none draws the default look.</summary>
     public Material? DefaultSkeletonMaterial { get; set; }
 

@@ -41,8 +41,8 @@ public static class GameScene
         FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
-        // The hospital owns the main camera, so the game's map has no unit (and no viewport) to take it.
-        var mapTemplate = MapTemplate.RegisterInert();
+        // The hospital owns the main camera, so the game's map runs on a camera of its own.
+        var mapTemplate = MapTemplate.RegisterOnOwnCamera(MapLayoutReader.Load(MapLayoutReader.DefaultPath));
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
@@ -62,6 +62,12 @@ public static class GameScene
             prefabs.MapPrefab = mapTemplate;
             var sound = rootObject.AddComponent<SoundManager>();
             var game = rootObject.AddComponent<Game>();
+            // The social layer lives on the root: the VK sign-in object is made under it.
+            if (Game.Social is Platform.Social.Facade.SocialNetwork social)
+            {
+                social.Transform = rootObject.Transform;
+            }
+
             game.BasePrefabsRef = prefabs;
             game.SoundRef = sound;
             game.HudController = hud;

@@ -25,10 +25,11 @@ public sealed class FaultPlan
     /// <summary>The fault for this request of <paramref name="uid"/>, or none.</summary>
     public Fault? Take(string? uid)
     {
-        if (uid is null || _faults.IsEmpty)
+        if (uid is null)
         {
             return null;
         }
+        // No emptiness check first: on an empty dictionary it takes every lock, and this runs for every request.
         while (_faults.TryGetValue(uid, out var fault))
         {
             var left = fault with { Count = fault.Count - 1 };

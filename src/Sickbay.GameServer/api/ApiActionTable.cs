@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Sickbay.GameServer.Protocol;
 
 namespace Sickbay.GameServer.Api;
@@ -6,8 +7,24 @@ namespace Sickbay.GameServer.Api;
 public sealed class ApiActionTable
 {
     private readonly Dictionary<string, Func<ApiCall, ApiAnswer>> _actions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<JsonObject, object?>> _preparations = new(StringComparer.Ordinal);
 
-    public void Add(string action, Func<ApiCall, ApiAnswer> handler) => _actions.Add(action, handler);
+    /// <summary>
+    /// Adds an action; <paramref name="prepare"/> reads the request before it waits for the database (it must not
+    /// throw: a request it cannot read gets none, and the action refuses it after the account checks).
+    /// </summary>
+    public void Add(string action, Func<ApiCall, ApiAnswer> handler, Func<JsonObject, object?>? prepare = null)
+    {
+        _actions.Add(action, handler);
+        if (prepare is not null)
+        {
+            _preparations.Add(action, prepare);
+        }
+    }
+
+    /// <summary>What the action's preparation read from the request, none when it has no preparation.</summary>
+    public object? Prepare(string? action, JsonObject request) =>
+        action is not null && _preparations.TryGetValue(action, out var prepare) ? prepare(request) : null;
 
     public ApiAnswer Dispatch(string action, ApiCall call) => _actions.TryGetValue(action, out var handler)
         ? handler(call)

@@ -5,8 +5,11 @@ using Sickbay.GameServer.Storage;
 namespace Sickbay.GameServer.Api;
 
 /// <summary>One authenticated api request (or one entry of a batch) being answered inside a transaction.</summary>
-public sealed class ApiCall(ServerContext server, DbSession db, Account account, SessionState session, JsonObject request, long now)
+public sealed class ApiCall(ServerContext server, DbSession db, Account account, SessionState session, JsonObject request, long now, object? prepared = null)
 {
+    /// <summary>What the action read from the request before it reached the database's thread, if anything.</summary>
+    public object? Prepared { get; } = prepared;
+
     public ServerContext Server { get; } = server;
 
     public DbSession Db { get; } = db;

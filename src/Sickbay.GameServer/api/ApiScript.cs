@@ -38,8 +38,11 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             {
                 return;
             }
-            var requestHash = SHA256.HashData(Encoding.UTF8.GetBytes(json));
-            (answer, raw) = await server.Database.InTransactionAsync(db => Answer(db, request, requestHash, now)).ConfigureAwait(false);
+            var requestHash = SHA256.HashData(json.Span);
+            var prepared = actions.Prepare(Wire.Text(request, "action"), request);
+            var sent = await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
+            // An answer that wrote nothing is turned into text here, off the database's thread.
+            (answer, raw) = (sent.Raw ? sent.Text.Value : WithKey(sent.Text.Value, sent.Key, sent.Issued), sent.Raw);
         }
         catch (ApiRefusal refusal)
         {
@@ -68,7 +71,10 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         return true;
     }
 
-    private (string Text, bool Raw) Answer(DbSession db, JsonObject request, byte[] requestHash, long now)
+    /// <summary>An answer to send: its text without the session key, and the key to add.</summary>
+    private sealed record SentAnswer(Lazy<string> Text, bool Raw, long? Key, bool Issued = false);
+
+    private SentAnswer Answer(DbSession db, JsonObject request, object? prepared, byte[] requestHash, long now)
     {
         var account = AccountStore.FindByUid(db, Wire.Text(request, "uid")) ?? throw new ApiRefusal("Unknown uid");
         if (!Secrets.Matches(Wire.Text(request, "auth_key"), account.AuthKeyHash))
@@ -103,24 +109,29 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             {
                 // The client resends a request whose answer it lost: answer it again, apply nothing twice.
                 _log.LogInformation(Tag + "Resent seq {Seq} of uid {Uid} answered from memory", seq, account.Uid);
-                return (session.LastAnswer.Length > 0 && !session.LastAnswerRaw ? WithKey(session.LastAnswer, session.SskHash is null ? null : ssk) : session.LastAnswer, session.LastAnswerRaw);
+                return new SentAnswer(session.LastAnswer, session.LastAnswerRaw, session.SskHash is null ? null : ssk);
             }
             _log.LogWarning(Tag + "Seq {Seq} of uid {Uid} ({Action}) is at or below the last answered one ({Last})", seq, account.Uid, ActionName(action), last);
             throw new ApiRefusal("seq_used", LastSeqField(session));
         }
 
-        var changesBefore = db.TotalChanges();
-        var call = new ApiCall(server, db, account, session, request, now);
+        var changesBefore = db.Changes;
+        var call = new ApiCall(server, db, account, session, request, now, prepared);
         var result = actions.Dispatch(action, call);
-        var kept = result.Raw ?? Complete(result.Json!, call, action, session).ToJsonString();
+        var wrote = startsChain || db.Changes != changesBefore;
+        var kept = result.Raw is { } rawText ? new Lazy<string>(rawText) : Text(Complete(result.Json!, call, action, session), now: wrote);
         if (seq > 0)
         {
-            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote: startsChain || db.TotalChanges() != changesBefore);
+            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote);
         }
         _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
         var key = call.IssuedSessionKey ?? (session.SskHash is null ? null : ssk);
-        return (result.Raw ?? WithKey(kept, key, call.IssuedSessionKey is not null), result.Raw is not null);
+        return new SentAnswer(kept, result.Raw is not null, key, call.IssuedSessionKey is not null);
     }
+
+    // The text of an answer: made at once when it is stored with the request's writes, else when first needed.
+    private static Lazy<string> Text(JsonObject answer, bool now) =>
+        now ? new Lazy<string>(answer.ToJsonString()) : new Lazy<string>(() => answer.ToJsonString());
 
     private void CheckCopy(long uid, string action, bool takesOver, long? ssk, SessionState session)
     {
@@ -138,7 +149,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
 
     // Requests that wrote nothing are remembered in memory only, so reads cost no write. A late request (below the
     // last, not answered yet) only marks its seq; the newest answer stays the one a resend gets.
-    private void Remember(DbSession db, long uid, SessionState window, long seq, byte[] requestHash, string answer, bool raw, bool wrote)
+    private void Remember(DbSession db, long uid, SessionState window, long seq, byte[] requestHash, Lazy<string> answer, bool raw, bool wrote)
     {
         var (last, mask) = window.After(seq);
         var late = seq < window.LastSeq;
@@ -146,11 +157,11 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         {
             if (late)
             {
-                SessionStore.RememberAnswer(db, uid, last, mask, window.LastRequestHash ?? [], window.LastAnswer ?? "", window.LastAnswerRaw);
+                SessionStore.RememberAnswer(db, uid, last, mask, window.LastRequestHash ?? [], window.LastAnswer?.Value ?? "", window.LastAnswerRaw);
             }
             else
             {
-                SessionStore.RememberAnswer(db, uid, last, mask, requestHash, answer, raw);
+                SessionStore.RememberAnswer(db, uid, last, mask, requestHash, answer.Value, raw);
             }
             server.ReadAnswers.Forget(uid);
         }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Sickbay.GameServer.Protocol;
 
@@ -9,7 +10,6 @@ namespace Sickbay.GameServer.Protocol;
 public static class SignedBody
 {
     private const int SignatureLength = 32;
-    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>Builds a signed body (used by tests and tools that speak to the server).</summary>
     public static byte[] Sign(string json, string salt)
@@ -19,36 +19,41 @@ public static class SignedBody
         return [.. signature, .. jsonBytes];
     }
 
-    /// <summary>The JSON text of a correctly signed body, or none.</summary>
-    public static string? Verify(ReadOnlySpan<byte> body, ReadOnlySpan<byte> salt)
+    /// <summary>The UTF-8 JSON of a correctly signed body (which must be valid UTF-8), or none.</summary>
+    public static ReadOnlyMemory<byte>? Verify(byte[] body, ReadOnlySpan<byte> salt)
     {
-        if (body.Length <= SignatureLength)
+        if (body.Length <= SignatureLength || !Matches(body.AsSpan(SignatureLength), body.AsSpan(0, SignatureLength), salt))
         {
             return null;
         }
-        var jsonBytes = body[SignatureLength..];
-        var expected = Encoding.ASCII.GetBytes(Signature(jsonBytes, salt));
-        if (!CryptographicOperations.FixedTimeEquals(expected, body[..SignatureLength]))
+        if (!Utf8.IsValid(body.AsSpan(SignatureLength)))
         {
             return null;
         }
-        try
-        {
-            return StrictUtf8.GetString(jsonBytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            return null;
-        }
+        return body.AsMemory(SignatureLength);
     }
 
     /// <summary>Whether <paramref name="signature"/> is the lower-case hex MD5 of the bytes followed by the salt (log uploads).</summary>
     public static bool MatchesBytes(ReadOnlySpan<byte> body, string signature, ReadOnlySpan<byte> salt) =>
-        signature.Length == SignatureLength
-        && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Signature(body, salt)), Encoding.ASCII.GetBytes(signature));
+        signature.Length == SignatureLength && Matches(body, Encoding.ASCII.GetBytes(signature), salt);
 
     /// <summary>The signature of raw bytes, as <see cref="MatchesBytes"/> checks it (used by tests and tools).</summary>
     public static string SignBytes(ReadOnlySpan<byte> body, string salt) => Signature(body, Encoding.UTF8.GetBytes(salt));
+
+    // Compares the hex digits given with those of the hash, in constant time.
+    private static bool Matches(ReadOnlySpan<byte> json, ReadOnlySpan<byte> givenHex, ReadOnlySpan<byte> salt)
+    {
+        Span<byte> expected = stackalloc byte[SignatureLength];
+        using (var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5))
+        {
+            md5.AppendData(json);
+            md5.AppendData(salt);
+            Span<byte> hash = stackalloc byte[MD5.HashSizeInBytes];
+            md5.GetHashAndReset(hash);
+            Convert.TryToHexStringLower(hash, expected, out _);
+        }
+        return CryptographicOperations.FixedTimeEquals(expected, givenHex);
+    }
 
     private static string Signature(ReadOnlySpan<byte> json, ReadOnlySpan<byte> salt)
     {

@@ -25,6 +25,19 @@ public static class Wire
         }
     }
 
+    /// <summary>Parses UTF-8 JSON as <see cref="ParseObject(string)"/> does.</summary>
+    public static JsonObject? ParseObject(ReadOnlySpan<byte> utf8)
+    {
+        try
+        {
+            return JsonNode.Parse(utf8, documentOptions: RequestOptions) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A text member; numbers are taken in their decimal form (ids travel both ways).</summary>
     public static string? Text(JsonObject o, string key) => o[key] is JsonValue v
         ? v.GetValueKind() switch

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -15,13 +16,14 @@ public sealed class SocketChannels
     public const string UserPool = "user";
 
     private readonly byte[] _key = RandomNumberGenerator.GetBytes(32);
+    private readonly ConcurrentDictionary<long, string> _names = new();
 
     /// <summary>The push channel of a player: "ch:" + uid + ":" + tag.</summary>
-    public string ForUser(long uid)
+    public string ForUser(long uid) => _names.GetOrAdd(uid, id =>
     {
-        var uidText = uid.ToString(CultureInfo.InvariantCulture);
+        var uidText = id.ToString(CultureInfo.InvariantCulture);
         return "ch:" + uidText + ":" + Tag(uidText);
-    }
+    });
 
     /// <summary>Whether <paramref name="name"/> is a channel this server start handed out.</summary>
     public bool IsIssued(string name)

@@ -33,14 +33,27 @@ public static class AccountStore
         return FindById(db, id);
     }
 
-    public static Account? FindById(DbSession db, long uid) =>
-        db.Query($"SELECT {Columns} FROM accounts WHERE uid = $p0", Read, uid).FirstOrDefault();
+    public static Account? FindById(DbSession db, long uid)
+    {
+        if (db.Rows.Accounts.TryGetValue(uid, out var kept))
+        {
+            return kept;
+        }
+        var account = db.Query($"SELECT {Columns} FROM accounts WHERE uid = $p0", Read, uid).FirstOrDefault();
+        if (account is not null)
+        {
+            db.Rows.Keep(db.Rows.Accounts, uid, account);
+        }
+        return account;
+    }
 
     /// <summary>Issues a fresh auth key (the old one stops working) and returns it.</summary>
     public static string IssueAuthKey(DbSession db, long uid)
     {
         var key = Secrets.NewKey();
-        db.Execute("UPDATE accounts SET auth_hash = $p0 WHERE uid = $p1", Secrets.Hash(key), uid);
+        var hash = Secrets.Hash(key);
+        db.Execute("UPDATE accounts SET auth_hash = $p0 WHERE uid = $p1", hash, uid);
+        RowCache.Change(db.Rows.Accounts, uid, account => account with { AuthKeyHash = hash });
         return key;
     }
 

@@ -5,17 +5,39 @@ namespace Sickbay.GameServer.Storage;
 /// <summary>One open transaction on the game database, with small helpers for parameterised SQL.</summary>
 public sealed class DbSession
 {
+    private const string PieceSavepoint = "piece";
+
     private readonly CommandCache _commands;
     private readonly SqliteTransaction? _transaction;
+    private bool _inPiece;
+    private bool _pieceSaved;
 
-    internal DbSession(CommandCache commands, SqliteTransaction? transaction)
+    internal DbSession(CommandCache commands, SqliteTransaction? transaction, RowCache? rows = null)
     {
         _commands = commands;
         _transaction = transaction;
+        Rows = rows ?? new RowCache();
     }
 
+    /// <summary>Rows changed through this session so far; equal before and after a piece of work means it wrote nothing.</summary>
+    public long Changes { get; private set; }
+
+    /// <summary>The rows the stores keep in memory for this connection.</summary>
+    internal RowCache Rows { get; }
+
     /// <summary>Runs a statement; parameters are named "$p0", "$p1", ... in order.</summary>
-    public int Execute(string sql, params object?[] args) => _commands.Get(sql, _transaction, args).ExecuteNonQuery();
+    public int Execute(string sql, params object?[] args)
+    {
+        if (_inPiece && !_pieceSaved)
+        {
+            // The piece's savepoint is taken before its first statement that may write: a piece that only reads needs none.
+            _pieceSaved = true;
+            Execute("SAVEPOINT " + PieceSavepoint);
+        }
+        var changed = _commands.Get(sql, _transaction, args).ExecuteNonQuery();
+        Changes += Math.Max(changed, 0);
+        return changed;
+    }
 
     /// <summary>The first column of the first row, or null when there is no row.</summary>
     public object? Scalar(string sql, params object?[] args)
@@ -36,15 +58,38 @@ public sealed class DbSession
         return rows;
     }
 
-    /// <summary>Rows changed on this connection so far; equal before and after a piece of work means it wrote nothing.</summary>
-    public long TotalChanges() => (long)Scalar("SELECT total_changes()")!;
-
     /// <summary>Marks a point that <see cref="RollbackTo"/> can return to, inside the transaction.</summary>
     public void Savepoint(string name) => Execute("SAVEPOINT " + name);
 
-    /// <summary>Undoes everything since the savepoint.</summary>
-    public void RollbackTo(string name) => Execute("ROLLBACK TO " + name);
+    /// <summary>Undoes everything since the savepoint; the rows kept in memory are read again.</summary>
+    public void RollbackTo(string name)
+    {
+        Execute("ROLLBACK TO " + name);
+        Rows.Clear();
+    }
 
     /// <summary>Forgets a savepoint, keeping its changes.</summary>
     public void Release(string name) => Execute("RELEASE " + name);
+
+    /// <summary>Starts one piece of work of a group; what it writes can be undone by <see cref="EndPiece"/>.</summary>
+    internal void StartPiece()
+    {
+        _inPiece = true;
+        _pieceSaved = false;
+    }
+
+    /// <summary>Ends the piece, keeping or undoing what it wrote.</summary>
+    internal void EndPiece(bool keep)
+    {
+        _inPiece = false;
+        if (!_pieceSaved)
+        {
+            return;
+        }
+        if (!keep)
+        {
+            RollbackTo(PieceSavepoint);
+        }
+        Release(PieceSavepoint);
+    }
 }

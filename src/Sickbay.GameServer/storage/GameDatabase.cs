@@ -15,11 +15,11 @@ public sealed class GameDatabase : IAsyncDisposable
     public const string FileName = "gameserver.db";
 
     private const string Tag = "[GameDatabase] ";
-    private const string PieceSavepoint = "piece";
     private const int MaxGroup = 256;
 
     private readonly SqliteConnection _connection;
     private readonly CommandCache _commands;
+    private readonly RowCache _rows = new();
     private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _runner;
 
@@ -115,25 +115,18 @@ public sealed class GameDatabase : IAsyncDisposable
         try
         {
             using var transaction = _connection.BeginTransaction();
-            var db = new DbSession(_commands, transaction);
+            var db = new DbSession(_commands, transaction, _rows);
             foreach (var piece in group)
             {
-                db.Savepoint(PieceSavepoint);
-                if (piece.Run(db))
-                {
-                    db.Release(PieceSavepoint);
-                }
-                else
-                {
-                    db.RollbackTo(PieceSavepoint);
-                    db.Release(PieceSavepoint);
-                }
+                db.StartPiece();
+                db.EndPiece(keep: piece.Run(db));
             }
             transaction.Commit();
         }
         catch (Exception e)
         {
             // Nothing of the group is durable: every piece fails, also those that had run.
+            _rows.Clear();
             group.ForEach(piece => piece.Fail(e));
             return;
         }

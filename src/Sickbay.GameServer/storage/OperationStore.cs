@@ -8,13 +8,36 @@ public sealed record StoredOperation(long Seq, string Action, string? Act, strin
 /// <summary>The table of every operation the server received and applied.</summary>
 public static class OperationStore
 {
+    private const string InsertVerb = "INSERT";
+    private const int InsertColumns = 8;
+    private const int RowsPerInsert = 16;
+
+    // The insert statement by number of rows: one statement costs far more than one row more in it.
+    private static readonly string[] InsertSql = Enumerable.Range(0, RowsPerInsert + 1).Select(rows =>
+        InsertVerb + " INTO operations(uid, seq, action, act, request, response, online, received_tm) VALUES "
+        + string.Join(", ", Enumerable.Range(0, rows).Select(row =>
+            "(" + string.Join(", ", Enumerable.Range(row * InsertColumns, InsertColumns).Select(p => "$p" + p.ToString(CultureInfo.InvariantCulture))) + ")")))
+        .ToArray();
+
+    private static readonly string TryAddSql = "INSERT OR IGNORE" + InsertSql[1][InsertVerb.Length..];
+
     /// <summary>Stores the operation; false when an operation with the same positive sequence number is already stored.</summary>
-    public static bool TryAdd(DbSession db, long uid, StoredOperation op, long now)
+    public static bool TryAdd(DbSession db, long uid, StoredOperation op, long now) =>
+        db.Execute(TryAddSql, Arguments(uid, op, now)) == 1;
+
+    /// <summary>Stores operations known to be new (their seqs are above every stored one), several rows per statement.</summary>
+    public static void AddNew(DbSession db, long uid, IReadOnlyList<StoredOperation> ops, long now)
     {
-        var inserted = db.Execute(
-            "INSERT OR IGNORE INTO operations(uid, seq, action, act, request, response, online, received_tm) VALUES ($p0, $p1, $p2, $p3, $p4, $p5, $p6, $p7)",
-            uid, op.Seq, op.Action, op.Act, op.Request, op.Response, op.Online is null ? null : op.Online.Value ? 1 : 0, now);
-        return inserted == 1;
+        for (var start = 0; start < ops.Count; start += RowsPerInsert)
+        {
+            var rows = Math.Min(RowsPerInsert, ops.Count - start);
+            var args = new object?[rows * InsertColumns];
+            for (var i = 0; i < rows; i++)
+            {
+                Arguments(uid, ops[start + i], now).CopyTo(args, i * InsertColumns);
+            }
+            db.Execute(InsertSql[rows], args);
+        }
     }
 
     /// <summary>The stored request text of a logged seq, or none.</summary>
@@ -37,4 +60,7 @@ public static class OperationStore
             r.IsDBNull(4) ? null : r.GetString(4),
             r.IsDBNull(5) ? null : r.GetInt64(5) != 0),
         uid);
+
+    private static object?[] Arguments(long uid, StoredOperation op, long now) =>
+        [uid, op.Seq, op.Action, op.Act, op.Request, op.Response, op.Online is null ? null : op.Online.Value ? 1 : 0, now];
 }

@@ -7,7 +7,7 @@ namespace Sickbay.GameServer.Storage;
 /// The running copy of an account: the hash of its session key, the last answered request (kept without any
 /// session key) and the last operation-log seq stored ("lseq").
 /// </summary>
-public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastRequestHash, string? LastAnswer, bool LastAnswerRaw, long LogSeq, long SeenMask = 0)
+public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastRequestHash, Lazy<string>? LastAnswer, bool LastAnswerRaw, long LogSeq, long SeenMask = 0)
 {
     /// <summary>How far below the last answered seq a request may still arrive late (two requests can be in flight).</summary>
     public const int LateWindow = 63;
@@ -24,24 +24,34 @@ public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastReq
 /// <summary>Reads and writes the per-account session row.</summary>
 public static class SessionStore
 {
-    public static SessionState Get(DbSession db, long uid) =>
-        db.Query(
+    public static SessionState Get(DbSession db, long uid)
+    {
+        if (db.Rows.Sessions.TryGetValue(uid, out var kept))
+        {
+            return kept;
+        }
+        var session = db.Query(
             "SELECT ssk_hash, last_seq, last_request_hash, last_answer, last_answer_raw, log_seq, seen_mask FROM sessions WHERE uid = $p0",
             r => new SessionState(
                 r.IsDBNull(0) ? null : (byte[])r[0],
                 r.GetInt64(1),
                 r.IsDBNull(2) ? null : (byte[])r[2],
-                r.IsDBNull(3) ? null : r.GetString(3),
+                r.IsDBNull(3) ? null : new Lazy<string>(r.GetString(3)),
                 r.GetInt64(4) != 0,
                 r.GetInt64(5),
                 r.GetInt64(6)),
             uid).Single();
+        db.Rows.Keep(db.Rows.Sessions, uid, session);
+        return session;
+    }
 
     /// <summary>Starts a new running copy: a new key, which makes every older copy stale. Only its hash is stored.</summary>
     public static int StartNew(DbSession db, long uid)
     {
         var ssk = Secrets.NewSessionKey();
-        db.Execute("UPDATE sessions SET ssk_hash = $p0 WHERE uid = $p1", KeyHash(uid, ssk), uid);
+        var hash = KeyHash(uid, ssk);
+        db.Execute("UPDATE sessions SET ssk_hash = $p0 WHERE uid = $p1", hash, uid);
+        RowCache.Change(db.Rows.Sessions, uid, session => session with { SskHash = hash });
         return ssk;
     }
 
@@ -50,14 +60,23 @@ public static class SessionStore
         System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(KeyHash(uid, ssk), storedHash);
 
     /// <summary>Remembers the answer of the newest request <paramref name="seq"/>, so that a resend gets it again.</summary>
-    public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw) =>
+    public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw)
+    {
         db.Execute(
             "UPDATE sessions SET last_seq = $p0, seen_mask = $p1, last_request_hash = $p2, last_answer = $p3, last_answer_raw = $p4 WHERE uid = $p5",
             seq, mask, requestHash, answer, raw ? 1 : 0, uid);
+        RowCache.Change(db.Rows.Sessions, uid, session => session with
+        {
+            LastSeq = seq, SeenMask = mask, LastRequestHash = requestHash, LastAnswer = new Lazy<string>(answer), LastAnswerRaw = raw,
+        });
+    }
 
     /// <summary>Raises the last stored operation-log seq.</summary>
-    public static void RaiseLogSeq(DbSession db, long uid, long seq) =>
+    public static void RaiseLogSeq(DbSession db, long uid, long seq)
+    {
         db.Execute("UPDATE sessions SET log_seq = $p0 WHERE uid = $p1 AND log_seq < $p0", seq, uid);
+        RowCache.Change(db.Rows.Sessions, uid, session => session with { LogSeq = Math.Max(session.LogSeq, seq) });
+    }
 
     private static byte[] KeyHash(long uid, long ssk) =>
         Secrets.Hash(uid.ToString(CultureInfo.InvariantCulture) + ":" + ssk.ToString(CultureInfo.InvariantCulture));
@@ -77,7 +96,7 @@ public sealed class ReadAnswerMemory
             ? stored with { LastSeq = read.LastSeq, SeenMask = read.SeenMask, LastRequestHash = read.LastRequestHash, LastAnswer = read.LastAnswer, LastAnswerRaw = read.LastAnswerRaw }
             : stored;
 
-    public void Remember(long uid, long seq, long mask, byte[]? requestHash, string? answer, bool raw) =>
+    public void Remember(long uid, long seq, long mask, byte[]? requestHash, Lazy<string>? answer, bool raw) =>
         _answers[uid] = new SessionState(null, seq, requestHash, answer, raw, 0, mask);
 
     /// <summary>Drops the read-only answer once a later one is stored in the database.</summary>

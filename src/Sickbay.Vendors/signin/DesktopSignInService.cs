@@ -23,6 +23,9 @@ public sealed class DesktopSignInService(string network, byte[]? tokenKey = null
     /// </summary>
     public Action<string, Action<string?>> AskAccountName { get; set; } = (_, answer) => answer(null);
 
+    /// <summary>The desktop kit shows its prompt inside the game and never hides it; tests call it as a phone kit would.</summary>
+    public Action<bool>? HideGame { get; set; }
+
     /// <summary>Whether initialisation succeeds.</summary>
     public bool InitSucceeds { get; set; } = true;
 
@@ -38,8 +41,16 @@ public sealed class DesktopSignInService(string network, byte[]? tokenKey = null
     /// <summary>How many times the sign-in prompt was shown.</summary>
     public int Prompts { get; private set; }
 
+    /// <summary>Whether initialisation answers at all (a kit that hangs).</summary>
+    public bool InitAnswers { get; set; } = true;
+
     public void Initialize(Action<bool> onDone)
     {
+        if (!InitAnswers)
+        {
+            return;
+        }
+
         IsInitialized = InitSucceeds;
         onDone(IsInitialized);
     }

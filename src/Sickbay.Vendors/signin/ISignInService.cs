@@ -31,6 +31,9 @@ public interface ISignInService
     /// <summary>Makes the kit ready; <paramref name="onDone"/> tells whether it is.</summary>
     void Initialize(Action<bool> onDone);
 
+    /// <summary>Told false while the kit covers the game with a screen of its own, true when it shows the game again.</summary>
+    Action<bool>? HideGame { get; set; }
+
     /// <summary>Asks the player to sign in.</summary>
     void SignIn(IReadOnlyList<string> permissions, Action<SignInResult> onDone);
 

@@ -12,7 +12,9 @@ namespace Sickbay.EndToEnd.Tests.Desktop;
 /// <summary>
 /// The game on its embedded server with the boost button shown: the server's ad points reach the game, the button
 /// plays the desktop advert, the boost starts and the view reaches the server as "adshow" in the operation log;
-/// the advert's revenue reaches the server once and each partner stand-in once.
+/// the advert's revenue reaches the server once and each partner stand-in once, also after a reload (which
+/// destroys the advert partners and makes them again); after the reload each analytics partner, the third one
+/// included, sends the server's events at once.
 /// </summary>
 public sealed class BoostAdvertTests : IDisposable
 {
@@ -29,18 +31,65 @@ public sealed class BoostAdvertTests : IDisposable
 
     private string DataDir => Path.Combine(_folder, "data");
 
-    [Fact]
-    public async Task TheBoostButtonShowsTheAdvertBoostsAndReportsTheViewToTheServer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TheBoostButtonShowsTheAdvertBoostsAndReportsTheViewToTheServer(bool reloadFirst)
     {
+        var script = Path.Combine(AppContext.BaseDirectory, "desktop", "boost-advert.input");
+        var loads = new List<float>();
+        Action<Sickbay.Engine.Logging.LogMessage>? onFirstLoad = null;
+        if (reloadFirst)
+        {
+            script = Path.Combine(_folder, "boost-after-reload.input");
+            File.WriteAllText(script, "20s click 462 860\n");
+            onFirstLoad = message =>
+            {
+                if (!message.Message.StartsWith("[StoreIAP]: No need to refresh", StringComparison.Ordinal) || loads.Count > 0)
+                {
+                    return;
+                }
+
+                Sickbay.Engine.Logging.EngineLog.MessageLogged -= onFirstLoad;
+                Sickbay.Engine.Loop.MainThread.Post(() =>
+                {
+                    loads.Add(Sickbay.Engine.Timing.Time.TimeSinceStart);
+                    var loaded = true;
+                    Sickbay.Engine.Loop.EngineLoop.Current!.EndOfFrame += () =>
+                    {
+                        if (GameRoot.IsLoaded && !loaded)
+                        {
+                            loads.Add(Sickbay.Engine.Timing.Time.TimeSinceStart);
+                            // The server's events for each analytics partner, as an answer carries them: none waits.
+                            GameRoot.Mobile.Analytics.HandleServerEvents(new Dictionary<string, JToken?>
+                            {
+                                ["af_event"] = JArray.Parse("""[{"ev_name":"server_event"}]"""),
+                                ["fb_event"] = JArray.Parse("""[{"ev_name":"server_event"}]"""),
+                                ["facebook_event"] = JArray.Parse("""[{"ev_name":"server_event"}]"""),
+                            });
+                        }
+
+                        loaded = GameRoot.IsLoaded;
+                    };
+                    Sickbay.Game.Core.Helpers.Utils.Wait(1).Done(() => Sickbay.Game.GameReloader.Reload(false, false));
+                });
+            };
+            Sickbay.Engine.Logging.EngineLog.MessageLogged += onFirstLoad;
+        }
+
         var code = await Program.RunAsync(new DesktopOptions
         {
             Headless = true,
-            Frames = 30 * 60,
+            Frames = (reloadFirst ? 40 : 30) * 60,
             DataDir = DataDir,
-            InputScript = Path.Combine(AppContext.BaseDirectory, "desktop", "boost-advert.input"),
+            InputScript = script,
         });
+        Sickbay.Engine.Logging.EngineLog.MessageLogged -= onFirstLoad;
 
         Assert.Equal(Program.ExitOk, code);
+        // With the reload: the first load, then the reloaded one well before the tap.
+        Assert.Equal(reloadFirst ? 2 : 0, loads.Count);
+        Assert.True(loads.All(time => time < 18));
         var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
         Assert.Equal(["1", "2", "3", "4", "12", "13"], ((JObject)profile["user"]!["adverts"]!).Properties().Select(p => p.Name));
         Assert.True(PlayerSystem.Data.CurrentPlayer!.BoostTimer > 0);
@@ -58,6 +107,7 @@ public sealed class BoostAdvertTests : IDisposable
         // The third partner started too, with the app id of the loaded build settings.
         Assert.Single(operations, o => o.Act == "analytics" && o.Request.Contains("[FacebookAnalyticsPartner] end init"));
         var partners = Sickbay.Vendors.Analytics.AnalyticsLog.All;
+        Assert.Equal(reloadFirst ? ["appsflyer", "facebook", "firebase"] : [], partners.Where(e => e.Name == "server_event").Select(e => e.Partner).Order());
         Assert.Single(partners, e => e.Partner == "appsflyer" && e.Kind == "ad_revenue");
         Assert.Single(partners, e => e.Partner == "firebase" && e.Name == "ad_impression");
     }

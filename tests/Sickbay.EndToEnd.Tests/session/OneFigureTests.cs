@@ -93,25 +93,31 @@ public sealed class OneFigureTests : IDisposable
             {
                 PlayerSystem.Events.Money1Change!.Invoke(250d);
                 DeviceSystem.Events.DeviceUnlock!.Invoke(DeviceSystem.Data.Devices.First(d => d.UnlockMoney > 0));
-            }, 1f));
+            }, 1f, null));
             steps.Add(("unlock a vault card", () =>
             {
                 price = VaultSystem.Data.PriceUnlock;
                 VaultSystem.Events.CardUnlock!.Invoke();
-            }, 1f));
-            steps.Add(("buy the 50-gem pack in the test store", () => Buy(50, () => bought = true), 4f));
-            steps.Add(("a pushed server drop of 5 gems", () => Push(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}"""), 4f));
+            }, 1f, null));
+            steps.Add(("buy the 50-gem pack in the test store", () => Buy(50, () => bought = true), 4f, () => bought));
+            var beforePush = 0d;
+            steps.Add(("a pushed server drop of 5 gems", () =>
+            {
+                beforePush = items.Money2;
+                Push(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}""");
+            }, 4f, null));
+            steps.Add(("the pushed drop arrived", () => { }, 0f, () => items.Money2 >= beforePush + 5));
             steps.Add(("an answer's server drop of 1000 coins", () => GameRoot.ServerDataUpdater.Update(new BaseApiResponse
             {
                 Server = new() { [GameRoot.User!.Uid] = new ServerServer { Drop = [new ServerDrop { Action = "test_drop", Items = JArray.Parse("""[{"id":1,"cnt":1000}]""") }] } },
-            }), 4f));
+            }), 4f, null));
             var beforeAdvert = 0d;
             steps.Add(("a rewarded advert", () =>
             {
                 beforeAdvert = items.Money2;
                 PlayerSystem.Events.ShowRewardAd!.Invoke(UserAdType.AD_BOOST_X2, null);
-            }, 12f));
-            steps.Add(("after the advert", () => advert = items.Money2 - beforeAdvert, 0.5f));
+            }, 12f, null));
+            steps.Add(("after the advert", () => advert = items.Money2 - beforeAdvert, 0.5f, null));
             _ = purse;
         });
 
@@ -123,12 +129,12 @@ public sealed class OneFigureTests : IDisposable
         Assert.Equal(1, ExamRoomLevel());
 
         // Started again: the same figure, and once the operation log is answered the server has it.
-        await Run(server, steps => steps.Add(("restart", () => { }, 1f)), untilLogAnswered: true);
+        await Run(server, steps => steps.Add(("restart", () => { }, 1f, null)), untilLogAnswered: true);
         Assert.Equal(gems, Gems());
 
         // Started over a garbage preference file: the profile and the back-up copy bring everything back.
         File.WriteAllText(Path.Combine(DataDir, Preferences.FileName), "\0\0garbage{");
-        await Run(server, steps => steps.Add(("restart over a garbage preference file", () => { }, 1f)), untilLogAnswered: true);
+        await Run(server, steps => steps.Add(("restart over a garbage preference file", () => { }, 1f, null)), untilLogAnswered: true);
         Assert.Equal(gems, Gems());
         Assert.Equal(1, ExamRoomLevel());
         Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
@@ -146,7 +152,7 @@ public sealed class OneFigureTests : IDisposable
         return record["Devices"]!.Max(d => (int)d["Level"]!);
     }
 
-    private async Task Run(LoopbackServer server, Action<List<(string Name, Action Act, float Wait)>> plan, bool untilLogAnswered = false)
+    private async Task Run(LoopbackServer server, Action<List<(string Name, Action Act, float Wait, Func<bool>? Until)>> plan, bool untilLogAnswered = false)
     {
         DesktopRunState.Reset(_folder);
         _onReady = message =>
@@ -161,7 +167,7 @@ public sealed class OneFigureTests : IDisposable
             MainThread.Post(() => Utils.Wait(2).Done(() =>
             {
                 Check(server, "loaded", false);
-                var steps = new List<(string, Action, float)>();
+                var steps = new List<(string, Action, float, Func<bool>?)>();
                 plan(steps);
                 Next(server, steps, 0, untilLogAnswered);
             }));
@@ -177,7 +183,7 @@ public sealed class OneFigureTests : IDisposable
         EngineLog.MessageLogged -= _onReady;
     }
 
-    private void Next(LoopbackServer server, List<(string Name, Action Act, float Wait)> steps, int index, bool untilLogAnswered)
+    private void Next(LoopbackServer server, List<(string Name, Action Act, float Wait, Func<bool>? Until)> steps, int index, bool untilLogAnswered)
     {
         if (index == steps.Count)
         {
@@ -193,13 +199,13 @@ public sealed class OneFigureTests : IDisposable
             return;
         }
 
-        var (name, act, wait) = steps[index];
+        var (name, act, wait, until) = steps[index];
         act();
-        Utils.Wait(wait).Done(() =>
+        Utils.Wait(wait).Done(() => WallTimeWait.Until(until, () =>
         {
             Check(server, name, false);
             Next(server, steps, index + 1, untilLogAnswered);
-        });
+        }));
     }
 
     // The log is answered when it holds nothing more to send; then the server profile must agree.

@@ -3,6 +3,7 @@ using Sickbay.Desktop;
 using Sickbay.EndToEnd.Tests.Server.Support;
 using Sickbay.Engine.Logging;
 using Sickbay.Engine.Loop;
+using Sickbay.Engine.Objects;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Platform.Connection;
@@ -20,7 +21,8 @@ namespace Sickbay.EndToEnd.Tests.Session;
 /// <summary>
 /// The Connect road of the desktop game on its embedded server, as the control that offers it would run it:
 /// <c>ChangeAdapter("vk")</c>, then <c>Connect("vk")</c>; the player types an account name in the sign-in window,
-/// the server checks the token and links the account, the game reloads and names the network in a box.
+/// the server checks the token and links the account, the game reloads and names the network in a box; signing
+/// out then leaves the kit signed out and reloads once more.
 /// With SICKBAY_E2E_SHOTS=DIR (under Xvfb) it runs in the window and saves a screenshot of each window into DIR.
 /// </summary>
 public sealed class SocialConnectTests : IDisposable
@@ -53,6 +55,7 @@ public sealed class SocialConnectTests : IDisposable
         var kit = new RecordingSignIn(desktop, bareUserId: token == "bare user id");
         MobileKits.SignIn = _ => kit;
         string? signInTitle = null, boxTitle = null, boxText = null;
+        string? kitObjectParents = null;
         var shots = Path.Combine(ShotsFolder ?? _folder, token.Replace(' ', '-'));
         _connectOnLoad = message =>
         {
@@ -82,6 +85,10 @@ public sealed class SocialConnectTests : IDisposable
                     {
                         boxTitle = box.titleText.Text;
                         boxText = box.mainText.Text;
+                        // After the reload: still the one VK sign-in object, under the root.
+                        kitObjectParents = string.Join(",", GameObject.FindObjectsOfType<VkApi>().Select(api => api.GameObject.Transform.Parent?.GameObject.Name));
+                        // Then the player signs out again (as the settings' control would): signed out, one more reload.
+                        Utils.Wait(6f).Done(() => new MobileSocialConnector().Disconnect());
                         Utils.Wait(1f).Done(() => Shot(Path.Combine(shots, "sn-connect.png")));
                         Utils.Wait(4f).Done(() => Shot(Path.Combine(shots, "sn-connect-later.png")));
                     }
@@ -106,9 +113,12 @@ public sealed class SocialConnectTests : IDisposable
         if (linked)
         {
             Assert.Equal(("vk", uid), Assert.Single(links));
-            Assert.Single(_lines, line => line == "[Reloader] Start Reload Game");
+            Assert.Equal(2, _lines.Count(line => line == "[Reloader] Start Reload Game"));
+            Assert.Null(kit.Current);
+            Assert.False(MobileAdapter.IS_LOGGED.Value);
             Assert.Equal("Account connected", boxTitle);
             Assert.Contains("VK", boxText);
+            Assert.Equal("Game", kitObjectParents);
         }
         else
         {
@@ -134,6 +144,12 @@ public sealed class SocialConnectTests : IDisposable
         public bool IsInitialized => inner.IsInitialized;
 
         public SignInAccount? Current => inner.Current is { } account && bareUserId ? account with { AccessToken = account.UserId } : inner.Current;
+
+        public Action<bool>? HideGame
+        {
+            get => inner.HideGame;
+            set => inner.HideGame = value;
+        }
 
         public void Initialize(Action<bool> onDone) => inner.Initialize(onDone);
 

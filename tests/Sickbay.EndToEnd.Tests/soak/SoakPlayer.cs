@@ -42,6 +42,12 @@ public sealed class SoakPlayer : Component
     /// <summary>Game minutes a location may take before the player gives up.</summary>
     public float MaxMinutesPerLocation { get; set; } = 60f;
 
+    /// <summary>The location the player plays first: the ones before are passed over as the completion panel's open does.</summary>
+    public int StartAt { get; set; } = 1;
+
+    /// <summary>Game minutes the player plays its first location before it quits content; none plays every location to the end.</summary>
+    public float? StopAfterMinutes { get; set; }
+
     public List<LocationRun> Runs { get; } = [];
 
     public List<string> Faults { get; } = [];
@@ -61,9 +67,25 @@ public sealed class SoakPlayer : Component
             return;
         }
         Subscribe();
+        if (level.LevelNumber < StartAt)
+        {
+            if (GameSystem.Data.GamePlaying)
+            {
+                LevelSystem.Events.LevelNext!();
+                LevelSystem.Events.LevelStart!();
+            }
+            return;
+        }
         if (_run is null || _run.Number != level.LevelNumber)
         {
             StartRun(level.LevelNumber);
+        }
+        if (StopAfterMinutes is { } stop && Now - _run!.Start >= stop * 60f)
+        {
+            _run.Complete ??= Now;
+            Finished = true;
+            Application.Quit();
+            return;
         }
         if (!double.IsNaN(_money) && float.IsNaN(_moveOnAt) && player.Money1.Amount < _money - 1e-6)
         {

@@ -37,4 +37,13 @@ public class ViewVolumeTests
             Assert.True(Vector3.Transform(corner, m).Length() <= radius + 1e-4f);
         }
     }
+
+    [Theory]
+    [InlineData(true, 10f, 100f)] // 1,000 pixels over 10 units
+    [InlineData(true, 40f, 100f)]
+    [InlineData(false, 10f, 86.6f)] // 1,000 pixels over 2 · tan 30° · 10
+    [InlineData(false, 20f, 43.3f)]
+    [InlineData(false, 0.1f, 2887f)] // nearer than the near plane counts as on it
+    public void Pixels_per_unit_follow_the_zoom_or_the_depth(bool orthographic, float depth, float pixels) =>
+        Assert.Equal(pixels, new ViewVolume(Camera(orthographic)).PixelsPerUnit(new Vector3(1f, 1f, depth)), pixels * 0.002f);
 }

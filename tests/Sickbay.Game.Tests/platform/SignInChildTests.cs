@@ -1,8 +1,11 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Platform.SignIn;
 using Sickbay.Game.Platform.Social.Adapters;
+using Sickbay.Game.Platform.Social.Facade;
+using Sickbay.Vendors.SignIn;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Platform;
@@ -71,6 +74,89 @@ public sealed class SignInChildTests : SignInTest
         Kit("vk").AskAccountName = (_, answer) => answer(null);
         vk.Logout();
         Assert.Equal(PromiseState.Rejected, vk.Login().State);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_facebook_kit_that_fails_or_never_answers_lets_the_start_go_on_signed_out(bool answers, bool succeeds)
+    {
+        var oldTimeout = FBMobileAdapter.InitTimeoutSeconds;
+        FBMobileAdapter.InitTimeoutSeconds = 0.5f;
+        try
+        {
+            Kit("fb").InitAnswers = answers;
+            Kit("fb").InitSucceeds = succeeds;
+            var fb = new FBMobileAdapter(Params(), _owner);
+            var started = fb.Init();
+            Assert.Equal(answers && succeeds ? PromiseState.Resolved : PromiseState.Pending, started.State);
+
+            Loop.RunFrames(60);
+
+            Assert.Equal(PromiseState.Resolved, started.State);
+            Assert.False(fb.IsLoggedIn.Value);
+        }
+        finally
+        {
+            FBMobileAdapter.InitTimeoutSeconds = oldTimeout;
+        }
+    }
+
+    [Fact]
+    public void The_game_stands_still_while_the_facebook_kit_hides_it()
+    {
+        var fb = new FBMobileAdapter(Params(), _owner);
+        try
+        {
+            Kit("fb").HideGame!(false);
+            Assert.Equal(0f, Sickbay.Engine.Timing.Time.TimeScale);
+
+            Kit("fb").HideGame!(true);
+            Assert.Equal(1f, Sickbay.Engine.Timing.Time.TimeScale);
+        }
+        finally
+        {
+            Sickbay.Engine.Timing.Time.TimeScale = 1f;
+        }
+    }
+
+    [Fact]
+    public void The_vk_sign_in_object_is_made_once_under_the_social_layer_and_outlives_its_child()
+    {
+        var root = new GameObject("Game");
+        var parameters = new SocialAdapterParams(new SocialNetwork { Transform = root.Transform }).AddLocale("en");
+        var first = new VKMobileAdapter(parameters, _owner);
+        first.Free();
+        Kit("vk").SignInAs("ann");
+
+        var second = new VKMobileAdapter(parameters, _owner);
+
+        var api = Assert.Single(GameObject.FindObjectsOfType<VkApi>());
+        Assert.Equal("VkApi", api.GameObject.Name);
+        Assert.Same(root.Transform, api.GameObject.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, api.GameObject.Transform.LocalPosition);
+        Assert.Same(Kit("vk"), api.Kit);
+        Assert.Equal(Kit("vk").Current!.AccessToken, second.AccessToken);
+        Assert.Equal(["in vk"], _owner.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, "ann@example.invalid")]
+    [InlineData(false, GetEmailIfAvailable.UNKNOWN)]
+    public void The_email_text_shows_the_vk_sign_ins_address_or_that_it_is_unknown(bool signedIn, string shown)
+    {
+        _ = new VKMobileAdapter(Params(), _owner);
+        if (signedIn)
+        {
+            Kit("vk").SignInAs("ann");
+        }
+
+        var label = new Sickbay.Engine.Objects.GameObject("Email").AddComponent<Sickbay.Engine.UI.Text.Label>();
+        label.GameObject.AddComponent<GetEmailIfAvailable>();
+        Loop.RunFrames(2);
+
+        Assert.Equal(shown, label.Text);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class ShapeChunk
 
     internal bool Fits(ShapeGeometry geometry) => VertexCount + geometry.VertexCount <= ShapeBatch.MaxVertices;
 
-    internal void Add(ShapeGeometry geometry, in Matrix4x4 m, uint color)
+    internal void Add(ShapeGeometry geometry, in Matrix4x4 m, uint color, in FacingTest facing)
     {
         int first = VertexCount;
         EnsureRoom(geometry.VertexCount, geometry.Indices.Length);
@@ -46,7 +46,8 @@ public sealed class ShapeChunk
         var c0 = Vector3.Cross(r1, r2);
         var c1 = Vector3.Cross(r2, r0);
         var c2 = Vector3.Cross(r0, r1);
-        if (Vector3.Dot(r0, c0) < 0f)
+        bool mirrored = Vector3.Dot(r0, c0) < 0f;
+        if (mirrored)
         {
             c0 = -c0;
             c1 = -c1;
@@ -65,12 +66,22 @@ public sealed class ShapeChunk
         }
         var source = geometry.Indices;
         var indices = _indices.AsSpan(IndexCount, source.Length);
-        for (int i = 0; i < source.Length; i++)
+        int kept = 0;
+        for (int i = 0; i < source.Length; i += 3)
         {
-            indices[i] = (ushort)(source[i] + first);
+            // A mirroring transform turns the winding round too; swapping two corners keeps faces counter-clockwise.
+            int a = source[i], b = source[mirrored ? i + 2 : i + 1], c = source[mirrored ? i + 1 : i + 2];
+            if (!facing.Faces(target[a].Position, target[b].Position, target[c].Position))
+            {
+                continue;
+            }
+            indices[kept++] = (ushort)(a + first);
+            indices[kept++] = (ushort)(b + first);
+            indices[kept++] = (ushort)(c + first);
         }
-        VertexCount += positions.Length;
-        IndexCount += source.Length;
+        // A shape wholly turned away leaves nothing behind.
+        VertexCount += kept == 0 ? 0 : positions.Length;
+        IndexCount += kept;
     }
 
     private void EnsureRoom(int vertices, int indices)
@@ -105,6 +116,9 @@ public sealed class ShapeBatch
 
     public bool IsEmpty => VertexCount == 0;
 
+    /// <summary>Which triangles are kept: the default keeps all (two-sided shapes); closed solids keep those facing the viewer.</summary>
+    public FacingTest Facing { get; set; }
+
     public void Clear()
     {
         for (int i = 0; i < _used; i++)
@@ -126,7 +140,7 @@ public sealed class ShapeBatch
             }
             _used++;
         }
-        _chunks[_used - 1].Add(geometry, transform, Pack(color));
+        _chunks[_used - 1].Add(geometry, transform, Pack(color), Facing);
         VertexCount += geometry.VertexCount;
     }
 

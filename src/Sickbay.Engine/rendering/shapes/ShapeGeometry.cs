@@ -49,13 +49,26 @@ public sealed class ShapeGeometry
     }
 
     /// <summary>A ball of diameter 1 with smooth normals.</summary>
-    public static ShapeGeometry Sphere(int rings, int segments)
+    public static ShapeGeometry Sphere(int rings, int segments) => Ball(rings, segments, 0, rings);
+
+    /// <summary>The upper or lower half of <see cref="Sphere"/>, open at the equator (the ends of a capsule).</summary>
+    public static ShapeGeometry Dome(int rings, int segments, bool upper)
+    {
+        if (rings % 2 != 0)
+        {
+            throw new ArgumentException("A dome needs an even number of rings.", nameof(rings));
+        }
+        return upper ? Ball(rings, segments, 0, rings / 2) : Ball(rings, segments, rings / 2, rings);
+    }
+
+    // The rows of rings from the top pole (0) down to the bottom one (rings).
+    private static ShapeGeometry Ball(int rings, int segments, int firstRing, int lastRing)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var positions = new List<Vector3>();
         var indices = new List<ushort>();
-        for (int r = 0; r <= rings; r++)
+        for (int r = firstRing; r <= lastRing; r++)
         {
             float polar = MathF.PI * r / rings;
             for (int s = 0; s <= segments; s++)
@@ -64,12 +77,20 @@ public sealed class ShapeGeometry
                 positions.Add(new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around)) * 0.5f);
             }
         }
-        for (int r = 0; r < rings; r++)
+        for (int r = firstRing; r < lastRing; r++)
         {
             for (int s = 0; s < segments; s++)
             {
-                int a = r * (segments + 1) + s, d = a + segments + 1;
-                Quad(indices, a, a + 1, d + 1, d);
+                int a = (r - firstRing) * (segments + 1) + s, d = a + segments + 1;
+                // The quads round a pole have two corners on it: only their other triangle has an area.
+                if (r != 0)
+                {
+                    indices.AddRange([(ushort)a, (ushort)(a + 1), (ushort)(d + 1)]);
+                }
+                if (r != rings - 1)
+                {
+                    indices.AddRange([(ushort)a, (ushort)(d + 1), (ushort)d]);
+                }
             }
         }
         var normals = positions.Select(p => Vector3.Normalize(p)).ToArray();
@@ -111,7 +132,9 @@ public sealed class ShapeGeometry
             }
             for (int s = 0; s < sides; s++)
             {
-                indices.AddRange([(ushort)center, (ushort)(center + 1 + s), (ushort)(center + 1 + (s + 1) % sides)]);
+                int rim = center + 1 + s, next = center + 1 + (s + 1) % sides;
+                // Counter-clockwise seen from outside, as every face of these shapes.
+                indices.AddRange(y < 0f ? [(ushort)center, (ushort)rim, (ushort)next] : [(ushort)center, (ushort)next, (ushort)rim]);
             }
         }
         return new ShapeGeometry([.. positions], [.. normals], [.. indices]);

@@ -46,6 +46,17 @@ public readonly struct ViewVolume
         return x <= z * _slopeX + radius * _growX && y <= z * _slopeY + radius * _growY;
     }
 
+    /// <summary>Screen pixels a world unit spans at <paramref name="point"/> (at the near plane when it is nearer).</summary>
+    public float PixelsPerUnit(Vector3 point)
+    {
+        if (_camera.Orthographic)
+        {
+            return _camera.PixelHeight / (2f * _camera.OrthographicSize);
+        }
+        float z = MathF.Max(Vector3.Dot(point - _camera.Position, _forward), _camera.NearClip);
+        return _camera.PixelHeight / (2f * z * _slopeY);
+    }
+
     /// <summary>Sees the unit shape (inside the cube of side 1 round 0) under <paramref name="transform"/>.</summary>
     public bool Sees(in Matrix4x4 transform) => Sees(transform.Translation, BoundingRadius(transform));
 

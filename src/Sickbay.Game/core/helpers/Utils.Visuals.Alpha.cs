@@ -72,13 +72,19 @@ public static partial class Utils
     }
 
     /// <summary>The grey look (translucent with <paramref name="alpha"/>) on every graphic of the tree; active ones only unless asked.</summary>
-    public static void SetDisabled(GameObject? sceneObject, bool alpha = true, bool includeInactive = false) =>
-        SetLook(sceneObject, alpha ? Material.GreyTranslucent : Material.Grey, includeInactive);
+    public static void SetDisabled(GameObject? sceneObject, bool alpha = true, bool includeInactive = false)
+    {
+        var prefabs = Game.BasePrefabs;
+        var grey = alpha ? prefabs?.DisableMaterialAlpha ?? Material.GreyTranslucent : prefabs?.DisableMaterial ?? Material.Grey;
+        SetLook(sceneObject, _ => grey, includeInactive);
+    }
 
-    /// <summary>The default look on every graphic of the tree.</summary>
-    public static void SetEnabled(GameObject? sceneObject, bool includeInactive = false) => SetLook(sceneObject, null, includeInactive);
+    /// <summary>The default look on every graphic of the tree; skeleton graphics get the root's skeleton material.</summary>
+    public static void SetEnabled(GameObject? sceneObject, bool includeInactive = false) =>
+        SetLook(sceneObject, graphic => graphic is SkeletonGraphic ? Game.BasePrefabs?.DefaultSkeletonMaterial : null, includeInactive);
 
-    public static void SetEnabled(GameObject? sceneObject, bool value, bool alpha, bool includeInactive)
+    /// <summary>The default look, or the grey one (<see cref="SetDisabled"/>); buttons show their locked look with it.</summary>
+    public static void SetEnabled(GameObject? sceneObject, bool value, bool alpha = true, bool includeInactive = false)
     {
         if (value)
         {
@@ -176,7 +182,8 @@ public static partial class Utils
         return list;
     }
 
-    private static void SetLook(GameObject? sceneObject, Material? look, bool includeInactive)
+    // Texts take the look too, so a locked button's caption greys with its face.
+    private static void SetLook(GameObject? sceneObject, Func<Graphic, Material?> look, bool includeInactive)
     {
         if (!sceneObject.IsAlive())
         {
@@ -185,7 +192,7 @@ public static partial class Utils
 
         foreach (var graphic in sceneObject!.GetComponentsInChildren<Graphic>(includeInactive))
         {
-            graphic.Material = look;
+            graphic.Material = look(graphic);
         }
     }
 

@@ -70,8 +70,8 @@ public static partial class Utils
         return Tweens.Sequence().Append(image.TweenFade(max, time)).Append(image.TweenFade(min, time)).SetLoops(-1);
     }
 
-    /// <summary>A floating text under <paramref name="transform"/>.</summary>
-    public static FloatingText? ShowFloatingText(Transform transform, string text, bool fadeIn = false)
+    /// <summary>A floating text under <paramref name="transform"/>; none shows the text's own default.</summary>
+    public static FloatingText? ShowFloatingText(Transform transform, string? text, bool fadeIn = false)
     {
         if (Templates.Instantiate(FloatingText.TEMPLATE_PATH, transform)?.GetComponent<FloatingText>() is not { } floating)
         {
@@ -84,7 +84,7 @@ public static partial class Utils
     }
 
     /// <summary>A floating text on the HUD's top layer at the world <paramref name="position"/>.</summary>
-    public static FloatingText? ShowFloatingText(Vector3 position, string text, bool fadeIn = false)
+    public static FloatingText? ShowFloatingText(Vector3 position, string? text, bool fadeIn = false)
     {
         if (Sickbay.Game.Screens.Hud.HUDController.Instance?.HudTopLayer is not { } layer
             || Templates.Instantiate(FloatingText.TEMPLATE_PATH, layer)?.GetComponent<FloatingText>() is not { } floating)
@@ -98,7 +98,7 @@ public static partial class Utils
         return floating;
     }
 
-    public static FloatingText? ShowFloatingText(Component component, string text) => ShowFloatingText(component.Transform, text);
+    public static FloatingText? ShowFloatingText(Component component, string? text) => ShowFloatingText(component.Transform, text);
 
     private static IEnumerator WaitForState(Animator animator, string animation, Promise promise)
     {

@@ -4,6 +4,7 @@ using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Engine.World.Rendering;
 using Sickbay.Game.UI.Animation;
+using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Core.Helpers;
 
@@ -88,12 +89,12 @@ public static partial class Utils
         {
             foreach (var sprite in _sprites)
             {
-                sprite.Color = sprite.Color with { A = alpha };
+                sprite.Color = ColorUtils.SetAlpha(sprite.Color, alpha);
             }
 
             foreach (var text in _texts)
             {
-                text.Color = text.Color with { A = alpha };
+                ColorUtils.SetColor(text, a: alpha);
             }
 
             foreach (var controller in _controllers)
@@ -103,12 +104,12 @@ public static partial class Utils
 
             foreach (var image in _images)
             {
-                image.Color = image.Color with { A = alpha };
+                ColorUtils.SetColor(image, a: alpha);
             }
 
             foreach (var skeleton in _uiSkeletons)
             {
-                skeleton.Color = skeleton.Color with { A = alpha };
+                ColorUtils.SetColor(skeleton, a: alpha);
             }
 
             foreach (var skeleton in _worldSkeletons)

@@ -5,6 +5,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
+using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.World.Cameras;
 
 namespace Sickbay.Game.Core.Helpers;
@@ -65,6 +66,23 @@ public static partial class Utils
         }
 
         return camera.ScreenToWorldPoint(new Vector3(mouse, 0f));
+    }
+
+    /// <summary>Rebuilds the layout of <paramref name="transform"/> at the next frame, after its children changed; nothing for none.</summary>
+    public static void ForceRebuildLayoutOnNextFrame(RectTransform? transform)
+    {
+        if (transform is null)
+        {
+            return;
+        }
+
+        NextFrame().Then(() =>
+        {
+            if (!transform.GameObject.IsDestroyed)
+            {
+                LayoutRebuilder.ForceRebuildLayoutImmediate(transform);
+            }
+        });
     }
 
     /// <summary>Detaches and destroys every child.</summary>

@@ -1,5 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
+using Sickbay.Engine.Timing;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Platform.Social.Facade;
 using Sickbay.Game.Server.Logs;
@@ -37,7 +39,7 @@ public sealed class FBMobileAdapter : SignInChildAdapter
             return ready;
         }
 
-        // A kit that fails to start leaves the promise pending: the owner hears nothing from this child.
+        Kit.HideGame = OnHideGame;
         Kit.Initialize(started =>
         {
             if (!started)
@@ -48,10 +50,29 @@ public sealed class FBMobileAdapter : SignInChildAdapter
 
             TakeKitState();
             Log("initialized ; logged = " + (_isLoggedIn.Value ? "True" : "False"));
-            ready.Resolve();
+            Utils.ResolveOnce(ready);
         });
+        // A kit that fails to start or never answers would hold the start-up for ever: it goes on signed out.
+        if (ready.IsPending)
+        {
+            Utils.Wait(InitTimeoutSeconds).Done(() =>
+            {
+                if (ready.IsPending)
+                {
+                    Log("No answer from the Facebook SDK in " + InitTimeoutSeconds + " s: going on signed out");
+                    ready.Resolve();
+                }
+            });
+        }
+
         return ready;
     }
+
+    /// <summary>How long the start waits for the kit.</summary>
+    public static float InitTimeoutSeconds { get; set; } = 10f;
+
+    /// <summary>The kit's hide-game callback: the game stands still while the kit covers it.</summary>
+    public void OnHideGame(bool isGameShown) => Time.TimeScale = isGameShown ? 1f : 0f;
 
     public override Promise Login()
     {

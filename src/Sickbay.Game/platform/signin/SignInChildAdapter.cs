@@ -21,7 +21,7 @@ public abstract class SignInChildAdapter : AbstractSocialAdapter
         Kit = MobileKits.SignIn(sn);
     }
 
-    protected ISignInService Kit { get; }
+    protected virtual ISignInService Kit { get; }
 
     /// <summary>Runs the child's own start, then reports it ready one frame later.</summary>
     protected void Start() => Init().Then(AfterInit);
@@ -66,18 +66,5 @@ public abstract class SignInChildAdapter : AbstractSocialAdapter
             }
         });
         return answered;
-    }
-
-    /// <summary>The answer text as a JSON object; none when it is no object.</summary>
-    protected static JObject? ParseObject(string? text)
-    {
-        try
-        {
-            return text == null ? null : JToken.Parse(text) as JObject;
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return null;
-        }
     }
 }

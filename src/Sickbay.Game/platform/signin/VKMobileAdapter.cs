@@ -1,5 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
+using Sickbay.Engine.Scenes;
+using Sickbay.Game.Platform.Mobile;
 using Sickbay.Game.Platform.Social.Facade;
 using Sickbay.Vendors.SignIn;
 
@@ -22,10 +25,39 @@ public sealed class VKMobileAdapter : SignInChildAdapter
 
     public override bool IsMobile => true;
 
+    private static VkApi? _component;
+
+    /// <summary>The VK sign-in object of this process, or none before the first VK child starts.</summary>
+    /// <remarks>One of a scene that is gone (another run in the same process) counts as none.</remarks>
+    public static VkApi? KitObject => _component is { IsDestroyed: false } live && live.GameObject.Scene == Scene.Active ? live : null;
+
+    /// <summary>The sign-in object's kit; the network's kit before the object is made.</summary>
+    protected override ISignInService Kit => KitObject?.Kit ?? base.Kit;
+
     public override Promise Init()
     {
+        if (KitObject == null)
+        {
+            _component = MakeKitObject(_params.SocialNetwork);
+        }
+
         TakeKitState();
         return Promise.Resolved();
+    }
+
+    // Made once, under the social layer's object, so it outlives this child and game reloads.
+    private static VkApi MakeKitObject(SocialNetwork social)
+    {
+        var kitObject = social.VkApiTemplate is { } template ? GameObject.Instantiate(template) : new GameObject();
+        kitObject.Name = VkApiTemplate.NAME;
+        if (social.Transform is { GameObject.IsDestroyed: false } holder)
+        {
+            kitObject.Transform.SetParent(holder, false);
+        }
+
+        var api = kitObject.GetComponent<VkApi>() ?? kitObject.AddComponent<VkApi>();
+        api.Kit ??= MobileKits.SignIn(SocialNetwork.VKONTAKTE);
+        return api;
     }
 
     public override Promise Login()

@@ -17,6 +17,7 @@ public sealed class BuiltLocation(LocationLayout layout, GameObject root, NavMes
     public List<BuiltDevice> Devices { get; } = [];
     public List<BuiltStaff> Staff { get; } = [];
     public List<GameObject> Tips { get; } = [];
+    public GameObject? Vehicle { get; set; }
     public Transform Spawn { get; set; } = null!;
     public Transform Exit { get; set; } = null!;
     public Transform Investor { get; set; } = null!;
@@ -39,6 +40,8 @@ public sealed class BuiltDevice(GameObject obj, string kind, DeviceLook look, in
     public Transform ItemPoint { get; set; } = null!;
     public Transform UIPoint { get; set; } = null!;
     public Transform UIArrowPoint { get; set; } = null!;
+    /// <summary>The moving parts (the entrance's door leaves); none for a still device.</summary>
+    public SkeletonAnimation? Animation { get; set; }
     public List<BuiltPort> Ports { get; } = [];
 }
 
@@ -53,6 +56,8 @@ public sealed class BuiltPort(GameObject obj)
     public Transform? ItemPoint { get; set; }
     public Transform? Staff2WaitPoint { get; set; }
     public GameObject Image { get; set; } = null!;
+    /// <summary>Shown while staff act on the port.</summary>
+    public GameObject ImageAction { get; set; } = null!;
     public SkeletonAnimation Box { get; set; } = null!;
 }
 

@@ -12,6 +12,7 @@ public sealed partial class LayoutBuilder
     private static readonly Color Plinth = Color.FromBytes(170, 176, 186);
     private static readonly Color PlinthEdge = Color.FromBytes(120, 190, 120);
     private static readonly Color Mat = Color.FromBytes(120, 180, 230, 200);
+    private static readonly Color ActionLamp = Color.FromBytes(110, 230, 140, 220);
 
     private BuiltDevice BuildDevice(GameObject parent, string name, PlacedDevice placed)
     {
@@ -61,6 +62,11 @@ public sealed partial class LayoutBuilder
         port.Image.AddComponent<ShapeRenderer>().Mesh = look.PortImage is { } image
             ? LayoutValues.Mesh(image)
             : new ShapeMesh().Add(WorldShapeKind.Box, new Vector3(0.8f, 0.02f, 0.6f), new Vector3(0f, 0.02f, 0f), Mat);
+        // A lamp over the patient lights while staff work there.
+        port.ImageAction = Child(obj, "ImageAction", LayoutValues.Point(layout.Patient) with { Y = look.Footprint[1] + 0.5f });
+        port.ImageAction.AddComponent<ShapeRenderer>().Mesh = new ShapeMesh()
+            .Add(WorldShapeKind.Sphere, new Vector3(0.32f, 0.32f, 0.32f), Vector3.Zero, ActionLamp);
+        port.ImageAction.SetActive(false);
         var box = Child(obj, "Box", LayoutValues.Point(layout.Approach) with { Y = 0f });
         port.Box = box.AddComponent<SkeletonAnimation>();
         port.Box.SkeletonDataAsset = LayoutLooks.Box();

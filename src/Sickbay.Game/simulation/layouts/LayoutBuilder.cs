@@ -1,9 +1,12 @@
 using System.Numerics;
 using Sickbay.Engine;
+using Sickbay.Engine.Animation;
+using Sickbay.Engine.Animation.Skeletal;
 using Sickbay.Engine.Navigation;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.World.Physics;
 using Sickbay.Engine.World.Rendering;
+using Sickbay.Game.Simulation.Features.Spawn;
 
 namespace Sickbay.Game.Simulation.Layouts;
 
@@ -27,6 +30,7 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
         BuildLabels(Child(root, "Labels"), layout.Labels);
         BuildPoints(root, layout, built);
         built.Entrance = BuildDevice(root, "Entrance", layout.Entrance);
+        built.Entrance.Animation = BuildDoor(built.Entrance.Device);
         var chairs = Child(root, "Chairs");
         for (int i = 0; i < layout.Chairs.Count; i++)
         {
@@ -43,6 +47,10 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
         }
         BuildStaff(Child(root, "Staff"), layout.Staff, built.Staff);
         BuildTips(Child(root, "Tips"), layout.Tips, built.Tips);
+        if (layout.Vehicle is { } vehicle)
+        {
+            built.Vehicle = BuildVehicle(root, vehicle);
+        }
         return built;
     }
 
@@ -151,6 +159,28 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
         built.CameraStart = Child(points, "CameraPointStart", LayoutValues.Point(layout.Camera.Start)).Transform;
         built.CameraMin = Child(points, "CameraPointMin", LayoutValues.Point(layout.Camera.Min)).Transform;
         built.CameraMax = Child(points, "CameraPointMax", LayoutValues.Point(layout.Camera.Max)).Transform;
+    }
+
+    private static SkeletonAnimation BuildDoor(GameObject device)
+    {
+        var door = Child(device, "Door").AddComponent<SkeletonAnimation>();
+        door.SkeletonDataAsset = LayoutLooks.Door();
+        door.AnimationName = LayoutLooks.DoorClosed;
+        return door;
+    }
+
+    // The vehicle is drawn from its kind's shapes; its animator plays the run, which moves it and calls the spawner.
+    private GameObject BuildVehicle(GameObject root, VehicleLayout layout)
+    {
+        var obj = Child(root, "Automobile");
+        obj.AddComponent<ShapeRenderer>().Mesh = LayoutValues.Mesh(Presets.Vehicles[layout.Kind].Parts);
+        var from = LayoutValues.Point(layout.From);
+        var stop = LayoutValues.Point(layout.Stop);
+        var to = LayoutValues.Point(layout.To);
+        obj.AddComponent<Animator>().Controller = VehicleRun.Definition(from, stop, to, layout.Speed, layout.Wait);
+        obj.AddComponent<AutomobileEvents>();
+        obj.AddComponent<VehicleRun>().Set(from, stop, to, layout.Speed, layout.Wait);
+        return obj;
     }
 
     private static void BuildTips(GameObject parent, List<PlacedThing> tips, List<GameObject> into)

@@ -18,8 +18,15 @@ public static class LayoutLooks
     public const string BoxIdle = "idle";
     public const string BoxOpen = "open";
 
+    /// <summary>Door animations: shut, open, and the moves between.</summary>
+    public const string DoorClosed = "st_0";
+    public const string DoorOpen = "st_1";
+    public const string DoorOpening = "st_0-1";
+    public const string DoorClosing = "st_1-0";
+
     private static readonly Dictionary<PersonLook, SkeletonData> People = [];
     private static SkeletonData? _box;
+    private static SkeletonData? _door;
 
     public static HumanoidLook Humanoid(PersonLook look) => new(
         LayoutValues.ColorOf(look.Skin), LayoutValues.ColorOf(look.Shirt), LayoutValues.ColorOf(look.Trousers),
@@ -41,6 +48,32 @@ public static class LayoutLooks
 
     /// <summary>A wrapped box with a lid: "idle" bobs, "open" throws the lid off and shrinks the box away.</summary>
     public static SkeletonData Box() => _box ??= BuildBox();
+
+    /// <summary>Two glass leaves that slide apart behind the door posts.</summary>
+    public static SkeletonData Door() => _door ??= BuildDoor();
+
+    private static SkeletonData BuildDoor()
+    {
+        const float Shut = 0.58f, Open = 1.2f, Time = 0.4f;
+        var data = new SkeletonData("door");
+        var root = data.AddBone("root", null);
+        var left = data.AddBone("left", root, -Shut, 1.05f);
+        var right = data.AddBone("right", root, Shut, 1.05f);
+        var glass = Color.FromBytes(180, 220, 240, 200);
+        data.AddSlot("left", left, new ShapeAttachment("left", AttachmentKind.Box, 1.1f, 2.1f, glass));
+        data.AddSlot("right", right, new ShapeAttachment("right", AttachmentKind.Box, 1.1f, 2.1f, glass));
+        float slide = Open - Shut;
+        data.Animations.Add(new SkeletonClip(DoorClosed, 1f, true).Key(left, new BoneKey(0f)).Key(right, new BoneKey(0f)));
+        data.Animations.Add(new SkeletonClip(DoorOpen, 1f, true)
+            .Key(left, new BoneKey(0f, -slide, ScaleX: 0.3f)).Key(right, new BoneKey(0f, slide, ScaleX: 0.3f)));
+        data.Animations.Add(new SkeletonClip(DoorOpening, Time, false)
+            .Key(left, new BoneKey(0f), new BoneKey(Time, -slide, ScaleX: 0.3f))
+            .Key(right, new BoneKey(0f), new BoneKey(Time, slide, ScaleX: 0.3f)));
+        data.Animations.Add(new SkeletonClip(DoorClosing, Time, false)
+            .Key(left, new BoneKey(0f, -slide, ScaleX: 0.3f), new BoneKey(Time))
+            .Key(right, new BoneKey(0f, slide, ScaleX: 0.3f), new BoneKey(Time)));
+        return data;
+    }
 
     private static SkeletonData BuildBox()
     {

@@ -21,6 +21,14 @@ public sealed class LayoutPresets
     [JsonProperty("decor")]
     public Dictionary<string, ThingLook> Decor { get; set; } = [];
 
+    /// <summary>Things staff carry from the device that makes them to a patient's treatment.</summary>
+    [JsonProperty("items")]
+    public Dictionary<string, ItemLook> Items { get; set; } = [];
+
+    /// <summary>Arrival vehicles by kind.</summary>
+    [JsonProperty("vehicles")]
+    public Dictionary<string, ThingLook> Vehicles { get; set; } = [];
+
     /// <summary>Floor looks by name: two tile colours that alternate.</summary>
     [JsonProperty("floors", Required = Required.Always)]
     public Dictionary<string, string[]> Floors { get; set; } = [];
@@ -93,6 +101,24 @@ public sealed class DeviceLook
     /// <summary>The patient's animation while treated here.</summary>
     [JsonProperty("anim_customer_action")]
     public string AnimCustomerAction { get; set; } = "";
+
+    /// <summary>The item kind the device makes; staff fetch it from one of its ports.</summary>
+    [JsonProperty("produce_item")]
+    public string? ProduceItem { get; set; }
+}
+
+/// <summary>A carried item: its text key and its two looks, in the hand and in use.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class ItemLook
+{
+    [JsonProperty("name", Required = Required.Always)]
+    public string Name { get; set; } = "";
+
+    [JsonProperty("carried", Required = Required.Always)]
+    public List<ShapeLook> Carried { get; set; } = [];
+
+    [JsonProperty("in_use", Required = Required.Always)]
+    public List<ShapeLook> InUse { get; set; } = [];
 }
 
 /// <summary>A person drawn from simple shapes: staff or patient.</summary>

@@ -28,6 +28,20 @@ public static class LayoutValidator
             }
             c.Shapes("parts", pair.Value.Parts);
         }));
+        c.EachKey("items", presets.Items, pair => c.In(pair.Key, () =>
+        {
+            c.In("name", () => c.Require(pair.Value.Name.Length > 0, "must not be empty"));
+            c.Shapes("carried", pair.Value.Carried);
+            c.Shapes("in_use", pair.Value.InUse);
+        }));
+        c.EachKey("vehicles", presets.Vehicles, pair => c.In(pair.Key, () => c.Shapes("parts", pair.Value.Parts)));
+        c.EachKey("devices", presets.Devices, pair => c.In(pair.Key, () =>
+        {
+            if (pair.Value.ProduceItem is { } item)
+            {
+                c.Known("produce_item", item, presets.Items, "item kind");
+            }
+        }));
         c.EachKey("floors", presets.Floors, pair => c.In(pair.Key, () =>
         {
             c.Require(pair.Value.Length == 2, "expected two tile colours");
@@ -101,6 +115,18 @@ public static class LayoutValidator
         if (layout.Bed is { } bed)
         {
             c.In("bed", () => CheckPlaced(c, bed, presets, FloorPoint, income: false, needsPort: true));
+        }
+        if (layout.Vehicle is { } vehicle)
+        {
+            c.In("vehicle", () =>
+            {
+                c.Known("kind", vehicle.Kind, presets.Vehicles, "vehicle kind");
+                c.Point("from", vehicle.From);
+                c.Point("stop", vehicle.Stop);
+                c.Point("to", vehicle.To);
+                c.In("speed", () => c.Require(vehicle.Speed > 0f, "must be above 0"));
+                c.In("wait", () => c.Require(vehicle.Wait >= 0f, "must be 0 or above"));
+            });
         }
         c.Each("devices", layout.Devices, device => CheckPlaced(c, device, presets, FloorPoint, income: true, needsPort: true));
         CheckIncomeDevices(c, layout, presets);

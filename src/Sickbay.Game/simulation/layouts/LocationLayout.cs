@@ -62,6 +62,10 @@ public sealed class LocationLayout
     [JsonProperty("bed")]
     public PlacedDevice? Bed { get; set; }
 
+    /// <summary>The vehicle that brings the patients, if the location has one.</summary>
+    [JsonProperty("vehicle")]
+    public VehicleLayout? Vehicle { get; set; }
+
     /// <summary>The income devices; each names its entry in the location's production list.</summary>
     [JsonProperty("devices", Required = Required.Always)]
     public List<PlacedDevice> Devices { get; set; } = [];
@@ -204,6 +208,32 @@ public sealed class PortLayout
     /// <summary>Rest point of the second staff kind.</summary>
     [JsonProperty("staff2_wait")]
     public float[]? Staff2Wait { get; set; }
+}
+
+/// <summary>The arrival vehicle's run: it waits at <c>from</c>, drives to <c>stop</c>, lets a patient out, drives on to <c>to</c>.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class VehicleLayout
+{
+    /// <summary>A vehicle kind of the presets.</summary>
+    [JsonProperty("kind", Required = Required.Always)]
+    public string Kind { get; set; } = "";
+
+    [JsonProperty("from", Required = Required.Always)]
+    public float[] From { get; set; } = [];
+
+    [JsonProperty("stop", Required = Required.Always)]
+    public float[] Stop { get; set; } = [];
+
+    [JsonProperty("to", Required = Required.Always)]
+    public float[] To { get; set; } = [];
+
+    /// <summary>Metres a second.</summary>
+    [JsonProperty("speed")]
+    public float Speed { get; set; } = 6f;
+
+    /// <summary>Seconds it stands at the stop.</summary>
+    [JsonProperty("wait")]
+    public float Wait { get; set; } = 1.5f;
 }
 
 /// <summary>A staff place, tip jar or decor piece.</summary>

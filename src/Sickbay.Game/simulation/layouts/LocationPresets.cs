@@ -1,4 +1,7 @@
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.World.Rendering;
 using Sickbay.Game.Simulation.Records.Customers;
+using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 
@@ -13,11 +16,16 @@ public sealed class LocationPresets
     private readonly Dictionary<string, DevicePreset> _devices = [];
     private readonly Dictionary<string, StaffPreset> _staff = [];
     private readonly Dictionary<string, CustomerPreset> _patients = [];
+    private readonly Dictionary<string, ItemPreset> _items = [];
 
     public LocationPresets(LayoutPresets looks)
     {
         Looks = looks;
         var sounds = new HospitalSounds();
+        foreach (var (kind, look) in looks.Items)
+        {
+            _items[kind] = new ItemPreset { BankID = kind, Name = look.Name, Prefab = Templates.Register(ItemTemplatePath(kind), () => BuildItem(kind, look)) };
+        }
         foreach (var (kind, look) in looks.Devices)
         {
             _devices[kind] = new DevicePreset
@@ -28,6 +36,7 @@ public sealed class LocationPresets
                 AnimActionOn = look.AnimActionOn,
                 AnimActionOff = look.AnimActionOff,
                 AnimCustomerAction = look.AnimCustomerAction,
+                ProduceItem = look.ProduceItem is { } item ? _items[item] : null,
                 SoundBoxOpen = sounds.BoxOpen,
                 SoundMaxLevel = sounds.MaxLevel,
             };
@@ -62,6 +71,27 @@ public sealed class LocationPresets
     public StaffPreset Staff(string kind) => _staff[kind];
 
     public CustomerPreset? Patient(string kind) => _patients.GetValueOrDefault(kind);
+
+    public ItemPreset? Item(string kind) => _items.GetValueOrDefault(kind);
+
+    /// <summary>The resource path of the template of a carried item.</summary>
+    public static string ItemTemplatePath(string kind) => $"Items/{kind}";
+
+    // One child per look: carried, then in use (the treatment shows the second).
+    private static GameObject BuildItem(string kind, ItemLook look)
+    {
+        var item = new GameObject(kind);
+        var refs = item.AddComponent<ItemRef>();
+        foreach (var (name, parts) in new[] { ("carried", look.Carried), ("in_use", look.InUse) })
+        {
+            var state = LayoutBuilder.Child(item, name);
+            state.AddComponent<ShapeRenderer>().Mesh = LayoutValues.Mesh(parts);
+            state.SetActive(refs.States.Count == 0);
+            refs.States.Add(state);
+        }
+        item.AddComponent<ItemObject>().Ref = refs;
+        return item;
+    }
 
     /// <summary>The staff kinds in the presets' order: the first is the location's first kind.</summary>
     public IReadOnlyList<StaffPreset> StaffKinds => [.. _staff.Values];

@@ -37,6 +37,7 @@ public sealed class LocationTemplate(LayoutBuilder builder, LocationLayout layou
         refs.Beds = built.Bed is { } bed ? Bind(bed, alwaysBought: true) : null;
         refs.Devices.AddRange(built.Devices.Select(device => Bind(device, alwaysBought: false)));
         refs.Staff.AddRange(built.Staff.Select(Bind));
+        refs.Automobile = built.Vehicle;
         return root;
     }
 
@@ -54,6 +55,7 @@ public sealed class LocationTemplate(LayoutBuilder builder, LocationLayout layou
         refs.ItemPoint = built.ItemPoint;
         refs.UIPoint = built.UIPoint;
         refs.UIArrowPoint = built.UIArrowPoint;
+        refs.Animation = built.Animation;
         foreach (var builtPort in built.Ports)
         {
             var port = builtPort.Object.AddComponent<DevicePort>();
@@ -65,6 +67,7 @@ public sealed class LocationTemplate(LayoutBuilder builder, LocationLayout layou
             port.ItemPoint = builtPort.ItemPoint;
             port.Staff2WaitPoint = builtPort.Staff2WaitPoint;
             port.Image = builtPort.Image;
+            port.ImageAction = builtPort.ImageAction;
             port.Box = builtPort.Box;
             refs.Ports.Add(port);
         }

@@ -4,6 +4,7 @@ using Sickbay.Engine.Animation.Skeletal;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.UI.Animation;
 
@@ -38,7 +39,7 @@ public sealed class SkeletonGraphicAnimationController : SkeletalAnimationContro
         set
         {
             alpha = value;
-            WithComponentEnabled(_animator, graphic => graphic.Color = graphic.Color with { A = value });
+            WithComponentEnabled(_animator, graphic => ColorUtils.SetColor(graphic, a: value));
         }
     }
 

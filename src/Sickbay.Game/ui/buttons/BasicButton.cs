@@ -5,6 +5,7 @@ using Sickbay.Engine.Tweening;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Events;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.UI.Helpers;
 using Sickbay.Game.UI.Rewards;
 
@@ -120,7 +121,7 @@ public partial class BasicButton : Component, IPointerDownHandler, IPointerUpHan
 
         Locked = locked;
         Touchable = !locked || touchable;
-        UiLook.SetEnabled(GameObject, !locked, NeedAlphaOnDisabled);
+        Utils.SetEnabled(GameObject, !locked, NeedAlphaOnDisabled);
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)

@@ -1,6 +1,6 @@
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
-using Sickbay.Game.UI.Helpers;
+using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.UI.Buttons;
 
@@ -23,7 +23,7 @@ public class ButtonText : BasicButton
             }
 
             text.Text = value;
-            UiLook.ForceRebuildLayoutOnNextFrame(text.Transform.Parent as RectTransform);
+            Utils.ForceRebuildLayoutOnNextFrame(text.Transform.Parent as RectTransform);
         }
     }
 }

@@ -127,10 +127,9 @@ public sealed partial class DropController : IDropController, IDisposable
     /// <summary>Shows <paramref name="text"/> as a floating text on the HUD content; none shows the "second_tap_to_continue" text.</summary>
     public void DropText(string? text)
     {
-        var spawned = FloatingText.Spawn(hud.Content?.Transform, text);
-        if (spawned is not null)
+        if (hud.Content.IsAlive())
         {
-            spawned.FadeIn = false;
+            Utils.ShowFloatingText(hud.Content!, text);
         }
     }
 

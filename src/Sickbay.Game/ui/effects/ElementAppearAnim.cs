@@ -72,18 +72,19 @@ public sealed class ElementAppearAnim : Component
     private void Play()
     {
         var animator = _animator!;
-        animator.Enabled = true;
-        var hash = Animator.StringToHash(OpenState);
-        void Ended(AnimatorStateInfo state)
+        if (!animator.HasController)
         {
-            if (state.ShortNameHash == hash)
-            {
-                animator.StateEnded -= Ended;
-                animator.Enabled = false;
-            }
+            // Nothing to play: waiting for a state would never end.
+            animator.Enabled = true;
+            return;
         }
 
-        animator.StateEnded += Ended;
-        animator.Play(hash, 0, 0f);
+        Utils.PlayAnimation(animator, OpenState).Done(() =>
+        {
+            if (!animator.IsDestroyed)
+            {
+                animator.Enabled = false;
+            }
+        });
     }
 }

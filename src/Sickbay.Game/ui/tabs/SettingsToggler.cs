@@ -82,21 +82,14 @@ public class SettingsToggler : Component, IPointerDownHandler
     private void Show(float progress)
     {
         Slider?.SetValueWithoutNotify(progress);
-        SetAlpha(HandlerOn, progress);
-        SetAlpha(HandlerOff, 1f - progress);
-    }
-
-    // The handle and everything under it.
-    private static void SetAlpha(GameObject? handle, float alpha)
-    {
-        if (!handle.IsAlive())
+        if (HandlerOn.IsAlive())
         {
-            return;
+            Utils.SetAlpha(HandlerOn!, progress);
         }
 
-        foreach (var graphic in handle.GetComponentsInChildren<Graphic>(includeInactive: true))
+        if (HandlerOff.IsAlive())
         {
-            graphic.Color = graphic.Color with { A = alpha };
+            Utils.SetAlpha(HandlerOff!, 1f - progress);
         }
     }
 }

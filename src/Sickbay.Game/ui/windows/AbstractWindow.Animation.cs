@@ -84,14 +84,11 @@ public abstract partial class AbstractWindow
     /// <summary>The default appear: the "Content" child and the window fade from 0 to 1 together over 0.25 s.</summary>
     public static Sequence GetScaleAppearAnimation(RectTransform content, GameObject window, CanvasGroup? group)
     {
-        var contentGroup = Util.GetOrAddComponent<CanvasGroup>(content.GameObject)!;
-        contentGroup.Alpha = 0f;
         var sequence = Tweens.Sequence().SetLink(window);
-        sequence.Join(contentGroup.TweenFade(1f, APPEAR_DURATION));
+        sequence.Join(Utils.FadeGroupAlpha(content, 1f, APPEAR_DURATION, 0f));
         if (group is not null)
         {
-            group.Alpha = 0f;
-            sequence.Join(group.TweenFade(1f, APPEAR_DURATION));
+            sequence.Join(Utils.FadeGroupAlpha((RectTransform)group.Transform, 1f, APPEAR_DURATION, 0f));
         }
 
         return sequence;
@@ -150,7 +147,7 @@ public abstract partial class AbstractWindow
         }
 
         var promise = new Promise();
-        minimizeTween = canvasGroup.TweenFade(alpha, MINIMIZE_TIME).SetLink(GameObject).OnComplete(() => Utils.ResolveOnce(promise));
+        minimizeTween = Utils.FadeGroupAlpha((RectTransform)canvasGroup.Transform, alpha, MINIMIZE_TIME).SetLink(GameObject).OnComplete(() => Utils.ResolveOnce(promise));
         return promise;
     }
 }

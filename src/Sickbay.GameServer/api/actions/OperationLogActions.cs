@@ -19,27 +19,30 @@ public static class OperationLogActions
 
     public static void Register(ApiActionTable table, ILogger log)
     {
-        table.Add("fllogs2", call => Replay(call, log));
+        table.Add("fllogs2", call => Replay(call, log), LogBatch.Read);
         table.Add("fllogs", Event);
     }
 
     private static ApiAnswer Replay(ApiCall call, ILogger log)
     {
-        var entries = Wire.Array(call.Request, "logs") ?? throw new ApiRefusal("No logs");
+        var entries = call.Prepared as IReadOnlyList<LogEntry?> ?? LogBatch.Read(call.Request) ?? throw new ApiRefusal("No logs");
         var uid = call.Account.Uid;
         var profile = ProfileStore.Load(call.Db, uid);
-        var storedSeq = call.Session.LogSeq;
+        // Read again: an earlier batch in the same "requests" call may have stored entries since the request began.
+        var storedSeq = SessionStore.Get(call.Db, uid).LogSeq;
         var lastSeq = storedSeq;
+        var store = new NewOperations(call, storedSeq, log);
         var shownPoints = new HashSet<long>();
         int applied = 0, repeated = 0, broken = 0, refused = 0, heldBack = 0;
-        foreach (var node in entries)
+        foreach (var entry in entries)
         {
-            if (node is not JsonObject entry || Wire.Object(entry, "req") is not { } request || Wire.Text(request, "action") is not { } action)
+            if (entry is null)
             {
                 broken++;
                 continue;
             }
-            var seq = Wire.Long(request, "seq") ?? 0;
+            var (request, response, op) = entry;
+            var seq = op.Seq;
             if (seq <= 0)
             {
                 refused++;
@@ -49,21 +52,13 @@ public static class OperationLogActions
             {
                 throw new ApiRefusal("seq_range", new JsonObject { ["lseq"] = storedSeq });
             }
-            var response = Wire.Object(entry, "res");
-            var online = entry["o"] is JsonValue o && o.TryGetValue<bool>(out var isOnline) ? isOnline : (bool?)null;
-            var op = new StoredOperation(seq, action, Wire.Text(request, "act"), Credentials.Stripped(request), response?.ToJsonString(), online);
-            if (!OperationStore.TryAdd(call.Db, uid, op, call.Now))
+            if (!store.Add(op))
             {
-                if (OperationStore.RequestOf(call.Db, uid, seq) != op.Request)
-                {
-                    log.LogWarning(Tag + "uid {Uid}: seq {Seq} is stored with another request", uid, seq);
-                    throw new ApiRefusal("seq_used", new JsonObject { ["lseq"] = storedSeq });
-                }
                 repeated++;
                 continue;
             }
             lastSeq = Math.Max(lastSeq, seq);
-            var grant = Grant.Of(call, action, request, log);
+            var grant = Grant.Of(call, op.Action, request, log);
             if (grant is null)
             {
                 refused++;
@@ -71,14 +66,15 @@ public static class OperationLogActions
             }
             var guard = new ItemGuard(call.Design.PaidItems, grant.Allowance);
             grant.Apply(profile);
-            ProfileApplier.Apply(profile, action, request, response, guard);
+            ProfileApplier.Apply(profile, op.Action, request, response, guard);
             heldBack += guard.HeldBack;
-            if (action == "adshow" && Wire.Long(request, "adPoint") is { } point)
+            if (op.Action == "adshow" && Wire.Long(request, "adPoint") is { } point)
             {
                 shownPoints.Add(point);
             }
             applied++;
         }
+        store.Flush();
         AdvertPoints.StartCooldowns(call, profile, shownPoints);
         ProfileStore.Save(call.Db, uid, profile);
         SessionStore.RaiseLogSeq(call.Db, uid, lastSeq);
@@ -95,6 +91,49 @@ public static class OperationLogActions
             answer["user"] = new JsonObject { ["adverts"] = AdvertPoints.Record(call, profile) };
         }
         return ApiAnswer.Of(answer);
+    }
+
+    /// <summary>
+    /// Stores a batch's entries: those above every stored seq together at the end, the others one by one (flushing
+    /// the new ones first, so rows keep the batch's order). A seq stored with another request refuses the batch.
+    /// </summary>
+    private sealed class NewOperations(ApiCall call, long storedSeq, ILogger log)
+    {
+        private readonly List<StoredOperation> _new = [];
+        private readonly Dictionary<long, string> _newRequests = [];
+
+        /// <summary>False when the same operation is stored already.</summary>
+        public bool Add(StoredOperation op)
+        {
+            if (_newRequests.TryGetValue(op.Seq, out var request))
+            {
+                return request == op.Request ? false : throw Used(op.Seq);
+            }
+            if (op.Seq > storedSeq)
+            {
+                _new.Add(op);
+                _newRequests[op.Seq] = op.Request;
+                return true;
+            }
+            Flush();
+            if (OperationStore.TryAdd(call.Db, call.Account.Uid, op, call.Now))
+            {
+                return true;
+            }
+            return OperationStore.RequestOf(call.Db, call.Account.Uid, op.Seq) == op.Request ? false : throw Used(op.Seq);
+        }
+
+        public void Flush()
+        {
+            OperationStore.AddNew(call.Db, call.Account.Uid, _new, call.Now);
+            _new.Clear();
+        }
+
+        private ApiRefusal Used(long seq)
+        {
+            log.LogWarning(Tag + "uid {Uid}: seq {Seq} is stored with another request", call.Account.Uid, seq);
+            return new ApiRefusal("seq_used", new JsonObject { ["lseq"] = storedSeq });
+        }
     }
 
     private static ApiAnswer Event(ApiCall call)

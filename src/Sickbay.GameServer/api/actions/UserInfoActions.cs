@@ -50,7 +50,7 @@ public static class UserInfoActions
         }
         var record = new JsonObject { ["info"] = info, ["reg_tm"] = account.RegisterTime };
         var settings = call.Server.Settings;
-        var profile = ProfileStore.Load(call.Db, account.Uid);
+        var profile = ProfileStore.Read(call.Db, account.Uid);
         if (settings.Adverts.Count > 0)
         {
             record["adverts"] = AdvertPoints.Record(call, profile);

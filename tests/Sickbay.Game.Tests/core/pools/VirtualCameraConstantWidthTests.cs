@@ -3,12 +3,15 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Rendering;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Game.Core.Pools;
+using Sickbay.Game.Tests.Core;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Core.Pools;
 
-public sealed class VirtualCameraConstantWidthTests
+public sealed class VirtualCameraConstantWidthTests : IDisposable
 {
+    public void Dispose() => DefaultScreen.Restore();
+
     [Theory]
     [InlineData(1080, 2340, 10f * (1080f / 1920f) / (1080f / 2340f))]
     [InlineData(1536, 2048, 10f)]

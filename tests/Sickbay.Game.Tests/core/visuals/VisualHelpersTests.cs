@@ -127,6 +127,26 @@ public sealed class VisualHelpersTests : LoopTest
         Assert.Equal(PromiseState.Resolved, played.State);
     }
 
+    [Theory]
+    [InlineData(false, true, false, "UI/GreyAlpha", "UI/Marked")]
+    [InlineData(false, false, false, "UI/Grey", "UI/Marked")]
+    [InlineData(false, true, true, "UI/GreyAlpha", "UI/GreyAlpha")]
+    [InlineData(true, true, false, null, "UI/Marked")]
+    [InlineData(true, true, true, null, null)]
+    public void The_enabled_or_grey_look_reaches_active_parts_and_inactive_ones_only_when_asked(
+        bool value, bool alpha, bool includeInactive, string? active, string? inactive)
+    {
+        var (root, child) = Tree(1f, 1f);
+        var hidden = Node("hidden", root.Transform as RectTransform).GameObject.AddComponent<Image>();
+        hidden.Material = new Material("UI/Marked");
+        child.Material = Material.Grey;
+        hidden.GameObject.SetActive(false);
+
+        Utils.SetEnabled(root.GameObject, value, alpha, includeInactive);
+
+        Assert.Equal((active, active, inactive), (root.Material?.Name, child.Material?.Name, hidden.Material?.Name));
+    }
+
     private static (Image Root, Image Child) Tree(float rootAlpha, float childAlpha)
     {
         var root = Node("root", null).GameObject.AddComponent<Image>();

@@ -159,5 +159,6 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
         ExternalInterface.Page = _oldPage;
         ExternalInterface.Callbacks.Clear();
         base.Dispose();
+        DefaultScreen.Restore();
     }
 }

@@ -59,6 +59,18 @@ public sealed class AdapterQueryTests : SocialTest
     }
 
     [Fact]
+    public void A_value_holding_query_characters_is_escaped_and_signed_as_given()
+    {
+        Manager().SendToSN("users/getInfo", new JObject { ["uids"] = "1&session_key=x", ["fields"] = "a b" });
+        Frames();
+
+        var expectedSig = Md5("application_key=APPKEYcall_id=1fields=a bformat=JSONsession_key=sess-42uids=1&session_key=xs3cret");
+        Assert.Equal(
+            "https://api.ok.example/api/users/getInfo?uids=1%26session_key%3Dx&fields=a%20b&application_key=APPKEY&call_id=1&format=JSON&session_key=sess-42&sig=" + expectedSig,
+            Assert.Single(_http.Sent).Address);
+    }
+
+    [Fact]
     public void Queries_number_their_calls_and_keep_a_signature_the_caller_gave()
     {
         var manager = Manager();

@@ -51,6 +51,27 @@ public sealed class TutorialPointerTests : GameLayerTest
     }
 
     [Fact]
+    public void APopupOverTheTargetTakesThePointerAwayUntilItCloses()
+    {
+        StartGame();
+        UnlockFirstDevice();
+        SetMoney(CurrentLevel.ListUpgrades.Min(u => u.Money));
+        Loop.Step();
+        Assert.True(Pointer.Hole.GameObject.ActiveSelf && Pointer.Arrow.GameObject.ActiveSelf);
+
+        Sickbay.Game.Screens.GameLayer.GameSettings.SettingsCanvas.Open();
+        Loop.Step();
+        Assert.True(Pointer.GameObject.ActiveSelf);
+        Assert.False(Pointer.Hole.GameObject.ActiveSelf);
+        Assert.False(Pointer.Arrow.GameObject.ActiveSelf);
+
+        Sickbay.Game.Screens.GameLayer.GameSettings.SettingsCanvas.Close();
+        Loop.Step();
+        Assert.True(Pointer.Hole.GameObject.ActiveSelf && Pointer.Arrow.GameObject.ActiveSelf);
+        Assert.Equal(Centre(Bottom.ButtonLevelUpgrade), HoleCentre);
+    }
+
+    [Fact]
     public void OpeningTheCompletionPanelEndsTheMapStep()
     {
         StartGame();

@@ -98,6 +98,29 @@ public class FrameworkWindowsTests : UiTest, IDisposable
         Assert.True(Application.IsQuitRequested);
     }
 
+    // A run that quit with the prompt unanswered left it pending: the next run in the process waited on it for ever.
+    [Fact]
+    public void APromptLeftUnansweredByAnEarlierRootIsShownAgainUnderTheNextOne()
+    {
+        var register = Register(false, true);
+        Sickbay.Engine.Promises.Promise first, second;
+        using (Game.UseUnstartedRoot(new Game()))
+        {
+            first = GDPRWindow.Check(true, register, true);
+            Assert.Same(first, GDPRWindow.Check(true, register, true));
+        }
+
+        using (Game.UseUnstartedRoot(new Game()))
+        {
+            second = GDPRWindow.Check(true, register, true);
+        }
+
+        Assert.NotSame(first, second);
+        Assert.Equal(2, _dialog.Shows);
+        _dialog.Answer(true);
+        Assert.True(second.State == Sickbay.Engine.Promises.PromiseState.Resolved);
+    }
+
     [Fact]
     public void TheInGameConsentWindowCannotBeDismissedAndReportsTheAnswer()
     {
@@ -147,13 +170,15 @@ public class FrameworkWindowsTests : UiTest, IDisposable
     {
         private Action<bool>? _closed;
 
-        public bool Shown { get; private set; }
+        public int Shows { get; private set; }
+
+        public bool Shown => Shows > 0;
 
         public ConsentLink? Terms { get; private set; }
 
         public void Show(ConsentLink terms, ConsentLink privacy, Action<bool> closed)
         {
-            Shown = true;
+            Shows++;
             Terms = terms;
             _closed = closed;
         }

@@ -197,12 +197,12 @@ public sealed class LocationUpgradeTests : LocationTest
     [Fact]
     public void LevelNextOnTheLastLocationBuildsItAgainEmpty()
     {
-        Preferences.SetString("level_data", """{"LevelNumber":3,"CompletedUpgrades":[0],"Devices":[{"ID":6,"Level":5}]}""");
+        Preferences.SetString("level_data", """{"LevelNumber":6,"CompletedUpgrades":[0],"Devices":[{"ID":13,"Level":5}]}""");
         StartGame();
 
         LevelSystem.Events.LevelNext!.Invoke();
 
-        Assert.Equal(3, Level.LevelNumber);
+        Assert.Equal(6, Level.LevelNumber);
         Assert.Empty(Level.CompletedUpgrades);
         Assert.Equal(0, Device(0).Level);
     }

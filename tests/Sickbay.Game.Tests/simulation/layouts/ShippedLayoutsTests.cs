@@ -23,7 +23,7 @@ public sealed class ShippedLayoutsTests : StaticDataTest
         _data.GetStaticData();
     }
 
-    public static TheoryData<int> Numbers => [1, 2, 3];
+    public static TheoryData<int> Numbers => [1, 2, 3, 4, 5, 6];
 
     [Fact]
     public void EveryLocationOfTheTablesHasALayout() =>
@@ -53,7 +53,11 @@ public sealed class ShippedLayoutsTests : StaticDataTest
         int ports = 1 + _data.Settings!.ADD_QUEUE_LEVEL!.Count;
 
         Assert.Equal(1 + upgrades.Where(u => u.Type == UpgradeType.PATIENTS_COUNT).Sum(u => (int)Math.Ceiling(u.Count)), layout.Chairs.Count);
-        Assert.Equal(1 + upgrades.Where(u => u.Type == UpgradeType.STAFF_COUNT).Sum(u => (int)u.Count), layout.Staff.Count);
+        // The first member of each kind works from the start; the others come with the upgrades of that kind.
+        var kinds = layout.Staff.Select(s => s.Kind).Distinct().ToList();
+        Assert.Equal(1 + upgrades.Where(u => u.Type == UpgradeType.STAFF_COUNT).Sum(u => (int)u.Count), layout.Staff.Count(s => s.Kind == kinds[0]));
+        Assert.Equal(kinds.Count > 1 ? 1 + upgrades.Where(u => u.Type == (int)Sickbay.Game.Simulation.Records.Devices.UpgradeType.STAFF2_COUNT).Sum(u => (int)u.Count) : 0,
+            layout.Staff.Count(s => s.Kind != kinds[0]));
         Assert.All(layout.Devices, d => Assert.True((d.Ports ?? _library.Presets.Devices[d.Kind].Ports).Count >= ports, d.Kind));
     }
 

@@ -214,6 +214,21 @@ public class EffectTests : LoopTest
     }
 
     [Fact]
+    public void TheAnimatorIsSwitchedOffOnceTheOpenStateHasPlayedThrough()
+    {
+        var definition = new AnimatorDefinition("appear") { DefaultState = "Open" };
+        definition.AddState("Open", 0.5f, false);
+        var go = new GameObject("Element");
+        go.AddComponent<Animator>().Controller = definition;
+        go.AddComponent<ElementAppearAnim>();
+        Loop.RunFrames(20);
+        Assert.True(go.GetComponent<Animator>()!.Enabled);
+
+        Loop.RunFrames(20);
+        Assert.False(go.GetComponent<Animator>()!.Enabled);
+    }
+
+    [Fact]
     public void ADelayedAppearanceStartsAtZeroScaleAndGrowsToOne()
     {
         var go = new GameObject("Element");

@@ -25,6 +25,7 @@ public sealed class RaylibWorldPass : DrawPass
     private const float LabelSpacing = 1f;
 
     private readonly WorldTextures _textures = new();
+    private readonly RaylibTextureCache _pictures = new();
     private readonly RaylibFontAtlases _fonts = new();
     private readonly ShapeBatch _solids = new();
     private readonly ShapeBatch _seeThroughRun = new();
@@ -50,6 +51,9 @@ public sealed class RaylibWorldPass : DrawPass
     /// <summary>Draw calls the last frame's world took (vertex chunks, sprite texture runs, labels).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Lit triangles the last frame sent to the GPU, the steady ones included.</summary>
+    public int LastTriangleCount { get; private set; }
+
     public override void Draw(DrawContext context)
     {
         var camera = WorldCamera.Main;
@@ -65,6 +69,8 @@ public sealed class RaylibWorldPass : DrawPass
         var view = ToRaylib(projection);
         var volume = new ViewVolume(projection);
         _solids.Clear();
+        // The opaque solids are closed: their far sides are culled anyway, so they are left out here already.
+        _solids.Facing = new FacingTest(FlipPoint(projection.Position), FlipPoint(projection.Forward), projection.Orthographic);
         _seeThrough.Clear();
         int visible = 0;
         foreach (var item in _list.Items)
@@ -83,7 +89,7 @@ public sealed class RaylibWorldPass : DrawPass
             visible++;
             if (opaque)
             {
-                AddSolid(_solids, item);
+                AddSolid(_solids, item, volume);
             }
             else
             {
@@ -92,16 +98,20 @@ public sealed class RaylibWorldPass : DrawPass
         }
         LastVisibleCount = visible;
         LastDrawCalls = 0;
+        LastTriangleCount = 0;
         _buffersUsed = 0;
         _flatTexture = null;
 
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Rl.BeginMode3D(view);
-        Rlgl.DisableBackfaceCulling();
+        // Opaque solids are closed and wound counter-clockwise outside, so their back faces can go.
+        Rlgl.EnableBackfaceCulling();
         _shader.Begin();
         LastDrawCalls += _steady.Draw(Flip);
+        LastTriangleCount += _steady.TriangleCount;
         _shader.End();
         DrawBatch(_solids);
+        Rlgl.DisableBackfaceCulling();
         var eye = projection.Position;
         var forward = projection.Forward;
         _seeThrough.Sort((a, b) =>
@@ -125,7 +135,7 @@ public sealed class RaylibWorldPass : DrawPass
             }
             else
             {
-                AddSolid(_seeThroughRun, item);
+                AddSolid(_seeThroughRun, item, volume);
             }
         }
         DrawBatch(_seeThroughRun);
@@ -152,8 +162,8 @@ public sealed class RaylibWorldPass : DrawPass
 
     private static bool IsFlat(WorldShapeKind kind) => !LowPolyShapes.IsSolid(kind);
 
-    private static void AddSolid(ShapeBatch batch, in WorldDrawItem item) =>
-        LowPolyShapes.Add(batch, item.Kind, item.Transform, Flip, item.Color);
+    private static void AddSolid(ShapeBatch batch, in WorldDrawItem item, in ViewVolume volume) =>
+        LowPolyShapes.Add(batch, item.Kind, item.Transform, Flip, item.Color, volume.PixelsPerUnit(item.Transform.Translation));
 
     private void DrawBatch(ShapeBatch batch)
     {
@@ -173,6 +183,7 @@ public sealed class RaylibWorldPass : DrawPass
             buffers.Upload(chunk);
             buffers.Draw();
             LastDrawCalls++;
+            LastTriangleCount += chunk.IndexCount / 3;
         }
         _shader.End();
         _flatTexture = null;
@@ -189,7 +200,7 @@ public sealed class RaylibWorldPass : DrawPass
             DrawDisc(m, color);
             return;
         }
-        var texture = item.Sprite is null ? null : _textures.Get(item.Sprite);
+        var texture = item.Picture is { } picture ? _pictures.Get(picture) : item.Sprite is null ? null : _textures.Get(item.Sprite);
         CountFlatRun(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);

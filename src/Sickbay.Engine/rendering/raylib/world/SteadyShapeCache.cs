@@ -20,6 +20,9 @@ internal sealed class SteadyShapeCache(ShapeShader shader) : IDisposable
     /// <summary>Times the shapes were baked (a new set of steady shapes).</summary>
     public int Bakes { get; private set; }
 
+    /// <summary>Triangles of the baked shapes.</summary>
+    public int TriangleCount { get; private set; }
+
     /// <summary>Collects this frame's steady shapes; <see cref="Draw"/> starts a new set.</summary>
     public void Add(in WorldDrawItem item) => _items.Add(item);
 
@@ -59,9 +62,11 @@ internal sealed class SteadyShapeCache(ShapeShader shader) : IDisposable
         {
             _buffers.Add(new GpuShapeBuffers(shader));
         }
+        TriangleCount = 0;
         for (int i = 0; i < chunks.Length; i++)
         {
             _buffers[i].Upload(chunks[i]);
+            TriangleCount += chunks[i].IndexCount / 3;
         }
         _chunks = chunks.Length;
         _batch.Clear();

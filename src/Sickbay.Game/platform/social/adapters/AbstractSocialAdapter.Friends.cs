@@ -73,6 +73,19 @@ public abstract partial class AbstractSocialAdapter
         }
     }
 
+    /// <summary>A text as a JSON object; none when it is empty or no object.</summary>
+    protected static JObject? ParseObject(string? text)
+    {
+        try
+        {
+            return string.IsNullOrEmpty(text) ? null : JToken.Parse(text) as JObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A page message as a log text, with credentials masked.</summary>
     protected static string LogText(JToken? value) =>
         value == null ? "" : LogRedactor.RedactText(value.ToString(Formatting.None));

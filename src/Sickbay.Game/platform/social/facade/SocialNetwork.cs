@@ -23,7 +23,10 @@ public sealed partial class SocialNetwork : ISocialNetwork
     public AbstractSocialAdapter? Adapter { get; set; }
 
     /// <summary>The VK sign-in plugin's template; the VK phone adapter clones it once.</summary>
-    public Template? VkApiTemplate { get; set; }
+    public Template? VkApiTemplate { get; set; } = Platform.SignIn.VkApiTemplate.Create();
+
+    /// <summary>The object the layer lives on (the root); objects it makes are parented under it.</summary>
+    public Transform? Transform { get; set; }
 
     /// <summary>Builds the parameters and the adapter for the current code; the adapter reports itself one frame later.</summary>
     /// <remarks>

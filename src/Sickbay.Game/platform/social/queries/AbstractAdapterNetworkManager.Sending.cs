@@ -15,7 +15,8 @@ public partial class AbstractAdapterNetworkManager
     {
         var gets = query.GetParams ?? [];
         AddBaseParams(gets);
-        var queryString = string.Join("&", gets.Select(p => p.Key + "=" + p.Value));
+        // Values are escaped (a value holding "&" or "=" would add pairs of its own); list commas stay as they are.
+        var queryString = string.Join("&", gets.Select(p => p.Key + "=" + Utils.Escape(p.Value).Replace("%2C", ",", StringComparison.Ordinal)));
         List<KeyValuePair<string, string>>? form = null;
         if (query.PostParams != null)
         {

@@ -118,6 +118,7 @@ public sealed class DeviceUpgradeUILogic : ScreenLogic<DeviceUpgradeCanvas, Devi
         p.TextTime.Text = TextFormatting.GetCharNumericTimeSec((float)device.ProdTime);
         p.TextCostUpgrade.Text = TextFormatting.ToKiloFormat(device.UpgradeMoney);
         p.Button.Interactable = device.IsUpgradeEnabled && CanPay(device.UpgradeMoney);
+        ShortOfMoneyTap.On(p.Button, () => _device is { IsUpgradeEnabled: true } d ? ShortOfMoneyTap.Coins(d.UpgradeMoney) : null);
         for (var i = 0; i < p.Stars.Count; i++)
         {
             var star = p.Stars[i];

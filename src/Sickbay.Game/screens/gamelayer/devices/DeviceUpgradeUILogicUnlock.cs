@@ -82,6 +82,7 @@ public sealed class DeviceUpgradeUILogicUnlock : ScreenLogic<DeviceUpgradeCanvas
         _player ??= PlayerSystem.Data.CurrentPlayer;
         var panel = _view.PanelUnlock;
         panel.Button.Interactable = _player is not null && _device.UnlockMoney <= _player.Money1.Amount;
+        ShortOfMoneyTap.On(panel.Button, () => _device is { Level: <= 0 } d ? ShortOfMoneyTap.Coins(d.UnlockMoney) : null);
         panel.TextCost.Text = TextFormatting.ToKiloFormat(_device.UnlockMoney);
     }
 

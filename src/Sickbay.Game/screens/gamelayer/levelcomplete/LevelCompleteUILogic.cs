@@ -114,6 +114,7 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
 
         // The last location has nowhere to move on to: moving on would only build it again, empty.
         _view.ButtonRenovate.Interactable = !IsLastLocation && _level.NextLocationCost <= _player.Money1.Amount;
+        ShortOfMoneyTap.On(_view.ButtonRenovate, () => IsLastLocation || _level is null ? null : ShortOfMoneyTap.Coins(_level.NextLocationCost));
         _view.RenovateMoney.Text = TextFormatting.ToKiloFormat(_level.NextLocationCost);
     }
 

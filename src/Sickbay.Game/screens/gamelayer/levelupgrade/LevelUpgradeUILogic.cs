@@ -82,6 +82,8 @@ public sealed class LevelUpgradeUILogic : ScreenLogic<LevelUpgradeCanvas, LevelU
         foreach (var row in _listItems)
         {
             row.Button.Interactable = LevelUpgradeRules.CanBuy(row.UpgradeData, money);
+            var cost = row.UpgradeData.Money;
+            ShortOfMoneyTap.On(row.Button, () => LevelUpgradeRules.HasIncomeDevice() ? ShortOfMoneyTap.Coins(cost) : null);
         }
 
         _view.TextFinish.SetActive(!_listItems.Exists(row => row.GameObject.ActiveSelf));

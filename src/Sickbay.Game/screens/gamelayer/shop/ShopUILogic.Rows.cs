@@ -109,6 +109,7 @@ public sealed partial class ShopUILogic
         var price = item.Price!.Count;
         row.Money.Text = TextFormatting.ToKiloFormat(price);
         row.Button.Interactable = price <= (PlayerSystem.Data.CurrentPlayer?.Money2.Amount ?? 0d);
+        ShortOfMoneyTap.On(row.Button, () => ShortOfMoneyTap.Gems(price));
         if (Held(item.ModelId) is { } running)
         {
             row.Button.GameObject.SetActive(false);

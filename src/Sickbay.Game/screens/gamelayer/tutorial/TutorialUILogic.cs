@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Events;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Simulation.Features.Tutorial;
 
@@ -15,6 +16,7 @@ public sealed class TutorialUILogic : ScreenLogic<TutorialCanvas, TutorialView>
     private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
 
     private readonly TutorialTargets _targets = new();
+    private readonly List<RaycastResult> _hits = [];
     private TutorialType _value;
     private RectTransform? _targetUI;
     private bool _findAtFrameEnd;
@@ -104,10 +106,37 @@ public sealed class TutorialUILogic : ScreenLogic<TutorialCanvas, TutorialView>
         }
 
         var centre = target.TransformPoint(new Vector3(target.Rect.Center, 0f));
+        // A popup or window over the target takes the pointer away until it goes: it would point at the cover.
+        var covered = IsCovered(target, new Vector2(centre.X, centre.Y));
+        _view.Hole.GameObject.SetActive(!covered);
+        _view.Arrow.GameObject.SetActive(!covered);
         _view.Hole.Position = centre;
         _view.Arrow.Position = centre;
         _view.Hole.SizeDelta = target.Size + new Vector2(TutorialTemplate.HolePadding);
         var picture = (RectTransform)_view.Arrow.GetChild(0);
         picture.LocalPosition = picture.LocalPosition with { Y = target.Size.Y / 2f + TutorialTemplate.ArrowGap };
+    }
+
+    /// <summary>Whether the topmost element at the target's centre is something else than the target, its parts or its panels.</summary>
+    public bool IsCovered(RectTransform target, Vector2 screenPoint)
+    {
+        if (EventSystem.Current is not { } events)
+        {
+            return false;
+        }
+
+        events.RaycastAll(screenPoint, _hits);
+        foreach (var hit in _hits)
+        {
+            var hitTransform = hit.GameObject.Transform;
+            if (hitTransform.IsChildOf(_view.Transform))
+            {
+                continue;
+            }
+
+            return !hitTransform.IsChildOf(target) && !target.IsChildOf(hitTransform);
+        }
+
+        return false;
     }
 }

@@ -90,6 +90,7 @@ public sealed class VaultUILogic : ScreenLogic<VaultCanvas, VaultView>
         _view.IconMoneyUnlock.SetActive(price > 0);
         _view.TextUnlock.Text = price > 0 ? TextFormatting.ToKiloFormat(price) : Utils.Localize("free");
         _view.ButtonUnlock.Interactable = (Player?.Money2.Amount ?? 0d) >= price;
+        ShortOfMoneyTap.On(_view.ButtonUnlock, () => ShortOfMoneyTap.Gems(VaultSystem.Data.PriceUnlock));
     }
 
     public void SelectCard(VaultItem card)
@@ -126,6 +127,8 @@ public sealed class VaultUILogic : ScreenLogic<VaultCanvas, VaultView>
         _view.IconMoneyUpgrade.SetActive(next.Price > 0);
         _view.TextUpgrade.Text = next.Price > 0 ? TextFormatting.ToKiloFormat(next.Price) : Utils.Localize("free");
         _view.ButtonUpgrade.Interactable = next.Price <= (Player?.Money2.Amount ?? 0d);
+        var cost = next.Price;
+        ShortOfMoneyTap.On(_view.ButtonUpgrade, () => ShortOfMoneyTap.Gems(cost));
     }
 
     public void CardUpdateComplete()

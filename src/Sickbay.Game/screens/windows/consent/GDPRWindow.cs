@@ -13,6 +13,9 @@ public static class GDPRWindow
 
     private static Promise? _pending;
 
+    // The root the pending prompt was shown under: a root made later (a new run in this process) shows its own.
+    private static Game? _pendingRoot;
+
     private static IConsentDialog _dialog = new ConsentDialogWindowDialog();
 
     /// <summary>The platform dialog; on the desktop an in-game window. A new dialog forgets the prompt of the old one.</summary>
@@ -51,13 +54,14 @@ public static class GDPRWindow
 
     private static Promise Of(UserRegisterData? register)
     {
-        if (_pending is { IsPending: true } open)
+        if (_pending is { IsPending: true } open && _pendingRoot == Game.Instance)
         {
             return open;
         }
 
         var pending = new Promise();
         _pending = pending;
+        _pendingRoot = Game.Instance;
         ServerLogs.SendLog("winOpen", new Dictionary<string, object?> { ["win"] = "GDPRWindow" });
         var terms = new ConsentLink(Utils.Localize("gdpr_term1"), Game.Settings?.GDPR_TERM1_HREF, () => ServerLogs.GDPRClick("term"));
         var privacy = new ConsentLink(Utils.Localize("gdpr_term2"), Game.Settings?.GDPR_TERM2_HREF, () => ServerLogs.GDPRClick("policy"));

@@ -4,6 +4,7 @@ using Sickbay.Engine.Random;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Records.Customers;
+using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 
 namespace Sickbay.Game.Simulation.Features.Customers;
@@ -59,6 +60,11 @@ public sealed class CustomerLogicStep : Component
         events.CustomerSetState?.Invoke(patient, CustomerState.Healthy);
     }
 
+    /// <summary>The rule takes its patient to the bed before its fourth step and keeps it there to the end.</summary>
+    public static bool ContinuesOnTheBed(CustomerRule rule, DevicePreset bed) =>
+        rule.Steps.Take(BedRerouteStep).Any(s => s.CustomerState == CustomerState.GotoDevice && s.CustomerDevice == bed)
+        && rule.Steps.Skip(BedRerouteStep).All(s => s.CustomerState != CustomerState.GotoDevice && (s.CustomerDevice is null || s.CustomerDevice == bed));
+
     // The patient stays on the bed and waits for the staff to take up the new rule's fourth step.
     private static bool TryReroute(CustomerObject patient)
     {
@@ -70,8 +76,9 @@ public sealed class CustomerLogicStep : Component
             return false;
         }
         var rule = CustomerSystem.Events.GetCustomerRule?.Invoke(patient);
-        // A shorter rule has no step to continue with: the patient goes home instead.
-        if (rule is null || rule.Steps.Count <= BedRerouteStep)
+        // A shorter rule has no step to continue with, and a rule that has not brought its patient to the bed by then,
+        // or sends it on from the bed, was not written to go on from there: the patient goes home instead.
+        if (rule is null || rule.Steps.Count <= BedRerouteStep || !ContinuesOnTheBed(rule, bed.Preset))
         {
             return false;
         }

@@ -38,12 +38,20 @@ public static class CustomerRules
         return rules.Find(IsServable);
     }
 
-    /// <summary>A rule's target device is bought at this location, its staff kinds are hired and it names nothing the location lacks.</summary>
+    /// <summary>
+    /// A rule's target device is bought at this location, so is every other device its steps lead to (a device that
+    /// makes an item staff fetch), its staff kinds are hired and it names nothing the location lacks.
+    /// </summary>
     public static bool IsAvailable(CustomerRule rule) =>
         DeviceSystem.Data.Devices.Exists(d => d.IsAlive() && d.Level > 0 && d.Preset == rule.DeviceTarget)
-        && rule.Steps.TrueForAll(step => step.Staff is not { } kind
+        && rule.Steps.TrueForAll(step => (step.Staff is not { } kind
             || StaffSystem.Data.Staff.Exists(s => s.IsAlive() && s.Preset == kind && s.GameObject.ActiveSelf))
+            && IsBought(step.CustomerDevice) && IsBought(step.StaffDevice))
         && IsServable(rule);
+
+    // Chairs, the bed and the entrance stand from the start; an income device counts once bought.
+    private static bool IsBought(DevicePreset? kind) =>
+        kind is null || !DeviceSystem.Data.Devices.Exists(d => d.IsAlive() && d.Preset == kind && d.ProdEntityIndex >= 0 && d.Level <= 0);
 
     /// <summary>Every device and staff kind the rule names is at this location, bought or not.</summary>
     public static bool IsServable(CustomerRule rule)

@@ -57,6 +57,7 @@ public static class PatientRulesFile
                 Staff = step.Staff is null ? null : StaffKind(step.Staff, at + ".staff", path, presets),
                 StaffState = step.StaffState is null ? StaffState.Free : Parse<StaffState>(step.StaffState, at + ".staff_state", path),
                 StaffDevice = step.StaffDevice is null ? null : Device(step.StaffDevice, at + ".staff_device", path, presets),
+                ItemInHand = step.Item is null ? null : presets.Item(step.Item) ?? throw new LayoutException(path, at + ".item", $"'{step.Item}' is no item kind of the presets"),
             });
         }
         return rule;
@@ -103,5 +104,8 @@ public static class PatientRulesFile
 
         [JsonProperty("staff_device")]
         public string? StaffDevice { get; set; }
+
+        [JsonProperty("item")]
+        public string? Item { get; set; }
     }
 }

@@ -58,6 +58,15 @@ public sealed class DeviceLogicLoading : Component
                 OpenPorts(device, _levels.OpenPorts(device.Level));
             }
         }
+        // The ward bed stands from the start and is never bought: every place on it is open.
+        if (level.Ref.Beds is { } bed && !bed.IsDestroyed)
+        {
+            foreach (var port in bed.Ref.Ports)
+            {
+                port.IsActive = true;
+                port.GameObject.SetActive(true);
+            }
+        }
         LevelSystem.Events.LevelNavMeshUpdate?.Invoke();
     }
 

@@ -72,13 +72,14 @@ public sealed class StaffLogicFindCustomer : Component
         return true;
     }
 
-    // A patient whose need was already shown waits until its device has a free port.
+    // A patient whose need was already shown waits until its device has a free port; a step naming no device waits
+    // for nothing but the member (as on arrival), else such a patient, once left by its member, would wait for ever.
     private static bool IsReady(CustomerObject patient, CustomerRuleStep step)
     {
         if (patient.State is not (CustomerState.WaitDevice or CustomerState.WaitDoc) || !patient.IsBubbleOn)
         {
             return true;
         }
-        return step.CustomerDevice is { } kind && DeviceSystem.Events.GetFreeDevicePort?.Invoke(kind) is not null;
+        return step.CustomerDevice is not { } kind || DeviceSystem.Events.GetFreeDevicePort?.Invoke(kind) is not null;
     }
 }

@@ -8,11 +8,13 @@ namespace Sickbay.Game.Tests.Simulation.Features.Customers;
 public sealed class BedRerouteTests : PatientTest
 {
     [Theory]
-    [InlineData(6, 4, true)]
-    [InlineData(5, 4, false)]
+    [InlineData(6, 4, true, true)]
+    [InlineData(5, 4, true, false)]
     // A rule too short to continue with sends the patient home.
-    [InlineData(6, 3, false)]
-    public void FromLocationSixHalfThePatientsDoneOnTheBedStayForAnotherRule(int levelNumber, int steps, bool someStay)
+    [InlineData(6, 3, true, false)]
+    // So does a rule that never takes its patient to the bed: its fourth step was not written for a patient lying there.
+    [InlineData(6, 4, false, false)]
+    public void FromLocationSixHalfThePatientsDoneOnTheBedStayForAnotherRule(int levelNumber, int steps, bool throughTheBed, bool someStay)
     {
         Preferences.SetString("level_data", """{"LevelNumber":3,"CompletedUpgrades":[],"Devices":[]}""");
         Start();
@@ -22,7 +24,9 @@ public sealed class BedRerouteTests : PatientTest
         {
             Name = "bed",
             DeviceTarget = bed.Preset,
-            Steps = [.. Enumerable.Range(0, steps).Select(_ => new CustomerRuleStep { CustomerState = CustomerState.WaitDoc })],
+            Steps = [.. Enumerable.Range(0, steps).Select(i => throughTheBed && i == 1
+                ? new CustomerRuleStep { CustomerState = CustomerState.GotoDevice, CustomerDevice = bed.Preset }
+                : new CustomerRuleStep { CustomerState = CustomerState.WaitDoc })],
         }];
 
         int stayed = 0;

@@ -21,8 +21,24 @@ public sealed class PatientRulesFileTests : IDisposable
         {
             Assert.Equal(_presets.Device(LayoutValidator.ChairKind), rule.Steps[0].CustomerDevice);
             Assert.Null(rule.Steps[0].Staff);
-            Assert.Equal(rule.DeviceTarget, rule.Steps[^1].CustomerDevice);
             Assert.NotNull(rule.Steps[^1].Staff);
+            // A treatment ends at its device, or on the bed with an item staff fetched from that device.
+            var bed = _presets.Device("bed");
+            if (rule.Steps[^1].CustomerDevice == bed)
+            {
+                Assert.Contains(rule.Steps, s => s.StaffDevice == rule.DeviceTarget);
+                Assert.Contains(rule.Steps, s => s.ItemInHand is not null && s.ItemInHand == rule.DeviceTarget!.ProduceItem);
+                Assert.True(CustomerLogicStep.ContinuesOnTheBed(rule, bed), rule.Name);
+            }
+            else
+            {
+                Assert.Equal(rule.DeviceTarget, rule.Steps[^1].CustomerDevice);
+            }
+            // Every item fetched is made where it is fetched.
+            foreach (var (fetch, take) in rule.Steps.Zip(rule.Steps.Skip(1)).Where(p => p.Second.ItemInHand is not null))
+            {
+                Assert.Equal(take.ItemInHand, fetch.StaffDevice?.ProduceItem);
+            }
         });
     }
 
@@ -31,6 +47,7 @@ public sealed class PatientRulesFileTests : IDisposable
     [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[{"customer":"Asleep"}]}]}""", "patient[0].steps[0].customer")]
     [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[{"customer":"WaitDoc","staff":"cook"}]}]}""", "patient[0].steps[0].staff")]
     [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[]}]}""", "patient[0].steps")]
+    [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[{"customer":"WaitDoc","item":"cake"}]}]}""", "patient[0].steps[0].item")]
     [InlineData("""{"ghost":[]}""", "ghost")]
     public void ABadRuleIsRefusedNamingItsField(string json, string field)
     {

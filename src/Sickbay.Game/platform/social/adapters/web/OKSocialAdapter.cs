@@ -70,11 +70,4 @@ public sealed partial class OKSocialAdapter : AbstractSocialAdapter
         Log("onInvite");
         return SettlePending(ref _requestPromise, data);
     }
-
-    // No operation here starts a wall post, so the confirmation only leaves its trace in the log.
-    private object? ConfirmStreamPublish(JToken? data)
-    {
-        Log("resig = " + LogText(data));
-        return null;
-    }
 }
