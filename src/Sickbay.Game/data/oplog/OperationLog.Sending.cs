@@ -22,7 +22,8 @@ public sealed partial class OperationLog
             if (!ReferenceEquals(logs, _lastLogs))
             {
                 // The next start goes on after the counter on disk or the file's numbers: when the file no longer
-                // holds the last number (its entries were sent), the counter goes first.
+                // holds the last number (its entries were sent), the counter goes first; one folder flush for both.
+                using var folderFlush = Sickbay.Engine.Platform.AtomicFile.FlushFoldersOnce();
                 var fileMax = logs.Length == 0 ? 0 : logs.Max(SequenceOf);
                 services.PersistSequence(services.LastSequence(), fileMax);
                 _writtenMaxSequence = fileMax;
@@ -91,8 +92,8 @@ public sealed partial class OperationLog
             answer => OnBatchAnswer(answer, sent, result),
             error =>
             {
-                // The queue rejects an answer with an error text; the refusal itself says which numbers to mend.
-                if (error is ServerLogicException { Answer: BaseApiResponse refusal })
+                // The queue rejects an answer with an error text; a refusal of the numbers says which to mend.
+                if (error is ServerLogicException { Answer: BaseApiResponse refusal } && IsNumberRefusal(refusal))
                 {
                     OnBatchAnswer(refusal, sent, result);
                     return;

@@ -225,7 +225,8 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 
         Timers.FireAll();
 
-        Assert.Single(Queue.Requests.OfType<LogQueriesOperation>());
+        // Nothing renumbered; whatever goes again later goes with the same numbers.
+        Assert.All(Queue.Requests.OfType<LogQueriesOperation>(), op => Assert.Equal([1, 2], op.RequestObject!.logs.Select(e => (long)e["req"]!["seq"]!)));
         Assert.Equal([1, 2], LoggedSequences(provider));
     }
 }
