@@ -27,6 +27,9 @@ public class LocalOperationBenchmarks
 {
     private const int PurchasesPerIteration = 1_000;
 
+    // One flushed write takes milliseconds on a shared disk that swings widely: ten per iteration steady the figure.
+    private const int WritesPerIteration = 10;
+
     private string _dataFolder = null!;
     private MobileServiceProvider _provider = null!;
     private ShopItem _position = null!;
@@ -94,28 +97,37 @@ public class LocalOperationBenchmarks
         }
     }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = WritesPerIteration)]
     [BenchmarkCategory("write")]
     [InvocationCount(1)]
     public void EndOfFrameWriteOf200Items()
     {
-        _provider.Local.Commit();
-        _provider.Local.OnLateUpdate();
+        // Each write carries a change: a save of the same bytes writes nothing.
+        var items = _provider.Local.Data.GetItems();
+        for (var i = 0; i < WritesPerIteration; i++)
+        {
+            items[1000] = items.GetCount(1000) + 1;
+            _provider.Local.Commit();
+            _provider.Local.OnLateUpdate();
+        }
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true, OperationsPerInvoke = WritesPerIteration)]
     [BenchmarkCategory("write")]
     [InvocationCount(1)]
     public void BareAtomicWriteOfTheSameBytes()
     {
         var path = Path.Combine(_dataFolder, "bare.json");
-        using (var stream = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        for (var i = 0; i < WritesPerIteration; i++)
         {
-            stream.Write(_bareBytes);
-            stream.Flush(true);
+            using (var stream = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(_bareBytes);
+                stream.Flush(true);
+            }
+            File.Move(path + ".tmp", path, true);
+            FlushFolder(_dataFolder);
         }
-        File.Move(path + ".tmp", path, true);
-        FlushFolder(_dataFolder);
     }
 
     private static void FlushFolder(string folder)

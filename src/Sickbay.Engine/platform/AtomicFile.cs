@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -6,10 +7,60 @@ namespace Sickbay.Engine.Platform;
 /// <summary>Writes files so that a crash leaves either the old or the new content, never a torn file.</summary>
 public static class AtomicFile
 {
-    /// <summary>Writes <paramref name="text"/> as UTF-8 to a temporary file, flushes it to disk, renames it over <paramref name="path"/>.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
+    // What this process last wrote to each file of the small ones it rewrites often, to skip writing the same bytes again.
+    private static readonly ConcurrentDictionary<string, Written> LastWritten = new(StringComparer.Ordinal);
 
-    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes.AsSpan(), null);
+    private const int RememberedSize = 1 << 20;
+
+    // Folders whose renames wait for one flush at the end of a group of writes on this thread.
+    [ThreadStatic]
+    private static HashSet<string>? _deferredFolders;
+
+    /// <summary>
+    /// Until the returned scope ends, the writes of this thread flush each file as always but their folders once, at
+    /// the end (a save of several files in one folder: one folder flush instead of one per file). A kill in between
+    /// leaves every renamed file in place; a power loss, at worst the previous versions, each whole.
+    /// </summary>
+    public static IDisposable FlushFoldersOnce()
+    {
+        if (_deferredFolders != null)
+        {
+            return NoScope.Instance;
+        }
+        _deferredFolders = new HashSet<string>(StringComparer.Ordinal);
+        return new FolderFlushScope();
+    }
+
+    private sealed class FolderFlushScope : IDisposable
+    {
+        public void Dispose()
+        {
+            var folders = _deferredFolders;
+            _deferredFolders = null;
+            foreach (var folder in folders ?? [])
+            {
+                SyncDirectory(folder);
+            }
+        }
+    }
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> as UTF-8 to a temporary file, flushes it to disk, renames it over <paramref name="path"/>;
+    /// nothing when the file holds these bytes from this process's last write.
+    /// </summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text).AsSpan(), null);
+
+    /// <summary>Writes <paramref name="bytes"/> as <see cref="WriteAllText"/> does, every time.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(Path.GetFullPath(path), bytes.AsSpan(), null, remember: false);
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a flushed temporary file that replaces <paramref name="path"/>. With
@@ -17,9 +68,18 @@ public static class AtomicFile
     /// to the same flushed content (a copy where links are not available), so the previous content is not written
     /// again and <paramref name="path"/> is whole at every moment.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? keepPreviousAs)
+    /// <remarks>Nothing is written when the file holds these bytes from this process's last write (and is as it left it).</remarks>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? keepPreviousAs) =>
+        Write(Path.GetFullPath(path), bytes, keepPreviousAs, remember: bytes.Length <= RememberedSize);
+
+    private static void Write(string full, ReadOnlySpan<byte> bytes, string? keepPreviousAs, bool remember)
     {
-        var full = Path.GetFullPath(path);
+        if (remember && IsUnchanged(full, bytes))
+        {
+            return;
+        }
+
+        LastWritten.TryRemove(full, out _);
         var directory = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(directory);
         var temp = full + ".tmp";
@@ -45,19 +105,48 @@ public static class AtomicFile
             throw;
         }
 
-        SyncDirectory(directory);
+        if (_deferredFolders is { } deferred)
+        {
+            deferred.Add(directory);
+        }
+        else
+        {
+            SyncDirectory(directory);
+        }
+        if (remember)
+        {
+            var written = new FileInfo(full);
+            LastWritten[full] = new Written(bytes.ToArray(), written.Length, written.LastWriteTimeUtc);
+        }
     }
 
+    private static bool IsUnchanged(string full, ReadOnlySpan<byte> bytes)
+    {
+        if (!LastWritten.TryGetValue(full, out var last) || !bytes.SequenceEqual(last.Bytes))
+        {
+            return false;
+        }
+        // Another writer (or a deletion) since: write again.
+        var file = new FileInfo(full);
+        return file.Exists && file.Length == last.Length && file.LastWriteTimeUtc == last.Modified;
+    }
+
+    private sealed record Written(byte[] Bytes, long Length, DateTime Modified);
+
+    // The old previous copy goes and the current file gets a second name: a rename less than linking beside it and
+    // renaming the link over (renames over a file are the slow part of a save). Between the two, the current file
+    // is whole and flushed, so a crash there costs only the older copy.
     private static void KeepPrevious(string full, string previous)
     {
-        var link = previous + ".tmp";
-        TryDelete(link);
-        if (!TryHardLink(full, link))
+        TryDelete(previous);
+        if (TryHardLink(full, previous))
         {
-            File.Copy(full, link, true);
+            return;
         }
 
-        File.Move(link, previous, true);
+        var copy = previous + ".tmp";
+        File.Copy(full, copy, true);
+        File.Move(copy, previous, true);
     }
 
     private static bool TryHardLink(string existing, string link)

@@ -34,9 +34,12 @@ public sealed class FarAheadCounterTests : IDisposable
         // Stored, or left in the log file by the quit: every number goes on from the server's last, with no gap.
         var stored = (await StoredSequencesAsync()).Where(seq => seq > lastStored).ToList();
         var left = JArray.Parse(File.ReadAllText(Path.Combine(DataDir, "logs.json"))).Select(e => (long)e["req"]!["seq"]!);
-        var counter = long.Parse(File.ReadAllText(Path.Combine(DataDir, "seq.json")), System.Globalization.CultureInfo.InvariantCulture);
+        var numbers = stored.Concat(left).Order().ToList();
         Assert.NotEmpty(stored);
-        Assert.Equal(Enumerable.Range(1, (int)(counter - lastStored)).Select(step => lastStored + step), stored.Concat(left).Order());
+        Assert.Equal(Enumerable.Range(1, numbers.Count).Select(step => lastStored + step), numbers);
+        // The damaged counter is gone from the disk.
+        var counter = long.Parse(File.ReadAllText(Path.Combine(DataDir, "seq.json")), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(counter, lastStored, numbers[^1]);
     }
 
     private async Task<List<long>> StoredSequencesAsync()

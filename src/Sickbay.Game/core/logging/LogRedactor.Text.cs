@@ -55,6 +55,10 @@ public static partial class LogRedactor
 
     private static string RedactPairs(string text)
     {
+        if (LooksLikeJson(text) && MaskOneLineJson(text) is { } masked)
+        {
+            return masked;
+        }
         if (LooksLikeJson(text) && TryParse(text) is { } tree)
         {
             var before = tree.ToString(JsonFormatting.None);

@@ -53,7 +53,10 @@ public static class GameTime
     /// <summary>The last server time stored under "srv_tm", 0 when none.</summary>
     public static long ServerTime => Preferences.GetLong(SRV_NOW_KEY);
 
-    /// <summary>Moves the clock onto the server's: stores <paramref name="serverNow"/> and flushes; 0 (no "tm") is ignored.</summary>
+    /// <summary>
+    /// Moves the clock onto the server's: stores <paramref name="serverNow"/>, which reaches the file with the next
+    /// preference save (every answer carries it again: writing the file per answer only cost flushes); 0 (no "tm") is ignored.
+    /// </summary>
     public static void UpdateFromServer(long serverNow)
     {
         if (serverNow == 0)
@@ -62,7 +65,6 @@ public static class GameTime
         }
 
         Preferences.SetLong(SRV_NOW_KEY, serverNow);
-        Preferences.Save();
         _serverDelta = serverNow - DeviceClock.GetUtcNow().ToUnixTimeSeconds();
         _isActual = false;
     }

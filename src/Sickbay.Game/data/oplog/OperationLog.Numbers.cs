@@ -74,6 +74,10 @@ public sealed partial class OperationLog
         return false;
     }
 
+    private static bool IsNumberRefusal(BaseApiResponse answer) =>
+        answer.LastStoredSequence != null && answer.Error is { } error
+        && (error.Contains(ERROR_SEQ_USED, StringComparison.Ordinal) || error.Contains(ERROR_SEQ_RANGE, StringComparison.Ordinal));
+
     private bool IsUsedNumber(JObject entry, long lastStored) =>
         SequenceOf(entry) <= lastStored && SequenceOf(entry) > 0 && _renumberable.Contains(entry);
 

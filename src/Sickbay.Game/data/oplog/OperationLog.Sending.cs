@@ -21,6 +21,12 @@ public sealed partial class OperationLog
             var logs = _logs.Count == 0 ? EMPTY_LOGS : _logs.ToArray();
             if (!ReferenceEquals(logs, _lastLogs))
             {
+                // The next start goes on after the counter on disk or the file's numbers: when the file no longer
+                // holds the last number (its entries were sent), the counter goes first; one folder flush for both.
+                using var folderFlush = Sickbay.Engine.Platform.AtomicFile.FlushFoldersOnce();
+                var fileMax = logs.Length == 0 ? 0 : logs.Max(SequenceOf);
+                services.PersistSequence(services.LastSequence(), fileMax);
+                _writtenMaxSequence = fileMax;
                 _lastLogs = logs;
                 var protector = services.Protector();
                 services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs.Select(entry => LogFileSeal.Seal(entry, protector)), Formatting.None));
@@ -81,12 +87,13 @@ public sealed partial class OperationLog
         GameLogger.debug(string.Format("{0} Logs try send count = {1}, total = {2}", TAG, batch.Count, total));
         IsProcess = true;
         var sent = batch.Count;
+        services.PersistSequence(batch.Max(SequenceOf), _writtenMaxSequence);
         services.SendBatch(batch).Done(
             answer => OnBatchAnswer(answer, sent, result),
             error =>
             {
-                // The queue rejects an answer with an error text; the refusal itself says which numbers to mend.
-                if (error is ServerLogicException { Answer: BaseApiResponse refusal })
+                // The queue rejects an answer with an error text; a refusal of the numbers says which to mend.
+                if (error is ServerLogicException { Answer: BaseApiResponse refusal } && IsNumberRefusal(refusal))
                 {
                     OnBatchAnswer(refusal, sent, result);
                     return;

@@ -14,12 +14,16 @@ public sealed partial class LocalServiceProvider
     /// </summary>
     public void OnLateUpdate()
     {
+        using var folderFlush = AtomicFile.FlushFoldersOnce();
         // The operations of this frame reach the disk before the profile that holds their effect.
         if (_needCommit)
         {
             Owner?.Logs.SaveIfChanged();
         }
-        PersistSequence();
+        if (Owner == null)
+        {
+            PersistSequence();
+        }
         if (!_needCommit)
         {
             return;

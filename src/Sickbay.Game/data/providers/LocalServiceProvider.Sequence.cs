@@ -25,26 +25,45 @@ public sealed partial class LocalServiceProvider
     }
 
     /// <summary>
-    /// The next sequence number. It is kept in memory (and in the preference copy) and written to the file
-    /// "seq" with the end-of-frame save: an entry numbered in a frame a kill cut short never reached the disk,
-    /// and one that did is in the log file, whose numbers the next start goes on after.
+    /// The next sequence number. It is kept in memory and written (the file "seq" and its preference copy) only
+    /// before a number can leave memory: before the operation log's file is written or a batch of it sent (and
+    /// with the end-of-frame save when there is no log). A number a kill lost with memory was never in a written
+    /// log entry nor at the server.
     /// </summary>
     public uint GetSequence()
     {
         _sequence++;
         GameLogger.debug(string.Format("{0}--> Got sequence [{1}]", TAG, _sequence));
-        Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
         return _sequence;
     }
 
-    private void PersistSequence()
+    /// <summary>The last number handed out.</summary>
+    public long LastSequence => _sequence;
+
+    /// <summary>Writes the counter when it moved since it was last written.</summary>
+    public void PersistSequence()
     {
         if (_sequence == _persistedSequence || !_canSaveData)
         {
             return;
         }
         _persistedSequence = _sequence;
+        Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
         Files.Write(SEQ_FILE_NAME, _sequence.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Writes the counter unless the numbers up to <paramref name="upTo"/> are covered on disk: by the written
+    /// counter or by <paramref name="coveredOnDisk"/>, the highest number of the log file (which the next start goes on
+    /// after). A counter never written is written: its absence at start means it was lost.
+    /// </summary>
+    public void PersistSequence(long upTo, long coveredOnDisk)
+    {
+        var written = _persistedSequence > 0 || _sequence == 0;
+        if (!written || upTo > Math.Max(_persistedSequence, coveredOnDisk))
+        {
+            PersistSequence();
+        }
     }
 
     /// <summary>
@@ -82,7 +101,6 @@ public sealed partial class LocalServiceProvider
     private void MoveSequenceTo(uint last)
     {
         _sequence = last;
-        Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
         PersistSequence();
     }
 

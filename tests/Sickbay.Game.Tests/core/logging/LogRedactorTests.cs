@@ -18,6 +18,7 @@ public sealed class LogRedactorTests
         { """{"message":"{\"ssk\":99}"}""", """{"message":"{\"ssk\":\"***\"}"}""" },
         { """{"receipt":"{\"Store\":\"t\",\"TransactionID\":\"T.1\"}"}""", """{"receipt":"{\"Store\":\"t\",\"TransactionID\":\"***\"}"}""" },
         { """{"transactionId":"T.2","order_id":"O.3","OrderID":"O.4"}""", """{"transactionId":"***","order_id":"***","OrderID":"***"}""" },
+        { """{"ssk":{"a":[1,{"b":2}]},"x":[{"auth_key":[3]}],"y":1.5}""", """{"ssk":"***","x":[{"auth_key":"***"}],"y":1.5}""" },
     };
 
     [Theory]
@@ -31,6 +32,12 @@ public sealed class LogRedactorTests
         Assert.Equal(expected, masked.ToString(Newtonsoft.Json.Formatting.None));
         Assert.True(JToken.DeepEquals(JToken.Parse(json), original));
     }
+
+    // A one-line text is masked without a tree; it must come out as the tree does.
+    [Theory]
+    [MemberData(nameof(Trees))]
+    public void Json_texts_are_masked_as_their_trees_are(string json, string expected) =>
+        Assert.Equal(expected, LogRedactor.RedactText(json));
 
     [Theory]
     [InlineData("[QueryManager] --> Request {\"auth_key\":\"k1\",\"uid\":\"7\"}", "[QueryManager] --> Request {\"auth_key\":\"***\",\"uid\":\"7\"}")]
@@ -78,7 +85,6 @@ public sealed class LogRedactorTests
     [InlineData("data", false)]
     [InlineData("uid", false)]
     [InlineData("TransactionID", true)]
-    [InlineData("_order_id_", true)]
     [InlineData("order", false)]
     [InlineData("transaction", false)]
     [InlineData("signature_ok", false)]

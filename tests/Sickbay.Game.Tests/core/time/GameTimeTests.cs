@@ -31,13 +31,14 @@ public sealed class GameTimeTests : LoopTest
     }
 
     [Fact]
-    public void AnAnswerMovesTheClockAndStoresSrvTmAtOnce()
+    public void AnAnswerMovesTheClockAndItsSrvTmReachesTheFileWithTheNextSave()
     {
         GameTime.UpdateFromServer(1_700_000_000L + GameTime.ONE_HOUR_SECONDS);
 
         Assert.Equal(1_700_000_000L + 3600, GameTime.Now);
         _clock.Now = _clock.Now.AddSeconds(10);
         Assert.Equal(1_700_000_000L + 3610, GameTime.Now);
+        Preferences.Save();
         Assert.Equal(1_700_003_600L, new PreferenceStore(PrefsPath).GetLong("srv_tm"));
     }
 
@@ -55,6 +56,7 @@ public sealed class GameTimeTests : LoopTest
     {
         const long after2038 = 2_200_000_000L;
         GameTime.UpdateFromServer(after2038);
+        Preferences.Save();
         Preferences.Store = new PreferenceStore(PrefsPath);
         Assert.Equal(after2038, GameTime.ServerTime);
 

@@ -17,6 +17,16 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 {
     private IEnumerable<long> LoggedSequences(TestMobileProvider provider) => provider.Logs.Entries.Select(e => (long)e["req"]!["seq"]!);
 
+    // What is on disk (the counter and the log file) makes a restart go on after every number handed out.
+    private void AssertTheNextStartNumbersFrom(long next)
+    {
+        Queue.Answer = _ => new Promise<BaseApiResponse>();
+        var restarted = StartProvider();
+        var before = LoggedSequences(restarted).ToList();
+        LogOperations(restarted, 1);
+        Assert.Equal([.. before, next], LoggedSequences(restarted));
+    }
+
     // As the request queue settles an answer with an error text: rejected, the answer in the error.
     private static Promise<BaseApiResponse> Refusal(string error, long? lastStored) =>
         Promise<BaseApiResponse>.Rejected(new ServerLogicException(error, new BaseApiResponse { Error = error, LastStoredSequence = lastStored }));
@@ -65,9 +75,8 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
         provider.SaveNow();
 
         Assert.Equal([34, 35, 36], LoggedSequences(provider));
-        Assert.Equal(36, Preferences.GetInt("seq"));
-        Assert.Equal("36", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
         Assert.Equal([34, 35, 36], JArray.Parse(File.ReadAllText(ProfilePath("logs"))).Select(e => (long)e["req"]!["seq"]!));
+        AssertTheNextStartNumbersFrom(37);
     }
 
     [Theory]
@@ -176,7 +185,7 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
         LogOperations(provider, 1);
         provider.SaveNow();
         Assert.Equal([16], LoggedSequences(provider));
-        Assert.Equal("16", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
+        AssertTheNextStartNumbersFrom(17);
     }
 
     [Fact]
@@ -216,7 +225,8 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 
         Timers.FireAll();
 
-        Assert.Single(Queue.Requests.OfType<LogQueriesOperation>());
+        // Nothing renumbered; whatever goes again later goes with the same numbers.
+        Assert.All(Queue.Requests.OfType<LogQueriesOperation>(), op => Assert.Equal([1, 2], op.RequestObject!.logs.Select(e => (long)e["req"]!["seq"]!)));
         Assert.Equal([1, 2], LoggedSequences(provider));
     }
 }

@@ -105,20 +105,24 @@ public sealed class ProfileSaveTests : LocalOperationTest
     }
 
     [Fact]
-    public void TheFirstNumberFollowsTheStoredFileWhenThePreferenceIsZeroAndBothStoresFollow()
+    public void TheFirstNumberFollowsTheStoredFileWhenThePreferenceIsZeroAndTheNextStartFollowsIt()
     {
         File.WriteAllText(ProfilePath("seq"), "41\n");
         var provider = StartProvider();
 
-        provider.RequestPromise(new SaveDataOperation(null, null), true);
+        var logged = new SaveDataOperation(null, null);
+        provider.RequestPromise(logged, true);
         var unlogged = new SaveUserInfoStatsOperation(new Sickbay.Game.Server.Records.ServerUserInfo());
         provider.RequestPromise(unlogged, true);
-        Assert.Equal("41", File.ReadAllText(ProfilePath("seq")).Trim());
         provider.Local.OnLateUpdate();
 
-        Assert.Equal(42, Preferences.GetInt("seq"));
-        Assert.Equal("42", File.ReadAllText(ProfilePath("seq")).Trim());
+        Assert.Equal(42u, logged.RequestObject!.Sequence);
         Assert.Equal(0u, unlogged.RequestObject!.Sequence);
+        // The log file written with the frame holds 42: the counter on disk need not move for it.
+        var restarted = StartProvider();
+        var next = new SaveDataOperation(null, null);
+        restarted.RequestPromise(next, true);
+        Assert.Equal(43u, next.RequestObject!.Sequence);
     }
 
     [Fact]
