@@ -280,6 +280,17 @@ def icon_noads(c):
     c.fill(union(ring, segment(31, 31, 97, 97, 5)), RED, grow=0)
 
 
+def icon_settings(c):
+    """A gear: eight teeth round a wheel with a hole."""
+    teeth = []
+    for k in range(8):
+        a = math.radians(k * 45)
+        ux, uy, vx, vy = math.cos(a), math.sin(a), -math.sin(a), math.cos(a)
+        pts = [(64 + ux * r + vx * w, 64 + uy * r + vy * w) for r, w in ((30, -9), (54, -7), (54, 7), (30, 9))]
+        teeth.append(polygon(pts))
+    c.shape(cut(union(circle(64, 64, 40), *teeth), circle(64, 64, 15)), (120, 132, 150))
+
+
 # --- location upgrades ---
 
 TEAL = (32, 160, 150)
@@ -555,6 +566,7 @@ ICONS = {
     "Money1": icon_coin,
     "Money2": icon_gem,
     "noads": icon_noads,
+    "settings": icon_settings,
     "chest": icon_chest,
     "coins": icon_coins,
     "x2_profit_time": lambda c: icon_boost_time(c, "x2", GREEN),

@@ -10,7 +10,8 @@ namespace Sickbay.EndToEnd.Tests.Desktop;
 
 /// <summary>
 /// The game from a fresh data folder, played by the shipped bank script: the HUD's bank button opens the bank, the
-/// 50-gem pack is bought in the test store, and the bank is opened again and closed.
+/// 50-gem pack is bought in the test store, and the bank is opened again and closed. The gear beside it opens the
+/// settings window.
 /// </summary>
 public sealed class BankFromHudScriptTests : IDisposable
 {
@@ -38,6 +39,18 @@ public sealed class BankFromHudScriptTests : IDisposable
         var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Item.MONEY2).Count;
         Assert.Equal(startGems + 50, PlayerSystem.Data.CurrentPlayer!.Money2.Amount);
         Assert.Null(WindowsController.Instance!.CurrentScreen.Value);
+    }
+
+    [Fact]
+    public async Task TheGearRightOfTheBankButtonOpensTheSettingsWindow()
+    {
+        var script = Path.Combine(_folder, "settings.input");
+        await File.WriteAllTextAsync(script, "6s screenshot shots/settings-01-hud.png\n6.2s click 360 130\n8s screenshot shots/settings-02-window.png\n");
+
+        var code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = 9 * 60, DataDir = DataDir, InputScript = script });
+
+        Assert.Equal(Program.ExitOk, code);
+        Assert.IsType<Sickbay.Game.Screens.Windows.Settings.SettingsWindow>(WindowsController.Instance!.CurrentScreen.Value);
     }
 
     public void Dispose()

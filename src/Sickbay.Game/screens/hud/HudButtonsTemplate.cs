@@ -6,14 +6,16 @@ using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.Bank;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.NoAds;
+using Sickbay.Game.Screens.Windows.Settings;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Screens.Hud;
 
 /// <summary>
-/// The HUD content's buttons: the bank's <see cref="ShopButton"/> and the <see cref="NoAdsButton"/>. They sit in the
-/// game layer's top row, right of its settings button, where neither its shop nor its popular-device button lies.
+/// The HUD content's buttons: the bank's <see cref="ShopButton"/>, the <see cref="NoAdsButton"/> and the settings
+/// window's <see cref="SettingsButton"/>. They sit in the game layer's top row, right of its settings button, where
+/// neither its shop nor its popular-device button lies.
 /// </summary>
 public static class HudButtonsTemplate
 {
@@ -30,16 +32,22 @@ public static class HudButtonsTemplate
 
         var noAds = Button(root, "NoAdsButton", 1, "bank/noads", UiPalette.Panel);
         noAds.GameObject.AddComponent<NoAdsButton>()._btn = noAds;
+
+        Button<SettingsButton>(root, "SettingsButton", 2, "settings", UiPalette.Panel);
     }
 
-    private static BasicButton Button(RectTransform root, string name, int slot, string icon, Color color)
+    private static BasicButton Button(RectTransform root, string name, int slot, string icon, Color color) =>
+        Button<BasicButton>(root, name, slot, icon, color);
+
+    private static T Button<T>(RectTransform root, string name, int slot, string icon, Color color)
+        where T : BasicButton, new()
     {
         var rect = UiFactory.Rect(name, root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(FirstX + slot * Spacing, RowY), new Vector2(Size, Size));
         var face = ScreenLook.Panel(rect, color, 24);
         var engineButton = rect.GameObject.AddComponent<Button>();
         engineButton.TargetGraphic = face;
         ScreenLook.Picture(ScreenLook.At("Icon", rect, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)), icon);
-        var button = rect.GameObject.AddComponent<BasicButton>();
+        var button = rect.GameObject.AddComponent<T>();
         button.Button = engineButton;
         return button;
     }
