@@ -8,12 +8,13 @@ namespace Sickbay.EndToEnd.Tests;
 /// <summary>What a desktop run in this process needs fresh: its preference file and key folder, and the root's statics of an earlier run.</summary>
 public static class DesktopRunState
 {
-    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error flag, files, network and socket server.</summary>
+    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error and loaded flags, files, network and socket server.</summary>
     public static void Reset(string folder, string? dataDir = null)
     {
         Preferences.Store = new PreferenceStore(Path.Combine(dataDir ?? Path.Combine(folder, "data"), Preferences.FileName));
         UserRegisterData.Protector = new KeyFileCredentialProtector(Path.Combine(folder, "keys", "credentials.key"));
         GameRoot.IsSskError = false;
+        GameRoot.IsLoaded = false;
         GameRoot.FileResources = null;
         GameRoot.Network = null;
         // A scripted run's device clock may have been moved on by "resume +SECONDS".

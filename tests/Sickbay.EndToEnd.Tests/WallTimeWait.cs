@@ -1,3 +1,4 @@
+using Sickbay.Engine.Loop;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.EndToEnd.Tests;
@@ -21,5 +22,26 @@ public static class WallTimeWait
 
         Thread.Sleep(5);
         Utils.NextFrame(1).Done(() => Until(condition, then, frames - 1));
+    }
+
+    /// <summary>
+    /// Slows every frame of <paramref name="loop"/> (20 ms each, about a minute at most) until the condition holds, so
+    /// a script's frame-timed steps come after a start-up that waits on the loopback server in wall time.
+    /// </summary>
+    public static void PaceFrames(EngineLoop loop, Func<bool> done)
+    {
+        var frames = 3000;
+        void Pace()
+        {
+            if (done() || --frames <= 0)
+            {
+                loop.EndOfFrame -= Pace;
+                return;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        loop.EndOfFrame += Pace;
     }
 }

@@ -1,5 +1,6 @@
 using Sickbay.Desktop;
 using Sickbay.Engine.Logging;
+using Sickbay.Engine.Loop;
 using Xunit;
 
 namespace Sickbay.EndToEnd.Tests.Desktop;
@@ -67,6 +68,12 @@ public sealed class BackgroundReturnTests : IDisposable
 
     private void Record(LogMessage message)
     {
+        // The script pauses at a fixed frame: it must come after the game has loaded, however slow the start.
+        if (message.Message.StartsWith("[SceneManager] Loading scene", StringComparison.Ordinal) && EngineLoop.Current is { } loop)
+        {
+            WallTimeWait.PaceFrames(loop, () => Sickbay.Game.Game.IsLoaded);
+        }
+
         lock (_lines)
         {
             _lines.Add(message.Message);
