@@ -1,3 +1,4 @@
+using Sickbay.Game.Simulation.Features.Customers;
 using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
@@ -56,7 +57,8 @@ public sealed class PathWatch : Component
         DoorOpened |= level.Ref.Entrance?.Ref.Animation?.AnimationName == DeviceLogicDoor.OpenAnimation;
         foreach (var patient in CustomerSystem.Data.Customers)
         {
-            if (patient.IsAlive() && patient.Ref.Animation?.AnimationName is { } pose && pose.Contains("sit") | pose.Contains("lay"))
+            // The pose the simulation chooses: a loaded run may not have given every patient its animation yet.
+            if (patient.IsAlive() && CustomerLogicAnimation.AnimationOf(patient) is { } pose && pose.Contains("sit") | pose.Contains("lay"))
             {
                 Poses.Add(pose);
             }
