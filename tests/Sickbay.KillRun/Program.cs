@@ -4,6 +4,7 @@ using Sickbay.Engine.Logging;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Monetisation.Purchases;
 using Sickbay.Tests.Children;
@@ -104,8 +105,8 @@ public static class KillRunProgram
         {
             ticks++;
             Secret("ssk", GameRoot.SessionKey?.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var logFile = Path.Combine(dataFolder, "logs.json");
-            var sent = File.Exists(logFile) && JArray.Parse(File.ReadAllText(logFile)).Count == 0;
+            // The log in memory: its file is rewritten after a save delay, and periodic saves keep adding to it.
+            var sent = GameRoot.ServiceProvider is MobileServiceProvider { Logs.Entries.Count: 0 };
             var pending = Store()?.All.Any(product => product.HasReceipt) ?? false;
             if ((sent && !pending && ticks > 8) || ticks > 240)
             {

@@ -41,8 +41,8 @@ public static class GameScene
         FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
-        // The hospital owns the main camera, so the game's map has no unit (and no viewport) to take it.
-        var mapTemplate = MapTemplate.RegisterInert();
+        // The hospital owns the main camera, so the game's map runs on a camera of its own.
+        var mapTemplate = MapTemplate.RegisterOnOwnCamera(MapLayoutReader.Load(MapLayoutReader.DefaultPath));
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);

@@ -58,7 +58,7 @@ public sealed class SecondCopyTests : IDisposable
         };
         EngineLog.MessageLogged += _startOnLoad;
 
-        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1500)));
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1500 + WallTimeWait.MaxFrames)));
 
         Assert.True(scenario.TookOver, "the second copy never signed in");
         Assert.NotNull(scenario.FirstKey);
@@ -115,6 +115,8 @@ public sealed class SecondCopyTests : IDisposable
             TookOver = true;
             Friend = GameRoot.ServiceProvider!.RequestPromise(new GetFriendInfoOperation("1"), false);
             Friend.Catch(_ => Utils.NextFrame(30).Then(AfterRefusal));
+            var friend = Friend;
+            WallTimeWait.Until(() => !friend.IsPending, () => { });
         }
 
         private void AfterRefusal()

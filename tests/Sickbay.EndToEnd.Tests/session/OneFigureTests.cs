@@ -201,25 +201,11 @@ public sealed class OneFigureTests : IDisposable
 
         var (name, act, wait, until) = steps[index];
         act();
-        Utils.Wait(wait).Done(() => AwaitCondition(until, 2000, () =>
+        Utils.Wait(wait).Done(() => WallTimeWait.Until(until, () =>
         {
             Check(server, name, false);
             Next(server, steps, index + 1, untilLogAnswered);
         }));
-    }
-
-    // What comes over the socket arrives in wall time while headless frames run far ahead of it: frames are paced
-    // (5 ms each, at most about 10 s) until the condition holds.
-    private static void AwaitCondition(Func<bool>? until, int frames, Action then)
-    {
-        if (until is null || until() || frames == 0)
-        {
-            then();
-            return;
-        }
-
-        Thread.Sleep(5);
-        Utils.NextFrame(1).Done(() => AwaitCondition(until, frames - 1, then));
     }
 
     // The log is answered when it holds nothing more to send; then the server profile must agree.

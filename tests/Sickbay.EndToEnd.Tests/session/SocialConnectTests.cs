@@ -21,7 +21,8 @@ namespace Sickbay.EndToEnd.Tests.Session;
 /// <summary>
 /// The Connect road of the desktop game on its embedded server, as the control that offers it would run it:
 /// <c>ChangeAdapter("vk")</c>, then <c>Connect("vk")</c>; the player types an account name in the sign-in window,
-/// the server checks the token and links the account, the game reloads and names the network in a box.
+/// the server checks the token and links the account, the game reloads and names the network in a box; signing
+/// out then leaves the kit signed out and reloads once more.
 /// With SICKBAY_E2E_SHOTS=DIR (under Xvfb) it runs in the window and saves a screenshot of each window into DIR.
 /// </summary>
 public sealed class SocialConnectTests : IDisposable
@@ -86,6 +87,8 @@ public sealed class SocialConnectTests : IDisposable
                         boxText = box.mainText.Text;
                         // After the reload: still the one VK sign-in object, under the root.
                         kitObjectParents = string.Join(",", GameObject.FindObjectsOfType<VkApi>().Select(api => api.GameObject.Transform.Parent?.GameObject.Name));
+                        // Then the player signs out again (as the settings' control would): signed out, one more reload.
+                        Utils.Wait(6f).Done(() => new MobileSocialConnector().Disconnect());
                         Utils.Wait(1f).Done(() => Shot(Path.Combine(shots, "sn-connect.png")));
                         Utils.Wait(4f).Done(() => Shot(Path.Combine(shots, "sn-connect-later.png")));
                     }
@@ -110,7 +113,9 @@ public sealed class SocialConnectTests : IDisposable
         if (linked)
         {
             Assert.Equal(("vk", uid), Assert.Single(links));
-            Assert.Single(_lines, line => line == "[Reloader] Start Reload Game");
+            Assert.Equal(2, _lines.Count(line => line == "[Reloader] Start Reload Game"));
+            Assert.Null(kit.Current);
+            Assert.False(MobileAdapter.IS_LOGGED.Value);
             Assert.Equal("Account connected", boxTitle);
             Assert.Contains("VK", boxText);
             Assert.Equal("Game", kitObjectParents);

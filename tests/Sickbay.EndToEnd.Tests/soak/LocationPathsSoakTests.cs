@@ -1,6 +1,4 @@
 using Sickbay.Desktop;
-using Sickbay.Engine.Objects;
-using Sickbay.Engine.Scenes;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Xunit;
 using Xunit.Abstractions;
@@ -27,33 +25,17 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
         const float timeScale = 10f;
         var kept = Environment.GetEnvironmentVariable("SICKBAY_PATH_DATA_DIR");
         var dataDir = string.IsNullOrEmpty(kept) ? Path.Combine(_folder, "data") : Path.Combine(kept, $"location_{number}");
-        DesktopRunState.Reset(_folder, dataDir);
         SoakPlayer? player = null;
         PathWatch? watch = null;
-        void Attach(string scene)
+        long frames = (long)(2 * (minutes + 2f) * 60f * 60f / timeScale);
+        int code = await SoakGame.RunAsync(_folder, dataDir, timeScale, frames, obj =>
         {
-            if (scene == Game.GameScene.SceneName)
-            {
-                var obj = new GameObject("PathPlayer");
-                player = obj.AddComponent<SoakPlayer>();
-                player.StartAt = number;
-                player.StopAfterMinutes = minutes;
-                player.MaxMinutesPerLocation = minutes + 1f;
-                watch = obj.AddComponent<PathWatch>();
-            }
-        }
-
-        SceneManager.SceneLoaded += Attach;
-        int code;
-        try
-        {
-            long frames = (long)(2 * (minutes + 2f) * 60f * 60f / timeScale);
-            code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = frames, DataDir = dataDir, TimeScale = timeScale });
-        }
-        finally
-        {
-            SceneManager.SceneLoaded -= Attach;
-        }
+            player = obj.AddComponent<SoakPlayer>();
+            player.StartAt = number;
+            player.StopAfterMinutes = minutes;
+            player.MaxMinutesPerLocation = minutes + 1f;
+            watch = obj.AddComponent<PathWatch>();
+        });
 
         Assert.Equal(Program.ExitOk, code);
         Assert.NotNull(player);

@@ -1,6 +1,4 @@
 using Sickbay.Desktop;
-using Sickbay.Engine.Objects;
-using Sickbay.Engine.Scenes;
 using Sickbay.Game.Simulation.Features.Levels;
 using Xunit;
 using Xunit.Abstractions;
@@ -25,29 +23,14 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         float timeScale = Math.Max(5f, Setting("SICKBAY_SOAK_TIME_SCALE", 10f));
         float maxMinutes = Setting("SICKBAY_SOAK_MAX_MINUTES", 60f);
         var dataDir = Path.Combine(_folder, "data");
-        DesktopRunState.Reset(_folder, dataDir);
         SoakPlayer? player = null;
-        void Attach(string scene)
+        // Enough frames for every location at its longest; the player quits once the last is done.
+        long frames = (long)(10 * maxMinutes * 60f * 60f / timeScale);
+        int code = await SoakGame.RunAsync(_folder, dataDir, timeScale, frames, obj =>
         {
-            if (scene == Game.GameScene.SceneName)
-            {
-                player = new GameObject("SoakPlayer").AddComponent<SoakPlayer>();
-                player.MaxMinutesPerLocation = maxMinutes;
-            }
-        }
-
-        SceneManager.SceneLoaded += Attach;
-        int code;
-        try
-        {
-            // Enough frames for every location at its longest; the player quits once the last is done.
-            long frames = (long)(10 * maxMinutes * 60f * 60f / timeScale);
-            code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = frames, DataDir = dataDir, TimeScale = timeScale });
-        }
-        finally
-        {
-            SceneManager.SceneLoaded -= Attach;
-        }
+            player = obj.AddComponent<SoakPlayer>();
+            player.MaxMinutesPerLocation = maxMinutes;
+        });
 
         Assert.Equal(Program.ExitOk, code);
         Assert.NotNull(player);

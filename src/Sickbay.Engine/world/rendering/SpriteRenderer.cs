@@ -8,6 +8,8 @@ public sealed class SpriteRenderer : WorldRenderer
 {
     /// <summary>Content path of the picture without extension; none draws <see cref="Color"/> only.</summary>
     public string? Sprite { get; set; }
+    /// <summary>A picture in memory (a loaded or downloaded one), drawn whole in place of <see cref="Sprite"/>.</summary>
+    public UI.Assets.Sprite? Picture { get; set; }
     public Color Color { get; set; } = Color.White;
     public Vector2 Size { get; set; } = Vector2.One;
     public bool FlipX { get; set; }
@@ -23,6 +25,6 @@ public sealed class SpriteRenderer : WorldRenderer
         {
             local *= Matrix4x4.CreateRotationX(MathF.PI / 2f);
         }
-        list.Add(new WorldDrawItem(WorldShapeKind.Quad, local * Transform.LocalToWorldMatrix, Tinted(Color), Sprite, SortingLayer, SortingOrder));
+        list.Add(new WorldDrawItem(WorldShapeKind.Quad, local * Transform.LocalToWorldMatrix, Tinted(Color), Sprite, SortingLayer, SortingOrder, Picture: Picture?.Texture));
     }
 }

@@ -23,7 +23,9 @@ public enum WorldShapeKind
 
 /// <summary>One shape to draw: world transform of the unit shape, colour, optional sprite, sort keys.</summary>
 /// <param name="Steady">The shape has not changed for a while; a renderer may bake it once rather than every frame.</param>
-public readonly record struct WorldDrawItem(WorldShapeKind Kind, Matrix4x4 Transform, Color Color, string? Sprite, int SortingLayer, int Order, bool Steady = false);
+/// <param name="Picture">A picture in memory (a loaded or downloaded one), drawn in place of <paramref name="Sprite"/>.</param>
+public readonly record struct WorldDrawItem(WorldShapeKind Kind, Matrix4x4 Transform, Color Color, string? Sprite, int SortingLayer, int Order, bool Steady = false,
+    UI.Assets.Texture2D? Picture = null);
 
 /// <summary>A label in the world, drawn over the shapes at the projected point.</summary>
 /// <param name="Size">Height of the letters in pixels.</param>

@@ -8,11 +8,11 @@ namespace Sickbay.Game.Core.Logging;
 
 public static partial class LogRedactor
 {
-    private const string Keys = @"[a-z0-9_]*token[a-z0-9_]*|fl_auth_key|mauth_key|auth_key|fstssk|ssk|session_?key(?:\.value)?|password|salt|sign|transaction_id|orderid|data";
+    private const string Keys = @"[a-z0-9_]*token[a-z0-9_]*|fl_auth_key|mauth_key|auth_key|fstssk|ssk|session_?key(?:\.value)?|password|salt|sign|transaction_?id|order_?id|data";
 
     // Texts without any of these cannot hold a masked key, so the common log line costs one scan.
     private static readonly SearchValues<string> Triggers =
-        SearchValues.Create(["token", "key", "ssk", "password", "salt", "sign", "transaction_id", "orderid"], StringComparison.OrdinalIgnoreCase);
+        SearchValues.Create(["token", "key", "ssk", "password", "salt", "sign", "transaction_id", "transactionid", "orderid", "order_id"], StringComparison.OrdinalIgnoreCase);
 
     private static readonly Lock SecretsLock = new();
     private static string[] _secretValues = [];

@@ -12,7 +12,8 @@ namespace Sickbay.Game.Core.Logging;
 /// Masked keys, at any depth and in any letter case:
 /// <list type="bullet">
 /// <item>"auth_key", "mauth_key", "fl_auth_key" (account keys), "ssk", "fstssk", "session_key", "SessionKey" (session keys),
-/// "password", "salt", "sign", "transaction_id", "orderId" (store order ids);</item>
+/// "password", "salt", "sign", "transaction_id", "orderId" (store order ids); underscores do not count, so
+/// "TransactionID", "transactionId" and "order_id" are the same keys;</item>
 /// <item>every key that contains "token" ("auth_token", "fcm_token", "access_token", ...);</item>
 /// <item>"data" of an object that also holds "sign" (a store receipt: "sign" and "data" travel together).</item>
 /// </list>
@@ -39,7 +40,32 @@ public static partial class LogRedactor
     /// <summary>Whether a value under <paramref name="key"/> is a credential on its own.</summary>
     public static bool IsSecretKey(string key) =>
         key.Contains(TokenPart, StringComparison.OrdinalIgnoreCase)
-        || SecretKeys.Any(secret => string.Equals(secret, key, StringComparison.OrdinalIgnoreCase));
+        || SecretKeys.Any(secret => SameKey(secret, key));
+
+    // Letter case and underscores aside; every property name of a masked tree comes here, so nothing is allocated.
+    private static bool SameKey(string secret, string key)
+    {
+        int i = 0, j = 0;
+        while (true)
+        {
+            while (i < secret.Length && secret[i] == '_')
+            {
+                i++;
+            }
+            while (j < key.Length && key[j] == '_')
+            {
+                j++;
+            }
+            if (i == secret.Length || j == key.Length)
+            {
+                return i == secret.Length && j == key.Length;
+            }
+            if (char.ToLowerInvariant(secret[i++]) != char.ToLowerInvariant(key[j++]))
+            {
+                return false;
+            }
+        }
+    }
 
     /// <summary>A copy of <paramref name="token"/> with every credential masked; the original is left alone.</summary>
     public static JToken? Redact(JToken? token)

@@ -10,6 +10,9 @@ public sealed partial class OperationLog
     /// <summary>The error text of a batch refused because one of its numbers was used for another operation.</summary>
     public const string ERROR_SEQ_USED = "seq_used";
 
+    /// <summary>The error text of a batch refused because a number is too far past the server's last stored one.</summary>
+    public const string ERROR_SEQ_RANGE = "seq_range";
+
     /// <summary>The highest sequence number in the log; 0 for an empty log.</summary>
     public long MaxSequence
     {
@@ -43,32 +46,45 @@ public sealed partial class OperationLog
     {
         if (services.CatchUpSequence(lastStored))
         {
-            Renumber(lastStored);
+            Renumber(lastStored, entry => IsUsedNumber(entry, lastStored));
         }
     }
 
     /// <summary>
-    /// A batch refused because a number was used for another operation: the entries that may be renumbered
-    /// get numbers after the server's last; true when some did and the batch can go again.
+    /// A batch refused for its numbers, with the server's last stored one: for a number used by another
+    /// operation, the entries that may be renumbered get numbers after the server's last; for a counter far
+    /// ahead of the server (a damaged one), the numbering goes back to the server's last and every entry after
+    /// it, none of which the server stored, is numbered anew. True when some were and the batch can go again.
     /// </summary>
-    private bool RecoverUsedNumbers(BaseApiResponse answer)
+    private bool RecoverNumbers(BaseApiResponse answer)
     {
-        if (answer.Error?.Contains(ERROR_SEQ_USED, StringComparison.Ordinal) != true || answer.LastStoredSequence is not { } lastStored)
+        if (answer.LastStoredSequence is not { } lastStored)
         {
             return false;
         }
-        services.CatchUpSequence(lastStored);
-        return Renumber(lastStored) > 0;
+        if (answer.Error?.Contains(ERROR_SEQ_USED, StringComparison.Ordinal) == true)
+        {
+            services.CatchUpSequence(lastStored);
+            return Renumber(lastStored, entry => IsUsedNumber(entry, lastStored)) > 0;
+        }
+        if (answer.Error?.Contains(ERROR_SEQ_RANGE, StringComparison.Ordinal) == true && services.RewindSequence(lastStored))
+        {
+            return Renumber(lastStored, entry => SequenceOf(entry) > lastStored) > 0;
+        }
+        return false;
     }
 
-    private int Renumber(long lastStored)
+    private bool IsUsedNumber(JObject entry, long lastStored) =>
+        SequenceOf(entry) <= lastStored && SequenceOf(entry) > 0 && _renumberable.Contains(entry);
+
+    private int Renumber(long lastStored, Func<JObject, bool> needsNumber)
     {
         var renumbered = 0;
         lock (logCopyLocker)
         {
             foreach (var entry in _logs)
             {
-                if (SequenceOf(entry) <= lastStored && SequenceOf(entry) > 0 && _renumberable.Contains(entry) && entry["req"] is JObject request)
+                if (needsNumber(entry) && entry["req"] is JObject request)
                 {
                     request["seq"] = services.NextSequence();
                     renumbered++;

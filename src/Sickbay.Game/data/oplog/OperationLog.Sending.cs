@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Server.Queue;
 
 namespace Sickbay.Game.Data.Oplog;
 
@@ -81,43 +82,51 @@ public sealed partial class OperationLog
         IsProcess = true;
         var sent = batch.Count;
         services.SendBatch(batch).Done(
-            answer =>
+            answer => OnBatchAnswer(answer, sent, result),
+            error =>
             {
-                IsProcess = false;
-                var accepted = string.IsNullOrEmpty(answer.Error);
-                var renumbered = !accepted && RecoverUsedNumbers(answer);
-                _lastBatchFailed = !accepted && !renumbered;
-                _failedSends = 0;
-                if (accepted)
+                // The queue rejects an answer with an error text; the refusal itself says which numbers to mend.
+                if (error is ServerLogicException { Answer: BaseApiResponse refusal })
                 {
-                    RemoveSent(sent);
+                    OnBatchAnswer(refusal, sent, result);
+                    return;
                 }
-                services.ApplyAnswer(answer);
-                foreach (var inner in answer.Responses ?? [])
-                {
-                    if (inner != null)
-                    {
-                        services.ApplyAnswer(inner);
-                    }
-                }
-                // A refused batch stays at the front; sending it again at once would only be refused again.
-                if ((accepted || renumbered) && HasEntries())
-                {
-                    SendNextBatch(result);
-                }
-                else
-                {
-                    result.Resolve();
-                }
-            },
-            _ =>
-            {
                 IsProcess = false;
                 _lastBatchFailed = true;
                 GameLogger.debug(TAG + " Logs sending to server failed");
                 ResendLater();
                 result.Resolve();
             });
+    }
+
+    private void OnBatchAnswer(BaseApiResponse answer, int sent, Promise result)
+    {
+        IsProcess = false;
+        var accepted = string.IsNullOrEmpty(answer.Error);
+        var renumbered = !accepted && RecoverNumbers(answer);
+        _lastBatchFailed = !accepted && !renumbered;
+        _failedSends = 0;
+        if (accepted)
+        {
+            RemoveSent(sent);
+        }
+        services.ApplyAnswer(answer);
+        foreach (var inner in answer.Responses ?? [])
+        {
+            if (inner != null)
+            {
+                services.ApplyAnswer(inner);
+            }
+        }
+        // A refused batch stays at the front; sending it again at once would only be refused again.
+        if ((accepted || renumbered) && HasEntries())
+        {
+            SendNextBatch(result);
+        }
+        else
+        {
+            result.Resolve();
+        }
     }
 
     // A batch that found no server goes again by itself, so the log resumes without a new entry.

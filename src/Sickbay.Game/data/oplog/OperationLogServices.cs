@@ -36,6 +36,9 @@ public sealed class OperationLogServices
     /// <summary>Moves the local numbering past a number the server reports as stored; true when it was behind.</summary>
     public Func<long, bool> CatchUpSequence { get; init; } = _ => false;
 
+    /// <summary>Moves the local numbering back to the server's last stored number when it is ahead; true when it was.</summary>
+    public Func<long, bool> RewindSequence { get; init; } = _ => false;
+
     /// <summary>Seals the session keys, receipts and order ids the log file holds.</summary>
     public Func<User.Credentials.ICredentialProtector> Protector { get; init; } = () => User.UserRegisterData.Protector;
 

@@ -59,10 +59,31 @@ public sealed partial class LocalServiceProvider
             return false;
         }
         GameLogger.warning(string.Format("{0} Sequence {1} was behind {2}: numbering goes on from there", TAG, _sequence, last));
-        _sequence = (uint)last;
+        MoveSequenceTo((uint)last);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the numbering back to <paramref name="last"/>, the server's last stored number, when it is ahead: the
+    /// server takes no number too far past its last, so a damaged counter would have every later entry refused.
+    /// </summary>
+    /// <returns>True when the numbering moved.</returns>
+    public bool RewindSequence(long last)
+    {
+        if (last < 0 || last >= _sequence)
+        {
+            return false;
+        }
+        GameLogger.warning(string.Format("{0} Sequence {1} was far past the server's {2}: numbering goes on from there", TAG, _sequence, last));
+        MoveSequenceTo((uint)last);
+        return true;
+    }
+
+    private void MoveSequenceTo(uint last)
+    {
+        _sequence = last;
         Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
         PersistSequence();
-        return true;
     }
 
     private uint ReadSequenceFile()

@@ -13,6 +13,12 @@ public partial class MobileServiceProvider
     /// <summary>Real seconds between a failed attempt of the chain and the next one.</summary>
     public const float RETRY_DELAY = 10f;
 
+    /// <summary>The refusal of a game account the server does not have.</summary>
+    public const string ERROR_UNKNOWN_UID = "Unknown uid";
+
+    /// <summary>The refusal of a guest account the server does not have.</summary>
+    public const string ERROR_UNKNOWN_MOBILE_ACCOUNT = "Unknown mobile account";
+
     /// <summary>Resolves once one attempt of the chain succeeded; never rejects.</summary>
     protected virtual Promise GetLoadPromise(bool relogin)
     {
@@ -95,6 +101,7 @@ public partial class MobileServiceProvider
             }, error =>
             {
                 GameLogger.debug(TAG + " GetProfile User Error");
+                ForgetAccountUnknownToTheServer(error, ERROR_UNKNOWN_MOBILE_ACCOUNT);
                 done.Reject(error);
             });
         return done;
@@ -112,7 +119,8 @@ public partial class MobileServiceProvider
                 done.Resolve();
             }, error =>
             {
-                if (error is ServerLogicException)
+                // An account the server does not have is not bad but gone: the next attempt registers anew.
+                if (error is ServerLogicException && !ForgetAccountUnknownToTheServer(error, ERROR_UNKNOWN_UID))
                 {
                     Game.OnBadUid();
                 }
@@ -138,6 +146,23 @@ public partial class MobileServiceProvider
                 done.Reject(error);
             });
         return done;
+    }
+
+    /// <summary>
+    /// The server does not know the stored account (its database was lost and made anew): the account is
+    /// forgotten and the chain's next attempt registers a new one. The local progress stays and reaches the new
+    /// account as any progress does, by the operation log and the profile upload.
+    /// </summary>
+    /// <returns>True when the refusal was that one.</returns>
+    private static bool ForgetAccountUnknownToTheServer(Exception error, string refusal)
+    {
+        if (error is not ServerLogicException { Message: var message } || message != refusal || Game.User is not { } user)
+        {
+            return false;
+        }
+        user.RegisterData.ForgetAccount("The server does not know the stored account (" + refusal + ")");
+        user.RegisterData.SaveRegisterFile();
+        return true;
     }
 
     private void OnServerLastSequence(BaseApiResponse answer)

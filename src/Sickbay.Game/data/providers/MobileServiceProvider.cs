@@ -35,6 +35,7 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
             IsRootAlive = services.IsRootAlive,
             NextSequence = () => Local!.GetSequence(),
             CatchUpSequence = last => Local!.CatchUpSequence(last),
+            RewindSequence = last => Local!.RewindSequence(last),
         });
         Local = new LocalServiceProvider(services.Local, this);
         Server = services.ServerEntryPoint;

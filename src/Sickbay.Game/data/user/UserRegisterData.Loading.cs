@@ -49,7 +49,7 @@ public sealed partial class UserRegisterData
         ProtectPreferenceCopy(MOBILE_AUTH_KEY_KEY);
         if (_lostKey)
         {
-            ForgetAccount();
+            ForgetAccount("Stored credentials cannot be read (the key file was lost or changed)");
             repaired = true;
         }
 
@@ -108,9 +108,13 @@ public sealed partial class UserRegisterData
     private static bool IsMobileUid(string muid) => muid.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     // A stored key that no longer decrypts leaves an account we cannot sign for: start over as a new guest.
-    private void ForgetAccount()
+    /// <summary>
+    /// Forgets the game and guest accounts (both copies) so that the connection chain registers a new one; the
+    /// local progress stays. The caller writes the register file.
+    /// </summary>
+    public void ForgetAccount(string reason)
     {
-        CoreLog.Warning(TAG + "Stored credentials cannot be read (the key file was lost or changed); registering a new account");
+        CoreLog.Warning(TAG + reason + "; registering a new account");
         foreach (var key in new[] { UID_KEY, AUTH_KEY_KEY, MOBILE_UID_KEY, MOBILE_AUTH_KEY_KEY })
         {
             Preferences.DeleteKey(key);

@@ -30,7 +30,7 @@ public sealed partial class StoreIAP
         if (fields.NeedsGoogleRecord && fields.Data == null)
         {
             // Confirming would close a paid purchase with nothing granted: it stays pending at the store.
-            CoreLog.Error(TAG + "receiptData is null for " + productId + " " + product.TransactionId);
+            CoreLog.Error(TAG + "receiptData is null for " + productId);
             ExecErrorCallback(productId, new Exception("unreadable receipt")).Finally(() => _inProcessingCount--).Done(() => { }, _ => { });
             return;
         }

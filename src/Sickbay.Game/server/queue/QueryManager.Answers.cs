@@ -38,7 +38,7 @@ public sealed partial class QueryManager
             {
                 _services.OnSecondCopy?.Invoke();
             }
-            operation.OnError(new ServerLogicException(answer.Error));
+            operation.OnError(new ServerLogicException(answer.Error, answer));
         });
     }
 }

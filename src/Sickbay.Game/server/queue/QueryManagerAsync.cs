@@ -146,7 +146,7 @@ public sealed class QueryManagerAsync : Data.Providers.IServiceProvider, ILogUpl
             }
             else
             {
-                operation.OnError(new ServerLogicException(answer.Error));
+                operation.OnError(new ServerLogicException(answer.Error, answer));
             }
         });
     }

@@ -47,6 +47,37 @@ public static class DemoHospital
         }
     }
 
+    /// <summary>
+    /// Lends a host without localization the shipped texts of the current language, without binding the design tables;
+    /// disposing the answer takes them back, so a scene that goes leaves the host as it found it.
+    /// </summary>
+    public static IDisposable LendShippedTexts()
+    {
+        if (CoreHost.Current is not DetachedCoreHost { Localization: null } host)
+        {
+            return new LentTexts(null, null);
+        }
+
+        var loader = new FileResourcesLoader(DataFolders.ContentPath, DataFolders.TemporaryCachePath, CoreServerLog.Instance);
+        var group = loader.GetGroup(loader.AvailableGroups.FirstOrDefault());
+        var file = group.LoadJsonFromResources<Dictionary<string, Dictionary<string, string>>>("lang_" + GameLocalization.Locale);
+        var texts = new GameLocalization();
+        texts.Load(file?.GetValueOrDefault("lang") ?? []);
+        host.Localization = texts;
+        return new LentTexts(host, texts);
+    }
+
+    private sealed class LentTexts(DetachedCoreHost? host, GameLocalization? texts) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (host is not null && ReferenceEquals(host.Localization, texts))
+            {
+                host.Localization = null;
+            }
+        }
+    }
+
     /// <summary>The shipped design tables, read through <paramref name="folder"/>, bound as the game's static data.</summary>
     public static StaticData BindStaticData(string folder)
     {

@@ -16,6 +16,8 @@ public sealed class LogRedactorTests
         { """{"act":"winOpen","data":{"win":"Bank"}}""", """{"act":"winOpen","data":{"win":"Bank"}}""" },
         { """{"auth_key":null,"password":"p"}""", """{"auth_key":null,"password":"***"}""" },
         { """{"message":"{\"ssk\":99}"}""", """{"message":"{\"ssk\":\"***\"}"}""" },
+        { """{"receipt":"{\"Store\":\"t\",\"TransactionID\":\"T.1\"}"}""", """{"receipt":"{\"Store\":\"t\",\"TransactionID\":\"***\"}"}""" },
+        { """{"transactionId":"T.2","order_id":"O.3","OrderID":"O.4"}""", """{"transactionId":"***","order_id":"***","OrderID":"***"}""" },
     };
 
     [Theory]
@@ -39,6 +41,7 @@ public sealed class LogRedactorTests
     [InlineData("ad {\"data\":\"kept\"}", "ad {\"data\":\"kept\"}")]
     [InlineData("{\"token\":\"t\"}", "{\"token\":\"***\"}")]
     [InlineData("Design keys: signature ok", "Design keys: signature ok")]
+    [InlineData("check {\\\"TransactionID\\\":\\\"T.1\\\"} order_id=O.2", "check {\\\"TransactionID\\\":\\\"***\\\"} order_id=***")]
     public void Texts_have_their_credential_pairs_masked(string text, string expected) =>
         Assert.Equal(expected, LogRedactor.RedactText(text));
 
@@ -74,6 +77,10 @@ public sealed class LogRedactorTests
     [InlineData("sign", true)]
     [InlineData("data", false)]
     [InlineData("uid", false)]
+    [InlineData("TransactionID", true)]
+    [InlineData("_order_id_", true)]
+    [InlineData("order", false)]
+    [InlineData("transaction", false)]
     [InlineData("signature_ok", false)]
     public void Secret_keys_are_known_by_name(string key, bool secret) =>
         Assert.Equal(secret, LogRedactor.IsSecretKey(key));

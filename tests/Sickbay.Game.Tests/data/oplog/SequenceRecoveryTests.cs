@@ -17,6 +17,23 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 {
     private IEnumerable<long> LoggedSequences(TestMobileProvider provider) => provider.Logs.Entries.Select(e => (long)e["req"]!["seq"]!);
 
+    // As the request queue settles an answer with an error text: rejected, the answer in the error.
+    private static Promise<BaseApiResponse> Refusal(string error, long? lastStored) =>
+        Promise<BaseApiResponse>.Rejected(new ServerLogicException(error, new BaseApiResponse { Error = error, LastStoredSequence = lastStored }));
+
+    // The server's range rule: a batch with a number more than 10,000 past its last is refused whole.
+    private List<long[]> AnswerByRange(long lastStored)
+    {
+        var sent = new List<long[]>();
+        Queue.Answer = op =>
+        {
+            var numbers = ((LogQueriesOperation)op).RequestObject!.logs.Select(e => (long)e["req"]!["seq"]!).ToArray();
+            sent.Add(numbers);
+            return numbers.Max() > lastStored + 10_000 ? Refusal("seq_range", lastStored) : Promise<BaseApiResponse>.Resolved(new BaseApiResponse());
+        };
+        return sent;
+    }
+
     private static void LogOperations(TestMobileProvider provider, int count)
     {
         for (var i = 0; i < count; i++)
@@ -112,7 +129,7 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
 
         var restarted = StartProvider();
         restarted.Connection.Resolve();
-        Queue.Answer = _ => Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Error = "seq_used", LastStoredSequence = 70 });
+        Queue.Answer = _ => Refusal("seq_used", 70);
         Timers.FireAll();
         LogOperations(restarted, 1);
         Timers.FireAll();
@@ -131,9 +148,7 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
         {
             var numbers = ((LogQueriesOperation)op).RequestObject!.logs.Select(e => (long)e["req"]!["seq"]!).ToArray();
             sent.Add(numbers);
-            return Promise<BaseApiResponse>.Resolved(numbers.Min() <= 70
-                ? new BaseApiResponse { Error = "seq_used", LastStoredSequence = 70 }
-                : new BaseApiResponse());
+            return numbers.Min() <= 70 ? Refusal("seq_used", 70) : Promise<BaseApiResponse>.Resolved(new BaseApiResponse());
         };
         LogOperations(provider, 3);
 
@@ -146,11 +161,57 @@ public sealed class SequenceRecoveryTests : LocalOperationTest
     }
 
     [Fact]
-    public void ARefusalForUsedNumbersWithoutTheServersLastIsAnOrdinaryRefusal()
+    public void ACounterFarPastTheServersLastGoesBackToItAndTheRefusedBatchIsRenumberedAndSentAgainAtOnce()
+    {
+        Preferences.SetInt("seq", 50_000);
+        var provider = StartProvider();
+        provider.Connection.Resolve();
+        var sent = AnswerByRange(lastStored: 12);
+        LogOperations(provider, 3);
+
+        Timers.FireAll();
+
+        Assert.Equal([[50_001, 50_002, 50_003], [13, 14, 15]], sent);
+        Assert.Empty(provider.Logs.Entries);
+        LogOperations(provider, 1);
+        provider.SaveNow();
+        Assert.Equal([16], LoggedSequences(provider));
+        Assert.Equal("16", File.ReadAllText(ProfilePath("seq")).Trim().TrimStart('\uFEFF'));
+    }
+
+    [Fact]
+    public void AfterADamagedCounterTheEntriesTheServerMayHaveStoredKeepTheirNumbers()
+    {
+        Preferences.SetInt("seq", 10);
+        var first = StartProvider();
+        first.Connection.Resolve();
+        Queue.Answer = _ => new Promise<BaseApiResponse>();
+        LogOperations(first, 2);
+        first.SaveNow();
+        Preferences.SetInt("seq", 50_000);
+        Preferences.Save();
+        File.WriteAllText(ProfilePath("seq"), "50000");
+
+        var restarted = StartProvider();
+        restarted.Connection.Resolve();
+        var sent = AnswerByRange(lastStored: 12);
+        LogOperations(restarted, 1);
+        Timers.FireAll();
+
+        // 11 and 12 may be stored already: byte-identical resends, which the server skips.
+        Assert.Equal([[11, 12, 50_001], [11, 12, 13]], sent.TakeLast(2));
+        Assert.Empty(restarted.Logs.Entries);
+    }
+
+    [Theory]
+    [InlineData("seq_used", null)]
+    [InlineData("seq_range", null)]
+    [InlineData("seq_range", 5L)]
+    public void ANumberRefusalWithoutTheServersLastOrWithACounterNotPastItIsAnOrdinaryRefusal(string error, long? lastStored)
     {
         var provider = StartProvider();
         provider.Connection.Resolve();
-        Queue.Answer = _ => Promise<BaseApiResponse>.Resolved(new BaseApiResponse { Error = "seq_used" });
+        Queue.Answer = _ => Refusal(error, lastStored);
         LogOperations(provider, 2);
 
         Timers.FireAll();

@@ -1,4 +1,6 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Data.Static;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Screens.Windows.Info.Demo;
@@ -9,8 +11,20 @@ using Xunit;
 
 namespace Sickbay.Game.Tests.Screens.Windows;
 
-public class WindowsDemoSceneTests : UiTest
+public class WindowsDemoSceneTests : UiTest, IDisposable
 {
+    // The scene lends its texts to the host; a host of the test's own keeps them from the tests after it.
+    private readonly ICoreHost _oldHost = CoreHost.Current;
+    private readonly DetachedCoreHost _host = new();
+
+    public WindowsDemoSceneTests() => CoreHost.Current = _host;
+
+    void IDisposable.Dispose()
+    {
+        CoreHost.Current = _oldHost;
+        Dispose();
+    }
+
     [Fact]
     public void TheScriptOpensMinimisesRefocusesClosesByEscapeAndLocksARequest()
     {
@@ -23,6 +37,21 @@ public class WindowsDemoSceneTests : UiTest
         {
             ServerLogs.Log = oldLog;
         }
+    }
+
+    [Fact]
+    public void TheSceneLendsTheShippedTextsWithoutTheDesignTables_AndTakesThemBackWhenItGoes()
+    {
+        var oldStatic = StaticDataBindings.Static;
+        WindowsDemoScene.Build();
+        var demo = GameObject.FindObjectOfType<WindowsDemoScene>()!;
+
+        Assert.Equal(["Settings", "Update available", "Your privacy"],
+            new[] { "settings", "update_game_title", "gdpr_title" }.Select(key => Utils.Localize(key)));
+        Assert.Same(oldStatic, StaticDataBindings.Static);
+
+        GameObject.DestroyImmediate(demo.GameObject);
+        Assert.Null(_host.Localization);
     }
 
     private void RunScript()

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sickbay.Engine.Animation;
 using Sickbay.Engine.Navigation;
+using Sickbay.Game.Simulation.Features.Spawn;
 using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Tests.Core;
 using Xunit;
@@ -10,7 +12,7 @@ public sealed class LayoutBuilderTests : LoopTest
 {
     private readonly LayoutLibrary _library = LayoutLibrary.Load(LayoutFiles.Folder);
 
-    public static TheoryData<int> Numbers => [1, 2, 3];
+    public static TheoryData<int> Numbers => [1, 2, 3, 4, 5, 6];
 
     [Theory]
     [MemberData(nameof(Numbers))]
@@ -63,7 +65,7 @@ public sealed class LayoutBuilderTests : LoopTest
                 ($"{d.Object.Name} {p.Object.Name} approach", p.CustomerPortPoint.Position),
                 ($"{d.Object.Name} {p.Object.Name} staff", p.StaffPortPoint.Position),
                 ($"{d.Object.Name} {p.Object.Name} staff wait", p.StaffWaitPoint.Position),
-            }))
+            }.Concat(p.Staff2WaitPoint is { } own ? [($"{d.Object.Name} {p.Object.Name} second kind's wait", own.Position)] : [])))
             .Concat(built.Staff.Select(s => (s.Object.Name, s.Object.Transform.Position)))
             .Append(("exit", built.Exit.Position))
             .Append(("investor", built.Investor.Position));
@@ -71,5 +73,22 @@ public sealed class LayoutBuilderTests : LoopTest
         Assert.All(places, place => Assert.True(
             NavMesh.CalculatePath(built.Spawn.Position, place.Item2, NavMesh.AllAreas, path) && path.Status == NavPathStatus.Complete,
             $"location {number}: no path from the spawn to {place.Item1} at {place.Item2}"));
+    }
+
+    [Fact]
+    public void TheEntranceHasSlidingLeavesAndTheVehicleDrivesByItsStop()
+    {
+        var built = _library.Build(6, "Location");
+        var door = built.Entrance.Animation!;
+        Assert.Equal(["st_0", "st_1", "st_0-1", "st_1-0"], door.SkeletonDataAsset!.Animations.Select(a => a.Name));
+
+        var vehicle = built.Vehicle!;
+        var animator = vehicle.GetComponent<Animator>()!;
+        var run = vehicle.GetComponent<VehicleRun>()!;
+        var layout = _library.Locations[5].Vehicle!;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(VehicleRun.RunState), "the first run starts as the location opens");
+        float toStop = Vector3.Distance(LayoutValues.Point(layout.From), LayoutValues.Point(layout.Stop)) / layout.Speed;
+        Assert.Equal(LayoutValues.Point(layout.Stop), run.At(toStop + layout.Wait / 2f));
+        Assert.Equal(LayoutValues.Point(layout.To), run.At(animator.GetCurrentAnimatorStateInfo(0).Length));
     }
 }

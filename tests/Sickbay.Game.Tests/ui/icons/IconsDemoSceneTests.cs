@@ -31,6 +31,9 @@ public sealed class IconsDemoSceneTests : UserTest, IDisposable
         Assert.All(icons, icon => Assert.NotNull(icon.Sprite));
         Assert.All(icons, icon => Assert.Equal(1f, icon.Color.A));
         Assert.Equal(8, demo.GetComponentsInChildren<ItemCountView>().Length);
+        var purse = demo.Transform.Find("WorldObject/" + IconsDemoScene.WorldObjectName)!;
+        Assert.Equal(["Gem", "Coin"], purse.Children.Select(c => c.GameObject.Name));
+        Assert.All(purse.Children, c => Assert.NotNull(c.GameObject.GetComponent<Image>()!.Sprite));
 
         Assert.Equal(3, demo.Drops.FloatingObjects.Count);
         Assert.Equal(2500 - 1250, Game.User!.Items!.Money1);

@@ -25,6 +25,7 @@ public sealed class RaylibWorldPass : DrawPass
     private const float LabelSpacing = 1f;
 
     private readonly WorldTextures _textures = new();
+    private readonly RaylibTextureCache _pictures = new();
     private readonly RaylibFontAtlases _fonts = new();
     private readonly ShapeBatch _solids = new();
     private readonly ShapeBatch _seeThroughRun = new();
@@ -199,7 +200,7 @@ public sealed class RaylibWorldPass : DrawPass
             DrawDisc(m, color);
             return;
         }
-        var texture = item.Sprite is null ? null : _textures.Get(item.Sprite);
+        var texture = item.Picture is { } picture ? _pictures.Get(picture) : item.Sprite is null ? null : _textures.Get(item.Sprite);
         CountFlatRun(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);

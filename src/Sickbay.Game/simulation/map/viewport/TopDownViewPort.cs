@@ -47,6 +47,9 @@ public sealed partial class TopDownViewPort : Component
 
     public Camera? Camera => camera;
 
+    /// <summary>The camera the viewport moves (design value); the main camera when none is set.</summary>
+    public Camera? ViewCamera { get; set; }
+
     public float MinSize => minSize;
 
     public float MaxSize => maxSize;
@@ -64,7 +67,7 @@ public sealed partial class TopDownViewPort : Component
             Border = null;
         }
 
-        camera = GameRoot.MainCamera;
+        camera = ViewCamera ?? GameRoot.MainCamera;
         if (camera == null)
         {
             return;

@@ -109,6 +109,8 @@ public sealed partial class IconsDemoScene : Component
             IconPlacer.LoadFromAssets(icon, path);
             UiFactory.Label(UiFactory.Rect("Name", cell, Vector2.Zero, new Vector2(1, 0), new Vector2(0, 12), new Vector2(0, 22)), name, 12, UiPalette.Ink);
         }
+
+        ComposeWorldObject(world, new Vector2(-225 + names.Count % columns * 90, 760 - names.Count / columns * 106 - 480));
     }
 
     private static void Caption(RectTransform world, string text, float y) =>

@@ -47,6 +47,7 @@ public sealed class PatientRulesFileTests : IDisposable
     [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[{"customer":"Asleep"}]}]}""", "patient[0].steps[0].customer")]
     [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[{"customer":"WaitDoc","staff":"cook"}]}]}""", "patient[0].steps[0].staff")]
     [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[]}]}""", "patient[0].steps")]
+    [InlineData("""{"patient":[{"name":"a","target":"xray","steps":[{"customer":"WaitDoc","item":"cake"}]}]}""", "patient[0].steps[0].item")]
     [InlineData("""{"ghost":[]}""", "ghost")]
     public void ABadRuleIsRefusedNamingItsField(string json, string field)
     {

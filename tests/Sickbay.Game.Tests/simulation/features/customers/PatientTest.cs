@@ -42,6 +42,21 @@ public abstract class PatientTest : LocationTest
         CustomerSystem.Data.Customers.Clear();
     }
 
+    /// <summary>Moves on to location <paramref name="number"/> as the completion panel does, with nobody inside.</summary>
+    protected void GoToLocation(int number)
+    {
+        while (LevelNumber < number)
+        {
+            LevelSystem.Events.LevelNext!.Invoke();
+            Loop.Step();
+        }
+        foreach (var waiting in CustomerSystem.Data.Customers.ToList())
+        {
+            Engine.Objects.GameObject.DestroyImmediate(waiting.GameObject);
+        }
+        CustomerSystem.Data.Customers.Clear();
+    }
+
     protected CustomerObject Create()
     {
         CustomerSystem.Events.CustomerCreate!.Invoke(Patient, Level.Ref.SpawnPoint!.Position);

@@ -56,18 +56,21 @@ public sealed class RuleChoiceTests : PatientTest
         Assert.Equal("ultrasound", patient.Rule!.Name);
     }
 
-    private void GoToLocation(int number)
+    [Fact]
+    public void ARuleWhoseItemIsMadeAtALockedDeviceIsNotDrawnUntilThatDeviceIsBought()
     {
-        while (LevelNumber < number)
-        {
-            LevelSystem.Events.LevelNext!.Invoke();
-            Loop.Step();
-        }
-        foreach (var waiting in CustomerSystem.Data.Customers.ToList())
-        {
-            Engine.Objects.GameObject.DestroyImmediate(waiting.GameObject);
-        }
-        CustomerSystem.Data.Customers.Clear();
+        Start();
+        // Location 4: the cardiology (index 2) also treats with pills the nurse fetches from the pharmacy (index 1).
+        GoToLocation(4);
+        DeviceSystem.Events.DeviceUnlock!.Invoke(Device(2));
+        var patient = Create();
+
+        Assert.All(Draw(patient), name => Assert.Equal("cardio", name));
+
+        DeviceSystem.Events.DeviceUnlock!.Invoke(Device(1));
+        var names = Draw(patient, 200);
+        Assert.Contains("cardio_pills", names);
+        Assert.Contains("pharmacy", names);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Sickbay.Engine.Animation;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Timing;
@@ -87,5 +88,21 @@ public sealed class SpawnerTests : PatientTest
 
         var patient = Assert.Single(CustomerSystem.Data.Customers);
         Assert.Equal(CustomerState.GotoDevice, patient.State);
+    }
+
+    [Fact]
+    public void OnLocationSixOnlyTheVehicleBringsPatients_OneWhileOneIsInTreatment_AndComesAgainWhenItIsHealed()
+    {
+        Start();
+        GoToLocation(6);
+        var created = new List<CustomerObject>();
+        CustomerSystem.Events.CustomerCreate += (_, _) => created.Add(CustomerSystem.Data.Customers[^1]);
+
+        Loop.RunFrames(60 * 60);
+        var first = Assert.Single(created);
+        Assert.True(Level.Ref.Automobile!.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(VehicleRun.ParkState));
+
+        CustomerSystem.Events.CustomerSetState!.Invoke(first, CustomerState.Healthy);
+        RunUntil(() => created.Count == 2, what: "the vehicle's next patient");
     }
 }

@@ -65,8 +65,6 @@ public sealed partial class WindowsDemoScene
             host.Localization = new GameLocalization();
         }
 
-        AssetsManager.Create();
-        Utils.SetMainContainer(this);
         // Without the root this scene's thread is the main thread the ad partner posts its work to.
         Game.MainThread = Thread.CurrentThread;
         AdvertisingSetup.Install();

@@ -5,12 +5,14 @@ using Sickbay.Engine.Scenes;
 using Sickbay.Engine.Timing;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Core.Assets;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Screens.Windows.Consent;
 using Sickbay.Game.Screens.Windows.Settings;
 using Sickbay.Game.Screens.Windows.Update;
 using Sickbay.Game.Server;
 using Sickbay.Game.Server.Logs;
+using Sickbay.Game.Simulation.Demo;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Buttons;
 using Sickbay.Game.UI.Helpers;
@@ -36,6 +38,7 @@ public sealed partial class WindowsDemoScene : Component
     private HUDController _hud = null!;
     private Label _log = null!;
     private readonly List<string> _lines = new();
+    private IDisposable? _texts;
 
     /// <summary>The last lines of the event log shown at the bottom.</summary>
     public IReadOnlyList<string> LogLines => _lines;
@@ -49,14 +52,20 @@ public sealed partial class WindowsDemoScene : Component
 
         var world = UiFactory.Canvas("World", Reference, 0.5f, 0);
         UiFactory.Image(UiFactory.Fill("Floor", world.RectTransform), Color.FromBytes(206, 226, 232));
-        UiFactory.Label(UiFactory.Rect("Caption", world.RectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 390), new Vector2(480, 80)),
-            "<b>Sickbay</b> windows", 40, Color.FromBytes(120, 150, 170));
+        UiFactory.Label(UiFactory.Rect("Caption", world.RectTransform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 435), new Vector2(480, 60)),
+            "<b>Sickbay</b> windows", 36, Color.FromBytes(120, 150, 170));
 
+        // The HUD's bank and no-ads buttons load their pictures through it, on the demo's routines.
+        AssetsManager.Create();
         var layer = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
         var demo = world.GameObject.AddComponent<WindowsDemoScene>();
+        demo._texts = DemoHospital.LendShippedTexts();
+        Core.Helpers.Utils.SetMainContainer(demo);
         demo.Compose(layer, hud);
     }
+
+    protected override void OnDestroy() => _texts?.Dispose();
 
     private void Compose(WindowsController layer, HUDController hud)
     {
@@ -92,7 +101,7 @@ public sealed partial class WindowsDemoScene : Component
             if (button?.Transform is RectTransform rect)
             {
                 rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-                rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -120 : 120, 240 + index / 2 * 86f);
+                rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -120 : 120, 240 + index / 2 * 82f);
                 button.SetOnClick(action);
                 button.SetLock(caption == "Locked", touchable: true);
             }
