@@ -25,13 +25,13 @@ public abstract class BankItemView : Component
     protected BankWindow? _bankWindow { get; private set; }
 
     /// <summary>
-    /// Buys one purchase of a shop position through the player's shop; the promise resolves when it was bought.
-    /// The player's shop installs its purchase here.
+    /// Buys one purchase of a shop position; the promise resolves, when it was bought, with what flies to the HUD.
+    /// The bank installs its purchase here (<see cref="BankShopPurchase"/>).
     /// </summary>
-    public static Func<ShopItem, Promise> ShopPurchase { get; set; } = shop =>
+    public static Func<ShopItem, Promise<ItemCount?>> ShopPurchase { get; set; } = shop =>
     {
         CoreLog.Warning(TAG + " no shop purchase installed; shop position " + shop.Id + " not bought");
-        return Promise.Rejected();
+        return Promise<ItemCount?>.Rejected();
     };
 
     protected BasicButton? Button => GetComponent<BasicButton>();
@@ -79,9 +79,9 @@ public abstract class BankItemView : Component
             return;
         }
 
-        ShopPurchase(shop).Done(() =>
+        ShopPurchase(shop).Done(flying =>
         {
-            if (shop.BuyItemCount is { } bought)
+            if (flying is { } bought)
             {
                 var from = (_icon?.Transform ?? Transform).Position;
                 Game.HUD?.DropController?.DropItems([bought], from, true, false);

@@ -78,7 +78,7 @@ public sealed class BankItemShopView : BankItemView
 
         if (_count != null)
         {
-            _count.Text = TextFormatting.ToKiloFormat(bankPackItem.ShopItem?.Count ?? 0);
+            _count.Text = TextFormatting.ToKiloFormat(bankPackItem.ShopItem is { } shop ? BankShopPurchase.Gives(shop) : 0);
         }
 
         Button?.SetOnClick(() =>

@@ -10,6 +10,7 @@ public sealed class BankWindowScreens(IGameScreens others) : IGameScreens
     /// <summary>Puts the bank window behind <c>Game.Screens</c>, keeping the windows it does not own.</summary>
     public static void Install()
     {
+        BankShopPurchase.Install();
         if (Game.Screens is not BankWindowScreens)
         {
             Game.Screens = new BankWindowScreens(Game.Screens);

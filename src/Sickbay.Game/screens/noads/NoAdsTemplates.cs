@@ -45,8 +45,9 @@ public static class NoAdsTemplates
         window._itemCount = WindowFrame.Text(content, "ItemCount", 196, 60, 40);
         window._claimDescription = WindowFrame.Text(content, "ClaimDescription", 270, 34);
         window._claimButton = WindowFrame.TextButton(content, ButtonPrefab.GreenSquareButtonWithText, new Vector2(0, 196), 300);
-        window._closeDescription = WindowFrame.Text(content, "CloseDescription", 420, 30, 22);
-        window._closeButton = WindowFrame.TextButton(content, ButtonPrefab.RedSquareButtonWithText, new Vector2(0, 66), 300);
+        window._closeButton = WindowFrame.TextButton(content, ButtonPrefab.RedSquareButtonWithText, new Vector2(0, 96), 300);
+        // The play-with-adverts words are the button's own caption: a red button without words reads as a fault.
+        window._closeDescription = window._closeButton.TextField;
         WindowFrame.Closer(content);
         return go;
     }
