@@ -101,6 +101,32 @@ public sealed class AdminTests
         Assert.True(clock.ElapsedMilliseconds >= 300);
     }
 
+    [Fact]
+    public async Task The_debug_console_flag_goes_into_the_players_later_answers_only()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        using var other = server.NewClient();
+        await client.ConnectAsync();
+        await other.ConnectAsync();
+        var sett = new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } };
+        var before = await client.ApiAsync("sett", sett);
+
+        var on = await AdminAsync(server, "debug_console", new JsonObject { ["uid"] = client.UidNumber, ["on"] = 1 });
+        var flagged = await client.ApiAsync("sett", sett);
+        var untouched = await other.ApiAsync("sett", sett);
+        await AdminAsync(server, "debug_console", new JsonObject { ["uid"] = client.UidNumber, ["on"] = 0 });
+        var off = await client.ApiAsync("sett", sett);
+        var noUid = await AdminAsync(server, "debug_console", new JsonObject { ["on"] = 1 });
+
+        Assert.Equal((HttpStatusCode.OK, 1), (on.Status, (int)on.Answer["debug_console"]!));
+        Assert.Null(before["debug_console"]);
+        Assert.Equal(1, (int)flagged["debug_console"]!);
+        Assert.Null(untouched["debug_console"]);
+        Assert.Equal(0, (int)off["debug_console"]!);
+        Assert.Equal(HttpStatusCode.BadRequest, noUid.Status);
+    }
+
     [Theory]
     [InlineData("127.0.0.1", true)]
     [InlineData("::1", true)]

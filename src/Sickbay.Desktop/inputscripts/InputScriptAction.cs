@@ -68,6 +68,12 @@ public sealed record KeyAction(Key Key) : InputScriptAction
         [(0, p => p.Input.PressKey(Key)), (1, p => p.Input.ReleaseKey(Key))];
 }
 
+/// <summary>Types <see cref="Text"/> in one frame, as the keyboard's characters reach a focused text box.</summary>
+public sealed record TypeAction(string Text) : InputScriptAction
+{
+    public override IEnumerable<(int, Action<InputScriptPlayer>)> Expand() => [(0, p => p.Input.Type(Text))];
+}
+
 /// <summary>Sends the game to the background, as minimising the window does.</summary>
 public sealed record PauseAction : InputScriptAction
 {

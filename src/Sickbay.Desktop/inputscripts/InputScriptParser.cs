@@ -77,7 +77,7 @@ public static class InputScriptParser
         {
             if (_at >= words.Length)
             {
-                throw Error("the time has no action after it (move, press, release, click, drag, wheel, key, pause, resume or screenshot).");
+                throw Error("the time has no action after it (move, press, release, click, drag, wheel, key, type, pause, resume or screenshot).");
             }
 
             var name = words[_at++];
@@ -90,10 +90,11 @@ public static class InputScriptParser
                 "drag" => new DragAction(Point(), Point(), DragFrames(), Button()),
                 "wheel" => new WheelAction(Number("the wheel amount")),
                 "key" => new KeyAction(KeyName()),
+                "type" => new TypeAction(RestOfLine()),
                 "pause" => new PauseAction(),
                 "resume" => new ResumeAction(Away()),
                 "screenshot" => new ScreenshotAction(Png()),
-                _ => throw Error($"unknown action '{name}'; known: move, press, release, click, drag, wheel, key, pause, resume, screenshot."),
+                _ => throw Error($"unknown action '{name}'; known: move, press, release, click, drag, wheel, key, type, pause, resume, screenshot."),
             };
             if (_at < words.Length)
             {
@@ -153,6 +154,19 @@ public static class InputScriptParser
                 "middle" => MouseButton.Middle,
                 _ => throw Error($"'{word}' is not a mouse button (left, right or middle)."),
             };
+        }
+
+        // The words left on the line, one space apart.
+        private string RestOfLine()
+        {
+            if (_at >= words.Length)
+            {
+                throw Error("'type' needs the text to type.");
+            }
+
+            var text = string.Join(' ', words[_at..]);
+            _at = words.Length;
+            return text;
         }
 
         private Key KeyName()

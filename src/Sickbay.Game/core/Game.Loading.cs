@@ -19,6 +19,11 @@ public partial class Game
     public void StartLoad(bool isReload, bool needChangeSsk, bool needShowPreloader)
     {
         IsLoaded = false;
+        if (DebugConsoleRef.IsAlive())
+        {
+            DebugConsoleRef!.GameObject.SetActive(false);
+        }
+
         Utils.RejectOnce(GameLoadingPromise);
         GameLoadingPromise = new Promise();
         if (needShowPreloader)

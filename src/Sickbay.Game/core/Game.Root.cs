@@ -25,7 +25,7 @@ namespace Sickbay.Game;
 /// </summary>
 /// <remarks>
 /// The scene builder fills the scene references (<see cref="HudController"/>, <see cref="WindowsController"/>,
-/// <see cref="BasePrefabsRef"/>, <see cref="SoundRef"/>, the optional preloader) before the root wakes.
+/// <see cref="BasePrefabsRef"/>, <see cref="SoundRef"/>, the optional preloader and debug console) before the root wakes.
 /// </remarks>
 public partial class Game : Component
 {
@@ -67,6 +67,9 @@ public partial class Game : Component
 
     /// <summary>The preloader placed in the scene, or the one found or instantiated at the first showing.</summary>
     public PreloaderScreen? PreloaderRef { get; set; }
+
+    /// <summary>The scene's in-game debug console, hidden until the server allows it; none in scenes without one.</summary>
+    public Core.DebugConsole.DebugConsole? DebugConsoleRef { get; set; }
 
     /// <summary>The promise of the current load; rejected once when a newer load or a reload starts.</summary>
     public Promise GameLoadingPromise { get; private set; } = new();
@@ -119,6 +122,7 @@ public partial class Game : Component
         AdvertisingController = AdvertisingControllerFactory();
         MainThread = Thread.CurrentThread;
         GameLogger!.StartLogging();
+        Core.Localization.DebugConsoleCommands.Register();
         var windows = WindowsController.IsAlive() ? WindowsController : null;
         if (windows != null)
         {

@@ -96,7 +96,7 @@ public partial class Game
 
     private static bool _isDebugConsole;
 
-    /// <summary>Whether the in-game debug console is asked for; the desktop has no console to show.</summary>
+    /// <summary>Whether the server allows the in-game debug console: a change shows or hides the scene's console.</summary>
     public static bool IsDebugConsole
     {
         get => _isDebugConsole;
@@ -107,8 +107,13 @@ public partial class Game
                 return;
             }
 
-            Log.debug("DebugConsole updated " + (_isDebugConsole ? "True" : "False") + " dc = ");
+            var console = instance?.DebugConsoleRef;
+            Log.debug("DebugConsole updated " + (_isDebugConsole ? "True" : "False") + " dc = " + (console.IsAlive() ? console!.ToString() : string.Empty));
             _isDebugConsole = value;
+            if (console.IsAlive())
+            {
+                console!.GameObject.SetActive(value);
+            }
         }
     }
 

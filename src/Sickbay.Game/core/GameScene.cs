@@ -49,6 +49,7 @@ public static class GameScene
         FrameworkWindows.Install();
         AdvertisingSetup.Install();
         var preloader = PreloaderTemplate.Build();
+        var debugConsole = Core.DebugConsole.DebugConsoleTemplate.Build(Reference);
         BuildHospital();
 
         var rootObject = new GameObject("Game");
@@ -73,6 +74,7 @@ public static class GameScene
             game.HudController = hud;
             game.WindowsController = windows;
             game.PreloaderRef = preloader;
+            game.DebugConsoleRef = debugConsole;
             return game;
         }
     }

@@ -14,7 +14,9 @@ namespace Sickbay.GameServer.Admin;
 /// "POST /admin/push" {"uid", "message"} pushes an answer to the player's channel; "POST /admin/fault" {"uid", "count",
 /// "error"?, "status"?, "delay_ms"?} makes the player's next api requests fail; "POST /admin/drop" {"uid"} closes the
 /// player's sockets; "POST /admin/grant" {"uid", "drop": {"action", "drop": [{"id", "cnt"}]}, "push"?} gives the player a
-/// server drop (pushed, or carried by the next log answer) that the server then accepts once. Each answers a JSON object.
+/// server drop (pushed, or carried by the next log answer) that the server then accepts once; "POST /admin/debug_console"
+/// {"uid", "on"} puts "debug_console" (1 or 0) into every later answer to the player and pushes it at once. Each answers
+/// a JSON object.
 /// </summary>
 public static class AdminEndpoints
 {
@@ -41,6 +43,15 @@ public static class AdminEndpoints
         app.MapPost("/admin/fault", http => Handle(http, log, body => SetFault(server, body)));
         app.MapPost("/admin/drop", http => Handle(http, log, body =>
             Task.FromResult(new JsonObject { ["dropped"] = server.Sockets.Drop(server.Channels.ForUser(Uid(body))) })));
+        app.MapPost("/admin/debug_console", http => Handle(http, log, async body =>
+        {
+            var uid = Uid(body);
+            var on = Wire.Long(body, "on") is 1;
+            server.DebugConsoles.Set(uid, on);
+            var answer = new JsonObject { ["debug_console"] = on ? 1 : 0 };
+            var sent = await server.Sockets.PublishAsync(server.Channels.ForUser(uid), answer, server.Now, http.RequestAborted).ConfigureAwait(false);
+            return new JsonObject { ["debug_console"] = on ? 1 : 0, ["sent"] = sent };
+        }));
 #pragma warning restore ASP0016
     }
 

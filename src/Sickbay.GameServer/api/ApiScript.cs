@@ -187,6 +187,10 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         {
             answer["fv"] = server.Settings.MinVersion;
         }
+        if (server.DebugConsoles.For(call.Account.Uid) is { } debugConsole)
+        {
+            answer["debug_console"] = debugConsole ? 1 : 0;
+        }
         return answer;
     }
 

@@ -39,6 +39,9 @@ public sealed class ServerContext(
     /// <summary>Faults an operator set for players' next requests.</summary>
     public Admin.FaultPlan Faults { get; } = new();
 
+    /// <summary>The players an operator turned the debug console on or off for.</summary>
+    public Admin.DebugConsoles DebugConsoles { get; } = new();
+
     /// <summary>The open push sockets.</summary>
     public Sockets.SocketHub Sockets { get; } = new();
 

@@ -26,6 +26,7 @@ public sealed class InputScriptParserTests
             5s resume +601
             6s pause
             7s resume
+            8s type lang   ru
             """, "s.input", 540, 960);
 
         Assert.Equal(
@@ -43,6 +44,7 @@ public sealed class InputScriptParserTests
                 new InputScriptStep(13, ScriptTime.AtSeconds(5f), new ResumeAction(TimeSpan.FromSeconds(601))),
                 new InputScriptStep(14, ScriptTime.AtSeconds(6f), new PauseAction()),
                 new InputScriptStep(15, ScriptTime.AtSeconds(7f), new ResumeAction(TimeSpan.Zero)),
+                new InputScriptStep(16, ScriptTime.AtSeconds(8f), new TypeAction("lang ru")),
             ],
             script.Steps);
     }
@@ -65,6 +67,7 @@ public sealed class InputScriptParserTests
     [InlineData("10 key Esc", "s.input:1: 'Esc' is not a key the game reads")]
     [InlineData("10 key 3", "s.input:1: '3' is not a key the game reads")]
     [InlineData("10 key None", "s.input:1: 'None' is not a key the game reads")]
+    [InlineData("10 type", "s.input:1: 'type' needs the text to type")]
     [InlineData("10 pause now", "s.input:1: 'now' is one word too many for 'pause'")]
     [InlineData("10 resume 601", "s.input:1: a resume moves the clock on by '+SECONDS'")]
     [InlineData("10 resume +-5", "s.input:1: a resume moves the clock on by '+SECONDS'")]

@@ -1,4 +1,5 @@
 using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Core.DebugConsole;
 using System.Text.RegularExpressions;
 using Sickbay.Engine.Logging;
 using Sickbay.Engine.Promises;
@@ -66,10 +67,27 @@ public sealed partial class GameLogger : IDisposable
 
     private static IGameLoggerHost Host => GameLoggerHost.Current;
 
-    /// <summary>Hooks the engine's log stream and the promises' unhandled failures, masking credentials in every line.</summary>
-    /// <remarks>The debug console command "sendlogs" is not offered: the desktop build has no debug console.</remarks>
+    public const string SENDLOGS_COMMAND = "sendlogs";
+
+    private static bool ParseFlag(string word) => word switch
+    {
+        "1" => true,
+        "0" => false,
+        _ when bool.TryParse(word, out var flag) => flag,
+        _ => throw new FormatException("'" + word + "' is not true, false, 1 or 0"),
+    };
+
+    /// <summary>
+    /// Hooks the engine's log stream and the promises' unhandled failures, masking credentials in every line, and
+    /// offers the debug console's "sendlogs".
+    /// </summary>
     public void StartLogging()
     {
+        DebugConsoleRegistry.Register(SENDLOGS_COMMAND, "SendLogs(bool all)", string.Empty, words =>
+        {
+            SendLogs(words.Count > 0 && ParseFlag(words[0]));
+            return SENDLOGS_COMMAND + ": sent";
+        });
         EngineLog.MessageFilter = LogRedactor.RedactText;
         if (!_messageReceived.Subscribed)
         {
