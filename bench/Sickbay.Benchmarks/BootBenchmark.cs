@@ -5,7 +5,7 @@ namespace Sickbay.Benchmarks;
 
 /// <summary>
 /// Headless boot of the desktop game to its game start ("[SendLog] game_enter" in its log), each run on a fresh data
-/// folder: median time over 5 runs and peak memory; one more run under strace counts fsyncs and renames.
+/// folder: median time over 5 runs and peak memory; one more run under strace counts fsyncs (per file) and renames.
 /// Runs the Release build of the desktop program, or the one in a given folder, such as a ready-to-run publish:
 /// <c>dotnet publish -c Release -r linux-x64 src/Sickbay.Desktop -o src/Sickbay.Desktop/bin/r2r</c>, then
 /// <c>… boot src/Sickbay.Desktop/bin/r2r</c> (inside the checkout, so the game finds its content folder).
@@ -43,9 +43,13 @@ internal static class BootBenchmark
         {
             Boot(program, trace);
             var calls = File.ReadAllLines(trace);
-            int fsyncs = calls.Count(l => l.Contains("fsync(") || l.Contains("fdatasync("));
+            var fsyncs = calls.Where(l => l.Contains("fsync(") || l.Contains("fdatasync(")).ToList();
             int renames = calls.Count(l => l.Contains("rename"));
-            Console.WriteLine($"fsyncs during boot {fsyncs} (target <= 20), renames {renames}");
+            Console.WriteLine($"fsyncs during boot {fsyncs.Count} (target <= 20), renames {renames}");
+            foreach (var file in fsyncs.GroupBy(SyncedFile).OrderByDescending(g => g.Count()))
+            {
+                Console.WriteLine($"  {file.Count(),4} {file.Key}");
+            }
         }
         catch (System.ComponentModel.Win32Exception)
         {
@@ -64,7 +68,7 @@ internal static class BootBenchmark
         var folder = Directory.CreateTempSubdirectory("sickbay-boot-").FullName;
         var start = trace is null
             ? new ProcessStartInfo("dotnet") { ArgumentList = { program } }
-            : new ProcessStartInfo("strace") { ArgumentList = { "-f", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace, "dotnet", program } };
+            : new ProcessStartInfo("strace") { ArgumentList = { "-f", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace, "dotnet", program } };
         foreach (var arg in new[] { "--headless", "--data-dir", folder })
         {
             start.ArgumentList.Add(arg);
@@ -102,6 +106,20 @@ internal static class BootBenchmark
             process.WaitForExit();
             Directory.Delete(folder, true);
         }
+    }
+
+    // strace -y shows each descriptor's path: "fsync(12</tmp/sickbay-boot-x/prefs.json>) = 0"; the boot's own folder is cut off.
+    private static string SyncedFile(string call)
+    {
+        int open = call.IndexOf('<'), close = call.IndexOf('>', open + 1);
+        if (open < 0 || close < 0)
+        {
+            return "?";
+        }
+        var path = call[(open + 1)..close];
+        int folder = path.IndexOf("sickbay-boot-", StringComparison.Ordinal);
+        int inside = folder < 0 ? -1 : path.IndexOf('/', folder);
+        return inside < 0 ? (folder < 0 ? path : "(the data folder)") : path[(inside + 1)..];
     }
 
     private static long PeakResident(int pid)

@@ -31,9 +31,11 @@ internal static class HeadlessFrameBenchmark
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             collections = GC.CollectionCount(0) - collections;
+            // The same frames slow in every run point at first-time code paths, others at the machine.
+            var slowest = string.Join(", ", Enumerable.Range(0, Frames).OrderByDescending(i => times[i]).Take(5).Select(i => $"#{i} {times[i]:F2} ms"));
             Array.Sort(times);
             Console.WriteLine($"headless frame, {Patients} patients: median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms (target <= 1 ms), "
-                + $"{allocated / Frames / 1024.0:F1} KB allocated a frame, {collections} collections in {Frames} frames");
+                + $"{allocated / Frames / 1024.0:F1} KB allocated a frame, {collections} collections in {Frames} frames; slowest {slowest}");
             return 0;
         }
         finally

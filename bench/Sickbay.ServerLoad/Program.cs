@@ -42,16 +42,22 @@ public static class Program
             // Warm-up, not counted: the first requests pay for compiling the server's code.
             await RunAsync(players, Warmup, p => p.InfoAsync());
             await RunAsync(players, Warmup, p => p.LogBatchAsync(10));
+            var before = server.Database.Work;
             var windows = await RunAsync(players, requests, p => p.InfoAsync());
+            var infoWork = server.Database.Work.Since(before);
             var info = requests / windows.Sum();
             var first = windows[0];
             var last = windows[^1];
+            before = server.Database.Work;
             var logged = await RunAsync(players, batches, p => p.LogBatchAsync(10));
+            var logWork = server.Database.Work.Since(before);
             var batchRate = batches / logged.Sum();
 
             Console.WriteLine($"echo: {echo:F0} requests/s");
             Console.WriteLine($"info_server: {info:F0} requests/s, ratio to echo {info / echo:F2} (target >= 0.40)");
+            Console.WriteLine($"  database thread: {infoWork} of {windows.Sum():F2} s");
             Console.WriteLine($"fllogs2 (10 entries, synchronous FULL): {batchRate:F0} batches/s (target >= 5000)");
+            Console.WriteLine($"  database thread: {logWork} of {logged.Sum():F2} s");
             Console.WriteLine($"rate of the last 10k of {requests} info_server requests against the first 10k: {first / last:F2} (target >= 0.90)");
             foreach (var player in players)
             {

@@ -86,9 +86,33 @@ public static class Program
         using var signals = QuitSignals.Install();
         BuildConfig.Current = BuildConfig.Load();
         PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
-        // The embedded server starts beside the window, the loop and the audio device; the scene waits for it, as its
-        // start-up chain reads the server's address while it is built.
+        // The embedded server starts beside the window, the loop, the audio device and the scene build; the start-up
+        // chain's first read of the server's address waits for it.
         var serverStart = options.Scene == GameScene.SceneName ? Task.Run(() => GameServerLauncher.StartAsync(options.Server)) : Task.FromResult<GameServerHost?>(null);
+        GameConsts.ServerEntryPointStart = serverStart;
+        try
+        {
+            return await RunGameAsync(options, script, serverStart).ConfigureAwait(false);
+        }
+        finally
+        {
+            GameConsts.ServerEntryPointStart = null;
+            await StopAsync(serverStart).ConfigureAwait(false);
+        }
+    }
+
+    // After the loop: a server that started is stopped, whether the run ended well or not.
+    private static async Task StopAsync(Task<GameServerHost?> serverStart)
+    {
+        await ((Task)serverStart).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        if (serverStart.IsCompletedSuccessfully && serverStart.Result is { } server)
+        {
+            await server.DisposeAsync().ConfigureAwait(false);
+        }
+    }
+
+    private static async Task<int> RunGameAsync(DesktopOptions options, InputScript? script, Task<GameServerHost?> serverStart)
+    {
         // The loop runs on a thread of its own from here, outside any caller's synchronisation context.
         await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
 
@@ -114,9 +138,9 @@ public static class Program
             Application.UrlLauncher = new SystemBrowserLauncher();
         }
 
-        // A blocking wait keeps this thread, which owns the window and the loop.
-        await using var server = serverStart.GetAwaiter().GetResult();
         SceneManager.Load(options.Scene);
+        // A failed start ends the run here; a blocking wait keeps this thread, which owns the window and the loop.
+        serverStart.GetAwaiter().GetResult();
 
         var code = RunFrames(loop, options);
         if (player?.Waiting is { } waiting)

@@ -8,7 +8,7 @@ namespace Sickbay.EndToEnd.Tests;
 /// <summary>What a desktop run in this process needs fresh: its preference file and key folder, and the root's statics of an earlier run.</summary>
 public static class DesktopRunState
 {
-    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error flag, files and network.</summary>
+    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error flag, files, network and socket server.</summary>
     public static void Reset(string folder, string? dataDir = null)
     {
         Preferences.Store = new PreferenceStore(Path.Combine(dataDir ?? Path.Combine(folder, "data"), Preferences.FileName));
@@ -18,5 +18,8 @@ public static class DesktopRunState
         GameRoot.Network = null;
         // A scripted run's device clock may have been moved on by "resume +SECONDS".
         Sickbay.Game.Core.Time.GameTime.DeviceClock = TimeProvider.System;
+        // A run that ended before its sockets were disposed (the game never entered) keeps the socket server of its own
+        // game server, and the next run would subscribe there.
+        Sickbay.Game.Server.Sockets.UserSockets.ResetRun();
     }
 }

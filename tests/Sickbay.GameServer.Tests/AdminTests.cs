@@ -46,6 +46,32 @@ public sealed class AdminTests
     }
 
     [Fact]
+    public async Task A_granted_drop_is_pushed_to_the_players_socket_and_its_report_raises_the_gems_once()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        var info = await client.ConnectAsync();
+        await server.SetItemsAsync(client.UidNumber, new JsonObject { ["2"] = 10 });
+        using var socket = new ClientWebSocket();
+        await socket.ConnectAsync(SocketChannelTests.Msub(server, (string)info["user"]!["channels"]!["user"]!["name"]!), CancellationToken.None);
+        await SocketChannelTests.WaitForSubscriberAsync(server);
+        var drop = new JsonObject { ["action"] = "gift", ["drop"] = new JsonArray(new JsonObject { ["id"] = 2, ["cnt"] = 5 }) };
+
+        var granted = await AdminAsync(server, "grant", new JsonObject { ["uid"] = client.UidNumber, ["drop"] = drop.DeepClone(), ["push"] = true });
+        var received = JsonNode.Parse(await SocketChannelTests.ReceiveAsync(socket))!;
+        var reported = new JsonObject { ["drop"] = drop.DeepClone() };
+        var answer = await client.ApiAsync("fllogs2", LogEntries.Batch(
+            LogEntries.Entry(1, "addServDrop", reported, LogEntries.ItemChange(2, 5, 15)),
+            LogEntries.Entry(2, "addServDrop", reported, LogEntries.ItemChange(2, 5, 20))));
+
+        Assert.Equal(HttpStatusCode.OK, granted.Status);
+        Assert.True(JsonNode.DeepEquals(new JsonArray(drop.DeepClone()), received["serv"]![client.Uid!]!["drop"]), received.ToJsonString());
+        Assert.Null(answer["serv"]);
+        var gems = await server.Database.InTransactionAsync(db => (double)Storage.ProfileStore.Load(db, client.UidNumber)["items"]!["2"]!);
+        Assert.Equal(15, gems);
+    }
+
+    [Fact]
     public async Task The_next_requests_of_a_player_fail_as_the_operator_set_and_then_the_player_is_answered_again()
     {
         await using var server = await ServerFixture.StartAsync();

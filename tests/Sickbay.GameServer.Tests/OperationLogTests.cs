@@ -123,6 +123,23 @@ public sealed class OperationLogTests
         Assert.Equal([1L, 2, 3], seqs);
     }
 
+    [Theory]
+    [InlineData("\"quoted\" \\ back\\slash", "\"quoted\" \\ back\\slash")]
+    [InlineData("Stra\u00dfe \u2713 <&>'+", "Stra\u00dfe \u2713 <&>'+")]
+    public async Task Entry_texts_are_stored_as_sent(string act, string stored)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+
+        var answer = await client.ApiAsync("fllogs2", Batch(Entry(1, "fllogs", new JsonObject { ["act"] = act }), Entry(2, "sett", new JsonObject { ["sett"] = new JsonObject { ["note"] = act } })));
+
+        Assert.Null(answer["error"]);
+        var ops = await server.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber));
+        Assert.Equal(stored, ops[0].Act);
+        Assert.Equal(stored, (string)JsonNode.Parse(ops[1].Request)!["sett"]!["note"]!);
+    }
+
     private static JsonObject SettEntry(string entry)
     {
         var (seq, music) = (long.Parse(entry.Split(':')[0]), int.Parse(entry.Split(':')[1]));

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using Sickbay.GameServer.Hosting;
 using Sickbay.GameServer.Storage;
 using Sickbay.GameServer.Tests.Support;
 using static Sickbay.GameServer.Tests.Support.LogEntries;
@@ -127,4 +128,72 @@ public sealed class PaymentTests
         File.WriteAllText(path, settings.ToJsonString());
         return path;
     }
+
+    [Fact]
+    public async Task Order_ids_are_kept_only_as_hashes_and_a_repeated_receipt_is_still_known()
+    {
+        await using var server = await StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var receipt = Receipt("ORDER-5f1c2a77");
+
+        await client.ApiAsync("check_payment", receipt);
+        await client.ApiAsync("fllogs2", Batch(PaymentEntry(1, receipt)));
+        var again = await client.ApiAsync("check_payment", receipt);
+        using var other = server.NewClient();
+        await other.ConnectAsync();
+        var stolen = await other.ApiAsync("check_payment", receipt);
+
+        Assert.True((bool?)again["was_pay"]);
+        Assert.Equal("Receipt belongs to another player", (string?)stolen["error"]);
+        Assert.DoesNotContain("5f1c2a77", await server.DigestAsync());
+    }
+
+    [Fact]
+    public async Task A_database_that_kept_order_ids_in_the_clear_keeps_them_only_as_hashes_after_the_upgrade()
+    {
+        var folder = Directory.CreateTempSubdirectory("sickbay-orders-").FullName;
+        try
+        {
+            var receipt = Receipt("ORDER-0c7e91d4");
+            string? muid, mobileKey;
+            await using (var first = await StartAsync(folder))
+            {
+                using var client = new GameClient(first.BaseAddress, ServerFixture.Salt);
+                await client.ConnectAsync();
+                // The shape and rows of the step before order ids were hashed.
+                await first.Database.InTransactionAsync(db => db.Execute(
+                    "DROP TABLE payments; "
+                    + "CREATE TABLE payments(transaction_id TEXT PRIMARY KEY, uid INTEGER NOT NULL REFERENCES accounts(uid), pos INTEGER NOT NULL, state INTEGER NOT NULL, tm INTEGER NOT NULL); "
+                    + "INSERT INTO payments VALUES ('ORDER-0c7e91d4', $p0, 3, 1, 5); UPDATE schema_version SET version = 3;", client.UidNumber));
+                (muid, mobileKey) = (client.Muid, client.MobileKey);
+            }
+
+            await using var second = await StartAsync(folder);
+            using var player = new GameClient(second.BaseAddress, ServerFixture.Salt) { Muid = muid, MobileKey = mobileKey };
+            await player.LoginAsync();
+            await player.ApiAsync("server");
+            await player.ApiAsync("info_server");
+            var again = await player.ApiAsync("check_payment", receipt);
+
+            Assert.True((bool?)again["was_pay"]);
+            foreach (var file in Directory.GetFiles(folder, GameDatabase.FileName + "*"))
+            {
+                Assert.DoesNotContain("0c7e91d4", Encoding.Latin1.GetString(File.ReadAllBytes(file)));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static Task<GameServerHost> StartAsync(string folder) => GameServerHost.StartAsync(new GameServerOptions
+    {
+        Port = 0,
+        DataFolder = folder,
+        StaticFolder = ServerFixture.FixtureStatic,
+        Salt = ServerFixture.Salt,
+        StoreReceiptKey = StoreKey,
+    });
 }

@@ -13,7 +13,8 @@ namespace Sickbay.GameServer.Admin;
 /// Operator hooks for tests and operators, answered only to callers on the loopback address (403 to others):
 /// "POST /admin/push" {"uid", "message"} pushes an answer to the player's channel; "POST /admin/fault" {"uid", "count",
 /// "error"?, "status"?, "delay_ms"?} makes the player's next api requests fail; "POST /admin/drop" {"uid"} closes the
-/// player's sockets. Each answers a JSON object.
+/// player's sockets; "POST /admin/grant" {"uid", "drop": {"action", "drop": [{"id", "cnt"}]}, "push"?} gives the player a
+/// server drop (pushed, or carried by the next log answer) that the server then accepts once. Each answers a JSON object.
 /// </summary>
 public static class AdminEndpoints
 {
@@ -30,6 +31,12 @@ public static class AdminEndpoints
             var message = Wire.Object(body, "message") ?? throw new ApiRefusal("No message");
             var sent = await server.Sockets.PublishAsync(server.Channels.ForUser(Uid(body)), (JsonObject)message.DeepClone(), server.Now, http.RequestAborted).ConfigureAwait(false);
             return new JsonObject { ["sent"] = sent };
+        }));
+        app.MapPost("/admin/grant", http => Handle(http, log, async body =>
+        {
+            var drop = Wire.Object(body, "drop") ?? throw new ApiRefusal("No drop");
+            await Profile.ServerDrops.IssueAsync(server, Uid(body), drop, Wire.Flag(body, "push"), http.RequestAborted).ConfigureAwait(false);
+            return new JsonObject { ["issued"] = true };
         }));
         app.MapPost("/admin/fault", http => Handle(http, log, body => SetFault(server, body)));
         app.MapPost("/admin/drop", http => Handle(http, log, body =>

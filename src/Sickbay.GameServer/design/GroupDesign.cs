@@ -23,9 +23,12 @@ public sealed class GroupDesign
     /// <summary>The bank position type whose purchase removes adverts; the bank defines the no-ads offer through it.</summary>
     public const string NoAdsType = "noads";
 
-    private GroupDesign(IReadOnlyDictionary<long, BankPosition> bank, IReadOnlyDictionary<long, JsonObject> shop, string prefix)
+    private GroupDesign(IReadOnlyDictionary<long, BankPosition> bank, IReadOnlyDictionary<long, JsonObject> shop, string prefix, EarningDesign earnings,
+        JsonArray startItems)
     {
+        StartItems = startItems;
         Bank = bank;
+        Earnings = earnings;
         Shop = shop;
         ProductPrefix = prefix;
         PaidItems = bank.Values.SelectMany(p => p.ItemsByNetwork.Values).SelectMany(items => items.OfType<JsonObject>())
@@ -38,6 +41,15 @@ public sealed class GroupDesign
 
     /// <summary>Store product ids are this prefix and the position id ("iap_prefix" of the settings record).</summary>
     public string ProductPrefix { get; }
+
+    /// <summary>Bank packs paid with an advert: the ad point and the items (the pack's own, else its bank position's).</summary>
+    public IReadOnlyDictionary<long, (long AdPoint, JsonArray Items)> AdvertPacks { get; private init; } = new Dictionary<long, (long, JsonArray)>();
+
+    /// <summary>The items a new player starts with ("start_user_items" of the settings record).</summary>
+    public JsonArray StartItems { get; }
+
+    /// <summary>The gems the hospital pays by itself.</summary>
+    public EarningDesign Earnings { get; }
 
     /// <summary>Items a bank position sells: their amounts rise only by grants the server checked.</summary>
     public IReadOnlySet<long> PaidItems { get; }
@@ -64,8 +76,12 @@ public sealed class GroupDesign
                 shop[id] = row;
             }
         }
-        var prefix = Table(group, "sett") is { } sett ? Wire.Text(sett, "iap_prefix") : null;
-        return new GroupDesign(bank, shop, prefix ?? "");
+        var sett = Table(group, "sett");
+        var prefix = Wire.Text(sett, "iap_prefix");
+        return new GroupDesign(bank, shop, prefix ?? "", EarningDesign.Read(name => Table(group, name)), Wire.Array(sett, "start_user_items") ?? [])
+        {
+            AdvertPacks = AdvertPacksOf(Table(group, "bank_packs"), bank),
+        };
     }
 
     private static JsonObject Table(StaticGroup group, string name)
@@ -82,6 +98,26 @@ public sealed class GroupDesign
         {
             return [];
         }
+    }
+
+    private static Dictionary<long, (long, JsonArray)> AdvertPacksOf(JsonObject packs, Dictionary<long, BankPosition> bank)
+    {
+        var advertPacks = new Dictionary<long, (long, JsonArray)>();
+        foreach (var (key, node) in packs)
+        {
+            if (node is not JsonObject row || !long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+                || Wire.Long(row, "advert_id") is not (> 0 and var point))
+            {
+                continue;
+            }
+            var items = Wire.Array(row, "items") is { Count: > 0 } own ? own
+                : Wire.Long(row, "bank_pos") is { } pos && bank.TryGetValue(pos, out var position) ? position.Items(null) : null;
+            if (items is not null)
+            {
+                advertPacks[id] = (point, items);
+            }
+        }
+        return advertPacks;
     }
 
     private static Dictionary<string, JsonArray> Networks(JsonObject row)

@@ -110,6 +110,13 @@ public sealed class GameServerHost : IAsyncDisposable
     public Task<int> PushToUserAsync(long uid, System.Text.Json.Nodes.JsonObject answer, CancellationToken cancel = default) =>
         Context.Sockets.PublishAsync(Context.Channels.ForUser(uid), answer, Context.Now, cancel);
 
+    /// <summary>
+    /// Gives the player a drop ({"action", "drop": [{"id", "cnt"}]}): kept until the game reports it, pushed now when
+    /// <paramref name="push"/> is set and the player has a socket open, else carried by the next "fllogs2" answer.
+    /// </summary>
+    public Task IssueDropAsync(long uid, System.Text.Json.Nodes.JsonObject drop, bool push, CancellationToken cancel = default) =>
+        Profile.ServerDrops.IssueAsync(Context, uid, drop, push, cancel);
+
     /// <summary>Waits until the server is stopped (Ctrl+C for the executable).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancel = default) => _app.WaitForShutdownAsync(cancel);
 

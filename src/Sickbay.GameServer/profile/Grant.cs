@@ -9,18 +9,24 @@ namespace Sickbay.GameServer.Profile;
 
 /// <summary>
 /// What the server itself grants for one reported operation, from its design tables and settings: items it adds,
-/// offers it closes, and how far the game's reported amounts of paid currencies may rise beside that.
+/// offers it closes, how far the game's reported amounts of paid currencies may rise beside that, and what the
+/// hospital earned by the operation (its own gem rewards, drawn by the rises it reports).
 /// </summary>
 public sealed class Grant
 {
     private static readonly Grant Nothing = new();
 
-    private Grant(JsonArray? items = null, IReadOnlyList<long>? closesOffers = null, IReadOnlyDictionary<long, double>? allowance = null)
+    private Grant(JsonArray? items = null, IReadOnlyList<long>? closesOffers = null, IReadOnlyDictionary<long, double>? allowance = null,
+        Action<JsonObject>? earns = null, bool drawsEarnings = false)
     {
         Items = items;
         ClosesOffers = closesOffers ?? [];
         Allowance = allowance;
+        _earns = earns;
+        DrawsEarnings = drawsEarnings;
     }
+
+    private readonly Action<JsonObject>? _earns;
 
     public JsonArray? Items { get; }
 
@@ -29,20 +35,29 @@ public sealed class Grant
     /// <summary>The rise of paid currencies the reported amounts may carry.</summary>
     public IReadOnlyDictionary<long, double>? Allowance { get; }
 
+    /// <summary>The operation reports the hospital's own changes: its paid-currency rises draw on what the hospital earned.</summary>
+    public bool DrawsEarnings { get; }
+
     /// <summary>The grant of a logged operation; none when the operation is refused.</summary>
-    public static Grant? Of(ApiCall call, string action, JsonObject request, ILogger log) => action switch
+    public static Grant? Of(ApiCall call, string action, JsonObject request, JsonObject profile, ILogger log) => action switch
     {
         "payment" => PaymentActions.AcceptGrant(call, request, log) is { } position
             ? new Grant(position.Items(Wire.Text(request, "sn")), position.ClosesOffers)
             : null,
-        "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request)),
+        "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request), earns: p => HospitalEarnings.Investor(call, p, request)),
         "itembuy" => new Grant(allowance: ShopAllowance(call, request)),
+        "buy_bank_pack_advert" => new Grant(allowance: HospitalEarnings.AdvertPack(call, profile, request) is { } pack ? Sum(pack) : null),
+        "addServDrop" => new Grant(allowance: ServerDrops.Take(profile, request) is { } issued ? Sum(issued) : null),
+        "save_data" when Wire.Text(request, "event") == ProfileApplier.HospitalEvent => new Grant(
+            earns: Wire.Object(request, "data") is { } data && Wire.Object(data, "map") is { } map ? p => HospitalEarnings.Levels(call, p, map) : null,
+            drawsEarnings: true),
         _ => Nothing,
     };
 
-    /// <summary>Adds the granted items and closes the offers in the profile.</summary>
+    /// <summary>Adds the granted items, closes the offers and keeps what the hospital earned, in the profile.</summary>
     public void Apply(JsonObject profile)
     {
+        _earns?.Invoke(profile);
         if (Items is { Count: > 0 } items)
         {
             ProfileApplier.AddItems(Wire.Child(profile, "items"), items);
@@ -51,6 +66,19 @@ public sealed class Grant
         {
             Wire.Child(profile, Offers.ClosedKey)[offer.ToString(CultureInfo.InvariantCulture)] = true;
         }
+    }
+
+    private static Dictionary<long, double> Sum(JsonArray items)
+    {
+        var sums = new Dictionary<long, double>();
+        foreach (var item in items.OfType<JsonObject>())
+        {
+            if (Wire.Long(item, "id") is { } id && Wire.Double(item, "cnt") is { } count)
+            {
+                sums[id] = sums.GetValueOrDefault(id) + count;
+            }
+        }
+        return sums;
     }
 
     // A shop position bought in the game raises its item by its amount; the price is the game's to take.

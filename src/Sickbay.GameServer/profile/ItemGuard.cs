@@ -6,9 +6,12 @@ namespace Sickbay.GameServer.Profile;
 
 /// <summary>
 /// Writes item amounts the game reports onto the server's profile under the server's rules: never a negative,
-/// NaN or infinite amount, and a paid currency rises only by the allowance of a grant the server checked itself.
+/// NaN or infinite amount, and a paid currency moves only by reported changes (never to a reported total), rising
+/// only by the allowance of a grant the server checked itself, or by what the hospital earned
+/// (<paramref name="earned"/>: the covered part of a rise).
 /// </summary>
-public sealed class ItemGuard(IReadOnlySet<long> paidItems, IReadOnlyDictionary<long, double>? allowance = null)
+public sealed class ItemGuard(IReadOnlySet<long> paidItems, IReadOnlyDictionary<long, double>? allowance = null,
+    Func<long, double, double>? earned = null)
 {
     private readonly Dictionary<long, double> _left = allowance is null ? [] : new Dictionary<long, double>(allowance);
 
@@ -23,44 +26,33 @@ public sealed class ItemGuard(IReadOnlySet<long> paidItems, IReadOnlyDictionary<
     {
         var key = Key(id);
         var current = Wire.Double(items, key) ?? 0;
-        var amount = Wire.Double(change, "r") is { } r && double.IsFinite(r) ? r
-            : Wire.Double(change, "c") is { } c && double.IsFinite(c) ? current + c
-            : double.NaN;
-        // A paid currency moves by the reported change, not to a reported total.
-        if (paidItems.Contains(id) && Wire.Double(change, "c") is { } delta && double.IsFinite(delta))
+        var delta = Wire.Double(change, "c") is { } c && double.IsFinite(c) ? c : (double?)null;
+        if (paidItems.Contains(id))
         {
-            amount = current + delta;
+            if (delta is { } move)
+            {
+                Move(items, id, current, move);
+            }
+            else
+            {
+                HeldBack++;
+            }
+            return;
         }
-        Set(items, id, amount);
+        Set(items, id, Wire.Double(change, "r") is { } r && double.IsFinite(r) ? r : current + delta ?? double.NaN);
     }
 
-    /// <summary>Sets an item to a reported amount, within the rules.</summary>
+    /// <summary>Sets an item to a reported amount, within the rules: a paid currency keeps the server's amount.</summary>
     public void Set(JsonObject items, long id, double amount)
     {
         var key = Key(id);
         var current = Wire.Double(items, key) ?? 0;
-        if (!double.IsFinite(amount))
+        if (!double.IsFinite(amount) || paidItems.Contains(id))
         {
-            HeldBack++;
+            HeldBack += amount == current ? 0 : 1;
             return;
         }
-        if (paidItems.Contains(id) && amount > current)
-        {
-            var left = _left.GetValueOrDefault(id);
-            var rise = Math.Min(amount - current, left);
-            _left[id] = left - rise;
-            if (rise < amount - current)
-            {
-                HeldBack++;
-            }
-            amount = current + rise;
-        }
-        if (amount < 0)
-        {
-            HeldBack++;
-            amount = 0;
-        }
-        items[key] = amount;
+        Store(items, id, amount);
     }
 
     /// <summary>Sets every amount of a reported item map ("items" of a user record).</summary>
@@ -74,6 +66,38 @@ public sealed class ItemGuard(IReadOnlySet<long> paidItems, IReadOnlyDictionary<
                 Set(items, id, amount);
             }
         }
+    }
+
+    // A paid currency's change: a fall as reported, a rise as far as the grant allows and the hospital earned.
+    private void Move(JsonObject items, long id, double current, double delta)
+    {
+        if (delta <= 0)
+        {
+            Store(items, id, current + delta);
+            return;
+        }
+        var left = _left.GetValueOrDefault(id);
+        var allowed = Math.Min(delta, left);
+        _left[id] = left - allowed;
+        if (allowed < delta && earned is not null)
+        {
+            allowed += earned(id, delta - allowed);
+        }
+        if (allowed < delta)
+        {
+            HeldBack++;
+        }
+        Store(items, id, current + allowed);
+    }
+
+    private void Store(JsonObject items, long id, double amount)
+    {
+        if (amount < 0)
+        {
+            HeldBack++;
+            amount = 0;
+        }
+        items[Key(id)] = amount;
     }
 
     private static string Key(long id) => id.ToString(CultureInfo.InvariantCulture);

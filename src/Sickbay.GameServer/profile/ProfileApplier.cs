@@ -10,6 +10,9 @@ namespace Sickbay.GameServer.Profile;
 /// </summary>
 public static class ProfileApplier
 {
+    /// <summary>The "save_data" event of the hospital's changes; its data's "map" is the player's location.</summary>
+    public const string HospitalEvent = "hospital";
+
     /// <summary>
     /// Applies <paramref name="request"/> (and the client's local <paramref name="response"/>, when it comes from the log);
     /// reported item amounts go through <paramref name="guard"/>.
@@ -24,6 +27,13 @@ public static class ProfileApplier
         {
             case "sett" when Wire.Object(request, "sett") is { } settings:
                 Merge(Wire.Child(profile, "sett"), settings);
+                break;
+            case "save_data" when Wire.Text(request, "event") == HospitalEvent:
+                // The purse changes of a frame come without data; only a location map replaces the stored one.
+                if (Wire.Object(request, "data") is { } data && Wire.Object(data, "map") is { } map)
+                {
+                    profile["map"] = map.DeepClone();
+                }
                 break;
             case "save_data":
                 Wire.Child(profile, "save_data")[Wire.Text(request, "event") ?? ""] = request["data"]?.DeepClone();

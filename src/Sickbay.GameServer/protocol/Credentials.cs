@@ -10,11 +10,16 @@ public static class Credentials
     // A store receipt: its signature and the signed data travel together and are checked, never kept.
     private static readonly string[] ReceiptKeys = ["sign", "data"];
 
-    /// <summary>The request's JSON text without key members, nor a store receipt, at its top level.</summary>
+    private const string OrderKey = "transaction_id";
+
+    /// <summary>
+    /// The request's JSON text without key members, nor a store receipt, at its top level; a receipt's order id is
+    /// kept only as its hash ("transaction_hash"), which still tells two orders apart.
+    /// </summary>
     public static string Stripped(JsonObject request)
     {
         var isReceipt = request.ContainsKey("sign");
-        if (!isReceipt && !Keys.Any(request.ContainsKey))
+        if (!isReceipt && !request.ContainsKey(OrderKey) && !Keys.Any(request.ContainsKey))
         {
             return request.ToJsonString();
         }
@@ -22,6 +27,11 @@ public static class Credentials
         foreach (var key in isReceipt ? Keys.Concat(ReceiptKeys) : Keys)
         {
             copy.Remove(key);
+        }
+        if (Wire.Text(request, OrderKey) is { } order)
+        {
+            copy.Remove(OrderKey);
+            copy["transaction_hash"] = Convert.ToHexStringLower(Payments.PaymentStore.Hash(order));
         }
         return copy.ToJsonString();
     }

@@ -28,14 +28,18 @@ public sealed class DbSession
     /// <summary>Runs a statement; parameters are named "$p0", "$p1", ... in order.</summary>
     public int Execute(string sql, params object?[] args)
     {
-        if (_inPiece && !_pieceSaved)
-        {
-            // The piece's savepoint is taken before its first statement that may write: a piece that only reads needs none.
-            _pieceSaved = true;
-            Execute("SAVEPOINT " + PieceSavepoint);
-        }
+        TakePieceSavepoint();
         var changed = _commands.Get(sql, _transaction, args).ExecuteNonQuery();
         Changes += Math.Max(changed, 0);
+        return changed;
+    }
+
+    /// <summary>Runs a statement with "?" parameters once per row of arguments, bound by position; returns the rows changed.</summary>
+    public int ExecuteEach(string sql, IEnumerable<object?[]> rows)
+    {
+        TakePieceSavepoint();
+        var changed = _commands.GetNative(sql).RunEach(rows);
+        Changes += changed;
         return changed;
     }
 
@@ -70,6 +74,16 @@ public sealed class DbSession
 
     /// <summary>Forgets a savepoint, keeping its changes.</summary>
     public void Release(string name) => Execute("RELEASE " + name);
+
+    // The piece's savepoint is taken before its first statement that may write: a piece that only reads needs none.
+    private void TakePieceSavepoint()
+    {
+        if (_inPiece && !_pieceSaved)
+        {
+            _pieceSaved = true;
+            Execute("SAVEPOINT " + PieceSavepoint);
+        }
+    }
 
     /// <summary>Starts one piece of work of a group; what it writes can be undone by <see cref="EndPiece"/>.</summary>
     internal void StartPiece()

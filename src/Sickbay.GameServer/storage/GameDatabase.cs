@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
@@ -20,6 +21,7 @@ public sealed class GameDatabase : IAsyncDisposable
     private readonly SqliteConnection _connection;
     private readonly CommandCache _commands;
     private readonly RowCache _rows = new();
+    private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
     private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _runner;
 
@@ -72,9 +74,27 @@ public sealed class GameDatabase : IAsyncDisposable
                 // Full sync: an acknowledged answer must survive a crash of the machine.
                 db.Execute("PRAGMA synchronous=FULL");
                 db.Execute("PRAGMA foreign_keys=ON");
-                using var transaction = connection.BeginTransaction();
-                Schema.Migrate(new DbSession(setup, transaction));
-                transaction.Commit();
+                // Each piece runs in a savepoint: its undo pages stay in memory rather than in a temporary file.
+                db.Execute("PRAGMA temp_store=MEMORY");
+                var migrating = Schema.NeedsMigration(db);
+                if (migrating)
+                {
+                    // A step that drops secrets kept in the clear (keys, order ids) leaves no copy in freed pages.
+                    db.Execute("PRAGMA secure_delete=ON");
+                }
+                using (var transaction = connection.BeginTransaction())
+                {
+                    Schema.Migrate(new DbSession(setup, transaction));
+                    transaction.Commit();
+                }
+                if (migrating)
+                {
+                    db.Execute("PRAGMA secure_delete=OFF");
+                    if (source != ":memory:")
+                    {
+                        db.Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
+                    }
+                }
             }
         }
         catch
@@ -110,8 +130,13 @@ public sealed class GameDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>What the database thread did so far (for the load benchmark).</summary>
+    public DatabaseWork Work => _work;
+
     private void RunGroup(List<IPiece> group)
     {
+        var start = Stopwatch.GetTimestamp();
+        var committing = start;
         try
         {
             using var transaction = _connection.BeginTransaction();
@@ -121,6 +146,7 @@ public sealed class GameDatabase : IAsyncDisposable
                 db.StartPiece();
                 db.EndPiece(keep: piece.Run(db));
             }
+            committing = Stopwatch.GetTimestamp();
             transaction.Commit();
         }
         catch (Exception e)
@@ -129,6 +155,11 @@ public sealed class GameDatabase : IAsyncDisposable
             _rows.Clear();
             group.ForEach(piece => piece.Fail(e));
             return;
+        }
+        finally
+        {
+            var end = Stopwatch.GetTimestamp();
+            _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end), _work.Committing + Stopwatch.GetElapsedTime(committing, end));
         }
         group.ForEach(piece => piece.Answer());
     }

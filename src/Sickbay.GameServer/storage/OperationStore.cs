@@ -8,37 +8,16 @@ public sealed record StoredOperation(long Seq, string Action, string? Act, strin
 /// <summary>The table of every operation the server received and applied.</summary>
 public static class OperationStore
 {
-    private const string InsertVerb = "INSERT";
-    private const int InsertColumns = 8;
-    private const int RowsPerInsert = 16;
-
-    // The insert statement by number of rows: one statement costs far more than one row more in it.
-    private static readonly string[] InsertSql = Enumerable.Range(0, RowsPerInsert + 1).Select(rows =>
-        InsertVerb + " INTO operations(uid, seq, action, act, request, response, online, received_tm) VALUES "
-        + string.Join(", ", Enumerable.Range(0, rows).Select(row =>
-            "(" + string.Join(", ", Enumerable.Range(row * InsertColumns, InsertColumns).Select(p => "$p" + p.ToString(CultureInfo.InvariantCulture))) + ")")))
-        .ToArray();
-
-    private static readonly string TryAddSql = "INSERT OR IGNORE" + InsertSql[1][InsertVerb.Length..];
+    private const string Columns = "uid, seq, action, act, request, response, online, received_tm";
+    private const string TryAddSql = "INSERT OR IGNORE INTO operations(" + Columns + ") VALUES ($p0, $p1, $p2, $p3, $p4, $p5, $p6, $p7)";
+    private const string AddSql = "INSERT INTO operations(" + Columns + ") VALUES (?, ?, ?, ?, ?, ?, ?, ?)";
 
     /// <summary>Stores the operation; false when an operation with the same positive sequence number is already stored.</summary>
-    public static bool TryAdd(DbSession db, long uid, StoredOperation op, long now) =>
-        db.Execute(TryAddSql, Arguments(uid, op, now)) == 1;
+    public static bool TryAdd(DbSession db, long uid, StoredOperation op, long now) => db.Execute(TryAddSql, Arguments(uid, op, now)) == 1;
 
-    /// <summary>Stores operations known to be new (their seqs are above every stored one), several rows per statement.</summary>
-    public static void AddNew(DbSession db, long uid, IReadOnlyList<StoredOperation> ops, long now)
-    {
-        for (var start = 0; start < ops.Count; start += RowsPerInsert)
-        {
-            var rows = Math.Min(RowsPerInsert, ops.Count - start);
-            var args = new object?[rows * InsertColumns];
-            for (var i = 0; i < rows; i++)
-            {
-                Arguments(uid, ops[start + i], now).CopyTo(args, i * InsertColumns);
-            }
-            db.Execute(InsertSql[rows], args);
-        }
-    }
+    /// <summary>Stores operations known to be new (their seqs are above every stored one), bound by position.</summary>
+    public static void AddNew(DbSession db, long uid, IReadOnlyList<StoredOperation> ops, long now) =>
+        db.ExecuteEach(AddSql, ops.Select(op => Arguments(uid, op, now)));
 
     /// <summary>The stored request text of a logged seq, or none.</summary>
     public static string? RequestOf(DbSession db, long uid, long seq) =>

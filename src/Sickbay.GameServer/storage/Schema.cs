@@ -60,7 +60,19 @@ internal static class Schema
         ALTER TABLE sessions ADD COLUMN seen_mask INTEGER NOT NULL DEFAULT 0;
         UPDATE sessions SET log_seq = COALESCE((SELECT MAX(seq) FROM operations WHERE operations.uid = sessions.uid), 0);
         """,
+        // Store order ids only as hashes; the rows are copied over by HashOrderIds.
+        """
+        CREATE TABLE payment_receipts(
+            receipt_hash BLOB PRIMARY KEY,
+            uid INTEGER NOT NULL REFERENCES accounts(uid),
+            pos INTEGER NOT NULL,
+            state INTEGER NOT NULL,
+            tm INTEGER NOT NULL);
+        """,
     ];
+
+    // Work a step needs beyond its SQL, by the step's number.
+    private static readonly Dictionary<int, Action<DbSession>> AfterStep = new() { [4] = HashOrderIds };
 
     // The tables every step so far has made; a file with some of them missing is not a game database.
     private static readonly string[] Tables = ["accounts", "sessions", "profiles", "operations", "social_links", "payments"];
@@ -107,7 +119,28 @@ internal static class Schema
         for (var step = version; step < Steps.Length; step++)
         {
             db.Execute(Steps[step]);
+            if (AfterStep.TryGetValue(step + 1, out var after))
+            {
+                after(db);
+            }
         }
         db.Execute("UPDATE schema_version SET version = $p0", Steps.Length);
+    }
+
+    /// <summary>Whether opening the database will change its schema.</summary>
+    public static bool NeedsMigration(DbSession db) =>
+        db.Scalar("SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'schema_version'") is null
+        || Convert.ToInt32(db.Scalar("SELECT version FROM schema_version") ?? 0, System.Globalization.CultureInfo.InvariantCulture) < Steps.Length;
+
+    // Older databases kept each order id in the clear as the key of "payments".
+    private static void HashOrderIds(DbSession db)
+    {
+        var rows = db.Query("SELECT transaction_id, uid, pos, state, tm FROM payments", r => (r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4)));
+        foreach (var (id, uid, pos, state, tm) in rows)
+        {
+            db.Execute("INSERT INTO payment_receipts(receipt_hash, uid, pos, state, tm) VALUES ($p0, $p1, $p2, $p3, $p4)", Payments.PaymentStore.Hash(id), uid, pos, state, tm);
+        }
+        db.Execute("DROP TABLE payments");
+        db.Execute("ALTER TABLE payment_receipts RENAME TO payments");
     }
 }

@@ -18,6 +18,9 @@ using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.Windows.Consent;
 using Sickbay.Game.Server.Queue;
 using Sickbay.Game.Server.Records;
+using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.StoreGame;
+using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -40,15 +43,30 @@ public sealed class OneFigureTests : IDisposable
 {
     private const string StoreReady = "[StoreIAP]: ";
 
+    // How long a travelling grant or the log's answer is waited for, in wall-clock time.
+    private static readonly TimeSpan WallWait = TimeSpan.FromSeconds(20);
+
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-figure-").FullName;
     private readonly IPlatformServices _oldPlatform = GameRoot.Platform;
     private readonly List<string> _mismatches = [];
+    private readonly List<string> _rebuilt = [];
+    private readonly List<string> _trace = [];
+    private string _progress = "";
     private Action<LogMessage>? _onReady;
 
     public OneFigureTests()
     {
         DesktopRunState.Reset(_folder);
         EngineLog.MessageLogged += AcceptConsent;
+        EngineLog.MessageLogged += NoteRebuilt;
+    }
+
+    private void NoteRebuilt(LogMessage message)
+    {
+        if (message.Message.Contains("rebuilt from", StringComparison.Ordinal))
+        {
+            _rebuilt.Add(message.Message);
+        }
     }
 
     // The consent lived in the preference file: after the garbage one the player is asked again, and accepts.
@@ -93,31 +111,40 @@ public sealed class OneFigureTests : IDisposable
             {
                 PlayerSystem.Events.Money1Change!.Invoke(250d);
                 DeviceSystem.Events.DeviceUnlock!.Invoke(DeviceSystem.Data.Devices.First(d => d.UnlockMoney > 0));
-            }, 1f, null));
+            }, 1f));
+            steps.Add(("buy the first location upgrade", () =>
+            {
+                var upgrade = LevelSystem.Data.CurrentLevel!.ListUpgrades.Single(u => u.Index == 0);
+                PlayerSystem.Events.Money1Change!.Invoke(upgrade.Money);
+                LevelSystem.Events.LevelUpgrade!.Invoke(upgrade);
+                LevelSystem.Events.LevelUpgradeComplete!.Invoke(upgrade);
+            }, 1f));
             steps.Add(("unlock a vault card", () =>
             {
                 price = VaultSystem.Data.PriceUnlock;
                 VaultSystem.Events.CardUnlock!.Invoke();
-            }, 1f, null));
-            steps.Add(("buy the 50-gem pack in the test store", () => Buy(50, () => bought = true), 4f, () => bought));
-            var beforePush = 0d;
-            steps.Add(("a pushed server drop of 5 gems", () =>
+            }, 1f));
+            steps.Add(new Step("buy the 50-gem pack in the test store", () => Buy(50, () => bought = true), 1f, () => bought));
+            var beforeDrop = 0d;
+            steps.Add(new Step("a pushed server drop of 5 gems", () =>
             {
-                beforePush = items.Money2;
-                Push(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}""");
-            }, 4f, null));
-            steps.Add(("the pushed drop arrived", () => { }, 0f, () => items.Money2 >= beforePush + 5));
-            steps.Add(("an answer's server drop of 1000 coins", () => GameRoot.ServerDataUpdater.Update(new BaseApiResponse
+                beforeDrop = items.Money2;
+                Issue(server, """{"action":"test_drop","drop":[{"id":2,"cnt":5}]}""", push: true);
+            }, 1f, () => items.Money2 == beforeDrop + 5));
+            steps.Add(new Step("an answer's server drop of 1000 coins", () =>
             {
-                Server = new() { [GameRoot.User!.Uid] = new ServerServer { Drop = [new ServerDrop { Action = "test_drop", Items = JArray.Parse("""[{"id":1,"cnt":1000}]""") }] } },
-            }), 4f, null));
+                beforeDrop = items.Money1;
+                Issue(server, """{"action":"test_drop","drop":[{"id":1,"cnt":1000}]}""", push: false);
+                // A patient pays: the purse change is logged, and the log's answer carries the drop.
+                PlayerSystem.Events.Money1Change!.Invoke(1d);
+            }, 1f, () => items.Money1 >= beforeDrop + 1001));
             var beforeAdvert = 0d;
             steps.Add(("a rewarded advert", () =>
             {
                 beforeAdvert = items.Money2;
                 PlayerSystem.Events.ShowRewardAd!.Invoke(UserAdType.AD_BOOST_X2, null);
-            }, 12f, null));
-            steps.Add(("after the advert", () => advert = items.Money2 - beforeAdvert, 0.5f, null));
+            }, 12f));
+            steps.Add(("after the advert", () => advert = items.Money2 - beforeAdvert, 0.5f));
             _ = purse;
         });
 
@@ -125,20 +152,44 @@ public sealed class OneFigureTests : IDisposable
         Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
         Assert.Equal(10d, start);
         var gems = start - price + 50 + 5 + advert;
-        Assert.Equal(gems, Gems());
+        Assert.True(gems == Gems(), string.Join("\n", _trace) + "\nadvert " + advert + " file " + Gems());
         Assert.Equal(1, ExamRoomLevel());
+        var progress = _progress;
+        Assert.Contains("upgrades 0 |", progress);
+        Assert.Contains("vault start_money:1", progress);
 
         // Started again: the same figure, and once the operation log is answered the server has it.
-        await Run(server, steps => steps.Add(("restart", () => { }, 1f, null)), untilLogAnswered: true);
+        await Run(server, steps => steps.Add(("restart", () => { }, 1f)), untilLogAnswered: true);
         Assert.Equal(gems, Gems());
 
         // Started over a garbage preference file: the profile and the back-up copy bring everything back.
         File.WriteAllText(Path.Combine(DataDir, Preferences.FileName), "\0\0garbage{");
-        await Run(server, steps => steps.Add(("restart over a garbage preference file", () => { }, 1f, null)), untilLogAnswered: true);
+        await Run(server, steps => steps.Add(("restart over a garbage preference file", () => { }, 1f)), untilLogAnswered: true);
         Assert.Equal(gems, Gems());
         Assert.Equal(1, ExamRoomLevel());
+        Assert.Equal(progress, _progress);
+
+        // Garbage again and the back-up copy lost: the local profile alone brings the location, tutorial and vault back.
+        File.WriteAllText(Path.Combine(DataDir, Preferences.FileName), "\0\0garbage{");
+        File.Delete(Path.Combine(DataDir, HospitalRecordCopies.BACKUP_FILE_NAME + ".json"));
+        _rebuilt.Clear();
+        await Run(server, steps => steps.Add(("restart over garbage without the back-up copy", () => { }, 1f)), untilLogAnswered: true);
+        Assert.Equal(gems, Gems());
+        Assert.Equal(progress, _progress);
+        foreach (var record in new[] { "level_data", "tutorial_data", "vault_data" })
+        {
+            Assert.Contains(_rebuilt, line => line.Contains("'" + record + "'", StringComparison.Ordinal) && line.EndsWith("rebuilt from the local profile", StringComparison.Ordinal));
+        }
         Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
     }
+
+    // What the player has reached, as the running hospital holds it.
+    private static string Progress() => string.Join(" | ",
+        "location " + LevelSystem.Data.CurrentLevel?.LevelNumber,
+        "devices " + string.Join(",", DeviceSystem.Data.Devices.Select(d => d.Preset.ID + ":" + d.Level)),
+        "upgrades " + string.Join(",", LevelSystem.Data.LevelStore.CompletedUpgrades),
+        "tutorial " + string.Join(",", TutorialSystem.Data.TutorialSteps),
+        "vault " + string.Join(",", VaultSystem.Data.Vault.Where(v => v.Level > 0).Select(v => v.Preset.ID + ":" + v.Level)));
 
     // Read after the run, from what it left on disk.
     private double Gems() => (double)JObject.Parse(File.ReadAllText(Path.Combine(DataDir, "user_data.json")))["user"]!["items"]!["2"]!;
@@ -152,13 +203,18 @@ public sealed class OneFigureTests : IDisposable
         return record["Devices"]!.Max(d => (int)d["Level"]!);
     }
 
-    private async Task Run(LoopbackServer server, Action<List<(string Name, Action Act, float Wait, Func<bool>? Until)>> plan, bool untilLogAnswered = false)
+    private async Task Run(LoopbackServer server, Action<List<Step>> plan, bool untilLogAnswered = false)
     {
         DesktopRunState.Reset(_folder);
+        // The store is ready and the hospital has loaded its records (after a damaged preference file the consent box
+        // comes first, and the hospital's own objects of the last run are still about until then).
+        bool storeReady = false, hospitalLoaded = false;
         _onReady = message =>
         {
-            if (!message.Message.StartsWith(StoreReady + "No need to refresh", StringComparison.Ordinal)
-                && !message.Message.StartsWith(StoreReady + "FetchAdditionalProducts complete", StringComparison.Ordinal))
+            storeReady |= message.Message.StartsWith(StoreReady + "No need to refresh", StringComparison.Ordinal)
+                || message.Message.StartsWith(StoreReady + "FetchAdditionalProducts complete", StringComparison.Ordinal);
+            hospitalLoaded |= message.Message == "StoreData Load Complete";
+            if (!storeReady || !hospitalLoaded)
             {
                 return;
             }
@@ -167,7 +223,7 @@ public sealed class OneFigureTests : IDisposable
             MainThread.Post(() => Utils.Wait(2).Done(() =>
             {
                 Check(server, "loaded", false);
-                var steps = new List<(string, Action, float, Func<bool>?)>();
+                var steps = new List<Step>();
                 plan(steps);
                 Next(server, steps, 0, untilLogAnswered);
             }));
@@ -176,20 +232,21 @@ public sealed class OneFigureTests : IDisposable
         Assert.Equal(Program.ExitOk, await Program.RunAsync(new DesktopOptions
         {
             Headless = true,
-            Frames = 200 * 60,
+            // Only a bound for a run that hangs: the waits above end the runs.
+            Frames = 2_000 * 60,
             DataDir = DataDir,
             Server = new Uri(server.BaseAddress),
         }));
         EngineLog.MessageLogged -= _onReady;
     }
 
-    private void Next(LoopbackServer server, List<(string Name, Action Act, float Wait, Func<bool>? Until)> steps, int index, bool untilLogAnswered)
+    private void Next(LoopbackServer server, List<Step> steps, int index, bool untilLogAnswered)
     {
         if (index == steps.Count)
         {
             if (untilLogAnswered)
             {
-                WaitForLogAnswer(server, 0);
+                WaitForLogAnswer(server, DateTime.UtcNow + WallWait);
             }
             else
             {
@@ -201,29 +258,57 @@ public sealed class OneFigureTests : IDisposable
 
         var (name, act, wait, until) = steps[index];
         act();
-        Utils.Wait(wait).Done(() => WallTimeWait.Until(until, () =>
+        Utils.Wait(wait).Done(() => WaitUntil(until, DateTime.UtcNow + WallWait, () =>
         {
             Check(server, name, false);
             Next(server, steps, index + 1, untilLogAnswered);
         }));
     }
 
+    // A grant that travels (a push, the next log answer, a flight to the HUD) is waited for, not raced by a fixed wait;
+    // headless frames run faster than the network, so the bound is the wall clock's.
+    private static void WaitUntil(Func<bool>? done, DateTime deadline, Action then)
+    {
+        if (done is null || DateTime.UtcNow > deadline)
+        {
+            then();
+            return;
+        }
+
+        // Landed in this frame: the frame's end brings the purse and the profile to it, so look in the next one.
+        if (done())
+        {
+            Utils.NextFrame(1).Done(then);
+            return;
+        }
+
+        Utils.Wait(0.25f).Done(() => WaitUntil(done, deadline, then));
+    }
+
+    /// <summary>One step of a run: what it does, how long it waits, and what it waits for after that, if anything.</summary>
+    private sealed record Step(string Name, Action Act, float Wait, Func<bool>? Until = null)
+    {
+        public static implicit operator Step((string Name, Action Act, float Wait) step) => new(step.Name, step.Act, step.Wait);
+    }
+
     // The log is answered when it holds nothing more to send; then the server profile must agree.
-    private void WaitForLogAnswer(LoopbackServer server, int tries)
+    private void WaitForLogAnswer(LoopbackServer server, DateTime deadline)
     {
         var log = ((MobileServiceProvider)GameRoot.ServiceProvider!).Logs;
-        if (log.Entries.Count == 0 || tries > 60)
+        if (log.Entries.Count == 0 || DateTime.UtcNow > deadline)
         {
             Check(server, "after the operation log was answered", true);
             Application.Quit();
             return;
         }
 
-        Utils.Wait(1).Done(() => WaitForLogAnswer(server, tries + 1));
+        Utils.Wait(0.25f).Done(() => WaitForLogAnswer(server, deadline));
     }
 
     private void Check(LoopbackServer server, string step, bool withServer)
     {
+        _progress = Progress();
+        _trace.Add(step + ": items " + GameRoot.User!.Items!.Money2 + " profile " + ((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems().GetCount(2) + " flying " + GameRoot.User!.Items!.GetDropedCount(2) + " frame " + Sickbay.Engine.Timing.Time.FrameCount);
         var items = GameRoot.User!.Items!;
         var purse = PlayerSystem.Data.CurrentPlayer!;
         var profile = ((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems();
@@ -241,12 +326,9 @@ public sealed class OneFigureTests : IDisposable
                 var uid = long.Parse(GameRoot.User.Uid);
                 var stored = server.Host.Database.InTransactionAsync(db => ProfileStore.Load(db, uid)).GetAwaiter().GetResult();
                 var onServer = (double?)(stored["items"] as JsonObject)?[id.ToString()] ?? 0d;
-                // The server is the authority over gems: it raises them only for grants it checked itself (the
-                // store payment here, not a drop pushed past its rules), so its gems may be lower, never higher.
-                if (id == 1 || onServer > figure)
-                {
-                    seen.Add(("server", onServer));
-                }
+                // The server is the authority over gems, and it checked every grant here: the store payment, the
+                // drops it issued, the hospital's own rewards against its design tables.
+                seen.Add(("server", onServer));
             }
 
             foreach (var (where, amount) in seen.Where(s => s.Item2 != figure))
@@ -280,16 +362,14 @@ public sealed class OneFigureTests : IDisposable
         bank.Buy(position, new ShopMetaPayment(position, true));
     }
 
-    private static void Push(LoopbackServer server, string drop)
-    {
-        var uid = long.Parse(GameRoot.User!.Uid);
-        var answer = new JsonObject { ["serv"] = new JsonObject { [uid.ToString()] = new JsonObject { ["drop"] = new JsonArray(JsonNode.Parse(drop)) } } };
-        _ = server.Host.PushToUserAsync(uid, answer);
-    }
+    // The server gives the drop: pushed on the socket, or carried by the next answer to the operation log.
+    private static void Issue(LoopbackServer server, string drop, bool push) =>
+        _ = server.Host.IssueDropAsync(long.Parse(GameRoot.User!.Uid), (JsonObject)JsonNode.Parse(drop)!, push);
 
     public void Dispose()
     {
         EngineLog.MessageLogged -= AcceptConsent;
+        EngineLog.MessageLogged -= NoteRebuilt;
         GameRoot.Platform = _oldPlatform;
         PlatformMobile.PurchasesFactory = () => null;
         GameConsts.ServerEntryPoint = null;

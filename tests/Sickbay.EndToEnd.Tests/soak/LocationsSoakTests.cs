@@ -1,5 +1,6 @@
 using Sickbay.Desktop;
 using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.Tutorial;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -24,12 +25,14 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         float maxMinutes = Setting("SICKBAY_SOAK_MAX_MINUTES", 60f);
         var dataDir = Path.Combine(_folder, "data");
         SoakPlayer? player = null;
+        PathWatch? watch = null;
         // Enough frames for every location at its longest; the player quits once the last is done.
         long frames = (long)(10 * maxMinutes * 60f * 60f / timeScale);
         int code = await SoakGame.RunAsync(_folder, dataDir, timeScale, frames, obj =>
         {
             player = obj.AddComponent<SoakPlayer>();
             player.MaxMinutesPerLocation = maxMinutes;
+            watch = obj.AddComponent<PathWatch>();
         });
 
         Assert.Equal(Program.ExitOk, code);
@@ -56,6 +59,13 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
             double modelled = model[run.Number - 1], played = run.CompletionMinutes!.Value;
             Assert.True(Math.Abs(modelled - played) <= 0.25 * played, $"location {run.Number}: played {played:0.0} min, modelled {modelled:0.0}");
         });
+        // Moving on through the panel empties the tutorial's list; location 4 lists the first seven steps again at once,
+        // and the camera sweeps of locations 5 and 6 run there.
+        Assert.Superset(Enumerable.Range(1, 7).Select(s => (TutorialType)s).ToHashSet(), watch!.StepsOnArrival[4]);
+        Assert.Contains(TutorialType.TutorScrollLevel5, watch.Steps[5]);
+        Assert.Contains(TutorialType.TutorScrollLevel6, watch.Steps[6]);
+        Assert.True(watch.VehicleStops > 0 && watch.KeptOnBed > 0 && watch.ItemsUsed > 0 && watch.SecondKindRestsAtOwnPoint > 0,
+            "the later locations' paths were not all taken");
         var minutes = player.Runs.Select(r => r.CompletionMinutes!.Value).ToList();
         Assert.True(minutes[0] <= 35, $"location 1 took {minutes[0]:0.0} game minutes");
         Assert.All(minutes.Zip(minutes.Skip(1)), pair => Assert.True(pair.Second <= 1.5 * pair.First, $"{pair.First:0.0} then {pair.Second:0.0} minutes"));

@@ -99,9 +99,9 @@ public sealed class DesktopPurchaseTests : IDisposable
         Assert.Empty(purchases!.NotProcessed);
         Assert.Contains(bought!.Id, userBank!.BoughtBankPos);
         var payments = await server.Host.Database.InTransactionAsync(db =>
-            db.Query("SELECT transaction_id, pos, state FROM payments", r => (r.GetString(0), r.GetInt64(1), r.GetInt32(2))));
-        var (transactionId, pos, state) = Assert.Single(payments);
-        Assert.StartsWith("TEST.", transactionId);
+            db.Query("SELECT receipt_hash, pos, state FROM payments", r => ((byte[])r[0], r.GetInt64(1), r.GetInt32(2))));
+        var (receiptHash, pos, state) = Assert.Single(payments);
+        Assert.Equal(32, receiptHash.Length);
         Assert.Equal(bought.Id, pos);
         Assert.Equal((int)Sickbay.GameServer.Payments.PaymentState.Granted, state);
         // The receipt's data and signature never reach a log line, not even inside the bought position's record.

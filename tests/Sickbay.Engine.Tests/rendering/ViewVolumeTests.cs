@@ -39,6 +39,23 @@ public class ViewVolumeTests
     }
 
     [Theory]
+    [InlineData(true, 0f, 0f, 2f, true)]
+    [InlineData(true, 2.4f, 4.9f, 0.05f, true)]
+    [InlineData(true, 3f, 0f, 0.4f, false)] // beside the view, though its ball (radius 0.69) would reach in
+    [InlineData(true, 3f, 0f, 0.6f, true)]
+    [InlineData(true, 0f, 5.5f, 0.4f, false)]
+    [InlineData(false, 7f, 0f, 0.1f, false)] // in perspective, the box's ball
+    [InlineData(false, 5f, 0f, 0.1f, true)]
+    public void Sees_boxes_touching_the_view_and_skips_the_rest(bool orthographic, float x, float y, float half, bool seen)
+    {
+        var centre = new Vector3(x, y, 10f);
+        // A row of floor: wide along the depth, as thin as the half size across.
+        var extent = new Vector3(half, half, 3f);
+
+        Assert.Equal(seen, new ViewVolume(Camera(orthographic)).Sees(centre - extent, centre + extent));
+    }
+
+    [Theory]
     [InlineData(true, 10f, 100f)] // 1,000 pixels over 10 units
     [InlineData(true, 40f, 100f)]
     [InlineData(false, 10f, 86.6f)] // 1,000 pixels over 2 · tan 30° · 10

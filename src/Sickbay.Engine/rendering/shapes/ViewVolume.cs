@@ -46,6 +46,25 @@ public readonly struct ViewVolume
         return x <= z * _slopeX + radius * _growX && y <= z * _slopeY + radius * _growY;
     }
 
+    /// <summary>False only when the axis-aligned box lies wholly outside the view (tighter than its ball when orthographic).</summary>
+    public bool Sees(Vector3 min, Vector3 max)
+    {
+        var center = (min + max) / 2f;
+        var half = (max - min) / 2f;
+        if (!_camera.Orthographic)
+        {
+            return Sees(center, half.Length());
+        }
+        var d = center - _camera.Position;
+        return MathF.Abs(Vector3.Dot(d, _right)) <= _halfWidth + Reach(half, _right)
+            && MathF.Abs(Vector3.Dot(d, _up)) <= _halfHeight + Reach(half, _up)
+            && Vector3.Dot(d, _forward) is var z && z >= _camera.NearClip - Reach(half, _forward) && z <= _camera.FarClip + Reach(half, _forward);
+    }
+
+    // How far the box reaches from its centre along a direction.
+    private static float Reach(Vector3 half, Vector3 axis) =>
+        half.X * MathF.Abs(axis.X) + half.Y * MathF.Abs(axis.Y) + half.Z * MathF.Abs(axis.Z);
+
     /// <summary>Screen pixels a world unit spans at <paramref name="point"/> (at the near plane when it is nearer).</summary>
     public float PixelsPerUnit(Vector3 point)
     {

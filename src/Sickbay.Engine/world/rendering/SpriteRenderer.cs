@@ -15,6 +15,8 @@ public sealed class SpriteRenderer : WorldRenderer
     public bool FlipX { get; set; }
     /// <summary>Lays the quad on the floor (x/z plane) instead of standing it up.</summary>
     public bool LieFlat { get; set; }
+    /// <summary>Carried for sprite masks; the world pass draws no masks, so it does not change the drawing.</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; }
 
     public override void Submit(WorldDrawList list, CameraProjection camera)
     {

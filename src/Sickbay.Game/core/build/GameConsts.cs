@@ -15,6 +15,7 @@ public sealed class GameConsts
     public const string IAPPrefixDefault = "qv_";
 
     private static string? serverEntryPointOverride;
+    private static Task? serverEntryPointStart;
 
     public GameConsts()
     {
@@ -55,8 +56,24 @@ public sealed class GameConsts
     /// </summary>
     public static string? ServerEntryPoint
     {
-        get => serverEntryPointOverride ?? BuildServer();
+        get
+        {
+            if (serverEntryPointStart is { IsCompleted: false } start)
+            {
+                start.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            }
+            return serverEntryPointOverride ?? BuildServer();
+        }
         set => serverEntryPointOverride = value == null ? null : ServerAddress(value);
+    }
+
+    /// <summary>
+    /// A start under way that sets <see cref="ServerEntryPoint"/> when it ends (the embedded server, started beside the
+    /// scene build): reading the address waits for it. A failed start is its owner's to report.
+    /// </summary>
+    public static Task? ServerEntryPointStart
+    {
+        set => serverEntryPointStart = value;
     }
 
     /// <summary>The development server's base address, whatever the build.</summary>

@@ -71,6 +71,18 @@ public static partial class Utils
         }
     }
 
+    /// <summary>Sets how every sprite of the tree, inactive ones included, meets sprite masks.</summary>
+    public static void SetMaskInteraction(GameObject sceneObject, SpriteMaskInteraction maskInteraction)
+    {
+        foreach (var o in Tree(sceneObject))
+        {
+            foreach (var sprite in o.GetComponents<SpriteRenderer>())
+            {
+                sprite.MaskInteraction = maskInteraction;
+            }
+        }
+    }
+
     /// <summary>The grey look (translucent with <paramref name="alpha"/>) on every graphic of the tree; active ones only unless asked.</summary>
     public static void SetDisabled(GameObject? sceneObject, bool alpha = true, bool includeInactive = false)
     {

@@ -7,6 +7,7 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Layout;
 using Sickbay.Engine.World.Cameras;
+using Sickbay.Engine.World.Rendering;
 
 namespace Sickbay.Game.Core.Helpers;
 
@@ -83,6 +84,27 @@ public static partial class Utils
                 LayoutRebuilder.ForceRebuildLayoutImmediate(transform);
             }
         });
+    }
+
+    /// <summary>
+    /// Scales the sprite to the camera's view: its width to the view's width divided by <paramref name="fitToScreenWidth"/>,
+    /// then its height likewise; a fit of 0 leaves that axis at 1. Either step puts the z scale at 0.
+    /// </summary>
+    public static void ResizeSpriteToScreen(SpriteRenderer sprite, Camera theCamera, float fitToScreenWidth = 1f, float fitToScreenHeight = 1f)
+    {
+        var transform = sprite.Transform;
+        transform.LocalScale = Vector3.One;
+        var worldScreenHeight = theCamera.OrthographicSize * 2f;
+        var worldScreenWidth = worldScreenHeight / Screen.Height * Screen.Width;
+        if (fitToScreenWidth != 0f)
+        {
+            transform.LocalScale = new Vector3(worldScreenWidth / sprite.Size.X / fitToScreenWidth, transform.LocalScale.Y, 0f);
+        }
+
+        if (fitToScreenHeight != 0f)
+        {
+            transform.LocalScale = new Vector3(transform.LocalScale.X, worldScreenHeight / sprite.Size.Y / fitToScreenHeight, 0f);
+        }
     }
 
     /// <summary>Detaches and destroys every child.</summary>

@@ -39,6 +39,10 @@ public sealed class ServerUser
     [JsonProperty("map", DefaultValueHandling = Omit.Default)]
     public ServerMap? Map { get; set; }
 
+    /// <summary>Copies of the hospital's records that the map does not hold (tutorial, vault), by record key.</summary>
+    [JsonProperty("hospital", DefaultValueHandling = Omit.Default)]
+    public Dictionary<string, JToken>? HospitalRecords { get; set; }
+
     /// <summary>Shop positions personal to the player, by shop id (shop item records).</summary>
     [JsonProperty("shop", DefaultValueHandling = Omit.Default)]
     public Dictionary<int, JToken>? Shop { get; set; }

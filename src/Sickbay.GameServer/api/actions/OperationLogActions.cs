@@ -27,11 +27,11 @@ public static class OperationLogActions
     {
         var entries = call.Prepared as IReadOnlyList<LogEntry?> ?? LogBatch.Read(call.Request) ?? throw new ApiRefusal("No logs");
         var uid = call.Account.Uid;
-        var profile = ProfileStore.Load(call.Db, uid);
+        var profile = PlayerProfile.Load(call);
         // Read again: an earlier batch in the same "requests" call may have stored entries since the request began.
         var storedSeq = SessionStore.Get(call.Db, uid).LogSeq;
         var lastSeq = storedSeq;
-        var store = new NewOperations(call, storedSeq, log);
+        var store = new NewOperations(call, storedSeq, entries.Count, log);
         var shownPoints = new HashSet<long>();
         int applied = 0, repeated = 0, broken = 0, refused = 0, heldBack = 0;
         foreach (var entry in entries)
@@ -58,13 +58,14 @@ public static class OperationLogActions
                 continue;
             }
             lastSeq = Math.Max(lastSeq, seq);
-            var grant = Grant.Of(call, op.Action, request, log);
+            var grant = Grant.Of(call, op.Action, request, profile, log);
             if (grant is null)
             {
                 refused++;
                 continue;
             }
-            var guard = new ItemGuard(call.Design.PaidItems, grant.Allowance);
+            var guard = new ItemGuard(call.Design.PaidItems, grant.Allowance,
+                grant.DrawsEarnings ? (item, rise) => HospitalEarnings.Draw(profile, item, rise) : null);
             grant.Apply(profile);
             ProfileApplier.Apply(profile, op.Action, request, response, guard);
             heldBack += guard.HeldBack;
@@ -76,12 +77,14 @@ public static class OperationLogActions
         }
         store.Flush();
         AdvertPoints.StartCooldowns(call, profile, shownPoints);
+        var drops = ServerDrops.TakeUnsent(profile, uid);
         ProfileStore.Save(call.Db, uid, profile);
         SessionStore.RaiseLogSeq(call.Db, uid, lastSeq);
         log.LogInformation(Tag + "uid {Uid}: {Applied} applied, {Repeated} already stored, {Broken} unreadable, {Refused} refused, {Held} amounts held back",
             uid, applied, repeated, broken, refused, heldBack);
-        // Records are not echoed back (the client would send them again in its next log); watched ad points come back with their cooldown.
-        var answer = new JsonObject();
+        // Records are not echoed back (the client would send them again in its next log); watched ad points come back
+        // with their cooldown, and the drops the server issued since the last answer ride on it.
+        var answer = drops ?? new JsonObject();
         if (broken > 0)
         {
             answer["warn"] = broken.ToString(CultureInfo.InvariantCulture) + " unreadable log entries skipped";
@@ -97,10 +100,10 @@ public static class OperationLogActions
     /// Stores a batch's entries: those above every stored seq together at the end, the others one by one (flushing
     /// the new ones first, so rows keep the batch's order). A seq stored with another request refuses the batch.
     /// </summary>
-    private sealed class NewOperations(ApiCall call, long storedSeq, ILogger log)
+    private sealed class NewOperations(ApiCall call, long storedSeq, int capacity, ILogger log)
     {
-        private readonly List<StoredOperation> _new = [];
-        private readonly Dictionary<long, string> _newRequests = [];
+        private readonly List<StoredOperation> _new = new(capacity);
+        private readonly Dictionary<long, string> _newRequests = new(capacity);
 
         /// <summary>False when the same operation is stored already.</summary>
         public bool Add(StoredOperation op)

@@ -26,7 +26,7 @@ public static class ProfileActions
         {
             throw new ApiRefusal("Bad " + member);
         }
-        var profile = ProfileStore.Load(call.Db, call.Account.Uid);
+        var profile = PlayerProfile.Load(call);
         ProfileApplier.Apply(profile, action, call.Request, null, ItemGuard.Strict(call.Design.PaidItems));
         Save(call, action, profile);
         return ApiAnswer.Empty();
@@ -39,12 +39,13 @@ public static class ProfileActions
             throw new ApiRefusal("Bad reward");
         }
         var point = Wire.Long(call.Request, "adPoint");
-        var profile = ProfileStore.Load(call.Db, call.Account.Uid);
+        var profile = PlayerProfile.Load(call);
         var items = Wire.Child(profile, "items");
         if (AdvertPoints.Reward(call.Server.Settings, call.Request) is { } reward)
         {
             ProfileApplier.AddItems(items, reward);
         }
+        HospitalEarnings.Investor(call, profile, call.Request);
         var user = new JsonObject { ["items"] = items.DeepClone() };
         if (point is { } shown)
         {

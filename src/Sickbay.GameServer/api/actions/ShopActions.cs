@@ -36,7 +36,7 @@ public static class ShopActions
         {
             throw new ApiRefusal("Bad count");
         }
-        var profile = ProfileStore.Load(call.Db, call.Account.Uid);
+        var profile = PlayerProfile.Load(call);
         var items = Wire.Child(profile, "items");
         var time = Wire.Long(position, "time") ?? 0;
         var price = Price(position);

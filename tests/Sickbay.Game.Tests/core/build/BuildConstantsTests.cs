@@ -21,6 +21,7 @@ public sealed class BuildConstantsTests : IDisposable
             BuildSettings.Unload();
         }
 
+        GameConsts.ServerEntryPointStart = null;
         GameConsts.ServerEntryPoint = null;
         Directory.Delete(folder, recursive: true);
     }
@@ -96,6 +97,32 @@ public sealed class BuildConstantsTests : IDisposable
 
         Assert.Equal("http://127.0.0.1:5123/", GameConsts.ServerEntryPoint);
         Assert.Throws<ArgumentException>(() => GameConsts.ServerEntryPoint = "file:///etc/passwd");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Reading_the_entry_point_waits_for_a_server_starting_beside_the_reader(bool starts)
+    {
+        Use("{\"server_type\":\"Test\",\"test_server\":\"http://test/\"}");
+        BuildSettings.FromConfig(BuildConfig.Current).OnEnable();
+        GameConsts.ServerEntryPoint = null;
+        var listening = new TaskCompletionSource();
+        GameConsts.ServerEntryPointStart = Task.Run(async () =>
+        {
+            await listening.Task;
+            if (!starts)
+            {
+                throw new IOException("the port is taken");
+            }
+            GameConsts.ServerEntryPoint = "http://127.0.0.1:5124";
+        });
+
+        var read = Task.Run(() => GameConsts.ServerEntryPoint);
+        listening.SetResult();
+
+        // A failed start leaves the build's server; its owner reports the failure.
+        Assert.Equal(starts ? "http://127.0.0.1:5124/" : "http://test/", await read);
     }
 
     [Fact]

@@ -18,12 +18,12 @@ public sealed class HospitalRecordDamageTests : LocationTest, IDisposable
 {
     private readonly FolderFiles _files = new(Directory.CreateTempSubdirectory("sickbay-copies-").FullName);
     private readonly Func<ILocalProfileFiles?> _oldFiles = HospitalRecordCopies.Files;
-    private readonly Func<IStoreRecord, IStoreRecord?> _oldProfile = HospitalRecordCopies.FromProfile;
+    private readonly Func<string, IStoreRecord, IStoreRecord?> _oldProfile = HospitalRecordCopies.FromProfile;
 
     public HospitalRecordDamageTests()
     {
         HospitalRecordCopies.Files = () => _files;
-        HospitalRecordCopies.FromProfile = _ => null;
+        HospitalRecordCopies.FromProfile = (_, _) => null;
     }
 
     /// <summary>How the file is damaged; the bit flips hit the location record's own digits and braces.</summary>
@@ -56,7 +56,7 @@ public sealed class HospitalRecordDamageTests : LocationTest, IDisposable
     {
         var saved = Play();
         var fromProfile = new LevelStore { LevelNumber = 1, CompletedUpgrades = [0], Devices = [new LevelDeviceData { ID = 4, Level = 3 }] };
-        HospitalRecordCopies.FromProfile = record => record is LevelStore ? fromProfile : null;
+        HospitalRecordCopies.FromProfile = (_, record) => record is LevelStore ? fromProfile : null;
 
         RestartApp(() =>
         {
@@ -71,7 +71,7 @@ public sealed class HospitalRecordDamageTests : LocationTest, IDisposable
         Assert.True(Warned("the back-up copy of the hospital records fails its digest"));
         Assert.True(Warned("record 'level_data' is unreadable: rebuilt from the local profile"));
 
-        HospitalRecordCopies.FromProfile = _ => null;
+        HospitalRecordCopies.FromProfile = (_, _) => null;
         RestartApp(() =>
         {
             _files.Delete(HospitalRecordCopies.BACKUP_FILE_NAME);

@@ -40,14 +40,17 @@ internal sealed unsafe class GpuShapeBuffers : IDisposable
     }
 
     /// <summary>One draw call; the caller has the shape shader on and the 3D view set.</summary>
-    public void Draw()
+    public void Draw() => Draw(0, _indexCount);
+
+    /// <summary>One draw call of the triangles from index <paramref name="first"/> on.</summary>
+    public void Draw(int first, int count)
     {
-        if (_indexCount == 0)
+        if (count == 0)
         {
             return;
         }
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArrayElements(0, _indexCount, null);
+        Rlgl.DrawVertexArrayElements(first, count, null);
         Rlgl.DisableVertexArray();
     }
 

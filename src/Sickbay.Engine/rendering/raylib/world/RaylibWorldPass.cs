@@ -107,7 +107,7 @@ public sealed class RaylibWorldPass : DrawPass
         // Opaque solids are closed and wound counter-clockwise outside, so their back faces can go.
         Rlgl.EnableBackfaceCulling();
         _shader.Begin();
-        LastDrawCalls += _steady.Draw(Flip);
+        LastDrawCalls += _steady.Draw(Flip, volume);
         LastTriangleCount += _steady.TriangleCount;
         _shader.End();
         DrawBatch(_solids);

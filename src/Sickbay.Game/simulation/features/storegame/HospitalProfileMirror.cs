@@ -10,7 +10,8 @@ namespace Sickbay.Game.Simulation.Features.StoreGame;
 /// <summary>
 /// The location record kept in the local profile's map too: the location number as the map id, each device as a map
 /// object of its preset's entity with its level, the bought upgrades as the map's upgrades. A change is logged as one
-/// "save_data" entry (event "hospital") carrying the map, so the server keeps the same.
+/// "save_data" entry (event "hospital") carrying the map, so the server keeps the same. The tutorial and vault records
+/// are kept whole in the profile's "hospital" member, by record key.
 /// </summary>
 public static class HospitalProfileMirror
 {
@@ -40,9 +41,41 @@ public static class HospitalProfileMirror
             .Done(_ => { }, error => CoreLog.Warning(TAG + "the location was not logged: " + error.Message));
     }
 
-    /// <summary>The location record the profile's map holds; none for any other record, or for a map without progress.</summary>
-    public static IStoreRecord? Rebuild(IStoreRecord defaultRecord)
+    /// <summary>
+    /// Keeps a saved tutorial or vault record in the profile (other records have their own place, or none); at load
+    /// (<paramref name="seedOnly"/>) only when the profile holds no copy yet, as for a profile of an older build.
+    /// </summary>
+    public static void Keep(string key, IStoreRecord record, bool seedOnly = false)
     {
+        if (record is not (TutorialStore or VaultStore) || LocalUser is not { } user || Game.ServiceProvider is not MobileServiceProvider { IsValid: true } provider)
+        {
+            return;
+        }
+
+        var records = user.HospitalRecords ??= new Dictionary<string, JToken>(StringComparer.Ordinal);
+        var copy = JToken.Parse(Tools.ObjectToJson(record));
+        if (records.TryGetValue(key, out var known) && (seedOnly || JToken.DeepEquals(known, copy)))
+        {
+            return;
+        }
+
+        records[key] = copy;
+        provider.Local.Commit();
+    }
+
+    /// <summary>
+    /// The record the profile holds: the location from its map (none for a map without progress), the tutorial and
+    /// vault records from their copies; none for any other record.
+    /// </summary>
+    public static IStoreRecord? Rebuild(string key, IStoreRecord defaultRecord)
+    {
+        if (defaultRecord is TutorialStore or VaultStore)
+        {
+            return LocalUser?.HospitalRecords?.GetValueOrDefault(key) is { } copy
+                ? Tools.JsonToObject(copy.ToString(Newtonsoft.Json.Formatting.None), defaultRecord)
+                : null;
+        }
+
         if (defaultRecord is not LevelStore || LocalUser?.Map is not { } map)
         {
             return null;

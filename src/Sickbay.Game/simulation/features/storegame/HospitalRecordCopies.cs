@@ -11,7 +11,7 @@ namespace Sickbay.Game.Simulation.Features.StoreGame;
 /// <summary>
 /// The second copy of the hospital records: every record's text as last loaded or saved, written whole with a digest
 /// at each frame-end flush, just before the preference file. At load a record that is missing, unreadable, or differs
-/// from a whole back-up is taken from the back-up, then from the local profile's map.
+/// from a whole back-up is taken from the back-up, then from the local profile (its map, or its record copies).
 /// </summary>
 public sealed class HospitalRecordCopies
 {
@@ -28,8 +28,8 @@ public sealed class HospitalRecordCopies
     public static Func<ILocalProfileFiles?> Files { get; set; } =
         static () => Game.FileResources is null ? null : new StoreProfileFiles(() => Game.FileResources);
 
-    /// <summary>The records the local profile can give back, by record type; the location record from its map.</summary>
-    public static Func<IStoreRecord, IStoreRecord?> FromProfile { get; set; } = HospitalProfileMirror.Rebuild;
+    /// <summary>The records the local profile can give back, by key and record type; the location record from its map.</summary>
+    public static Func<string, IStoreRecord, IStoreRecord?> FromProfile { get; set; } = HospitalProfileMirror.Rebuild;
 
     /// <summary>The text a record was loaded or saved with, for the next back-up.</summary>
     public void Remember(string key, string text)
@@ -104,7 +104,7 @@ public sealed class HospitalRecordCopies
             return stored;
         }
 
-        if (FromProfile(defaultRecord) is { } fromProfile)
+        if (FromProfile(key, defaultRecord) is { } fromProfile)
         {
             CoreLog.Warning(TAG + "record '" + key + "' is " + Damage(stored, storedText) + ": rebuilt from the local profile");
             return fromProfile;

@@ -51,6 +51,11 @@ public sealed class StoreGameLogic : Component
 
         var stored = Tools.GetDataFromPrefs(key, defaultRecord);
         var record = Copies.Choose(key, defaultRecord, stored, Preferences.GetString(key, string.Empty));
+        if (record is not null)
+        {
+            HospitalProfileMirror.Keep(key, record, seedOnly: true);
+        }
+
         SetEntry(name, StoreStatus.Complete);
         callback(record);
     }
@@ -90,6 +95,10 @@ public sealed class StoreGameLogic : Component
         if (record is LevelStore location)
         {
             HospitalProfileMirror.Mirror(location);
+        }
+        else
+        {
+            HospitalProfileMirror.Keep(key, record);
         }
 
         _unflushed = true;
