@@ -19,6 +19,8 @@ public sealed class DataLoaderMobile : DataLoader
             Platform.Review.RateUsController.Install(root.GameObject);
         }
 
+        // A reload's previous provider hands its log over first: two logs on one file would reuse numbers.
+        (Game.ServiceProvider as Data.Providers.MobileServiceProvider)?.HandOver();
         var provider = Game.ServiceProviderFactory();
         Game.ServiceProvider = provider;
         provider.Init(relogin);

@@ -11,6 +11,10 @@ public sealed partial class OperationLog
     /// <summary>Writes the file now, or after the save delay with one save pending.</summary>
     public void SaveLogsToFile(bool instant)
     {
+        if (_retired)
+        {
+            return;
+        }
         if (!instant)
         {
             _delayToSaveTween ??= services.Timers.After(LogSaveDelay, () => SaveLogsToFile(true));
@@ -67,7 +71,7 @@ public sealed partial class OperationLog
 
     private void SendNextBatch(Promise result)
     {
-        if (IsProcess)
+        if (IsProcess || _retired)
         {
             result.Resolve();
             return;
@@ -99,6 +103,11 @@ public sealed partial class OperationLog
                     return;
                 }
                 IsProcess = false;
+                if (_retired)
+                {
+                    result.Resolve();
+                    return;
+                }
                 _lastBatchFailed = true;
                 GameLogger.debug(TAG + " Logs sending to server failed");
                 ResendLater();
@@ -109,6 +118,11 @@ public sealed partial class OperationLog
     private void OnBatchAnswer(BaseApiResponse answer, int sent, Promise result)
     {
         IsProcess = false;
+        if (_retired)
+        {
+            result.Resolve();
+            return;
+        }
         var accepted = string.IsNullOrEmpty(answer.Error);
         var renumbered = !accepted && RecoverNumbers(answer);
         _lastBatchFailed = !accepted && !renumbered;
@@ -148,6 +162,10 @@ public sealed partial class OperationLog
         _resendTween = services.Timers.After(delay, () =>
         {
             _resendTween = null;
+            if (_retired)
+            {
+                return;
+            }
             SendStep();
         });
     }

@@ -41,6 +41,8 @@ public sealed partial class OperationLog(OperationLogServices services)
     private IDisposable? _maxWaitTween;
     private IDisposable? _delayToSaveTween;
     private bool _canAddLogs = true;
+    // Handed over to the next load's log: it neither sends, nor writes the file, nor takes entries.
+    private bool _retired;
     private bool _onConnectLogAdded;
     // A failed or refused batch would fail again at once: after one, a full log waits for the timers.
     private bool _lastBatchFailed;
@@ -88,6 +90,11 @@ public sealed partial class OperationLog(OperationLogServices services)
             {
                 return;
             }
+            if (_retired)
+            {
+                GameLogger.warning(TAG + " An operation logged after the log was handed over is not kept");
+                return;
+            }
             var entry = BuildEntry(operation);
             int count;
             lock (logCopyLocker)
@@ -118,6 +125,25 @@ public sealed partial class OperationLog(OperationLogServices services)
         {
             LogAction<BaseRequest, BaseResponse>(null);
         }
+    }
+
+    /// <summary>
+    /// Hands the log over to the next load (a reload makes a new provider that reads the file): writes the file and
+    /// the counter now, then stops for good - no timer, batch, answer or file write of this log follows, so the new
+    /// log alone numbers and sends every entry, and an old batch still under way is sent again by it unchanged.
+    /// </summary>
+    public void Retire()
+    {
+        if (_retired)
+        {
+            return;
+        }
+        StopSendTimers();
+        _resendTween?.Dispose();
+        _resendTween = null;
+        SaveLogsToFile(true);
+        _retired = true;
+        _canAddLogs = false;
     }
 
     /// <summary>Empties the log for good and deletes its file.</summary>

@@ -121,6 +121,16 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
         Logs.SaveLogsToFile(true);
     }
 
+    /// <summary>
+    /// Before a reload's new provider starts: writes the pending profile commit, the operation log and its counter,
+    /// and stops this log, so the new one goes on after every number this one handed out and no second log sends.
+    /// </summary>
+    public void HandOver()
+    {
+        Local.OnLateUpdate();
+        Logs.Retire();
+    }
+
     public void ForceLog() => Logs.ForceLog();
 
     public void ClearLogs() => Logs.ClearLogs();

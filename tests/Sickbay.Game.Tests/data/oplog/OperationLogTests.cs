@@ -228,6 +228,35 @@ public sealed class OperationLogTests : LocalOperationTest
     }
 
     [Fact]
+    public void AHandedOverLogStopsAndTheNextProviderSendsEveryEntryNumberedOnAfterIt()
+    {
+        var old = Connected();
+        var answer = new Promise<BaseApiResponse>();
+        Queue.Answer = _ => answer;
+        LogOperations(old, 2);
+        Timers.FireAll();
+        Assert.True(old.Logs.IsProcess);
+        LogOperations(old, 1, firstValue: 2);
+        var oldNumbers = old.Logs.Entries.Select(e => (long)e["req"]!["seq"]!).ToList();
+
+        old.HandOver();
+        answer.Resolve(new BaseApiResponse());
+        LogOperations(old, 1, firstValue: 3);
+        Timers.FireAll();
+        var next = StartProvider();
+        Queue.Answer = _ => new Promise<BaseApiResponse>();
+        LogOperations(next, 1, firstValue: 4);
+        next.Connection.Resolve();
+        Timers.FireAll();
+
+        // The old batch's answer and timers changed nothing: the new provider resends all three, then its own.
+        Assert.Equal([2, 4], SentBatchSizes);
+        var resent = Queue.Requests.OfType<LogQueriesOperation>().Last().RequestObject!.logs;
+        Assert.Equal([0, 1, 2, 4], resent.Select(e => (int)e["req"]!["data"]!["n"]!));
+        Assert.Equal(oldNumbers.Append(oldNumbers[^1] + 1), resent.Select(e => (long)e["req"]!["seq"]!));
+    }
+
+    [Fact]
     public void TheLogFileIsWrittenOnceAfterTheSaveDelayAndSurvivesARestart()
     {
         var provider = StartProvider();
