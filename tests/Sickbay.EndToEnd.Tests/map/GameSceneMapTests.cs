@@ -40,8 +40,9 @@ public sealed class GameSceneMapTests : IDisposable
         await server.StartAsync();
         var uid = await server.Host.Database.InTransactionAsync(db => db.Query("SELECT uid FROM accounts", r => r.GetInt64(0)).Single());
         var saves = (await server.OperationsAsync(uid)).Count(o => o.Action == "save_data");
-        // About one every ten seconds of play; the last ones may still wait in the operation log.
-        Assert.InRange(saves, PlaySeconds / SaveSeconds - 3, PlaySeconds / SaveSeconds + 1);
+        // About one every ten seconds of play, besides the saves of the start and the quit; the last may still wait in
+        // the operation log.
+        Assert.InRange(saves, PlaySeconds / SaveSeconds - 3, PlaySeconds / SaveSeconds + 3);
     }
 
     public void Dispose()
