@@ -8,7 +8,7 @@ namespace Sickbay.EndToEnd.Tests;
 /// <summary>What a desktop run in this process needs fresh: its preference file and key folder, and the root's statics of an earlier run.</summary>
 public static class DesktopRunState
 {
-    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error and loaded flags, files, network and socket server.</summary>
+    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error and loaded flags, files, network, service provider and socket server.</summary>
     public static void Reset(string folder, string? dataDir = null)
     {
         Preferences.Store = new PreferenceStore(Path.Combine(dataDir ?? Path.Combine(folder, "data"), Preferences.FileName));
@@ -17,6 +17,8 @@ public static class DesktopRunState
         GameRoot.IsLoaded = false;
         GameRoot.FileResources = null;
         GameRoot.Network = null;
+        // A scene without a root of its own (the demos) would take an earlier run's profile for its records.
+        GameRoot.ServiceProvider = null;
         // A scripted run's device clock may have been moved on by "resume +SECONDS".
         Sickbay.Game.Core.Time.GameTime.DeviceClock = TimeProvider.System;
         // A run that ended before its sockets were disposed (the game never entered) keeps the socket server of its own
