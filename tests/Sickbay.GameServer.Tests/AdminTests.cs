@@ -10,6 +10,18 @@ namespace Sickbay.GameServer.Tests;
 
 public sealed class AdminTests
 {
+    // Two connected players: the operator's hook aims at the first, the second shows it touches no one else.
+    private static async Task<(GameClient Client, GameClient Other)> TwoPlayersAsync(ServerFixture server)
+    {
+        var client = server.NewClient();
+        var other = server.NewClient();
+        await client.ConnectAsync();
+        await other.ConnectAsync();
+        return (client, other);
+    }
+
+    private static JsonObject Sett() => new() { ["sett"] = new JsonObject { ["sound"] = 1 } };
+
     private static async Task<(HttpStatusCode Status, JsonObject Answer)> AdminAsync(ServerFixture server, string hook, JsonObject body)
     {
         using var http = new HttpClient { BaseAddress = server.Host.BaseAddress };
@@ -75,11 +87,10 @@ public sealed class AdminTests
     public async Task The_next_requests_of_a_player_fail_as_the_operator_set_and_then_the_player_is_answered_again()
     {
         await using var server = await ServerFixture.StartAsync();
-        using var client = server.NewClient();
-        using var other = server.NewClient();
-        await client.ConnectAsync();
-        await other.ConnectAsync();
-        var sett = new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } };
+        var (client, other) = await TwoPlayersAsync(server);
+        using var _ = client;
+        using var __ = other;
+        var sett = Sett();
 
         await AdminAsync(server, "fault", new JsonObject { ["uid"] = client.UidNumber, ["count"] = 2, ["error"] = "maintenance" });
         var failed = new[] { await client.ApiAsync("sett", sett), await client.ApiAsync("sett", sett) };
@@ -105,11 +116,10 @@ public sealed class AdminTests
     public async Task The_debug_console_flag_goes_into_the_players_later_answers_only()
     {
         await using var server = await ServerFixture.StartAsync();
-        using var client = server.NewClient();
-        using var other = server.NewClient();
-        await client.ConnectAsync();
-        await other.ConnectAsync();
-        var sett = new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } };
+        var (client, other) = await TwoPlayersAsync(server);
+        using var _ = client;
+        using var __ = other;
+        var sett = Sett();
         var before = await client.ApiAsync("sett", sett);
 
         var on = await AdminAsync(server, "debug_console", new JsonObject { ["uid"] = client.UidNumber, ["on"] = 1 });
