@@ -52,12 +52,16 @@ public static class AdvertPoints
             {
                 continue;
             }
-            var copy = (JsonObject)point.DeepClone();
             if (times is not null && Wire.Long(times, key) is { } time && time > (Wire.Long(point, "tm") ?? 0))
             {
+                var copy = (JsonObject)point.DeepClone();
                 copy["tm"] = time;
+                record[key] = copy;
             }
-            record[key] = copy;
+            else
+            {
+                record[key] = call.Server.Settings.AdvertTexts[key].Node();
+            }
         }
         return record;
     }
