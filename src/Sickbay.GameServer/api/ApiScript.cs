@@ -184,7 +184,10 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         {
             Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote);
         }
-        _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
+        if (_log.IsEnabled(LogLevel.Debug))
+        {
+            _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
+        }
         var key = call.IssuedSessionKey ?? (session.SskHash is null ? null : ssk);
         return new SentAnswer(kept, result.Raw is not null, key, call.IssuedSessionKey is not null, wrote ? null : tree);
     }
