@@ -15,6 +15,9 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
     /// <summary>Ad points by point id, in the form of the user record's "adverts".</summary>
     public JsonObject Adverts { get; init; } = new();
 
+    /// <summary>The ad points (their object points) as answers write them when the player has watched none.</summary>
+    public Protocol.RawJson AdvertsText { get; init; } = Protocol.RawJson.Of(new JsonObject());
+
     /// <summary>Each ad point of <see cref="Adverts"/> as answers write it, by point id.</summary>
     public IReadOnlyDictionary<string, Protocol.RawJson> AdvertTexts { get; init; } = new Dictionary<string, Protocol.RawJson>();
 
@@ -63,6 +66,7 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
             root["store_key"]?.GetValue<string>())
         {
             Adverts = adverts,
+            AdvertsText = Protocol.RawJson.Of(new JsonObject(adverts.Where(point => point.Value is JsonObject).Select(point => KeyValuePair.Create(point.Key, point.Value?.DeepClone())))),
             AdvertTexts = adverts.Where(point => point.Value is JsonObject).ToDictionary(point => point.Key, point => Protocol.RawJson.Of(point.Value!), StringComparer.Ordinal),
             AdvertisingPartners = partners,
             AdvertisingPartnersText = Protocol.RawJson.Of(partners),
