@@ -82,7 +82,8 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             throw new ApiRefusal("Bad auth key");
         }
         var action = Wire.Text(request, "action") ?? throw new ApiRefusal("No action");
-        var session = server.ReadAnswers.Over(SessionStore.Get(db, account.Uid), account.Uid);
+        var stored = SessionStore.Get(db, account.Uid);
+        var session = server.ReadAnswers.Over(stored, account.Uid);
 
         // A fresh start takes the account over; every other request must come from the current copy.
         var takesOver = action == "info_server" && !Wire.Flag(request, "relogin");
@@ -118,7 +119,8 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         var changesBefore = db.Changes;
         var call = new ApiCall(server, db, account, session, request, now, prepared);
         var result = actions.Dispatch(action, call);
-        var wrote = startsChain || db.Changes != changesBefore;
+        // A chain start is stored only over an older chain's seqs, which would refuse the new chain after a restart.
+        var wrote = startsChain && stored.LastSeq != 0 || db.Changes != changesBefore;
         var kept = result.Raw is { } rawText ? new Lazy<string>(rawText) : Text(Complete(result.Json!, call, action, session), now: wrote);
         if (seq > 0)
         {

@@ -58,6 +58,8 @@ public sealed class GameDatabase : IAsyncDisposable
 
     private static GameDatabase Open(string source)
     {
+        var inMemory = source == ":memory:";
+        var fresh = !inMemory && (!File.Exists(source) || new FileInfo(source).Length == 0);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false }.ToString());
         try
         {
@@ -66,20 +68,28 @@ public sealed class GameDatabase : IAsyncDisposable
             using (setup)
             {
                 var db = new DbSession(setup, null);
-                if (source != ":memory:")
+                if (fresh)
+                {
+                    // A new file goes to WAL without a rollback journal: its first page is written and synced once.
+                    db.Scalar("PRAGMA journal_mode=OFF");
+                    db.Scalar("PRAGMA journal_mode=WAL");
+                }
+                else if (!inMemory)
                 {
                     DamagedDatabase.Check(db);
                     db.Scalar("PRAGMA journal_mode=WAL");
                 }
-                // Full sync: an acknowledged answer must survive a crash of the machine.
-                db.Execute("PRAGMA synchronous=FULL");
+                // Full sync: an acknowledged answer must survive a crash of the machine. A new file's schema needs no
+                // sync of its own: it is durable with the first answered commit, and until then a crash can only lose
+                // the empty schema, which is made again.
+                db.Execute("PRAGMA synchronous=" + (fresh ? "OFF" : "FULL"));
                 db.Execute("PRAGMA foreign_keys=ON");
                 // Each piece runs in a savepoint: its undo pages stay in memory rather than in a temporary file.
                 db.Execute("PRAGMA temp_store=MEMORY");
-                var migrating = Schema.NeedsMigration(db);
+                // Older files only: a step that drops secrets kept in the clear (keys, order ids) leaves no copy in freed pages.
+                var migrating = !fresh && Schema.NeedsMigration(db);
                 if (migrating)
                 {
-                    // A step that drops secrets kept in the clear (keys, order ids) leaves no copy in freed pages.
                     db.Execute("PRAGMA secure_delete=ON");
                 }
                 using (var transaction = connection.BeginTransaction())
@@ -87,10 +97,14 @@ public sealed class GameDatabase : IAsyncDisposable
                     Schema.Migrate(new DbSession(setup, transaction));
                     transaction.Commit();
                 }
+                if (fresh)
+                {
+                    db.Execute("PRAGMA synchronous=FULL");
+                }
                 if (migrating)
                 {
                     db.Execute("PRAGMA secure_delete=OFF");
-                    if (source != ":memory:")
+                    if (!inMemory)
                     {
                         db.Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
                     }
