@@ -69,6 +69,25 @@ internal static class Schema
             state INTEGER NOT NULL,
             tm INTEGER NOT NULL);
         """,
+        // Operations without AUTOINCREMENT (rows are never deleted; its counter cost a write per row), and the unique
+        // seq key led by the seq: the entries of players at similar seqs share index pages, where a key led by the uid
+        // put each player's entries on a page of its own, written again at every commit.
+        """
+        CREATE TABLE operations_rowid(
+            id INTEGER PRIMARY KEY,
+            uid INTEGER NOT NULL REFERENCES accounts(uid),
+            seq INTEGER NOT NULL,
+            action TEXT NOT NULL,
+            act TEXT,
+            request TEXT NOT NULL,
+            response TEXT,
+            online INTEGER,
+            received_tm INTEGER NOT NULL);
+        INSERT INTO operations_rowid SELECT id, uid, seq, action, act, request, response, online, received_tm FROM operations ORDER BY id;
+        DROP TABLE operations;
+        ALTER TABLE operations_rowid RENAME TO operations;
+        CREATE UNIQUE INDEX operations_seq_uid ON operations(seq, uid) WHERE seq > 0;
+        """,
     ];
 
     // Work a step needs beyond its SQL, by the step's number.
