@@ -158,6 +158,15 @@ public sealed class GameDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// A session over the player's rows as last committed, for work that only reads them, on any thread; none when
+    /// they are not all in memory. Any statement it is asked for throws <see cref="NotInMemoryException"/>.
+    /// </summary>
+    internal DbSession? CommittedRows(long uid) => _rows.Committed(uid) is { } rows ? DbSession.InMemory(rows) : null;
+
+    /// <summary>Pieces sent and not yet taken up by the database thread.</summary>
+    internal long Waiting => _waiting.Count;
+
     /// <summary>What the database thread did so far (for the load benchmark).</summary>
     public DatabaseWork Work => _work;
 
@@ -181,6 +190,7 @@ public sealed class GameDatabase : IAsyncDisposable
         {
             // Nothing of the group is durable: every piece fails, also those that had run.
             _rows.Clear();
+            _rows.Publish();
             group.ForEach(piece => piece.Fail(e));
             return;
         }
@@ -189,6 +199,8 @@ public sealed class GameDatabase : IAsyncDisposable
             var end = Stopwatch.GetTimestamp();
             _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end), _work.Committing + Stopwatch.GetElapsedTime(committing, end));
         }
+        // Readers on other threads see the rows as committed before any piece of the group is answered.
+        _rows.Publish();
         group.ForEach(piece => piece.Answer());
     }
 
