@@ -5,7 +5,10 @@ using Microsoft.AspNetCore.Http;
 
 namespace Sickbay.GameServer.Protocol;
 
-/// <summary>Writes an answer: status 200 (the text says whether it is an error) unless another is given.</summary>
+/// <summary>
+/// Writes an answer: status 200 (the text says whether it is an error) unless another is given. Answers go out with
+/// their length, not in chunks: both sides then do less work per answer.
+/// </summary>
 public static class AnswerWriter
 {
     private const string JsonType = "application/json; charset=utf-8";
@@ -14,15 +17,15 @@ public static class AnswerWriter
     {
         http.Response.StatusCode = status;
         http.Response.ContentType = raw ? "text/plain; charset=utf-8" : JsonType;
+        http.Response.ContentLength = Encoding.UTF8.GetByteCount(text);
         return http.Response.WriteAsync(text, Encoding.UTF8);
     }
 
-    /// <summary>Writes a JSON answer straight into the response; <paramref name="last"/> writes members after the object's own.</summary>
+    /// <summary>Writes a JSON answer object; <paramref name="last"/> writes members after the object's own.</summary>
     public static async Task Respond(HttpContext http, JsonObject answer, Action<Utf8JsonWriter> last)
     {
-        http.Response.StatusCode = StatusCodes.Status200OK;
-        http.Response.ContentType = JsonType;
-        using (var writer = new Utf8JsonWriter(http.Response.BodyWriter))
+        using var buffer = new PooledBufferWriter(4096);
+        using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             foreach (var (name, value) in answer)
@@ -40,6 +43,9 @@ public static class AnswerWriter
             last(writer);
             writer.WriteEndObject();
         }
-        await http.Response.BodyWriter.FlushAsync().ConfigureAwait(false);
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = JsonType;
+        http.Response.ContentLength = buffer.Written.Length;
+        await http.Response.Body.WriteAsync(buffer.Written).ConfigureAwait(false);
     }
 }
