@@ -100,7 +100,8 @@ public sealed partial class LocalServiceProvider
         _persistedSequence = onDisk;
         _preferenceSequence = onDisk;
         Preferences.SetInt(SEQ_FILE_NAME, (int)onDisk);
-        Files.Write(SEQ_FILE_NAME, onDisk.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // At once, where other writes are queued: the numbers it covers may leave memory right after.
+        Files.WriteNow(SEQ_FILE_NAME, onDisk.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
