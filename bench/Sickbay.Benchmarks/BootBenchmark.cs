@@ -6,9 +6,9 @@ namespace Sickbay.Benchmarks;
 /// <summary>
 /// Headless boot of the desktop game to its game start ("[SendLog] game_enter" in its log), each run on a fresh data
 /// folder: median time over 5 runs and peak memory; one more run under strace counts fsyncs (per file) and renames.
-/// Runs the Release build of the desktop program, or the one in a given folder, such as a ready-to-run publish:
-/// <c>dotnet publish -c Release -r linux-x64 src/Sickbay.Desktop -o src/Sickbay.Desktop/bin/r2r</c>, then
-/// <c>… boot src/Sickbay.Desktop/bin/r2r</c> (inside the checkout, so the game finds its content folder).
+/// Runs the Release build of the desktop program (precompiled by the build, as the README's run is), or the one in a
+/// given folder inside the checkout (so the game finds its content folder), such as the Debug build
+/// (<c>… boot src/Sickbay.Desktop/bin/Debug/net10.0</c>) or a publish.
 /// </summary>
 internal static class BootBenchmark
 {
@@ -36,7 +36,7 @@ internal static class BootBenchmark
             Console.WriteLine($"run {i + 1}: {seconds:F3} s, peak {peakBytes / 1048576.0:F0} MB");
         }
         times.Sort();
-        Console.WriteLine($"boot to game start: median {times[Runs / 2]:F3} s (target <= 1.0 s), peak memory {peak / 1048576.0:F0} MB (target <= 150 MB)");
+        Console.WriteLine($"boot to game start ({Describe(program)}, headless): median {times[Runs / 2]:F3} s (target <= 1.0 s), peak memory {peak / 1048576.0:F0} MB (target <= 150 MB)");
 
         var trace = Path.GetTempFileName();
         try
@@ -106,6 +106,15 @@ internal static class BootBenchmark
             process.WaitForExit();
             Directory.Delete(folder, true);
         }
+    }
+
+    // What is measured: the build's folder and whether its code is precompiled (a ready-to-run image carries a native header).
+    private static string Describe(string program)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(program));
+        bool precompiled = pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        var folder = Path.GetRelativePath(Path.Combine(DataFolders.ContentPath, ".."), Path.GetDirectoryName(program)!);
+        return $"{folder}, {(precompiled ? "ready-to-run" : "JIT only")}";
     }
 
     // strace -y shows each descriptor's path: "fsync(12</tmp/sickbay-boot-x/prefs.json>) = 0"; the boot's own folder is cut off.

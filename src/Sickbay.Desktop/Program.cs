@@ -83,6 +83,17 @@ public static class Program
             DataFolders.SetPersistentDataPath(options.DataDir);
         }
 
+        // A data folder that cannot be made (a file of that name, no right to write) ended the run with a crash.
+        try
+        {
+            _ = DataFolders.PersistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+            return ExitUsage;
+        }
+
         using var signals = QuitSignals.Install();
         BuildConfig.Current = BuildConfig.Load();
         PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
@@ -90,12 +101,18 @@ public static class Program
         // chain's first read of the server's address waits for it.
         var serverStart = options.Scene == GameScene.SceneName ? Task.Run(() => GameServerLauncher.StartAsync(options.Server)) : Task.FromResult<GameServerHost?>(null);
         GameConsts.ServerEntryPointStart = serverStart;
+        if (options.Scene == GameScene.SceneName)
+        {
+            GameScene.ReadFilesAhead();
+        }
+
         try
         {
             return await RunGameAsync(options, script, serverStart).ConfigureAwait(false);
         }
         finally
         {
+            GameScene.DropFilesReadAhead();
             GameConsts.ServerEntryPointStart = null;
             await StopAsync(serverStart).ConfigureAwait(false);
         }

@@ -144,4 +144,51 @@ public sealed class AccountFlowTests
             }
         }
     }
+    [Fact]
+    public async Task Answered_writes_are_in_the_files_of_a_running_server_from_a_fresh_file_on()
+    {
+        // The files copied while the server runs are what a killed process leaves behind.
+        var folders = Enumerable.Range(0, 3).Select(_ => Path.Combine(Path.GetTempPath(), "sickbay-image-" + Guid.NewGuid().ToString("N"))).ToArray();
+        try
+        {
+            await using var first = await ServerFixture.StartAsync(o => { o.DataFolder = folders[0]; o.InMemoryDatabase = false; });
+            using var client = first.NewClient();
+            await client.ConnectAsync();
+            Assert.Null((await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 0 } }))["error"]);
+            Assert.Null((await client.ApiAsync("fllogs2", LogEntries.Batch(LogEntries.Entry(1, "sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 0 } }))))["error"]);
+            Assert.Equal(2, await first.Database.InTransactionAsync(db => Convert.ToInt32(db.Scalar("PRAGMA synchronous"))));
+            CopyDatabase(folders[0], folders[1]);
+
+            await using var second = await ServerFixture.StartAsync(o => { o.DataFolder = folders[1]; o.InMemoryDatabase = false; });
+            var profile = await second.Database.InTransactionAsync(db => Storage.ProfileStore.Load(db, client.UidNumber));
+            Assert.Equal(0, (int)profile["sett"]!["music"]!);
+            Assert.Equal(0, (int)profile["sett"]!["sound"]!);
+            var logged = await second.Database.InTransactionAsync(db => Storage.OperationStore.List(db, client.UidNumber));
+            Assert.Contains(logged, op => op.Seq == 1 && op.Action == "sett");
+            // A reload over the stored seqs starts a new numbering, which a restart keeps.
+            using var again = new GameClient(second.Host.BaseAddress, ServerFixture.Salt) { Uid = client.Uid, AuthKey = client.AuthKey, Ssk = client.Ssk };
+            Assert.Null((await again.ApiAsync("server", new JsonObject { ["deviceInfo"] = new JsonObject() }))["error"]);
+            CopyDatabase(folders[1], folders[2]);
+
+            await using var third = await ServerFixture.StartAsync(o => { o.DataFolder = folders[2]; o.InMemoryDatabase = false; });
+            using var later = new GameClient(third.Host.BaseAddress, ServerFixture.Salt) { Uid = client.Uid, AuthKey = client.AuthKey, Ssk = client.Ssk, Seq = again.Seq };
+            Assert.Null((await later.ApiAsync("info_server", new JsonObject { ["relogin"] = true }))["error"]);
+        }
+        finally
+        {
+            foreach (var folder in folders.Where(Directory.Exists))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
+
+    private static void CopyDatabase(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, Storage.GameDatabase.FileName + "*").Where(f => !f.EndsWith("-shm", StringComparison.Ordinal)))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
 }

@@ -24,6 +24,8 @@ public sealed class GameDatabase : IAsyncDisposable
     private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
     private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _runner;
+    private long _sent;
+    private long _taken;
 
     private GameDatabase(SqliteConnection connection)
     {
@@ -58,6 +60,8 @@ public sealed class GameDatabase : IAsyncDisposable
 
     private static GameDatabase Open(string source)
     {
+        var inMemory = source == ":memory:";
+        var fresh = !inMemory && (!File.Exists(source) || new FileInfo(source).Length == 0);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false }.ToString());
         try
         {
@@ -66,20 +70,28 @@ public sealed class GameDatabase : IAsyncDisposable
             using (setup)
             {
                 var db = new DbSession(setup, null);
-                if (source != ":memory:")
+                if (fresh)
+                {
+                    // A new file goes to WAL without a rollback journal: its first page is written and synced once.
+                    db.Scalar("PRAGMA journal_mode=OFF");
+                    db.Scalar("PRAGMA journal_mode=WAL");
+                }
+                else if (!inMemory)
                 {
                     DamagedDatabase.Check(db);
                     db.Scalar("PRAGMA journal_mode=WAL");
                 }
-                // Full sync: an acknowledged answer must survive a crash of the machine.
-                db.Execute("PRAGMA synchronous=FULL");
+                // Full sync: an acknowledged answer must survive a crash of the machine. A new file's schema needs no
+                // sync of its own: it is durable with the first answered commit, and until then a crash can only lose
+                // the empty schema, which is made again.
+                db.Execute("PRAGMA synchronous=" + (fresh ? "OFF" : "FULL"));
                 db.Execute("PRAGMA foreign_keys=ON");
                 // Each piece runs in a savepoint: its undo pages stay in memory rather than in a temporary file.
                 db.Execute("PRAGMA temp_store=MEMORY");
-                var migrating = Schema.NeedsMigration(db);
+                // Older files only: a step that drops secrets kept in the clear (keys, order ids) leaves no copy in freed pages.
+                var migrating = !fresh && Schema.NeedsMigration(db);
                 if (migrating)
                 {
-                    // A step that drops secrets kept in the clear (keys, order ids) leaves no copy in freed pages.
                     db.Execute("PRAGMA secure_delete=ON");
                 }
                 using (var transaction = connection.BeginTransaction())
@@ -87,10 +99,14 @@ public sealed class GameDatabase : IAsyncDisposable
                     Schema.Migrate(new DbSession(setup, transaction));
                     transaction.Commit();
                 }
+                if (fresh)
+                {
+                    db.Execute("PRAGMA synchronous=FULL");
+                }
                 if (migrating)
                 {
                     db.Execute("PRAGMA secure_delete=OFF");
-                    if (source != ":memory:")
+                    if (!inMemory)
                     {
                         db.Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
                     }
@@ -113,6 +129,7 @@ public sealed class GameDatabase : IAsyncDisposable
         {
             throw new ObjectDisposedException(nameof(GameDatabase));
         }
+        Interlocked.Increment(ref _sent);
         return piece.Task;
     }
 
@@ -124,11 +141,21 @@ public sealed class GameDatabase : IAsyncDisposable
             while (group.Count < MaxGroup && _waiting.Reader.TryRead(out var piece))
             {
                 group.Add(piece);
+                Interlocked.Increment(ref _taken);
             }
             RunGroup(group);
             group.Clear();
         }
     }
+
+    /// <summary>
+    /// A session over the player's rows as last committed, for work that only reads them, on any thread; none when
+    /// they are not all in memory. Any statement it is asked for throws <see cref="NotInMemoryException"/>.
+    /// </summary>
+    internal DbSession? CommittedRows(long uid) => _rows.Committed(uid) is { } rows ? DbSession.InMemory(rows) : null;
+
+    /// <summary>Pieces sent and not yet taken up by the database thread.</summary>
+    internal long Waiting => Interlocked.Read(ref _sent) - Interlocked.Read(ref _taken);
 
     /// <summary>What the database thread did so far (for the load benchmark).</summary>
     public DatabaseWork Work => _work;
@@ -153,6 +180,7 @@ public sealed class GameDatabase : IAsyncDisposable
         {
             // Nothing of the group is durable: every piece fails, also those that had run.
             _rows.Clear();
+            _rows.Publish();
             group.ForEach(piece => piece.Fail(e));
             return;
         }
@@ -161,6 +189,8 @@ public sealed class GameDatabase : IAsyncDisposable
             var end = Stopwatch.GetTimestamp();
             _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end), _work.Committing + Stopwatch.GetElapsedTime(committing, end));
         }
+        // Readers on other threads see the rows as committed before any piece of the group is answered.
+        _rows.Publish();
         group.ForEach(piece => piece.Answer());
     }
 

@@ -88,6 +88,8 @@ public sealed class UserOfferNoAds : UserOffer
 
         RemoveListeners();
         ForceOfferEndByTime(true);
+        // The banner and the HUD button follow the offers; without this they stayed until the next start.
+        Game.User?.Offers?.Ended(this);
         Game.MobileServiceProvider?.ForceLog();
     }
 

@@ -93,6 +93,14 @@ public sealed class UserOffers
 
     public void Free() => All.Clear();
 
+    /// <summary>Drops an offer that ended here (its end is saved but that answer is not applied) and tells the listeners.</summary>
+    public void Ended(UserOffer offer)
+    {
+        offer.Removed = true;
+        All.Remove(offer);
+        InvokeUpdate();
+    }
+
     private void Apply(int id, JToken? token)
     {
         var existing = GetById(id);

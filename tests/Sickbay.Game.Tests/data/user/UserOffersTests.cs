@@ -153,8 +153,8 @@ public sealed class UserOffersTests : BankTest
         Assert.False(Offers.GetByType<UserOfferNoAds>(true) is { });
         Assert.Equal(Utils.Localize("completed"), offer.TimeLeftString);
         Assert.False(ProfileOffers.ContainsKey(11));
-        // Still in the list until the next offers map: screens that test for presence keep their no-ads tile.
-        Assert.True(Offers.TryGetOffer<UserOfferNoAds>(out _));
+        // Gone from the list at once: the HUD button, the bank's no-ads block and the banner test for its presence.
+        Assert.False(Offers.TryGetOffer<UserOfferNoAds>(out _));
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed partial class AdBannerView
             return;
         }
 
-        if (window.IsAlive())
+        if (window.IsAlive() || !IsAdAvailable)
         {
             partner.BannerHide();
         }
