@@ -36,7 +36,7 @@ public sealed partial class FileVersionsByGroup
         {
             return null;
         }
-        Directory.CreateDirectory(Folder);
+        // The write makes the folder when it is missing.
         return _loader.PrepareWrite(GetJsonPath(name), data, keepPreviousAs == null ? null : GetJsonPath(keepPreviousAs), flush ?? _group < 1);
     }
 
