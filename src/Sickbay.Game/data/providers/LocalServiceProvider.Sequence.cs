@@ -44,7 +44,7 @@ public sealed partial class LocalServiceProvider
         GameLogger.debug(string.Format("{0}--> Got sequence [{1}]", TAG, _sequence));
         // The preference copy moves a block ahead in memory: a save of the preferences, whatever makes it, covers
         // the numbers of that block without a write of its own.
-        if (_sequence > _preferenceSequence && !_sequenceHandedOver)
+        if (_sequence > _preferenceSequence && !_sequenceHandedOver && _canSaveData)
         {
             _preferenceSequence = Reserved(_sequence);
             Preferences.SetInt(SEQ_FILE_NAME, (int)_preferenceSequence);

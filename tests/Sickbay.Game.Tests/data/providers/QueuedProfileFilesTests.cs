@@ -24,6 +24,7 @@ public sealed class QueuedProfileFilesTests : IDisposable
     public void Dispose()
     {
         _held.Set();
+        _queue.WaitWritten();
         _queue.Dispose();
         _held.Dispose();
         _store.Dispose();
