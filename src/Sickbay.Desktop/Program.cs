@@ -101,12 +101,18 @@ public static class Program
         // chain's first read of the server's address waits for it.
         var serverStart = options.Scene == GameScene.SceneName ? Task.Run(() => GameServerLauncher.StartAsync(options.Server)) : Task.FromResult<GameServerHost?>(null);
         GameConsts.ServerEntryPointStart = serverStart;
+        if (options.Scene == GameScene.SceneName)
+        {
+            GameScene.ReadFilesAhead();
+        }
+
         try
         {
             return await RunGameAsync(options, script, serverStart).ConfigureAwait(false);
         }
         finally
         {
+            GameScene.DropFilesReadAhead();
             GameConsts.ServerEntryPointStart = null;
             await StopAsync(serverStart).ConfigureAwait(false);
         }

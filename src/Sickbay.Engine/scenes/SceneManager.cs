@@ -45,20 +45,14 @@ public static partial class SceneManager
     /// <summary>Registers every <see cref="SceneBuilderAttribute"/> method of <paramref name="assembly"/>.</summary>
     public static void RegisterFrom(Assembly assembly)
     {
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
-        foreach (var method in assembly.GetTypes().SelectMany(t => t.GetMethods(flags)))
+        foreach (var (name, method) in SceneBuilderFinder.Find(assembly))
         {
-            if (method.GetCustomAttribute<SceneBuilderAttribute>() is not { } attribute)
-            {
-                continue;
-            }
-
             if (method.GetParameters().Length != 0 || method.ReturnType != typeof(void))
             {
                 throw new InvalidOperationException($"Scene builder {method.DeclaringType?.Name}.{method.Name} must take no arguments and return nothing.");
             }
 
-            Register(attribute.Name, method.CreateDelegate<Action>());
+            Register(name, method.CreateDelegate<Action>());
         }
     }
 

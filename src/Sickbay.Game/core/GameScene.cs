@@ -31,18 +31,27 @@ public static class GameScene
 
     public static readonly Vector2 Reference = new(540, 960);
 
+    private static GameSceneFiles? filesReadAhead;
+
     [SceneBuilder(SceneName)]
     public static void Build() => BuildRoot();
+
+    /// <summary>Starts reading the scene's design files on worker threads; the next build takes them.</summary>
+    public static void ReadFilesAhead() => filesReadAhead = GameSceneFiles.ReadAhead(MapLayoutReader.DefaultPath, LayoutLibrary.DefaultFolder);
+
+    /// <summary>Drops files read ahead that no build took.</summary>
+    public static void DropFilesReadAhead() => filesReadAhead = null;
 
     /// <summary>Builds the scene and returns its root.</summary>
     public static Game BuildRoot()
     {
+        var files = Interlocked.Exchange(ref filesReadAhead, null) ?? GameSceneFiles.ReadOnUse(MapLayoutReader.DefaultPath, LayoutLibrary.DefaultFolder);
         ToolkitTemplates.Register();
         FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
         // The hospital owns the main camera, so the game's map runs on a camera of its own.
-        var mapTemplate = MapTemplate.RegisterOnOwnCamera(MapLayoutReader.Load(MapLayoutReader.DefaultPath));
+        var mapTemplate = MapTemplate.RegisterOnOwnCamera(files.Map);
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
@@ -50,7 +59,7 @@ public static class GameScene
         AdvertisingSetup.Install();
         var preloader = PreloaderTemplate.Build();
         var debugConsole = Core.DebugConsole.DebugConsoleTemplate.Build(Reference);
-        BuildHospital();
+        BuildHospital(files);
 
         var rootObject = new GameObject("Game");
         using (Scene.Active.SuspendLifecycle())
@@ -80,7 +89,7 @@ public static class GameScene
     }
 
     // The simulation waits for the root's game start to load its records and the location.
-    private static void BuildHospital()
+    private static void BuildHospital(GameSceneFiles files)
     {
         var items = new ItemSystemSettings();
         ShopCatalog.FillItems(items);
@@ -91,7 +100,7 @@ public static class GameScene
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
         ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
-        new LocationCatalog(LayoutLibrary.Load(LayoutLibrary.DefaultFolder)).Install();
+        new LocationCatalog(files.Layouts).Install();
         GameScreens.Build(Reference);
     }
 }

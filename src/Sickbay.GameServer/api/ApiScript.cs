@@ -16,6 +16,8 @@ namespace Sickbay.GameServer.Api;
 public sealed class ApiScript(ServerContext server, ApiActionTable actions)
 {
     private const string Tag = "[ApiScript] ";
+    private const string SessionKeyName = "ssk";
+    private const string IssuedKeyName = "fstssk";
     private const string SecondCopyError = "Err seq: the account is in use by another copy of the game";
 
     /// <summary>How far ahead of the last answered request a seq may jump.</summary>
@@ -25,12 +27,12 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
     private static readonly HashSet<string> WithoutSeq = new(StringComparer.Ordinal) { "profile" };
 
     private readonly ILogger _log = server.Loggers.CreateLogger<ApiScript>();
+    private readonly PlayerOrder _order = new();
 
     public async Task HandleAsync(HttpContext http)
     {
         var now = server.Now;
-        string answer;
-        var raw = false;
+        SentAnswer sent;
         try
         {
             var (request, json) = await SignedRequest.ReadAsync(http.Request, server.Options.MaxBodyBytes, server.SaltBytes, http.RequestAborted).ConfigureAwait(false);
@@ -39,22 +41,27 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
                 return;
             }
             var requestHash = SHA256.HashData(json.Span);
-            var prepared = actions.Prepare(Wire.Text(request, "action"), request);
-            var sent = await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
-            // An answer that wrote nothing is turned into text here, off the database's thread.
-            (answer, raw) = (sent.Raw ? sent.Text.Value : WithKey(sent.Text.Value, sent.Key, sent.Issued), sent.Raw);
+            var action = Wire.Text(request, "action");
+            var prepared = actions.Prepare(action, request);
+            sent = await AnswerInOrderAsync(request, action, prepared, requestHash, now).ConfigureAwait(false);
         }
         catch (ApiRefusal refusal)
         {
             _log.LogWarning(Tag + "Refused: {Reason}", refusal.Message);
-            answer = refusal.Answer(now).ToJsonString();
+            sent = SentAnswer.Refusal(refusal.Answer(now));
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             _log.LogError(e, Tag + "Failed to answer a request");
-            answer = ApiAnswer.Error("Server error", now).ToJsonString();
+            sent = SentAnswer.Refusal(ApiAnswer.Error("Server error", now));
         }
-        await AnswerWriter.Respond(http, answer, raw).ConfigureAwait(false);
+        // An answer that wrote nothing is written here, off the database's thread, without a text of its own.
+        if (sent.Unwritten is { } tree && !sent.Text.IsValueCreated)
+        {
+            await AnswerWriter.Respond(http, tree, writer => WriteKey(writer, sent.Key, sent.Issued)).ConfigureAwait(false);
+            return;
+        }
+        await AnswerWriter.Respond(http, sent.Raw ? sent.Text.Value : WithKey(sent.Text.Value, sent.Key, sent.Issued), sent.Raw).ConfigureAwait(false);
     }
 
     // An operator's fault: wait, then answer with the status or the error text (nothing of the request is applied);
@@ -71,8 +78,58 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         return true;
     }
 
-    /// <summary>An answer to send: its text without the session key, and the key to add.</summary>
-    private sealed record SentAnswer(Lazy<string> Text, bool Raw, long? Key, bool Issued = false);
+    // Answered on the player's committed rows in memory when the action allows it and none of the player's requests
+    // waits for the database; else (also when the action needs a statement) on the database thread, in arrival order.
+    private async Task<SentAnswer> AnswerInOrderAsync(JsonObject request, string? action, object? prepared, byte[] requestHash, long now)
+    {
+        if (AccountStore.ParseUid(Wire.Text(request, "uid")) is not { } uid)
+        {
+            return await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
+        }
+        var turn = _order.For(uid);
+        lock (turn.Gate)
+        {
+            if (turn.AtDatabase == 0 && actions.TriesInMemory(action) && server.Database.CommittedRows(uid) is { } rows
+                && InMemory(rows, request, prepared, requestHash, now) is { } answered)
+            {
+                return answered;
+            }
+            turn.AtDatabase++;
+        }
+        try
+        {
+            return await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
+        }
+        finally
+        {
+            lock (turn.Gate)
+            {
+                turn.AtDatabase--;
+            }
+        }
+    }
+
+    // None when the answer needs a statement (a write, or a row not in memory): nothing was changed by then.
+    private SentAnswer? InMemory(DbSession rows, JsonObject request, object? prepared, byte[] requestHash, long now)
+    {
+        try
+        {
+            return Answer(rows, request, prepared, requestHash, now);
+        }
+        catch (NotInMemoryException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// An answer to send: its text without the session key, and the key to add; <see cref="Unwritten"/> is the answer
+    /// object when its text is made only if it is needed again (a resend).
+    /// </summary>
+    private sealed record SentAnswer(Lazy<string> Text, bool Raw, long? Key, bool Issued = false, JsonObject? Unwritten = null)
+    {
+        public static SentAnswer Refusal(JsonObject answer) => new(new Lazy<string>(answer.ToJsonString()), Raw: false, Key: null);
+    }
 
     private SentAnswer Answer(DbSession db, JsonObject request, object? prepared, byte[] requestHash, long now)
     {
@@ -121,14 +178,18 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         var result = actions.Dispatch(action, call);
         // A chain start is stored only over an older chain's seqs, which would refuse the new chain after a restart.
         var wrote = startsChain && stored.LastSeq != 0 || db.Changes != changesBefore;
-        var kept = result.Raw is { } rawText ? new Lazy<string>(rawText) : Text(Complete(result.Json!, call, action, session), now: wrote);
+        var tree = result.Raw is null ? Complete(result.Json!, call, action, session) : null;
+        var kept = tree is null ? new Lazy<string>(result.Raw!) : Text(tree, now: wrote);
         if (seq > 0)
         {
             Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote);
         }
-        _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
+        if (_log.IsEnabled(LogLevel.Debug))
+        {
+            _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
+        }
         var key = call.IssuedSessionKey ?? (session.SskHash is null ? null : ssk);
-        return new SentAnswer(kept, result.Raw is not null, key, call.IssuedSessionKey is not null);
+        return new SentAnswer(kept, result.Raw is not null, key, call.IssuedSessionKey is not null, wrote ? null : tree);
     }
 
     // The text of an answer: made at once when it is stored with the request's writes, else when first needed.
@@ -204,8 +265,21 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             return answer;
         }
         var key = ssk.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var members = "\"ssk\":" + key + (issued ? ",\"fstssk\":" + key : "");
-        return answer[..^1] + (answer.Length > 2 ? "," : "") + members + "}";
+        var members = "\"" + SessionKeyName + "\":" + key + (issued ? ",\"" + IssuedKeyName + "\":" + key : "");
+        return string.Concat(answer.AsSpan(0, answer.Length - 1), answer.Length > 2 ? "," : "", members, "}");
+    }
+
+    // The same members as WithKey adds, written after the answer's own.
+    private static void WriteKey(System.Text.Json.Utf8JsonWriter writer, long? ssk, bool issued)
+    {
+        if (ssk is { } key)
+        {
+            writer.WriteNumber(SessionKeyName, key);
+            if (issued)
+            {
+                writer.WriteNumber(IssuedKeyName, key);
+            }
+        }
     }
 
     private static JsonObject LastSeqField(SessionState session) => new() { ["lseq"] = session.LogSeq };

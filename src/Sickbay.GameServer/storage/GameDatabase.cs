@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
@@ -22,14 +22,16 @@ public sealed class GameDatabase : IAsyncDisposable
     private readonly CommandCache _commands;
     private readonly RowCache _rows = new();
     private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
-    private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task _runner;
+    private readonly BlockingCollection<IPiece> _waiting = new(new ConcurrentQueue<IPiece>());
+    private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private GameDatabase(SqliteConnection connection)
     {
         _connection = connection;
         _commands = new CommandCache(connection);
-        _runner = Task.Run(RunAsync);
+        // A thread of its own: the work of every request waits for this one, so it must not queue behind other work
+        // of the thread pool each time it has caught up.
+        new Thread(Run) { IsBackground = true, Name = "GameDatabase" }.Start();
     }
 
     /// <summary>
@@ -123,26 +125,47 @@ public sealed class GameDatabase : IAsyncDisposable
     public Task<T> InTransactionAsync<T>(Func<DbSession, T> work)
     {
         var piece = new Piece<T>(work);
-        if (!_waiting.Writer.TryWrite(piece))
+        try
+        {
+            _waiting.Add(piece);
+        }
+        catch (InvalidOperationException)
         {
             throw new ObjectDisposedException(nameof(GameDatabase));
         }
         return piece.Task;
     }
 
-    private async Task RunAsync()
+    private void Run()
     {
-        var group = new List<IPiece>(MaxGroup);
-        while (await _waiting.Reader.WaitToReadAsync().ConfigureAwait(false))
+        try
         {
-            while (group.Count < MaxGroup && _waiting.Reader.TryRead(out var piece))
+            var group = new List<IPiece>(MaxGroup);
+            while (_waiting.TryTake(out var first, Timeout.Infinite))
             {
-                group.Add(piece);
+                group.Add(first);
+                while (group.Count < MaxGroup && _waiting.TryTake(out var piece))
+                {
+                    group.Add(piece);
+                }
+                RunGroup(group);
+                group.Clear();
             }
-            RunGroup(group);
-            group.Clear();
+        }
+        finally
+        {
+            _stopped.TrySetResult();
         }
     }
+
+    /// <summary>
+    /// A session over the player's rows as last committed, for work that only reads them, on any thread; none when
+    /// they are not all in memory. Any statement it is asked for throws <see cref="NotInMemoryException"/>.
+    /// </summary>
+    internal DbSession? CommittedRows(long uid) => _rows.Committed(uid) is { } rows ? DbSession.InMemory(rows) : null;
+
+    /// <summary>Pieces sent and not yet taken up by the database thread.</summary>
+    internal long Waiting => _waiting.Count;
 
     /// <summary>What the database thread did so far (for the load benchmark).</summary>
     public DatabaseWork Work => _work;
@@ -167,6 +190,7 @@ public sealed class GameDatabase : IAsyncDisposable
         {
             // Nothing of the group is durable: every piece fails, also those that had run.
             _rows.Clear();
+            _rows.Publish();
             group.ForEach(piece => piece.Fail(e));
             return;
         }
@@ -175,14 +199,16 @@ public sealed class GameDatabase : IAsyncDisposable
             var end = Stopwatch.GetTimestamp();
             _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end), _work.Committing + Stopwatch.GetElapsedTime(committing, end));
         }
+        // Readers on other threads see the rows as committed before any piece of the group is answered.
+        _rows.Publish();
         group.ForEach(piece => piece.Answer());
     }
 
     /// <inheritdoc />
     public async ValueTask DisposeAsync()
     {
-        _waiting.Writer.TryComplete();
-        await _runner.ConfigureAwait(false);
+        _waiting.CompleteAdding();
+        await _stopped.Task.ConfigureAwait(false);
         _commands.Dispose();
         await _connection.DisposeAsync().ConfigureAwait(false);
     }
