@@ -10,9 +10,9 @@ if (args is [HeadlessFrameBenchmark.Name])
 {
     return HeadlessFrameBenchmark.Run();
 }
-if (args is [BootBenchmark.Name, ..] && args.Length <= 2)
+if (args is [BootBenchmark.Name, ..] && args.Length <= 3)
 {
-    return BootBenchmark.Run(args.ElementAtOrDefault(1));
+    return BootBenchmark.Run(args[1..]);
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -57,6 +57,24 @@ public static class Program
             return ExitUsage;
         }
 
+        // The game scene's design files are parsed on worker threads from the start; the scene build takes them.
+        if (options.Scene == GameScene.SceneName)
+        {
+            GameScene.ReadFilesAhead();
+        }
+
+        try
+        {
+            return await RegisterAndRunAsync(options).ConfigureAwait(false);
+        }
+        finally
+        {
+            GameScene.DropFilesReadAhead();
+        }
+    }
+
+    private static async Task<int> RegisterAndRunAsync(DesktopOptions options)
+    {
         RegisterScenes();
         if (!SceneManager.Contains(options.Scene))
         {
@@ -90,18 +108,12 @@ public static class Program
         // chain's first read of the server's address waits for it.
         var serverStart = options.Scene == GameScene.SceneName ? Task.Run(() => GameServerLauncher.StartAsync(options.Server)) : Task.FromResult<GameServerHost?>(null);
         GameConsts.ServerEntryPointStart = serverStart;
-        if (options.Scene == GameScene.SceneName)
-        {
-            GameScene.ReadFilesAhead();
-        }
-
         try
         {
             return await RunGameAsync(options, script, serverStart).ConfigureAwait(false);
         }
         finally
         {
-            GameScene.DropFilesReadAhead();
             GameConsts.ServerEntryPointStart = null;
             await StopAsync(serverStart).ConfigureAwait(false);
         }
