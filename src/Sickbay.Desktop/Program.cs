@@ -101,6 +101,17 @@ public static class Program
             DataFolders.SetPersistentDataPath(options.DataDir);
         }
 
+        // A data folder that cannot be made (a file of that name, no right to write) ended the run with a crash.
+        try
+        {
+            _ = DataFolders.PersistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+            return ExitUsage;
+        }
+
         using var signals = QuitSignals.Install();
         BuildConfig.Current = BuildConfig.Load();
         PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);

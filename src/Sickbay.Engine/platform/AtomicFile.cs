@@ -60,7 +60,7 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text).AsSpan(), null);
 
     /// <summary>Writes <paramref name="bytes"/> as <see cref="WriteAllText"/> does, every time.</summary>
-    public static void WriteAllBytes(string path, byte[] bytes) => Write(Path.GetFullPath(path), bytes.AsSpan(), null, remember: false);
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(Path.GetFullPath(path), bytes.AsSpan(), null, remember: false, flush: true);
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a flushed temporary file that replaces <paramref name="path"/>. With
@@ -70,9 +70,17 @@ public static class AtomicFile
     /// </summary>
     /// <remarks>Nothing is written when the file holds these bytes from this process's last write (and is as it left it).</remarks>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? keepPreviousAs) =>
-        Write(Path.GetFullPath(path), bytes, keepPreviousAs, remember: bytes.Length <= RememberedSize);
+        Write(Path.GetFullPath(path), bytes, keepPreviousAs, remember: bytes.Length <= RememberedSize, flush: true);
 
-    private static void Write(string full, ReadOnlySpan<byte> bytes, string? keepPreviousAs, bool remember)
+    /// <summary>
+    /// Replaces <paramref name="path"/> through a temporary file as <see cref="WriteAllBytes(string, ReadOnlySpan{byte}, string?)"/>
+    /// does, but flushes neither the file nor its folder: for files whose loss costs nothing, as copies fetched again
+    /// when damaged. A killed process leaves the old or the new file; a power loss may leave it damaged or missing.
+    /// </summary>
+    public static void WriteUnflushed(string path, ReadOnlySpan<byte> bytes) =>
+        Write(Path.GetFullPath(path), bytes, null, remember: bytes.Length <= RememberedSize, flush: false);
+
+    private static void Write(string full, ReadOnlySpan<byte> bytes, string? keepPreviousAs, bool remember, bool flush)
     {
         if (remember && IsUnchanged(full, bytes))
         {
@@ -89,7 +97,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
-                stream.Flush(true);
+                stream.Flush(flush);
             }
 
             if (keepPreviousAs != null && File.Exists(full))
@@ -105,11 +113,11 @@ public static class AtomicFile
             throw;
         }
 
-        if (_deferredFolders is { } deferred)
+        if (flush && _deferredFolders is { } deferred)
         {
             deferred.Add(directory);
         }
-        else
+        else if (flush)
         {
             SyncDirectory(directory);
         }

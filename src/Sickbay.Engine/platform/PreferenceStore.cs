@@ -17,6 +17,8 @@ public sealed class PreferenceStore
     private readonly object _gate = new();
     private readonly JObject _values;
     private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
+    // Keys set or deleted since the last save that wrote them.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _changed;
 
     /// <summary>Opens the store at <paramref name="filePath"/>; a missing file is an empty store.</summary>
@@ -41,11 +43,24 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>True when the key holds a value that the file holds too, from the load or a save since it was set.</summary>
+    public bool IsSaved(string key)
+    {
+        lock (_gate)
+        {
+            return _values.ContainsKey(key) && !_unsaved.Contains(key);
+        }
+    }
+
     public void DeleteKey(string key)
     {
         lock (_gate)
         {
-            _changed |= _values.Remove(key);
+            if (_values.Remove(key))
+            {
+                _changed = true;
+                _unsaved.Add(key);
+            }
             _texts.Remove(key);
         }
     }
@@ -54,6 +69,7 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
+            _unsaved.UnionWith(_texts.Keys);
             _values.RemoveAll();
             _texts.Clear();
             _changed = true;
@@ -101,6 +117,7 @@ public sealed class PreferenceStore
     public void Save()
     {
         string text;
+        string[] saving;
         lock (_gate)
         {
             if (!_changed && File.Exists(FilePath))
@@ -112,6 +129,7 @@ public sealed class PreferenceStore
                 _texts[key] = TextOf(key, _values[key]!);
             }
             text = "{" + string.Join(",", _texts.Values) + "}";
+            saving = [.. _unsaved];
             _changed = false;
         }
 
@@ -126,6 +144,17 @@ public sealed class PreferenceStore
                 _changed = true;
             }
             throw;
+        }
+        lock (_gate)
+        {
+            foreach (var key in saving)
+            {
+                // Set again while the file was written: that value is not in it.
+                if (!_texts.TryGetValue(key, out var written) || written != null)
+                {
+                    _unsaved.Remove(key);
+                }
+            }
         }
     }
 
@@ -148,6 +177,7 @@ public sealed class PreferenceStore
             }
             _values[key] = value;
             _texts[key] = null;
+            _unsaved.Add(key);
             _changed = true;
         }
     }

@@ -19,6 +19,9 @@ public static class Preferences
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
+    /// <summary>True when the key's value is in the file as well as in memory.</summary>
+    public static bool IsSaved(string key) => Store.IsSaved(key);
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
     public static long GetLong(string key, long defaultValue = 0) => Store.GetLong(key, defaultValue);

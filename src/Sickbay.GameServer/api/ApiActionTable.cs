@@ -8,19 +8,29 @@ public sealed class ApiActionTable
 {
     private readonly Dictionary<string, Func<ApiCall, ApiAnswer>> _actions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<JsonObject, object?>> _preparations = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _inMemory = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Adds an action; <paramref name="prepare"/> reads the request before it waits for the database (it must not
     /// throw: a request it cannot read gets none, and the action refuses it after the account checks).
+    /// <paramref name="tryInMemory"/>: the action may first be tried on the player's rows in memory, because it
+    /// changes nothing outside the database before its first statement (which sends it to the database).
     /// </summary>
-    public void Add(string action, Func<ApiCall, ApiAnswer> handler, Func<JsonObject, object?>? prepare = null)
+    public void Add(string action, Func<ApiCall, ApiAnswer> handler, Func<JsonObject, object?>? prepare = null, bool tryInMemory = false)
     {
         _actions.Add(action, handler);
         if (prepare is not null)
         {
             _preparations.Add(action, prepare);
         }
+        if (tryInMemory)
+        {
+            _inMemory.Add(action);
+        }
     }
+
+    /// <summary>Whether the action may be tried on the player's rows in memory.</summary>
+    public bool TriesInMemory(string? action) => action is not null && _inMemory.Contains(action);
 
     /// <summary>What the action's preparation read from the request, none when it has no preparation.</summary>
     public object? Prepare(string? action, JsonObject request) =>

@@ -25,6 +25,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
     private static readonly HashSet<string> WithoutSeq = new(StringComparer.Ordinal) { "profile" };
 
     private readonly ILogger _log = server.Loggers.CreateLogger<ApiScript>();
+    private readonly PlayerOrder _order = new();
 
     public async Task HandleAsync(HttpContext http)
     {
@@ -39,8 +40,9 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
                 return;
             }
             var requestHash = SHA256.HashData(json.Span);
-            var prepared = actions.Prepare(Wire.Text(request, "action"), request);
-            var sent = await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
+            var action = Wire.Text(request, "action");
+            var prepared = actions.Prepare(action, request);
+            var sent = await AnswerInOrderAsync(request, action, prepared, requestHash, now).ConfigureAwait(false);
             // An answer that wrote nothing is turned into text here, off the database's thread.
             (answer, raw) = (sent.Raw ? sent.Text.Value : WithKey(sent.Text.Value, sent.Key, sent.Issued), sent.Raw);
         }
@@ -69,6 +71,50 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
         await AnswerWriter.Respond(http, ApiAnswer.Error(fault.Error ?? "Server error", now).ToJsonString(), false, fault.Status ?? StatusCodes.Status200OK).ConfigureAwait(false);
         return true;
+    }
+
+    // Answered on the player's committed rows in memory when the action allows it and none of the player's requests
+    // waits for the database; else (also when the action needs a statement) on the database thread, in arrival order.
+    private async Task<SentAnswer> AnswerInOrderAsync(JsonObject request, string? action, object? prepared, byte[] requestHash, long now)
+    {
+        if (AccountStore.ParseUid(Wire.Text(request, "uid")) is not { } uid)
+        {
+            return await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
+        }
+        var turn = _order.For(uid);
+        lock (turn.Gate)
+        {
+            if (turn.AtDatabase == 0 && actions.TriesInMemory(action) && server.Database.CommittedRows(uid) is { } rows
+                && InMemory(rows, request, prepared, requestHash, now) is { } answered)
+            {
+                return answered;
+            }
+            turn.AtDatabase++;
+        }
+        try
+        {
+            return await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
+        }
+        finally
+        {
+            lock (turn.Gate)
+            {
+                turn.AtDatabase--;
+            }
+        }
+    }
+
+    // None when the answer needs a statement (a write, or a row not in memory): nothing was changed by then.
+    private SentAnswer? InMemory(DbSession rows, JsonObject request, object? prepared, byte[] requestHash, long now)
+    {
+        try
+        {
+            return Answer(rows, request, prepared, requestHash, now);
+        }
+        catch (NotInMemoryException)
+        {
+            return null;
+        }
     }
 
     /// <summary>An answer to send: its text without the session key, and the key to add.</summary>

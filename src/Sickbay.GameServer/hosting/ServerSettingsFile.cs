@@ -44,8 +44,10 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
         {
             throw new FileNotFoundException("Game server settings file not found.", path);
         }
-        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-            ?? throw new InvalidDataException($"Game server settings file {path} is not a JSON object.");
+        // Settled: requests answered on many threads read the same settings.
+        var root = JsonNode.Parse(File.ReadAllText(path)) is JsonObject parsed
+            ? Protocol.Wire.Settled(parsed)
+            : throw new InvalidDataException($"Game server settings file {path} is not a JSON object.");
         return new ServerSettingsFile(
             root["salt"]?.GetValue<string>(),
             root["min_version"]?.GetValue<string>(),

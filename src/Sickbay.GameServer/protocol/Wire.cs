@@ -38,6 +38,33 @@ public static class Wire
         }
     }
 
+    /// <summary>
+    /// The node with every object and array inside it built: a parsed tree builds its members on first use, which
+    /// is not safe while several threads read it.
+    /// </summary>
+    public static T Settled<T>(T node)
+        where T : JsonNode
+    {
+        var open = new Stack<JsonNode>([node]);
+        while (open.TryPop(out var next))
+        {
+            var children = next switch
+            {
+                JsonObject o => o.Select(member => member.Value),
+                JsonArray a => a,
+                _ => [],
+            };
+            foreach (var child in children)
+            {
+                if (child is JsonObject or JsonArray)
+                {
+                    open.Push(child);
+                }
+            }
+        }
+        return node;
+    }
+
     /// <summary>A text member; numbers are taken in their decimal form (ids travel both ways).</summary>
     public static string? Text(JsonObject o, string key) => o[key] is JsonValue v
         ? v.GetValueKind() switch

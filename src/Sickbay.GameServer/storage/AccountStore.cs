@@ -24,14 +24,10 @@ public static class AccountStore
         db.Query($"SELECT {Columns} FROM accounts WHERE muid = $p0", Read, muid).FirstOrDefault();
 
     /// <summary>The account of a wire uid; none for a uid that is not a known decimal id.</summary>
-    public static Account? FindByUid(DbSession db, string? uid)
-    {
-        if (!long.TryParse(uid, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
-        {
-            return null;
-        }
-        return FindById(db, id);
-    }
+    public static Account? FindByUid(DbSession db, string? uid) => ParseUid(uid) is { } id ? FindById(db, id) : null;
+
+    /// <summary>The id a wire uid names; none for anything but a decimal id.</summary>
+    public static long? ParseUid(string? uid) => long.TryParse(uid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
 
     public static Account? FindById(DbSession db, long uid)
     {

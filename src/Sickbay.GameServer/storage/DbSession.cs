@@ -7,17 +7,20 @@ public sealed class DbSession
 {
     private const string PieceSavepoint = "piece";
 
-    private readonly CommandCache _commands;
+    private readonly CommandCache? _commands;
     private readonly SqliteTransaction? _transaction;
     private bool _inPiece;
     private bool _pieceSaved;
 
-    internal DbSession(CommandCache commands, SqliteTransaction? transaction, RowCache? rows = null)
+    internal DbSession(CommandCache? commands, SqliteTransaction? transaction, RowCache? rows = null)
     {
         _commands = commands;
         _transaction = transaction;
         Rows = rows ?? new RowCache();
     }
+
+    /// <summary>A session over rows in memory only: any statement throws <see cref="NotInMemoryException"/>.</summary>
+    internal static DbSession InMemory(RowCache rows) => new(null, null, rows);
 
     /// <summary>Rows changed through this session so far; equal before and after a piece of work means it wrote nothing.</summary>
     public long Changes { get; private set; }
@@ -29,7 +32,7 @@ public sealed class DbSession
     public int Execute(string sql, params object?[] args)
     {
         TakePieceSavepoint();
-        var changed = _commands.Get(sql, _transaction, args).ExecuteNonQuery();
+        var changed = Commands.Get(sql, _transaction, args).ExecuteNonQuery();
         Changes += Math.Max(changed, 0);
         return changed;
     }
@@ -38,7 +41,7 @@ public sealed class DbSession
     public int ExecuteEach(string sql, IEnumerable<object?[]> rows)
     {
         TakePieceSavepoint();
-        var changed = _commands.GetNative(sql).RunEach(rows);
+        var changed = Commands.GetNative(sql).RunEach(rows);
         Changes += changed;
         return changed;
     }
@@ -46,14 +49,14 @@ public sealed class DbSession
     /// <summary>The first column of the first row, or null when there is no row.</summary>
     public object? Scalar(string sql, params object?[] args)
     {
-        var value = _commands.Get(sql, _transaction, args).ExecuteScalar();
+        var value = Commands.Get(sql, _transaction, args).ExecuteScalar();
         return value is DBNull ? null : value;
     }
 
     /// <summary>Maps every row of a query.</summary>
     public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params object?[] args)
     {
-        using var reader = _commands.Get(sql, _transaction, args).ExecuteReader();
+        using var reader = Commands.Get(sql, _transaction, args).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
         {
@@ -74,6 +77,8 @@ public sealed class DbSession
 
     /// <summary>Forgets a savepoint, keeping its changes.</summary>
     public void Release(string name) => Execute("RELEASE " + name);
+
+    private CommandCache Commands => _commands ?? throw new NotInMemoryException();
 
     // The piece's savepoint is taken before its first statement that may write: a piece that only reads needs none.
     private void TakePieceSavepoint()
@@ -107,3 +112,6 @@ public sealed class DbSession
         Release(PieceSavepoint);
     }
 }
+
+/// <summary>A session over rows in memory was asked for a statement: the work must run on the database.</summary>
+internal sealed class NotInMemoryException() : Exception("The work needs the database");

@@ -24,6 +24,8 @@ public sealed class GameDatabase : IAsyncDisposable
     private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
     private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _runner;
+    private long _sent;
+    private long _taken;
 
     private GameDatabase(SqliteConnection connection)
     {
@@ -127,6 +129,7 @@ public sealed class GameDatabase : IAsyncDisposable
         {
             throw new ObjectDisposedException(nameof(GameDatabase));
         }
+        Interlocked.Increment(ref _sent);
         return piece.Task;
     }
 
@@ -138,11 +141,21 @@ public sealed class GameDatabase : IAsyncDisposable
             while (group.Count < MaxGroup && _waiting.Reader.TryRead(out var piece))
             {
                 group.Add(piece);
+                Interlocked.Increment(ref _taken);
             }
             RunGroup(group);
             group.Clear();
         }
     }
+
+    /// <summary>
+    /// A session over the player's rows as last committed, for work that only reads them, on any thread; none when
+    /// they are not all in memory. Any statement it is asked for throws <see cref="NotInMemoryException"/>.
+    /// </summary>
+    internal DbSession? CommittedRows(long uid) => _rows.Committed(uid) is { } rows ? DbSession.InMemory(rows) : null;
+
+    /// <summary>Pieces sent and not yet taken up by the database thread.</summary>
+    internal long Waiting => Interlocked.Read(ref _sent) - Interlocked.Read(ref _taken);
 
     /// <summary>What the database thread did so far (for the load benchmark).</summary>
     public DatabaseWork Work => _work;
@@ -167,6 +180,7 @@ public sealed class GameDatabase : IAsyncDisposable
         {
             // Nothing of the group is durable: every piece fails, also those that had run.
             _rows.Clear();
+            _rows.Publish();
             group.ForEach(piece => piece.Fail(e));
             return;
         }
@@ -175,6 +189,8 @@ public sealed class GameDatabase : IAsyncDisposable
             var end = Stopwatch.GetTimestamp();
             _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end), _work.Committing + Stopwatch.GetElapsedTime(committing, end));
         }
+        // Readers on other threads see the rows as committed before any piece of the group is answered.
+        _rows.Publish();
         group.ForEach(piece => piece.Answer());
     }
 

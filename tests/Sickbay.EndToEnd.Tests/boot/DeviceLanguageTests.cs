@@ -1,5 +1,7 @@
 using Sickbay.Desktop;
 using Sickbay.Engine.Logging;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.World.Rendering;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
 using Xunit;
@@ -21,10 +23,10 @@ public sealed class DeviceLanguageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SystemLanguage.Russian, "ru", "Настройки")]
-    [InlineData(SystemLanguage.Ukrainian, "ru", "Настройки")]
-    [InlineData(SystemLanguage.German, "en", "Settings")]
-    public async Task TheDeviceLanguageChoosesTheTextTableAtStart(SystemLanguage device, string locale, string settings)
+    [InlineData(SystemLanguage.Russian, "ru", "Настройки", "СМОТРОВАЯ")]
+    [InlineData(SystemLanguage.Ukrainian, "ru", "Настройки", "СМОТРОВАЯ")]
+    [InlineData(SystemLanguage.German, "en", "Settings", "EXAM ROOM")]
+    public async Task TheDeviceLanguageChoosesTheTextTableAtStart(SystemLanguage device, string locale, string settings, string examRoom)
     {
         GameLocalization.DeviceLanguage = device;
 
@@ -34,6 +36,8 @@ public sealed class DeviceLanguageTests : IDisposable
         Assert.Contains("InitLocale: " + locale, _lines);
         Assert.Contains($"[FileResourcesLoader] Loading lang_{locale} from resources", _lines);
         Assert.Equal(settings, Utils.Localize("settings"));
+        // The rooms' floor labels too.
+        Assert.Contains(GameObject.FindObjectsOfType<WorldText>(), label => label.Text == examRoom);
     }
 
     private void Record(LogMessage message) => _lines.Add(message.Message);

@@ -32,6 +32,47 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AValueCountsAsSavedOnlyWhileTheFileHoldsIt()
+    {
+        File.WriteAllText(FilePath, """{"loaded":1}""");
+        var store = new PreferenceStore(FilePath);
+        Assert.True(store.IsSaved("loaded"));
+        Assert.False(store.IsSaved("missing"));
+
+        store.SetInt("seq", 100);
+        Assert.False(store.IsSaved("seq"));
+        store.Save();
+        Assert.True(store.IsSaved("seq"));
+
+        // The same value again changes nothing; another one waits for the next save, as a deleted key does.
+        store.SetInt("seq", 100);
+        Assert.True(store.IsSaved("seq"));
+        store.SetInt("seq", 200);
+        store.DeleteKey("loaded");
+        Assert.False(store.IsSaved("seq"));
+        Assert.False(store.IsSaved("loaded"));
+        store.Save();
+        Assert.True(store.IsSaved("seq"));
+        Assert.Equal(200, new PreferenceStore(FilePath).GetInt("seq"));
+    }
+
+    [Fact]
+    public void AFailedSaveLeavesTheValueUnsaved()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("seq", 100);
+        // A folder where the temporary file must go makes the write fail.
+        Directory.CreateDirectory(FilePath + ".tmp");
+
+        Assert.ThrowsAny<Exception>(store.Save);
+
+        Assert.False(store.IsSaved("seq"));
+        Directory.Delete(FilePath + ".tmp");
+        store.Save();
+        Assert.True(store.IsSaved("seq"));
+    }
+
+    [Fact]
     public void ASaveWithNothingChangedWritesNothingAndAChangeWritesEveryValue()
     {
         var store = new PreferenceStore(FilePath);

@@ -107,6 +107,17 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void BestFitShrinksUntilNoWordIsSplitOverTwoLines()
+    {
+        // At 40 the two lines fit in height but the long word would break in the middle.
+        var s = Settings(bestFit: true);
+        var layout = TextGenerator.Generate("Policy confidentiality", s, Vector2.Zero, new Vector2(200, 100));
+        var starts = layout.Lines.Select(line => (char)layout.Glyphs[line.FirstGlyph].Codepoint).ToArray();
+        Assert.Equal(['P', 'c'], starts);
+        Assert.True(layout.FontSize < 40f);
+    }
+
+    [Fact]
     public void TruncatedLinesAreHidden()
     {
         var s = Settings() with { VerticalOverflow = VerticalWrapMode.Truncate };

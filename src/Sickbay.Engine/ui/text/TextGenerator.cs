@@ -68,6 +68,12 @@ public static class TextGenerator
     private static bool Fits(List<StyledChar> chars, in TextSettings settings, Vector2 rectSize, float size)
     {
         var wrapAt = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? rectSize.X : float.PositiveInfinity;
+        // A size that splits a word over two lines does not fit while a smaller one keeps it whole.
+        if (WidestWord(chars, settings.Font, size) > rectSize.X + FitTolerance)
+        {
+            return false;
+        }
+
         var height = 0f;
         foreach (var line in BreakLines(chars, settings.Font, size, wrapAt))
         {
@@ -209,6 +215,19 @@ public static class TextGenerator
 
         lines.Add(new LineSpan(start, chars.Count, TrimTrailingBlank(chars, start, chars.Count, width, font, size), height));
         return lines;
+    }
+
+    private static float WidestWord(List<StyledChar> chars, Font font, float size)
+    {
+        var widest = 0f;
+        var width = 0f;
+        foreach (var c in chars)
+        {
+            width = IsBlank(c.Codepoint) ? 0f : width + font.For(c).Glyph(c.Codepoint, size * c.SizeScale).Advance;
+            widest = MathF.Max(widest, width);
+        }
+
+        return widest;
     }
 
     private static float TrimTrailingBlank(List<StyledChar> chars, int start, int end, float width, Font font, float size)

@@ -27,18 +27,31 @@ public sealed partial class OperationLog
             {
                 // The next start goes on after the counter on disk or the file's numbers: when the file no longer
                 // holds the last number (its entries were sent), the counter goes first; one folder flush for both.
+                // A file of server events only is not flushed to disk: a power cut may cost those events, nothing
+                // the player earned, and then its numbers are not covered by it.
                 using var folderFlush = Sickbay.Engine.Platform.AtomicFile.FlushFoldersOnce();
-                var fileMax = logs.Length == 0 ? 0 : logs.Max(SequenceOf);
+                var flushed = !logs.All(IsEvent);
+                var fileMax = logs.Length == 0 || !flushed ? 0 : logs.Max(SequenceOf);
                 services.PersistSequence(services.LastSequence(), fileMax);
                 _writtenMaxSequence = fileMax;
                 _lastLogs = logs;
                 var protector = services.Protector();
-                services.Files.Write(LOG_FILE_NAME, JsonConvert.SerializeObject(logs.Select(entry => LogFileSeal.Seal(entry, protector)), Formatting.None));
+                var text = JsonConvert.SerializeObject(logs.Select(entry => LogFileSeal.Seal(entry, protector)), Formatting.None);
+                if (flushed)
+                {
+                    services.Files.Write(LOG_FILE_NAME, text);
+                }
+                else
+                {
+                    services.Files.WriteUnflushed(LOG_FILE_NAME, text);
+                }
             }
         }
         _delayToSaveTween?.Dispose();
         _delayToSaveTween = null;
     }
+
+    private static bool IsEvent(Newtonsoft.Json.Linq.JObject entry) => (string?)entry["req"]?["action"] == Server.Logs.LogOperation.ACTION;
 
     /// <summary>Writes the file now when entries came or went since it was last written.</summary>
     public void SaveIfChanged()

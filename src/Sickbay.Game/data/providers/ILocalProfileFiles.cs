@@ -13,6 +13,12 @@ public interface ILocalProfileFiles
     bool Write(string name, string text);
 
     /// <summary>
+    /// As <see cref="Write(string, string)"/>, not flushed to disk: for a text whose loss to a power cut costs nothing
+    /// (a killed process still leaves the old or the new text). This plain form flushes it.
+    /// </summary>
+    bool WriteUnflushed(string name, string text) => Write(name, text);
+
+    /// <summary>
     /// As <see cref="Write(string, string)"/>; the file it replaces also becomes <paramref name="previousName"/>. The
     /// store links it there instead of writing it again; this plain form copies it.
     /// </summary>

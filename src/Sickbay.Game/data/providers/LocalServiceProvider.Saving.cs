@@ -15,11 +15,6 @@ public sealed partial class LocalServiceProvider
     public void OnLateUpdate()
     {
         using var folderFlush = AtomicFile.FlushFoldersOnce();
-        // The operations of this frame reach the disk before the profile that holds their effect.
-        if (_needCommit)
-        {
-            Owner?.Logs.SaveIfChanged();
-        }
         if (Owner == null)
         {
             PersistSequence();
@@ -44,15 +39,17 @@ public sealed partial class LocalServiceProvider
             Data.User.LastActionTime = GameTime.Now;
         }
         var text = JsonConvert.SerializeObject(Data, Formatting.None);
+        // The operations of this frame reach the disk before the profile that holds their effect. A profile the
+        // file already holds shows none: their entries wait for the log's own save.
+        if (text != _writtenText)
+        {
+            Owner?.Logs.SaveIfChanged();
+        }
         // The back copy is the save before this one, which the main file holds: it is linked, not written again.
-        if (_dataBackup != null)
-        {
-            Files.WriteKeepingPrevious(DATA_FILE_NAME, DATA_FILE_NAME_BACKUP, text);
-        }
-        else
-        {
-            Files.Write(DATA_FILE_NAME, text);
-        }
+        var written = _dataBackup != null
+            ? Files.WriteKeepingPrevious(DATA_FILE_NAME, DATA_FILE_NAME_BACKUP, text)
+            : Files.Write(DATA_FILE_NAME, text);
+        _writtenText = written ? text : null;
         _dataBackup = text;
         if (!_wasFirstSafeInSession)
         {

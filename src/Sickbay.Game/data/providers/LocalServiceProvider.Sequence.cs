@@ -16,7 +16,8 @@ public sealed partial class LocalServiceProvider
         var fromFile = ReadSequenceFile();
         SequenceWasLost = fromPreference == 0 && fromFile == 0;
         _sequence = Math.Max(fromPreference, fromFile);
-        _persistedSequence = _sequence;
+        _persistedSequence = fromFile;
+        _preferenceSequence = _sequence;
         if (_sequence != fromPreference)
         {
             Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
@@ -25,31 +26,81 @@ public sealed partial class LocalServiceProvider
     }
 
     /// <summary>
-    /// The next sequence number. It is kept in memory and written (the file "seq" and its preference copy) only
-    /// before a number can leave memory: before the operation log's file is written or a batch of it sent (and
-    /// with the end-of-frame save when there is no log). A number a kill lost with memory was never in a written
-    /// log entry nor at the server.
+    /// Numbers the counter on disk holds ahead of the last one handed out, so that it is written once per block and
+    /// not before every log file write or batch: a killed run's next start skips the unused rest of its block (the
+    /// server takes gaps). A clean quit or hand-over writes the last number itself.
+    /// </summary>
+    public const uint SEQUENCE_RESERVE = 100;
+
+    /// <summary>
+    /// The next sequence number. It is kept in memory; the counter on disk (the file "seq" or its preference copy)
+    /// covers it, a block ahead, before a number past it can leave memory: before the operation log's file is
+    /// written or a batch of it sent (and with the end-of-frame save when there is no log). A number a kill lost
+    /// with memory was never in a written log entry nor at the server.
     /// </summary>
     public uint GetSequence()
     {
         _sequence++;
         GameLogger.debug(string.Format("{0}--> Got sequence [{1}]", TAG, _sequence));
+        // The preference copy moves a block ahead in memory: a save of the preferences, whatever makes it, covers
+        // the numbers of that block without a write of its own.
+        if (_sequence > _preferenceSequence && !_sequenceHandedOver)
+        {
+            _preferenceSequence = Reserved(_sequence);
+            Preferences.SetInt(SEQ_FILE_NAME, (int)_preferenceSequence);
+        }
         return _sequence;
     }
 
     /// <summary>The last number handed out.</summary>
     public long LastSequence => _sequence;
 
-    /// <summary>Writes the counter when it moved since it was last written.</summary>
+    // The highest number a start would go on after: the file "seq", or its preference copy as saved.
+    private uint CoveredOnDisk =>
+        Math.Max(_persistedSequence, Preferences.IsSaved(SEQ_FILE_NAME) ? (uint)Math.Max(0, Preferences.GetInt(SEQ_FILE_NAME)) : 0);
+
+    /// <summary>Writes the counter, a block ahead, when a number past the one on disk was handed out.</summary>
     public void PersistSequence()
     {
-        if (_sequence == _persistedSequence || !_canSaveData)
+        if (_sequence > CoveredOnDisk)
+        {
+            WriteSequence(Reserved(_sequence));
+        }
+    }
+
+    /// <summary>
+    /// Writes the last number handed out in place of the block reserved ahead of it: at a quit or a hand-over to the
+    /// next load, so that the next counter goes on without a gap.
+    /// </summary>
+    public void ReleaseReservedSequence()
+    {
+        if (_sequence != _persistedSequence || _sequence != _preferenceSequence)
+        {
+            WriteSequence(_sequence);
+            Preferences.Save();
+        }
+    }
+
+    /// <summary>
+    /// Before a reload's new provider reads the counter: writes the last number handed out, and leaves the counter to
+    /// it (numbers this provider hands out later never leave memory: its log is retired).
+    /// </summary>
+    public void HandOverSequence()
+    {
+        ReleaseReservedSequence();
+        _sequenceHandedOver = true;
+    }
+
+    private void WriteSequence(uint onDisk)
+    {
+        if (!_canSaveData || _sequenceHandedOver)
         {
             return;
         }
-        _persistedSequence = _sequence;
-        Preferences.SetInt(SEQ_FILE_NAME, (int)_sequence);
-        Files.Write(SEQ_FILE_NAME, _sequence.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _persistedSequence = onDisk;
+        _preferenceSequence = onDisk;
+        Preferences.SetInt(SEQ_FILE_NAME, (int)onDisk);
+        Files.Write(SEQ_FILE_NAME, onDisk.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -59,8 +110,9 @@ public sealed partial class LocalServiceProvider
     /// </summary>
     public void PersistSequence(long upTo, long coveredOnDisk)
     {
-        var written = _persistedSequence > 0 || _sequence == 0;
-        if (!written || upTo > Math.Max(_persistedSequence, coveredOnDisk))
+        var covered = CoveredOnDisk;
+        var written = covered > 0 || _sequence == 0;
+        if (!written || upTo > Math.Max(covered, coveredOnDisk))
         {
             PersistSequence();
         }
@@ -98,11 +150,15 @@ public sealed partial class LocalServiceProvider
         return true;
     }
 
+    // The counter on disk follows at once: a far-ahead one must not come back at the next start.
     private void MoveSequenceTo(uint last)
     {
         _sequence = last;
-        PersistSequence();
+        WriteSequence(Reserved(last));
+        Preferences.Save();
     }
+
+    private static uint Reserved(uint last) => last + Math.Min(SEQUENCE_RESERVE, uint.MaxValue - last);
 
     private uint ReadSequenceFile()
     {

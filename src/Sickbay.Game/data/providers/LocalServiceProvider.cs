@@ -38,8 +38,13 @@ public sealed partial class LocalServiceProvider : IServiceProvider
     private readonly LocalProfileServices _services;
     private readonly Dictionary<Type, AbstractOperationHandler> _handlers;
     private uint _sequence;
+    // The counter as the file "seq" holds it, and as its preference copy was last set.
     private uint _persistedSequence;
+    private uint _preferenceSequence;
+    private bool _sequenceHandedOver;
     private string? _dataBackup;
+    // The text the file "user_data" holds from this provider's last save; none before it or after a failed one.
+    private string? _writtenText;
     private bool _canSaveData = true;
     private bool _wasFirstSafeInSession;
     private bool _needCommit;

@@ -119,6 +119,7 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
     {
         Local.OnLateUpdate();
         Logs.SaveLogsToFile(true);
+        Local.ReleaseReservedSequence();
     }
 
     /// <summary>
@@ -129,6 +130,7 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
     {
         Local.OnLateUpdate();
         Logs.Retire();
+        Local.HandOverSequence();
     }
 
     public void ForceLog() => Logs.ForceLog();

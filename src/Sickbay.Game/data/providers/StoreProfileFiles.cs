@@ -17,6 +17,8 @@ public sealed class StoreProfileFiles(Func<FileResourcesLoader?> store) : ILocal
 
     public bool Write(string name, string text) => Folder.SaveJsonString(name, text);
 
+    public bool WriteUnflushed(string name, string text) => Folder.SaveJsonStringUnflushed(name, text);
+
     public bool WriteKeepingPrevious(string name, string previousName, string text) => Folder.SaveJsonString(name, text, previousName);
 
     public void Delete(string name) => Folder.RemoveJson(name, false);

@@ -27,11 +27,9 @@ public sealed class EngineStaticDataHost : IStaticDataHost
 
     public int GetGroupPreference(int defaultValue) => Preferences.GetInt(StaticData.GRP_KEY, defaultValue);
 
-    public void SetGroupPreference(int group)
-    {
-        Preferences.SetInt(StaticData.GRP_KEY, group);
-        Preferences.Save();
-    }
+    // Stored in the preferences, which reach the disk with their next save: a group lost with a killed start is
+    // drawn again at the next one, before anything was played in it.
+    public void SetGroupPreference(int group) => Preferences.SetInt(StaticData.GRP_KEY, group);
 
     public Promise NextFrame() => Utils.NextFrame();
 

@@ -98,12 +98,18 @@ public sealed partial class UserRegisterData : Server.Accounts.IStoredAccount
     public static string? GetLocale() => Preferences.HasKey(LocaleKey) ? Preferences.GetString(LocaleKey) : null;
 
     /// <summary>Writes the identity as the register file, keys protected; a failed write is not reported.</summary>
+    /// <remarks>
+    /// The file reaches the disk before it replaces the old one once it holds a game account. Before, it holds at
+    /// most a guest registration, which a power cut may cost: the next start registers again, and the server
+    /// holds nothing for it yet (its game account comes with the next answer, which writes the file flushed).
+    /// </remarks>
     public void SaveRegisterFile()
     {
         if (DataFile == null || Game.FileResources == null)
         {
             return;
         }
+        var flush = !string.IsNullOrEmpty(DataFile.Uid) && DataFile.Uid != UserData.DEFAULT_UID;
 
         var stored = new RegisterDataFile
         {
@@ -112,7 +118,15 @@ public sealed partial class UserRegisterData : Server.Accounts.IStoredAccount
             MobileUid = DataFile.MobileUid,
             MobileAuthKey = Protector.Protect(DataFile.MobileAuthKey),
         };
-        Game.FileResources.NoGroup().SaveJson(REGISTER_DATA_FILE, stored);
+        var text = Newtonsoft.Json.JsonConvert.SerializeObject(stored, Newtonsoft.Json.Formatting.None);
+        if (flush)
+        {
+            Game.FileResources.NoGroup().SaveJsonString(REGISTER_DATA_FILE, text);
+        }
+        else
+        {
+            Game.FileResources.NoGroup().SaveJsonStringUnflushed(REGISTER_DATA_FILE, text);
+        }
     }
 
     private static void Log(string message) => CoreLog.Info(TAG + message);

@@ -7,12 +7,14 @@ namespace Sickbay.Game.Server.Logs;
 /// <summary>One server event ("fllogs"): an action text and its parameters.</summary>
 public sealed class LogOperation : BaseApiOperation<LogOperation.Request, LogOperation.Response>
 {
+    public const string ACTION = "fllogs";
+
     public LogOperation(string? action, Dictionary<string, object?>? data) => SetRequestObject(new Request(action, data));
 
     public override string ToString() => base.ToString() + " [" + RequestObject?.action + "]";
 
     [JsonObject(MemberSerialization.OptIn)]
-    public sealed class Request(string? action, Dictionary<string, object?>? data) : BaseApiRequest("fllogs")
+    public sealed class Request(string? action, Dictionary<string, object?>? data) : BaseApiRequest(ACTION)
     {
         [JsonProperty("act")]
         public string? action { get; set; } = action;

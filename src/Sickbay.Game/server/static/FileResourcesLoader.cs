@@ -93,7 +93,13 @@ public sealed class FileResourcesLoader
     public bool WriteTextToFile(string filename, string text) => WriteTextToFile(filename, text, null);
 
     /// <summary>As <see cref="WriteTextToFile(string, string)"/>; the file it replaces becomes <paramref name="keepPreviousAs"/> (none: dropped).</summary>
-    public bool WriteTextToFile(string filename, string text, string? keepPreviousAs)
+    public bool WriteTextToFile(string filename, string text, string? keepPreviousAs) => WriteTextToFile(filename, text, keepPreviousAs, flush: true);
+
+    /// <summary>
+    /// As <see cref="WriteTextToFile(string, string, string?)"/>; without <paramref name="flush"/> neither the file nor
+    /// its folder is flushed to disk (a file whose loss costs nothing, see <see cref="AtomicFile.WriteUnflushed"/>).
+    /// </summary>
+    public bool WriteTextToFile(string filename, string text, string? keepPreviousAs, bool flush)
     {
         lock (WriteLockers.GetOrAdd(filename, _ => new object()))
         {
@@ -107,7 +113,14 @@ public sealed class FileResourcesLoader
             {
                 Utf8.GetBytes(text, buffer);
                 buffer[length - 1] = (byte)'\n';
-                AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
+                if (flush || keepPreviousAs != null)
+                {
+                    AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
+                }
+                else
+                {
+                    AtomicFile.WriteUnflushed(filename, buffer.AsSpan(0, length));
+                }
                 return true;
             }
             catch (Exception e)

@@ -54,9 +54,14 @@ public sealed partial class FileVersionsByGroup
                         ? $"[LoadTextLinesFromFile] File {name}.json exist but empty"
                         : $"[LoadJsonFromFile] File {name}.json exist but empty");
                 }
+                else if (convert(text) is { } value)
+                {
+                    return value;
+                }
                 else
                 {
-                    return convert(text);
+                    // Zeros left by a power cut read as no value at all.
+                    Log.Error(TAG + $"Can't read {name}.json from files: it holds no value");
                 }
             }
             catch (Exception e)

@@ -7,15 +7,30 @@ public sealed partial class FileVersionsByGroup
     /// <summary>Writes the text as the downloaded copy, creating the group folder when missing.</summary>
     public bool SaveJsonString(string name, string data) => SaveJsonString(name, data, null);
 
-    /// <summary>As <see cref="SaveJsonString(string, string)"/>; the file it replaces becomes the file <paramref name="keepPreviousAs"/>.</summary>
-    public bool SaveJsonString(string name, string data, string? keepPreviousAs)
+    /// <summary>
+    /// As <see cref="SaveJsonString(string, string)"/>; the file it replaces becomes the file <paramref name="keepPreviousAs"/>.
+    /// </summary>
+    /// <remarks>
+    /// Files of the group-less folder (the player's) reach the disk before they replace the old ones. A group folder
+    /// holds only downloaded design files: they are renamed into place unflushed, since a power loss that damages one
+    /// costs only a download (an unreadable copy or version map is dropped and the shipped files read and updated).
+    /// </remarks>
+    public bool SaveJsonString(string name, string data, string? keepPreviousAs) => Save(name, data, keepPreviousAs, flush: _group < 1);
+
+    /// <summary>
+    /// As <see cref="SaveJsonString(string, string)"/>, flushed neither to disk nor in its folder: for a file whose loss to
+    /// a power cut costs nothing (a kill still leaves the old or the new text whole).
+    /// </summary>
+    public bool SaveJsonStringUnflushed(string name, string data) => Save(name, data, null, flush: false);
+
+    private bool Save(string name, string data, string? keepPreviousAs, bool flush)
     {
         if (Refuse(name) || (keepPreviousAs != null && Refuse(keepPreviousAs)))
         {
             return false;
         }
         Directory.CreateDirectory(Folder);
-        return _loader.WriteTextToFile(GetJsonPath(name), data, keepPreviousAs == null ? null : GetJsonPath(keepPreviousAs));
+        return _loader.WriteTextToFile(GetJsonPath(name), data, keepPreviousAs == null ? null : GetJsonPath(keepPreviousAs), flush);
     }
 
     /// <summary>Writes the object as JSON without indentation.</summary>

@@ -144,7 +144,8 @@ public sealed partial class LayoutBuilder(LayoutPresets presets)
         foreach (var label in labels)
         {
             var text = Child(parent, label.Text, LayoutValues.Point(label.At)).AddComponent<WorldText>();
-            text.Text = label.Text;
+            // The layouts name rooms in English; the player's text table has them in the player's language.
+            text.Text = Core.Helpers.Utils.HasLocalize(label.TextKey) ? Core.Helpers.Utils.Localize(label.TextKey) : label.Text;
             text.WorldHeight = label.Size / LabelLayout.DesignPixelsPerUnit;
             text.Color = Color.FromBytes(60, 70, 90);
         }

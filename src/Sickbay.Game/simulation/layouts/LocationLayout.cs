@@ -256,6 +256,9 @@ public sealed class LabelLayout
     [JsonProperty("text", Required = Required.Always)]
     public string Text { get; set; } = "";
 
+    /// <summary>The text table's key for <see cref="Text"/>: "floor_" and the words in lower case joined by "_".</summary>
+    public string TextKey => "floor_" + string.Join('_', Text.ToLowerInvariant().Split([' ', '-'], StringSplitOptions.RemoveEmptyEntries));
+
     [JsonProperty("at", Required = Required.Always)]
     public float[] At { get; set; } = [];
 

@@ -14,8 +14,9 @@ public static class UserInfoActions
 {
     public static void Register(ApiActionTable table)
     {
-        table.Add("info_server", ServerInfo);
-        table.Add("info", Info);
+        // A fresh start (new session key) or the first record (registration told) writes, and goes to the database.
+        table.Add("info_server", ServerInfo, tryInMemory: true);
+        table.Add("info", Info, tryInMemory: true);
     }
 
     private static ApiAnswer ServerInfo(ApiCall call)

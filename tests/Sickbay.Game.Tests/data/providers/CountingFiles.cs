@@ -7,20 +7,35 @@ public sealed class CountingFiles(ILocalProfileFiles inner) : ILocalProfileFiles
 {
     public Dictionary<string, int> Writes { get; } = [];
 
+    /// <summary>Whether the last write of each file was flushed to disk.</summary>
+    public Dictionary<string, bool> LastFlushed { get; } = [];
+
     public string PathOf(string name) => inner.PathOf(name);
 
     public string ReadText(string name) => inner.ReadText(name);
 
     public bool Write(string name, string text)
     {
-        Writes[name] = Writes.GetValueOrDefault(name) + 1;
+        Count(name, flushed: true);
         return inner.Write(name, text);
+    }
+
+    public bool WriteUnflushed(string name, string text)
+    {
+        Count(name, flushed: false);
+        return inner.WriteUnflushed(name, text);
     }
 
     public bool WriteKeepingPrevious(string name, string previousName, string text)
     {
-        Writes[name] = Writes.GetValueOrDefault(name) + 1;
+        Count(name, flushed: true);
         return inner.WriteKeepingPrevious(name, previousName, text);
+    }
+
+    private void Count(string name, bool flushed)
+    {
+        Writes[name] = Writes.GetValueOrDefault(name) + 1;
+        LastFlushed[name] = flushed;
     }
 
     public void Delete(string name) => inner.Delete(name);

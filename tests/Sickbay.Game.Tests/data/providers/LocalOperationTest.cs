@@ -91,13 +91,13 @@ public abstract class LocalOperationTest : UserTest, IDisposable
     protected LocalProfileServices LocalServices => new() { Files = Files, NextFrame = Frames.Next };
 
     /// <summary>A provider with this test's doubles, installed as the game's and started (offline until connected).</summary>
-    protected TestMobileProvider StartProvider(bool init = true, global::Sickbay.Game.Server.Queue.IQueueTimers? timers = null)
+    protected TestMobileProvider StartProvider(bool init = true, global::Sickbay.Game.Server.Queue.IQueueTimers? timers = null, ILocalProfileFiles? files = null)
     {
         var provider = new TestMobileProvider(new ProviderServices
         {
             QueryManager = Queue,
             AsyncQueryManager = AsyncQueue,
-            Local = LocalServices,
+            Local = files == null ? LocalServices : new LocalProfileServices { Files = files, NextFrame = Frames.Next },
             Timers = timers ?? Timers,
             ShowNoConnection = () => NoConnectionBoxes++,
             IsOnline = () => true,

@@ -118,7 +118,9 @@ public sealed class ProfileSaveTests : LocalOperationTest
 
         Assert.Equal(42u, logged.RequestObject!.Sequence);
         Assert.Equal(0u, unlogged.RequestObject!.Sequence);
-        // The log file written with the frame holds 42: the counter on disk need not move for it.
+        // The log file written with the frame holds 42: the counter on disk need not move for it. The next run reads
+        // the preferences from their file.
+        Preferences.Store = new PreferenceStore(PrefsPath);
         var restarted = StartProvider();
         var next = new SaveDataOperation(null, null);
         restarted.RequestPromise(next, true);

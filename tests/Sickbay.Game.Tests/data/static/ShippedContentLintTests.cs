@@ -126,6 +126,7 @@ public sealed class ShippedContentLintTests : StaticDataTest
         keys.AddRange(_data.Vault.All.Values.SelectMany(c => new[] { "card_title_" + c.ModelId, "card_desc_" + c.ModelId }));
         keys.AddRange(_data.Upgrades.All.Values.SelectMany(u =>
             u.Upgrades!.SelectMany((_, i) => new[] { $"upd_{u.MapId}_{i}_title", $"upd_{u.MapId}_{i}_desc" })));
+        keys.AddRange(Sickbay.Game.Simulation.Layouts.LayoutLibrary.Load(Simulation.Layouts.LayoutFiles.Folder).Locations.SelectMany(l => l.Labels).Select(label => label.TextKey));
         keys.AddRange(["offer_title_noads", "offer_desc_noads", "attention", "ok", "no connection", "d", "h", "m", "s"]);
 
         Assert.DoesNotContain(keys, key => !localization.ContainsKey(key));

@@ -76,6 +76,7 @@ public sealed class FileVersionsByGroupLoadTests : IDisposable
     [Theory]
     [InlineData("{\"1\": broken")]
     [InlineData("")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
     [InlineData(null)]
     public void An_unreadable_newer_copy_is_dropped_from_the_map_on_disk_and_the_shipped_copy_read(string? downloaded)
     {
@@ -153,6 +154,22 @@ public sealed class FileVersionsByGroupLoadTests : IDisposable
 
         Assert.Equal(1, (int)group.LoadJson<JObject>("shop")!["a"]!);
         Assert.Equal(2, (int)group.LoadJson<JObject>("drops")!["b"]!);
+    }
+
+    // Downloaded copies are not flushed to disk: a power cut may damage the version map itself.
+    [Theory]
+    [InlineData("")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    [InlineData("{\"items\":9")]
+    public void A_damaged_version_map_reads_the_shipped_copies_and_asks_for_them_again(string map)
+    {
+        ShipItems(5);
+        _files.Download("items", """{"1":{"name":"downloaded"}}""", 1);
+        _files.Download("files_crc", map, 1);
+        var group = _files.NewLoader().GetGroup(1);
+
+        Assert.Equal("shipped", (string?)group.LoadJson<JObject>("items")?["1"]?["name"]);
+        Assert.Equal(new Dictionary<string, long> { ["items"] = 5, ["sett"] = 3 }, group.GetMaxFilesVersion());
     }
 
     [Fact]

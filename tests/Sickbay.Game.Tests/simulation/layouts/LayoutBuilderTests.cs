@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sickbay.Engine.Animation;
 using Sickbay.Engine.Navigation;
+using Sickbay.Engine.World.Rendering;
+using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Simulation.Features.Spawn;
 using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Tests.Core;
@@ -32,6 +35,29 @@ public sealed class LayoutBuilderTests : LoopTest
         Assert.All(ports, p => Assert.False(p.CustomerPoint.GameObject.ActiveInHierarchy));
         Assert.All(ports, p => Assert.False(p.Box.GameObject.ActiveSelf));
         Assert.Equal(LayoutValues.Point(layout.Spawn), built.Spawn.Position);
+    }
+
+    [Fact]
+    public void FloorLabelsShowThePlayersLanguageAndKeepTheLayoutsTextWithoutAKey()
+    {
+        var oldHost = CoreHost.Current;
+        var host = new TestHost { Localization = new GameLocalization() };
+        host.Localization.Load(new Dictionary<string, string> { ["floor_exam_room"] = "СМОТРОВАЯ", ["floor_waiting_room"] = "ЗАЛ ОЖИДАНИЯ" });
+        CoreHost.Current = host;
+        try
+        {
+            var built = _library.Build(1, "Location");
+
+            var texts = built.Root.GetComponentsInChildren<WorldText>(true).Select(t => t.Text).ToList();
+            Assert.Contains("СМОТРОВАЯ", texts);
+            Assert.Contains("ЗАЛ ОЖИДАНИЯ", texts);
+            Assert.Contains("RECEPTION", texts);
+            Assert.DoesNotContain("EXAM ROOM", texts);
+        }
+        finally
+        {
+            CoreHost.Current = oldHost;
+        }
     }
 
     [Fact]

@@ -80,6 +80,12 @@ public static partial class ScreenLook
     public static Button Button(RectTransform rect, string caption, Color color, float textSize = 28, bool holdToRepeat = false)
     {
         var button = UiFactory.Button(rect, caption, color, Color.White, textSize);
+        // A longer translation shrinks to fit instead of breaking a word over two lines.
+        if (rect.GameObject.GetComponentInChildren<Label>() is { } label)
+        {
+            (label.BestFit, label.MinSize, label.MaxSize) = (true, MathF.Floor(textSize * 0.6f), textSize);
+        }
+
         var press = rect.GameObject.AddComponent<ButtonClickAnimation>();
         press.SendEvent = holdToRepeat;
         return button;

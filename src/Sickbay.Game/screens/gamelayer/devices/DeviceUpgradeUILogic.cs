@@ -112,7 +112,7 @@ public sealed class DeviceUpgradeUILogic : ScreenLogic<DeviceUpgradeCanvas, Devi
         }
 
         var p = _panelUpgrade;
-        p.TextTitle.Text = "Level " + device.Level;
+        p.TextTitle.Text = Utils.Localize("level_number", device.Level);
         p.TextDescription.Text = Utils.Localize(device.Preset.Name);
         p.TextIncome.Text = TextFormatting.ToKiloFormat(device.IncomeMoney);
         p.TextTime.Text = TextFormatting.GetCharNumericTimeSec((float)device.ProdTime);

@@ -109,7 +109,7 @@ public sealed class VaultUILogic : ScreenLogic<VaultCanvas, VaultView>
 
         _view.PanelUpgrade.SetActive(true);
         ScreenLook.SetPicture(_view.Icon, card.Preset.Icon);
-        _view.TextLevel.Text = "Level " + card.Level;
+        _view.TextLevel.Text = Utils.Localize("level_number", card.Level);
         _view.TextTitle.Text = Utils.Localize("card_title_" + card.Preset.ID);
         _view.TextDescription.Text = ScreenText.LocalizeWith("card_desc_" + card.Preset.ID, ScreenText.Number(card.Value));
         var upgrades = card.VaultDataMap?.Upgrades;
@@ -169,7 +169,7 @@ public sealed class VaultUILogic : ScreenLogic<VaultCanvas, VaultView>
         item.Button.Interactable = unlocked;
         if (unlocked)
         {
-            item.TextLevel.Text = "Level " + card.Level;
+            item.TextLevel.Text = Utils.Localize("level_number", card.Level);
             item.Button.OnClick.AddListener(() => SelectCard(card));
         }
 

@@ -29,9 +29,14 @@ public static class WindowFrame
     }
 
     /// <summary>The title line at the top of the panel.</summary>
-    public static Label Title(RectTransform content) =>
-        UiFactory.Label(UiFactory.Rect("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -24), new Vector2(-110, 56), new Vector2(0.5f, 1)),
+    public static Label Title(RectTransform content)
+    {
+        var title = UiFactory.Label(UiFactory.Rect("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -24), new Vector2(-110, 56), new Vector2(0.5f, 1)),
             string.Empty, 34, UiPalette.Title);
+        // A longer translation shrinks instead of losing its second line.
+        (title.BestFit, title.MinSize, title.MaxSize) = (true, 20, 34);
+        return title;
+    }
 
     /// <summary>A wrapping text line <paramref name="height"/> units high whose top is <paramref name="top"/> below the panel's top.</summary>
     public static Label Text(RectTransform content, string name, float top, float height, float size = 26f)
@@ -51,6 +56,12 @@ public static class WindowFrame
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.AnchoredPosition = position;
         rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        // A longer translation shrinks to fit instead of spilling over the button's edges.
+        if (button.TextField is { } label)
+        {
+            (label.BestFit, label.MinSize, label.MaxSize) = (true, MathF.Floor(label.FontSize * 0.6f), label.FontSize);
+        }
+
         return button;
     }
 
