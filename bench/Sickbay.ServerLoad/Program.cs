@@ -19,7 +19,11 @@ namespace Sickbay.ServerLoad;
 public static class Program
 {
     private const string Salt = "BenchSalt0000016";
-    private const int Warmup = 2_000;
+
+    // Warm-up, not counted, of the echo and of "info_server": enough requests for the code of both to reach its final
+    // compiled tier (after 2,000 much of the server's code still ran at its first tier on a loaded machine).
+    private const int Warmup = 20_000;
+    private const int LogWarmup = 2_000;
 
     public static async Task<int> Main(string[] args)
     {
@@ -30,7 +34,9 @@ public static class Program
         try
         {
             await EchoRateAsync(clients, Warmup);
+            var echoStart = ProcessCost.Now();
             var echo = await EchoRateAsync(clients, requests / 2);
+            var echoCost = ProcessCost.Now().PerRequest(echoStart, requests / 2);
             await using var server = await GameServerHost.StartAsync(new GameServerOptions
             {
                 Port = 0,
@@ -41,9 +47,11 @@ public static class Program
             var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => Player.ConnectAsync(server.BaseAddress, Salt)));
             // Warm-up, not counted: the first requests pay for compiling the server's code.
             await RunAsync(players, Warmup, p => p.InfoAsync());
-            await RunAsync(players, Warmup, p => p.LogBatchAsync(10));
+            await RunAsync(players, LogWarmup, p => p.LogBatchAsync(10));
             var before = server.Database.Work;
+            var infoStart = ProcessCost.Now();
             var windows = await RunAsync(players, requests, p => p.InfoAsync());
+            var infoCost = ProcessCost.Now().PerRequest(infoStart, requests);
             var infoWork = server.Database.Work.Since(before);
             var info = requests / windows.Sum();
             var first = windows[0];
@@ -54,7 +62,9 @@ public static class Program
             var batchRate = batches / logged.Sum();
 
             Console.WriteLine($"echo: {echo:F0} requests/s");
+            Console.WriteLine($"  process, clients included: {echoCost}");
             Console.WriteLine($"info_server: {info:F0} requests/s, ratio to echo {info / echo:F2} (target >= 0.40)");
+            Console.WriteLine($"  process, clients included: {infoCost}");
             Console.WriteLine($"  database thread: {infoWork} of {windows.Sum():F2} s");
             Console.WriteLine($"fllogs2 (10 entries, synchronous FULL): {batchRate:F0} batches/s (target >= 5000)");
             Console.WriteLine($"  database thread: {logWork} of {logged.Sum():F2} s");
@@ -132,4 +142,13 @@ public static class Program
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) ? value : fallback;
     }
+}
+
+/// <summary>Processor time and bytes allocated by the whole process (the load clients included) up to a moment.</summary>
+internal readonly record struct ProcessCost(TimeSpan Processor, long Allocated)
+{
+    public static ProcessCost Now() => new(Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes());
+
+    public string PerRequest(ProcessCost start, int requests) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{(Processor - start.Processor).TotalMicroseconds / requests:F0} us processor time and {(Allocated - start.Allocated) / requests} bytes allocated per request");
 }

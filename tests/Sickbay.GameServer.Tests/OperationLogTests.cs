@@ -106,6 +106,48 @@ public sealed class OperationLogTests
     }
 
     [Fact]
+    public async Task An_older_database_keeps_its_logged_entries_and_their_seq_rules_after_the_upgrade()
+    {
+        var folder = Directory.CreateTempSubdirectory("sickbay-oplog-").FullName;
+        try
+        {
+            using var client = new GameClient(new Uri("http://127.0.0.1/"), ServerFixture.Salt);
+            List<StoredOperation> before;
+            await using (var first = await ServerFixture.StartAsync(o => { o.DataFolder = folder; o.InMemoryDatabase = false; }))
+            {
+                using var connected = first.NewClient();
+                await connected.ConnectAsync();
+                await connected.ApiAsync("fllogs2", Batch(FirstSession()));
+                (client.Uid, client.AuthKey, client.Ssk, client.Seq) = (connected.Uid, connected.AuthKey, connected.Ssk, connected.Seq);
+                before = await first.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber));
+                // The table as the step before kept it: an AUTOINCREMENT id and the seq key led by the uid.
+                await first.Database.InTransactionAsync(db => db.Execute(
+                    "CREATE TABLE old_operations(id INTEGER PRIMARY KEY AUTOINCREMENT, uid INTEGER NOT NULL REFERENCES accounts(uid), seq INTEGER NOT NULL, "
+                    + "action TEXT NOT NULL, act TEXT, request TEXT NOT NULL, response TEXT, online INTEGER, received_tm INTEGER NOT NULL); "
+                    + "INSERT INTO old_operations SELECT * FROM operations; DROP TABLE operations; ALTER TABLE old_operations RENAME TO operations; "
+                    + "CREATE UNIQUE INDEX operations_uid_seq ON operations(uid, seq) WHERE seq > 0; UPDATE schema_version SET version = 4;"));
+            }
+
+            await using var second = await ServerFixture.StartAsync(o => { o.DataFolder = folder; o.InMemoryDatabase = false; });
+            using var again = new GameClient(second.Host.BaseAddress, ServerFixture.Salt) { Uid = client.Uid, AuthKey = client.AuthKey, Ssk = client.Ssk, Seq = client.Seq };
+
+            Assert.Equal(before, await second.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber)));
+            var resent = await again.ApiAsync("fllogs2", Batch([.. FirstSession(), Entry(7, "sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 1 } })]));
+            var reused = await again.ApiAsync("fllogs2", Batch(Entry(3, "sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 2 } })));
+
+            Assert.Null(resent["error"]);
+            Assert.Equal("seq_used", (string?)reused["error"]);
+            Assert.Equal([1L, 2, 3, 4, 5, 6, 7], await second.Database.InTransactionAsync(db => OperationStore.List(db, client.UidNumber).Select(o => o.Seq).ToList()));
+            var table = await second.Database.InTransactionAsync(db => (string)db.Scalar("SELECT sql FROM sqlite_master WHERE name = 'operations'")!);
+            Assert.DoesNotContain("AUTOINCREMENT", table);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public async Task Two_log_batches_in_one_request_batch_store_each_entry_once()
     {
         await using var server = await ServerFixture.StartAsync();

@@ -16,6 +16,8 @@ namespace Sickbay.GameServer.Api;
 public sealed class ApiScript(ServerContext server, ApiActionTable actions)
 {
     private const string Tag = "[ApiScript] ";
+    private const string SessionKeyName = "ssk";
+    private const string IssuedKeyName = "fstssk";
     private const string SecondCopyError = "Err seq: the account is in use by another copy of the game";
 
     /// <summary>How far ahead of the last answered request a seq may jump.</summary>
@@ -30,8 +32,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
     public async Task HandleAsync(HttpContext http)
     {
         var now = server.Now;
-        string answer;
-        var raw = false;
+        SentAnswer sent;
         try
         {
             var (request, json) = await SignedRequest.ReadAsync(http.Request, server.Options.MaxBodyBytes, server.SaltBytes, http.RequestAborted).ConfigureAwait(false);
@@ -42,21 +43,25 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             var requestHash = SHA256.HashData(json.Span);
             var action = Wire.Text(request, "action");
             var prepared = actions.Prepare(action, request);
-            var sent = await AnswerInOrderAsync(request, action, prepared, requestHash, now).ConfigureAwait(false);
-            // An answer that wrote nothing is turned into text here, off the database's thread.
-            (answer, raw) = (sent.Raw ? sent.Text.Value : WithKey(sent.Text.Value, sent.Key, sent.Issued), sent.Raw);
+            sent = await AnswerInOrderAsync(request, action, prepared, requestHash, now).ConfigureAwait(false);
         }
         catch (ApiRefusal refusal)
         {
             _log.LogWarning(Tag + "Refused: {Reason}", refusal.Message);
-            answer = refusal.Answer(now).ToJsonString();
+            sent = SentAnswer.Refusal(refusal.Answer(now));
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             _log.LogError(e, Tag + "Failed to answer a request");
-            answer = ApiAnswer.Error("Server error", now).ToJsonString();
+            sent = SentAnswer.Refusal(ApiAnswer.Error("Server error", now));
         }
-        await AnswerWriter.Respond(http, answer, raw).ConfigureAwait(false);
+        // An answer that wrote nothing is written here, off the database's thread, without a text of its own.
+        if (sent.Unwritten is { } tree && !sent.Text.IsValueCreated)
+        {
+            await AnswerWriter.Respond(http, tree, writer => WriteKey(writer, sent.Key, sent.Issued)).ConfigureAwait(false);
+            return;
+        }
+        await AnswerWriter.Respond(http, sent.Raw ? sent.Text.Value : WithKey(sent.Text.Value, sent.Key, sent.Issued), sent.Raw).ConfigureAwait(false);
     }
 
     // An operator's fault: wait, then answer with the status or the error text (nothing of the request is applied);
@@ -117,8 +122,14 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
     }
 
-    /// <summary>An answer to send: its text without the session key, and the key to add.</summary>
-    private sealed record SentAnswer(Lazy<string> Text, bool Raw, long? Key, bool Issued = false);
+    /// <summary>
+    /// An answer to send: its text without the session key, and the key to add; <see cref="Unwritten"/> is the answer
+    /// object when its text is made only if it is needed again (a resend).
+    /// </summary>
+    private sealed record SentAnswer(Lazy<string> Text, bool Raw, long? Key, bool Issued = false, JsonObject? Unwritten = null)
+    {
+        public static SentAnswer Refusal(JsonObject answer) => new(new Lazy<string>(answer.ToJsonString()), Raw: false, Key: null);
+    }
 
     private SentAnswer Answer(DbSession db, JsonObject request, object? prepared, byte[] requestHash, long now)
     {
@@ -167,14 +178,18 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         var result = actions.Dispatch(action, call);
         // A chain start is stored only over an older chain's seqs, which would refuse the new chain after a restart.
         var wrote = startsChain && stored.LastSeq != 0 || db.Changes != changesBefore;
-        var kept = result.Raw is { } rawText ? new Lazy<string>(rawText) : Text(Complete(result.Json!, call, action, session), now: wrote);
+        var tree = result.Raw is null ? Complete(result.Json!, call, action, session) : null;
+        var kept = tree is null ? new Lazy<string>(result.Raw!) : Text(tree, now: wrote);
         if (seq > 0)
         {
             Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote);
         }
-        _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
+        if (_log.IsEnabled(LogLevel.Debug))
+        {
+            _log.LogDebug(Tag + "Answered {Action} seq {Seq} of uid {Uid}", ActionName(action), seq, account.Uid);
+        }
         var key = call.IssuedSessionKey ?? (session.SskHash is null ? null : ssk);
-        return new SentAnswer(kept, result.Raw is not null, key, call.IssuedSessionKey is not null);
+        return new SentAnswer(kept, result.Raw is not null, key, call.IssuedSessionKey is not null, wrote ? null : tree);
     }
 
     // The text of an answer: made at once when it is stored with the request's writes, else when first needed.
@@ -250,8 +265,21 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             return answer;
         }
         var key = ssk.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var members = "\"ssk\":" + key + (issued ? ",\"fstssk\":" + key : "");
-        return answer[..^1] + (answer.Length > 2 ? "," : "") + members + "}";
+        var members = "\"" + SessionKeyName + "\":" + key + (issued ? ",\"" + IssuedKeyName + "\":" + key : "");
+        return string.Concat(answer.AsSpan(0, answer.Length - 1), answer.Length > 2 ? "," : "", members, "}");
+    }
+
+    // The same members as WithKey adds, written after the answer's own.
+    private static void WriteKey(System.Text.Json.Utf8JsonWriter writer, long? ssk, bool issued)
+    {
+        if (ssk is { } key)
+        {
+            writer.WriteNumber(SessionKeyName, key);
+            if (issued)
+            {
+                writer.WriteNumber(IssuedKeyName, key);
+            }
+        }
     }
 
     private static JsonObject LastSeqField(SessionState session) => new() { ["lseq"] = session.LogSeq };

@@ -15,8 +15,17 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
     /// <summary>Ad points by point id, in the form of the user record's "adverts".</summary>
     public JsonObject Adverts { get; init; } = new();
 
+    /// <summary>The ad points (their object points) as answers write them when the player has watched none.</summary>
+    public Protocol.RawJson AdvertsText { get; init; } = Protocol.RawJson.Of(new JsonObject());
+
+    /// <summary>Each ad point of <see cref="Adverts"/> as answers write it, by point id.</summary>
+    public IReadOnlyDictionary<string, Protocol.RawJson> AdvertTexts { get; init; } = new Dictionary<string, Protocol.RawJson>();
+
     /// <summary>Settings per ad partner name (unit keys and timeouts), the user record's "adv_partners".</summary>
     public JsonObject AdvertisingPartners { get; init; } = new();
+
+    /// <summary><see cref="AdvertisingPartners"/> as answers write it.</summary>
+    public Protocol.RawJson AdvertisingPartnersText { get; init; } = Protocol.RawJson.Of(new JsonObject());
 
     /// <summary>Settings whose values in the file are development values ("development_values"), never to be served beyond loopback.</summary>
     public IReadOnlySet<string> DevelopmentValues { get; init; } = new HashSet<string>();
@@ -48,14 +57,19 @@ public sealed record ServerSettingsFile(string? Salt, string? MinVersion, JsonOb
         var root = JsonNode.Parse(File.ReadAllText(path)) is JsonObject parsed
             ? Protocol.Wire.Settled(parsed)
             : throw new InvalidDataException($"Game server settings file {path} is not a JSON object.");
+        var adverts = root["adverts"] as JsonObject ?? new JsonObject();
+        var partners = root["adv_partners"] as JsonObject ?? new JsonObject();
         return new ServerSettingsFile(
             root["salt"]?.GetValue<string>(),
             root["min_version"]?.GetValue<string>(),
             root["settings"] as JsonObject ?? new JsonObject(),
             root["store_key"]?.GetValue<string>())
         {
-            Adverts = root["adverts"] as JsonObject ?? new JsonObject(),
-            AdvertisingPartners = root["adv_partners"] as JsonObject ?? new JsonObject(),
+            Adverts = adverts,
+            AdvertsText = Protocol.RawJson.Of(new JsonObject(adverts.Where(point => point.Value is JsonObject).Select(point => KeyValuePair.Create(point.Key, point.Value?.DeepClone())))),
+            AdvertTexts = adverts.Where(point => point.Value is JsonObject).ToDictionary(point => point.Key, point => Protocol.RawJson.Of(point.Value!), StringComparer.Ordinal),
+            AdvertisingPartners = partners,
+            AdvertisingPartnersText = Protocol.RawJson.Of(partners),
             AdvertCooldowns = root["advert_cooldown"] as JsonObject ?? new JsonObject(),
             DevelopmentValues = (root["development_values"] as JsonArray ?? []).Select(n => n?.GetValue<string>()).OfType<string>().ToHashSet(StringComparer.Ordinal),
         };

@@ -42,22 +42,31 @@ public static class AdvertPoints
     }
 
     /// <summary>The "adverts" record of the user: every point, each with the player's time.</summary>
-    public static JsonObject Record(ApiCall call, JsonObject profile)
+    public static JsonNode Record(ApiCall call, JsonObject profile)
     {
-        var record = new JsonObject();
+        var settings = call.Server.Settings;
         var times = Wire.Object(profile, TimesKey);
-        foreach (var (key, node) in call.Server.Settings.Adverts)
+        if (times is null || times.Count == 0)
+        {
+            return settings.AdvertsText.Node();
+        }
+        var record = new JsonObject();
+        foreach (var (key, node) in settings.Adverts)
         {
             if (node is not JsonObject point)
             {
                 continue;
             }
-            var copy = (JsonObject)point.DeepClone();
-            if (times is not null && Wire.Long(times, key) is { } time && time > (Wire.Long(point, "tm") ?? 0))
+            if (Wire.Long(times, key) is { } time && time > (Wire.Long(point, "tm") ?? 0))
             {
+                var copy = (JsonObject)point.DeepClone();
                 copy["tm"] = time;
+                record[key] = copy;
             }
-            record[key] = copy;
+            else
+            {
+                record[key] = settings.AdvertTexts[key].Node();
+            }
         }
         return record;
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Unicode;
@@ -43,15 +44,23 @@ public static class SignedBody
     // Compares the hex digits given with those of the hash, in constant time.
     private static bool Matches(ReadOnlySpan<byte> json, ReadOnlySpan<byte> givenHex, ReadOnlySpan<byte> salt)
     {
-        Span<byte> expected = stackalloc byte[SignatureLength];
-        using (var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5))
+        // One hashing call over a pooled copy: a hash object per request cost more than the copy.
+        Span<byte> hash = stackalloc byte[MD5.HashSizeInBytes];
+        var signed = ArrayPool<byte>.Shared.Rent(json.Length + salt.Length);
+        try
         {
-            md5.AppendData(json);
-            md5.AppendData(salt);
-            Span<byte> hash = stackalloc byte[MD5.HashSizeInBytes];
-            md5.GetHashAndReset(hash);
-            Convert.TryToHexStringLower(hash, expected, out _);
+            json.CopyTo(signed);
+            salt.CopyTo(signed.AsSpan(json.Length));
+            MD5.HashData(signed.AsSpan(0, json.Length + salt.Length), hash);
         }
+        finally
+        {
+            // The salt is a secret: it does not stay behind in a pooled array.
+            CryptographicOperations.ZeroMemory(signed.AsSpan(json.Length, salt.Length));
+            ArrayPool<byte>.Shared.Return(signed);
+        }
+        Span<byte> expected = stackalloc byte[SignatureLength];
+        Convert.TryToHexStringLower(hash, expected, out _);
         return CryptographicOperations.FixedTimeEquals(expected, givenHex);
     }
 

@@ -16,14 +16,10 @@ public sealed class SocketChannels
     public const string UserPool = "user";
 
     private readonly byte[] _key = RandomNumberGenerator.GetBytes(32);
-    private readonly ConcurrentDictionary<long, string> _names = new();
+    private readonly ConcurrentDictionary<long, (string Name, Protocol.RawJson Record)> _channels = new();
 
     /// <summary>The push channel of a player: "ch:" + uid + ":" + tag.</summary>
-    public string ForUser(long uid) => _names.GetOrAdd(uid, id =>
-    {
-        var uidText = id.ToString(CultureInfo.InvariantCulture);
-        return "ch:" + uidText + ":" + Tag(uidText);
-    });
+    public string ForUser(long uid) => Channel(uid).Name;
 
     /// <summary>Whether <paramref name="name"/> is a channel this server start handed out.</summary>
     public bool IsIssued(string name)
@@ -34,10 +30,15 @@ public sealed class SocketChannels
     }
 
     /// <summary>The "channels" member of a player's user record.</summary>
-    public JsonObject RecordFor(long uid) => new()
+    public JsonNode RecordFor(long uid) => Channel(uid).Record.Node();
+
+    // Made once per player: the name, and the record every user record of the player carries.
+    private (string Name, Protocol.RawJson Record) Channel(long uid) => _channels.GetOrAdd(uid, id =>
     {
-        [UserPool] = new JsonObject { ["name"] = ForUser(uid), ["db"] = ServerId, ["pool"] = UserPool },
-    };
+        var uidText = id.ToString(CultureInfo.InvariantCulture);
+        var name = "ch:" + uidText + ":" + Tag(uidText);
+        return (name, Protocol.RawJson.Of(new JsonObject { [UserPool] = new JsonObject { ["name"] = name, ["db"] = ServerId, ["pool"] = UserPool } }));
+    });
 
     private string Tag(string uidText) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(_key, Encoding.ASCII.GetBytes(uidText)))[..24];

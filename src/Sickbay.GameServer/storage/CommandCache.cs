@@ -9,7 +9,7 @@ namespace Sickbay.GameServer.Storage;
 internal sealed class CommandCache(SqliteConnection connection) : IDisposable
 {
     private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, NativeStatement> _native = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, NativeStatement?> _native = new(StringComparer.Ordinal);
 
     /// <summary>The statement for <paramref name="sql"/>, bound to <paramref name="transaction"/> with the arguments as "$p0", "$p1", ...</summary>
     public SqliteCommand Get(string sql, SqliteTransaction? transaction, object?[] args)
@@ -36,12 +36,12 @@ internal sealed class CommandCache(SqliteConnection connection) : IDisposable
         return command;
     }
 
-    /// <summary>The statement for <paramref name="sql"/> on the native handle, to run once per row.</summary>
-    public NativeStatement GetNative(string sql)
+    /// <summary>The statement for <paramref name="sql"/> on the native handle; none when the text holds several statements.</summary>
+    public NativeStatement? GetNative(string sql)
     {
         if (!_native.TryGetValue(sql, out var statement))
         {
-            statement = new NativeStatement(connection, sql);
+            statement = NativeStatement.Prepare(connection, sql);
             _native.Add(sql, statement);
         }
         return statement;
@@ -51,7 +51,7 @@ internal sealed class CommandCache(SqliteConnection connection) : IDisposable
     {
         foreach (var statement in _native.Values)
         {
-            statement.Dispose();
+            statement?.Dispose();
         }
         _native.Clear();
         foreach (var command in _commands.Values)

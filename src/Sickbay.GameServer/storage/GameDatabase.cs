@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
@@ -22,16 +22,16 @@ public sealed class GameDatabase : IAsyncDisposable
     private readonly CommandCache _commands;
     private readonly RowCache _rows = new();
     private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
-    private readonly Channel<IPiece> _waiting = Channel.CreateUnbounded<IPiece>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task _runner;
-    private long _sent;
-    private long _taken;
+    private readonly BlockingCollection<IPiece> _waiting = new(new ConcurrentQueue<IPiece>());
+    private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private GameDatabase(SqliteConnection connection)
     {
         _connection = connection;
         _commands = new CommandCache(connection);
-        _runner = Task.Run(RunAsync);
+        // A thread of its own: the work of every request waits for this one, so it must not queue behind other work
+        // of the thread pool each time it has caught up.
+        new Thread(Run) { IsBackground = true, Name = "GameDatabase" }.Start();
     }
 
     /// <summary>
@@ -125,26 +125,36 @@ public sealed class GameDatabase : IAsyncDisposable
     public Task<T> InTransactionAsync<T>(Func<DbSession, T> work)
     {
         var piece = new Piece<T>(work);
-        if (!_waiting.Writer.TryWrite(piece))
+        try
+        {
+            _waiting.Add(piece);
+        }
+        catch (InvalidOperationException)
         {
             throw new ObjectDisposedException(nameof(GameDatabase));
         }
-        Interlocked.Increment(ref _sent);
         return piece.Task;
     }
 
-    private async Task RunAsync()
+    private void Run()
     {
-        var group = new List<IPiece>(MaxGroup);
-        while (await _waiting.Reader.WaitToReadAsync().ConfigureAwait(false))
+        try
         {
-            while (group.Count < MaxGroup && _waiting.Reader.TryRead(out var piece))
+            var group = new List<IPiece>(MaxGroup);
+            while (_waiting.TryTake(out var first, Timeout.Infinite))
             {
-                group.Add(piece);
-                Interlocked.Increment(ref _taken);
+                group.Add(first);
+                while (group.Count < MaxGroup && _waiting.TryTake(out var piece))
+                {
+                    group.Add(piece);
+                }
+                RunGroup(group);
+                group.Clear();
             }
-            RunGroup(group);
-            group.Clear();
+        }
+        finally
+        {
+            _stopped.TrySetResult();
         }
     }
 
@@ -155,7 +165,7 @@ public sealed class GameDatabase : IAsyncDisposable
     internal DbSession? CommittedRows(long uid) => _rows.Committed(uid) is { } rows ? DbSession.InMemory(rows) : null;
 
     /// <summary>Pieces sent and not yet taken up by the database thread.</summary>
-    internal long Waiting => Interlocked.Read(ref _sent) - Interlocked.Read(ref _taken);
+    internal long Waiting => _waiting.Count;
 
     /// <summary>What the database thread did so far (for the load benchmark).</summary>
     public DatabaseWork Work => _work;
@@ -197,8 +207,8 @@ public sealed class GameDatabase : IAsyncDisposable
     /// <inheritdoc />
     public async ValueTask DisposeAsync()
     {
-        _waiting.Writer.TryComplete();
-        await _runner.ConfigureAwait(false);
+        _waiting.CompleteAdding();
+        await _stopped.Task.ConfigureAwait(false);
         _commands.Dispose();
         await _connection.DisposeAsync().ConfigureAwait(false);
     }

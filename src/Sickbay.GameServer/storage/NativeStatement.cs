@@ -4,19 +4,71 @@ using SQLitePCL;
 namespace Sickbay.GameServer.Storage;
 
 /// <summary>
-/// One statement prepared on the connection's native handle and bound by position. The ADO.NET command looks
-/// up, checks and converts every named parameter on each run, which made most of a log batch's time; rows
-/// stored many at a time go through this instead.
+/// One statement prepared on the connection's native handle. The ADO.NET command looks up, checks and converts
+/// every named parameter on each run, which made most of a write's time; the writes of a request go through this
+/// instead. Parameters are "?" (bound by position) or "$p0", "$p1", ... (bound by their number).
 /// </summary>
 internal sealed class NativeStatement : IDisposable
 {
     private readonly sqlite3 _db;
     private readonly sqlite3_stmt _statement;
+    private readonly int[] _indexes;
 
-    public NativeStatement(SqliteConnection connection, string sql)
+    private NativeStatement(sqlite3 db, sqlite3_stmt statement)
     {
-        _db = connection.Handle ?? throw new InvalidOperationException("The connection is not open.");
-        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(_db, sql, out _statement), _db);
+        _db = db;
+        _statement = statement;
+        var count = raw.sqlite3_bind_parameter_count(statement);
+        _indexes = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            var named = raw.sqlite3_bind_parameter_index(statement, "$p" + i);
+            _indexes[i] = named > 0 ? named : i + 1;
+        }
+    }
+
+    /// <summary>The statement, or none when <paramref name="sql"/> holds more than one.</summary>
+    public static NativeStatement? Prepare(SqliteConnection connection, string sql)
+    {
+        var db = connection.Handle ?? throw new InvalidOperationException("The connection is not open.");
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(db, sql, out var statement, out var rest), db);
+        if (!string.IsNullOrWhiteSpace(rest))
+        {
+            statement.Dispose();
+            return null;
+        }
+        return new NativeStatement(db, statement);
+    }
+
+    /// <summary>Runs the statement once; returns the rows it changed.</summary>
+    public int Run(object?[] args)
+    {
+        if (args.Length != _indexes.Length)
+        {
+            throw new ArgumentException("Statement used with another number of arguments: " + raw.sqlite3_sql(_statement).utf8_to_string());
+        }
+        var before = raw.sqlite3_total_changes(_db);
+        try
+        {
+            for (var i = 0; i < args.Length; i++)
+            {
+                SqliteException.ThrowExceptionForRC(Bind(_indexes[i], args[i]), _db);
+            }
+            int rc;
+            while ((rc = raw.sqlite3_step(_statement)) == raw.SQLITE_ROW)
+            {
+            }
+            if (rc != raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(rc, _db);
+            }
+        }
+        finally
+        {
+            raw.sqlite3_reset(_statement);
+            raw.sqlite3_clear_bindings(_statement);
+        }
+        return raw.sqlite3_total_changes(_db) - before;
     }
 
     /// <summary>Runs the statement once per row of arguments; returns the rows changed in all.</summary>
@@ -25,24 +77,7 @@ internal sealed class NativeStatement : IDisposable
         var changed = 0;
         foreach (var row in rows)
         {
-            try
-            {
-                for (var i = 0; i < row.Length; i++)
-                {
-                    SqliteException.ThrowExceptionForRC(Bind(i + 1, row[i]), _db);
-                }
-                var rc = raw.sqlite3_step(_statement);
-                if (rc != raw.SQLITE_DONE)
-                {
-                    SqliteException.ThrowExceptionForRC(rc, _db);
-                }
-                changed += raw.sqlite3_changes(_db);
-            }
-            finally
-            {
-                raw.sqlite3_reset(_statement);
-                raw.sqlite3_clear_bindings(_statement);
-            }
+            changed += Run(row);
         }
         return changed;
     }
@@ -52,8 +87,10 @@ internal sealed class NativeStatement : IDisposable
     private int Bind(int index, object? value) => value switch
     {
         null => raw.sqlite3_bind_null(_statement, index),
+        DBNull => raw.sqlite3_bind_null(_statement, index),
         long number => raw.sqlite3_bind_int64(_statement, index, number),
         int number => raw.sqlite3_bind_int64(_statement, index, number),
+        bool flag => raw.sqlite3_bind_int64(_statement, index, flag ? 1 : 0),
         string text => raw.sqlite3_bind_text(_statement, index, text),
         byte[] bytes => raw.sqlite3_bind_blob(_statement, index, bytes),
         double number => raw.sqlite3_bind_double(_statement, index, number),

@@ -14,29 +14,25 @@ internal sealed class RowCache
 {
     private const int MaxPlayers = 20_000;
 
-    private readonly HashSet<long> _touched = [];
-    private readonly ConcurrentDictionary<long, PlayerRows>? _committed;
+    // Both none in a published player's rows, which never change.
+    private readonly HashSet<long>? _touched;
+    private readonly ConcurrentDictionary<long, RowCache>? _committed;
 
     public RowCache()
-        : this(new ConcurrentDictionary<long, PlayerRows>())
     {
-    }
-
-    private RowCache(ConcurrentDictionary<long, PlayerRows>? committed)
-    {
-        _committed = committed;
+        _touched = [];
+        _committed = new ConcurrentDictionary<long, RowCache>();
         Accounts = new RowMap<Account>(_touched);
         Sessions = new RowMap<SessionState>(_touched);
         Profiles = new RowMap<ProfileRow>(_touched);
     }
 
-    // One player's committed rows, read only: every read of a row it lacks would need the database.
-    private RowCache(long uid, PlayerRows rows)
-        : this(committed: null)
+    // One player's committed rows, read only: any read of a row they lack needs the database.
+    private RowCache(long uid, Account account, SessionState session, ProfileRow profile)
     {
-        Accounts.Keep(uid, rows.Account);
-        Sessions.Keep(uid, rows.Session);
-        Profiles.Keep(uid, rows.Profile);
+        Accounts = new RowMap<Account>(uid, account);
+        Sessions = new RowMap<SessionState>(uid, session);
+        Profiles = new RowMap<ProfileRow>(uid, profile);
     }
 
     public RowMap<Account> Accounts { get; }
@@ -72,7 +68,7 @@ internal sealed class RowCache
     /// </summary>
     public void Publish()
     {
-        if (_committed is null)
+        if (_touched is null || _committed is null)
         {
             return;
         }
@@ -80,7 +76,7 @@ internal sealed class RowCache
         {
             if (Accounts.TryGetValue(uid, out var account) && Sessions.TryGetValue(uid, out var session) && Profiles.TryGetValue(uid, out var profile))
             {
-                _committed[uid] = new PlayerRows(account, session, profile);
+                _committed[uid] = new RowCache(uid, account, session, profile);
             }
             else
             {
@@ -90,16 +86,22 @@ internal sealed class RowCache
         _touched.Clear();
     }
 
-    /// <summary>A cache holding only the player's committed rows, for a reader on any thread; none when they are not all known.</summary>
-    public RowCache? Committed(long uid) => _committed is not null && _committed.TryGetValue(uid, out var rows) ? new RowCache(uid, rows) : null;
-
-    private sealed record PlayerRows(Account Account, SessionState Session, ProfileRow Profile);
+    /// <summary>The player's committed rows alone, read only, for readers on any thread; none when they are not all known.</summary>
+    public RowCache? Committed(long uid) => _committed is not null && _committed.TryGetValue(uid, out var rows) ? rows : null;
 }
 
 /// <summary>One kind of row by player; reads and changes mark the player for the next <see cref="RowCache.Publish"/>.</summary>
-internal sealed class RowMap<T>(HashSet<long> touched)
+internal sealed class RowMap<T>
 {
+    private const string ReadOnly = "Published rows are read only.";
+
     private readonly Dictionary<long, T> _rows = new();
+    private readonly HashSet<long>? _touched;
+
+    public RowMap(HashSet<long> touched) => _touched = touched;
+
+    // A published row: never changed.
+    public RowMap(long uid, T row) => _rows[uid] = row;
 
     public int Count => _rows.Count;
 
@@ -107,21 +109,30 @@ internal sealed class RowMap<T>(HashSet<long> touched)
 
     public void Keep(long uid, T row)
     {
+        Touched.Add(uid);
         _rows[uid] = row;
-        touched.Add(uid);
     }
 
     // A change to a row not kept still marks the player: the published rows would be out of date.
     public void Change(long uid, Func<T, T> change)
     {
+        Touched.Add(uid);
         if (_rows.TryGetValue(uid, out var row))
         {
             _rows[uid] = change(row);
         }
-        touched.Add(uid);
     }
 
-    public void Clear() => _rows.Clear();
+    public void Clear()
+    {
+        if (_touched is null)
+        {
+            throw new InvalidOperationException(ReadOnly);
+        }
+        _rows.Clear();
+    }
+
+    private HashSet<long> Touched => _touched ?? throw new InvalidOperationException(ReadOnly);
 }
 
 /// <summary>A profile row: its stored text, parsed once when read (never changed: callers that change it load their own copy).</summary>

@@ -3,9 +3,13 @@ namespace Sickbay.GameServer.Storage;
 /// <summary>Creates and upgrades the tables; the applied step is kept in "schema_version".</summary>
 internal static class Schema
 {
+    // The columns of "operations" after its id, as every step made them.
+    private const string OperationColumns = "uid INTEGER NOT NULL REFERENCES accounts(uid), seq INTEGER NOT NULL, action TEXT NOT NULL, "
+        + "act TEXT, request TEXT NOT NULL, response TEXT, online INTEGER, received_tm INTEGER NOT NULL";
+
     private static readonly string[] Steps =
     [
-        """
+        $$"""
         CREATE TABLE accounts(
             uid INTEGER PRIMARY KEY AUTOINCREMENT,
             muid TEXT NOT NULL UNIQUE,
@@ -29,14 +33,7 @@ internal static class Schema
             registered_told INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE operations(
             id INTEGER PRIMARY KEY AUTOINCREMENT,
-            uid INTEGER NOT NULL REFERENCES accounts(uid),
-            seq INTEGER NOT NULL,
-            action TEXT NOT NULL,
-            act TEXT,
-            request TEXT NOT NULL,
-            response TEXT,
-            online INTEGER,
-            received_tm INTEGER NOT NULL);
+            {{OperationColumns}});
         CREATE UNIQUE INDEX operations_uid_seq ON operations(uid, seq) WHERE seq > 0;
         CREATE TABLE social_links(
             sn TEXT NOT NULL,
@@ -68,6 +65,18 @@ internal static class Schema
             pos INTEGER NOT NULL,
             state INTEGER NOT NULL,
             tm INTEGER NOT NULL);
+        """,
+        // Operations without AUTOINCREMENT (rows are never deleted; its counter cost a write per row), and the unique
+        // seq key led by the seq: the entries of players at similar seqs share index pages, where a key led by the uid
+        // put each player's entries on a page of its own, written again at every commit.
+        $$"""
+        CREATE TABLE operations_rowid(
+            id INTEGER PRIMARY KEY,
+            {{OperationColumns}});
+        INSERT INTO operations_rowid SELECT id, uid, seq, action, act, request, response, online, received_tm FROM operations ORDER BY id;
+        DROP TABLE operations;
+        ALTER TABLE operations_rowid RENAME TO operations;
+        CREATE UNIQUE INDEX operations_seq_uid ON operations(seq, uid) WHERE seq > 0;
         """,
     ];
 

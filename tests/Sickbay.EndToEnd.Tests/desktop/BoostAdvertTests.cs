@@ -77,6 +77,30 @@ public sealed class BoostAdvertTests : IDisposable
             Sickbay.Engine.Logging.EngineLog.MessageLogged += onFirstLoad;
         }
 
+        // The boost pays once the view is answered, which may travel to the server in wall time: the headless
+        // frames wait for it. The advert's steps are kept to explain a failure.
+        var advertSteps = new List<string>();
+        var boostShown = false;
+        Action<Sickbay.Engine.Logging.LogMessage> followTheAdvert = message =>
+        {
+            var line = message.Message;
+            if (!AdvertStep.Any(step => line.Contains(step, StringComparison.Ordinal)))
+            {
+                return;
+            }
+
+            lock (advertSteps)
+            {
+                advertSteps.Add($"{Sickbay.Engine.Timing.Time.TimeSinceStart:F2} {line}");
+            }
+
+            boostShown |= line.Contains("Point request AD_BOOST_X2", StringComparison.Ordinal);
+            if (boostShown && line.Contains("[AdShowOperation]", StringComparison.Ordinal) && Sickbay.Engine.Loop.EngineLoop.Current is { } loop)
+            {
+                WallTimeWait.PaceFrames(loop, () => PlayerSystem.Data.CurrentPlayer?.BoostTimer > 0);
+            }
+        };
+        Sickbay.Engine.Logging.EngineLog.MessageLogged += followTheAdvert;
         var code = await Program.RunAsync(new DesktopOptions
         {
             Headless = true,
@@ -85,6 +109,7 @@ public sealed class BoostAdvertTests : IDisposable
             InputScript = script,
         });
         Sickbay.Engine.Logging.EngineLog.MessageLogged -= onFirstLoad;
+        Sickbay.Engine.Logging.EngineLog.MessageLogged -= followTheAdvert;
 
         Assert.Equal(Program.ExitOk, code);
         // With the reload: the first load, then the reloaded one well before the tap.
@@ -92,7 +117,7 @@ public sealed class BoostAdvertTests : IDisposable
         Assert.True(loads.All(time => time < 18));
         var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
         Assert.Equal(["1", "2", "3", "4", "12", "13"], ((JObject)profile["user"]!["adverts"]!).Properties().Select(p => p.Name));
-        Assert.True(PlayerSystem.Data.CurrentPlayer!.BoostTimer > 0);
+        Assert.True(PlayerSystem.Data.CurrentPlayer!.BoostTimer > 0, string.Join('\n', advertSteps));
         Assert.True((float)JObject.Parse(Preferences.GetString("player_data"))["BoostX2Timer"]! > 0);
 
         await using var server = new Server.Support.LoopbackServer(Sickbay.Game.Core.Build.GameConsts.SigningSalt, Path.Combine(DataDir, "server"));
@@ -111,6 +136,8 @@ public sealed class BoostAdvertTests : IDisposable
         Assert.Single(partners, e => e.Partner == "appsflyer" && e.Kind == "ad_revenue");
         Assert.Single(partners, e => e.Partner == "firebase" && e.Name == "ad_impression");
     }
+
+    private static readonly string[] AdvertStep = ["[ShowAdPoint]", "REWARD", "[AdShowOperation]", "[InputScript]", "[SceneManager]"];
 
     public void Dispose()
     {

@@ -62,7 +62,7 @@ public static class UserInfoActions
         }
         if (settings.AdvertisingPartners.Count > 0)
         {
-            record["adv_partners"] = settings.AdvertisingPartners.DeepClone();
+            record["adv_partners"] = settings.AdvertisingPartnersText.Node();
         }
         return record;
     }
