@@ -75,11 +75,16 @@ public static class Program
 
     private static async Task<int> RegisterAndRunAsync(DesktopOptions options)
     {
-        RegisterScenes();
-        if (!SceneManager.Contains(options.Scene))
+        // The game's own scene is always there: its run does not wait for the registration before starting its server.
+        var registration = Task.Run(RegisterScenes);
+        if (options.Scene != GameScene.SceneName)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {string.Join(", ", SceneManager.Names)}");
-            return ExitUsage;
+            await registration.ConfigureAwait(false);
+            if (!SceneManager.Contains(options.Scene))
+            {
+                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {string.Join(", ", SceneManager.Names)}");
+                return ExitUsage;
+            }
         }
 
         InputScript? script = null;
@@ -121,6 +126,7 @@ public static class Program
         GameConsts.ServerEntryPointStart = serverStart;
         try
         {
+            await registration.ConfigureAwait(false);
             return await RunGameAsync(options, script, serverStart).ConfigureAwait(false);
         }
         finally
