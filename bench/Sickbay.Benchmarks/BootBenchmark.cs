@@ -8,18 +8,18 @@ namespace Sickbay.Benchmarks;
 /// folder: median time over 5 runs and peak memory; one more run under strace counts fsyncs (per file) and renames.
 /// Runs the Release build of the desktop program (precompiled by the build, as the README's run is), or the one in a
 /// given folder inside the checkout (so the game finds its content folder), such as the Debug build
-/// (<c>… boot src/Sickbay.Desktop/bin/Debug/net10.0</c>) or a publish; <c>--window</c> boots in the window, as a
+/// (<c>… boot src/Sickbay.Desktop/bin/Debug/net10.0</c>) or a publish; <c>boot window</c> boots in the window, as a
 /// player does, where the start-up's frame waits run at the window's frame rate.
 /// </summary>
 internal static class BootBenchmark
 {
     public const string Name = "boot";
-    public const string WindowOption = "--window";
+    public const string WindowOption = "window";
     private const int Runs = 5;
     private const string GameStartLine = "[SendLog] game_enter";
     private static readonly TimeSpan GiveUp = TimeSpan.FromSeconds(60);
 
-    /// <summary>Arguments: an optional folder and <c>--window</c> (boot in the window: run under xvfb-run or on a display).</summary>
+    /// <summary>Arguments: an optional folder and <c>window</c> (boot in the window: run under xvfb-run or on a display).</summary>
     public static int Run(string[] args)
     {
         bool window = args.Contains(WindowOption);
