@@ -100,7 +100,7 @@ public static class AtomicFile
                 stream.Flush(flush);
             }
 
-            if (keepPreviousAs != null && File.Exists(full))
+            if (keepPreviousAs != null)
             {
                 KeepPrevious(full, Path.GetFullPath(keepPreviousAs));
             }
@@ -144,10 +144,15 @@ public static class AtomicFile
     // The old previous copy goes and the current file gets a second name: a rename less than linking beside it and
     // renaming the link over (renames over a file are the slow part of a save). Between the two, the current file
     // is whole and flushed, so a crash there costs only the older copy.
+    // Nothing is kept when there is no current file yet.
     private static void KeepPrevious(string full, string previous)
     {
         TryDelete(previous);
-        if (TryHardLink(full, previous))
+        if (TryHardLink(full, previous) is not null)
+        {
+            return;
+        }
+        if (!File.Exists(full))
         {
             return;
         }
@@ -157,20 +162,27 @@ public static class AtomicFile
         File.Move(copy, previous, true);
     }
 
-    private static bool TryHardLink(string existing, string link)
+    private const int NoSuchFile = 2;
+
+    // True when linked, false when there is nothing to link, none when links are not available here.
+    private static bool? TryHardLink(string existing, string link)
     {
         if (OperatingSystem.IsWindows())
         {
-            return false;
+            return null;
         }
 
         try
         {
-            return Native.link(existing, link) == 0;
+            if (Native.link(existing, link) == 0)
+            {
+                return true;
+            }
+            return Marshal.GetLastPInvokeError() == NoSuchFile ? false : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
         }
     }
 

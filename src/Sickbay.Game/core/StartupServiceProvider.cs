@@ -46,6 +46,8 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
             AsyncQueryManager = new QueryManagerAsyncQueue(new QueryManagerAsync(queries)),
             IsOnline = () => Game.Network?.IsOnline,
             IsRootAlive = () => Game.Alive,
+            // The end-of-frame save and the log file leave the frame: written in order on a thread of their own.
+            Local = new LocalProfileServices { Files = new StoreProfileFiles(() => Game.FileResources, FileWriteQueue.Shared) },
         });
     }
 

@@ -91,6 +91,7 @@ public sealed partial class OperationLog
                 if (needsNumber(entry) && entry["req"] is JObject request)
                 {
                     request["seq"] = services.NextSequence();
+                    _sealedTexts.Remove(entry);
                     renumbered++;
                 }
             }

@@ -26,17 +26,16 @@ public sealed partial class OperationLog
             if (!ReferenceEquals(logs, _lastLogs))
             {
                 // The next start goes on after the counter on disk or the file's numbers: when the file no longer
-                // holds the last number (its entries were sent), the counter goes first; one folder flush for both.
+                // holds the last number (its entries were sent), the counter goes first.
                 // A file of server events only is not flushed to disk: a power cut may cost those events, nothing
                 // the player earned, and then its numbers are not covered by it.
                 using var folderFlush = Sickbay.Engine.Platform.AtomicFile.FlushFoldersOnce();
                 var flushed = !logs.All(IsEvent);
                 var fileMax = logs.Length == 0 || !flushed ? 0 : logs.Max(SequenceOf);
                 services.PersistSequence(services.LastSequence(), fileMax);
-                _writtenMaxSequence = fileMax;
                 _lastLogs = logs;
                 var protector = services.Protector();
-                var text = JsonConvert.SerializeObject(logs.Select(entry => LogFileSeal.Seal(entry, protector)), Formatting.None);
+                var text = "[" + string.Join(",", logs.Select(entry => SealedText(entry, protector))) + "]";
                 if (flushed)
                 {
                     services.Files.Write(LOG_FILE_NAME, text);
@@ -50,6 +49,21 @@ public sealed partial class OperationLog
         _delayToSaveTween?.Dispose();
         _delayToSaveTween = null;
     }
+
+    // Each entry is sealed and written out once, not again with every save of the file: the save of a long log costs
+    // only its new entries. A renumbered entry is sealed again.
+    private string SealedText(Newtonsoft.Json.Linq.JObject entry, User.Credentials.ICredentialProtector protector)
+    {
+        if (_sealedTexts.TryGetValue(entry, out var sealedText) && ReferenceEquals(sealedText.Protector, protector))
+        {
+            return sealedText.Text;
+        }
+        var text = JsonConvert.SerializeObject(LogFileSeal.Seal(entry, protector), Formatting.None);
+        _sealedTexts.AddOrUpdate(entry, new SealedEntry(protector, text));
+        return text;
+    }
+
+    private sealed record SealedEntry(User.Credentials.ICredentialProtector Protector, string Text);
 
     private static bool IsEvent(Newtonsoft.Json.Linq.JObject entry) => (string?)entry["req"]?["action"] == Server.Logs.LogOperation.ACTION;
 
@@ -104,7 +118,8 @@ public sealed partial class OperationLog
         GameLogger.debug(string.Format("{0} Logs try send count = {1}, total = {2}", TAG, batch.Count, total));
         IsProcess = true;
         var sent = batch.Count;
-        services.PersistSequence(batch.Max(SequenceOf), _writtenMaxSequence);
+        // The log file may still be on its way to the disk: the counter alone covers what leaves.
+        services.PersistSequence(batch.Max(SequenceOf), 0);
         services.SendBatch(batch).Done(
             answer => OnBatchAnswer(answer, sent, result),
             error =>

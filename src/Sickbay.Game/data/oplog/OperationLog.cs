@@ -34,9 +34,8 @@ public sealed partial class OperationLog(OperationLogServices services)
     private readonly HashSet<JObject> _renumberable = new(ReferenceEqualityComparer.Instance);
     private readonly object logCopyLocker = new();
     private JObject[]? _lastLogs;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<JObject, SealedEntry> _sealedTexts = new();
 
-    // The highest number in the log file as last written or read.
-    private long _writtenMaxSequence;
     private IDisposable? _delayToSendTween;
     private IDisposable? _maxWaitTween;
     private IDisposable? _delayToSaveTween;
@@ -181,7 +180,6 @@ public sealed partial class OperationLog(OperationLogServices services)
         {
             // Entries of operations answered before the read come after the stored ones.
             _logs.InsertRange(0, stored?.Where(entry => entry != null) ?? []);
-            _writtenMaxSequence = stored?.Where(entry => entry != null).Select(SequenceOf).DefaultIfEmpty().Max() ?? 0;
             WasStartWithoutLogs = _logs.Count == 0;
         }
     }

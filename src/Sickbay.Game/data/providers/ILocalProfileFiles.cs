@@ -31,6 +31,14 @@ public interface ILocalProfileFiles
         return Write(name, text);
     }
 
+    /// <summary>As <see cref="Write(string, string)"/>, on disk when it returns, even where writes are queued.</summary>
+    bool WriteNow(string name, string text) => Write(name, text);
+
+    /// <summary>Returns once every write made before is on disk as it asked; at once where writes are not queued.</summary>
+    void WaitWritten()
+    {
+    }
+
     /// <summary>Deletes the file; a failure is ignored.</summary>
     void Delete(string name);
 }

@@ -38,7 +38,7 @@ public sealed partial class LocalServiceProvider
         {
             Data.User.LastActionTime = GameTime.Now;
         }
-        var text = JsonConvert.SerializeObject(Data, Formatting.None);
+        var text = SerializeProfile();
         // The operations of this frame reach the disk before the profile that holds their effect. A profile the
         // file already holds shows none: their entries wait for the log's own save.
         if (text != _writtenText)
@@ -61,6 +61,20 @@ public sealed partial class LocalServiceProvider
             Preferences.SetString(DATA_FILE_PLAYER_PREFS, text);
         }
     }
+
+    // As JsonConvert.SerializeObject with no settings, on a serializer and a buffer kept between the saves.
+    private string SerializeProfile()
+    {
+        _profileText.Clear();
+        using (var writer = new JsonTextWriter(new StringWriter(_profileText, System.Globalization.CultureInfo.InvariantCulture)) { Formatting = Formatting.None })
+        {
+            _profileSerializer.Serialize(writer, Data);
+        }
+        return _profileText.ToString();
+    }
+
+    private readonly JsonSerializer _profileSerializer = JsonSerializer.CreateDefault();
+    private readonly System.Text.StringBuilder _profileText = new();
 
     /// <summary>Deletes the local profile and the account; afterwards every local request is refused.</summary>
     public void ClearUserData()

@@ -44,7 +44,7 @@ public sealed partial class LocalServiceProvider
         GameLogger.debug(string.Format("{0}--> Got sequence [{1}]", TAG, _sequence));
         // The preference copy moves a block ahead in memory: a save of the preferences, whatever makes it, covers
         // the numbers of that block without a write of its own.
-        if (_sequence > _preferenceSequence && !_sequenceHandedOver)
+        if (_sequence > _preferenceSequence && !_sequenceHandedOver && _canSaveData)
         {
             _preferenceSequence = Reserved(_sequence);
             Preferences.SetInt(SEQ_FILE_NAME, (int)_preferenceSequence);
@@ -100,7 +100,8 @@ public sealed partial class LocalServiceProvider
         _persistedSequence = onDisk;
         _preferenceSequence = onDisk;
         Preferences.SetInt(SEQ_FILE_NAME, (int)onDisk);
-        Files.Write(SEQ_FILE_NAME, onDisk.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // At once, where other writes are queued: the numbers it covers may leave memory right after.
+        Files.WriteNow(SEQ_FILE_NAME, onDisk.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

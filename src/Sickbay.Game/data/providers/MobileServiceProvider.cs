@@ -114,12 +114,16 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
         AsyncQueryManager.Invalidate();
     }
 
-    /// <summary>Writes a pending profile commit and the operation log at once; for quit and going to the background.</summary>
+    /// <summary>
+    /// Writes a pending profile commit and the operation log at once, and returns when they and every write before
+    /// are on disk; for quit, going to the background and before a store purchase is confirmed.
+    /// </summary>
     public void SaveNow()
     {
         Local.OnLateUpdate();
         Logs.SaveLogsToFile(true);
         Local.ReleaseReservedSequence();
+        _services.Local.Files.WaitWritten();
     }
 
     /// <summary>
@@ -131,6 +135,7 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
         Local.OnLateUpdate();
         Logs.Retire();
         Local.HandOverSequence();
+        _services.Local.Files.WaitWritten();
     }
 
     public void ForceLog() => Logs.ForceLog();

@@ -99,40 +99,51 @@ public sealed class FileResourcesLoader
     /// As <see cref="WriteTextToFile(string, string, string?)"/>; without <paramref name="flush"/> neither the file nor
     /// its folder is flushed to disk (a file whose loss costs nothing, see <see cref="AtomicFile.WriteUnflushed"/>).
     /// </summary>
-    public bool WriteTextToFile(string filename, string text, string? keepPreviousAs, bool flush)
+    public bool WriteTextToFile(string filename, string text, string? keepPreviousAs, bool flush) =>
+        PrepareWrite(filename, text, keepPreviousAs, flush) is { } write && write();
+
+    /// <summary>
+    /// The part of <see cref="WriteTextToFile(string, string, string?, bool)"/> that belongs on the calling thread: the
+    /// free-space check (which may open a box) and the text's bytes. The returned write may run on another thread;
+    /// none when there is no room.
+    /// </summary>
+    public Func<bool>? PrepareWrite(string filename, string text, string? keepPreviousAs, bool flush)
     {
-        lock (WriteLockers.GetOrAdd(filename, _ => new object()))
+        if (!_hasRoomFor(text))
         {
-            if (!_hasRoomFor(text))
-            {
-                return false;
-            }
-            var length = Utf8.GetByteCount(text) + 1;
-            var buffer = ArrayPool<byte>.Shared.Rent(length);
-            try
-            {
-                Utf8.GetBytes(text, buffer);
-                buffer[length - 1] = (byte)'\n';
-                if (flush || keepPreviousAs != null)
-                {
-                    AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
-                }
-                else
-                {
-                    AtomicFile.WriteUnflushed(filename, buffer.AsSpan(0, length));
-                }
-                return true;
-            }
-            catch (Exception e)
-            {
-                Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
-                return false;
-            }
-            finally
-            {
-                ArrayPool<byte>.Shared.Return(buffer);
-            }
+            return null;
         }
+        var length = Utf8.GetByteCount(text) + 1;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        Utf8.GetBytes(text, buffer);
+        buffer[length - 1] = (byte)'\n';
+        return () =>
+        {
+            lock (WriteLockers.GetOrAdd(filename, _ => new object()))
+            {
+                try
+                {
+                    if (flush || keepPreviousAs != null)
+                    {
+                        AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
+                    }
+                    else
+                    {
+                        AtomicFile.WriteUnflushed(filename, buffer.AsSpan(0, length));
+                    }
+                    return true;
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
+                    return false;
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(buffer);
+                }
+            }
+        };
     }
 
     /// <summary>The group numbers of the "grp_N" folders in the data folder.</summary>

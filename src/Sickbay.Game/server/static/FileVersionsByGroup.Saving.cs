@@ -23,14 +23,21 @@ public sealed partial class FileVersionsByGroup
     /// </summary>
     public bool SaveJsonStringUnflushed(string name, string data) => Save(name, data, null, flush: false);
 
-    private bool Save(string name, string data, string? keepPreviousAs, bool flush)
+    private bool Save(string name, string data, string? keepPreviousAs, bool flush) =>
+        PrepareSave(name, data, keepPreviousAs, flush) is { } write && write();
+
+    /// <summary>
+    /// The checks of a save on the calling thread (name, free space); the returned write may run on another thread.
+    /// None when the save is refused. Flushed as <see cref="SaveJsonString(string, string, string?)"/> says.
+    /// </summary>
+    internal Func<bool>? PrepareSave(string name, string data, string? keepPreviousAs, bool? flush = null)
     {
         if (Refuse(name) || (keepPreviousAs != null && Refuse(keepPreviousAs)))
         {
-            return false;
+            return null;
         }
-        Directory.CreateDirectory(Folder);
-        return _loader.WriteTextToFile(GetJsonPath(name), data, keepPreviousAs == null ? null : GetJsonPath(keepPreviousAs), flush);
+        // The write makes the folder when it is missing.
+        return _loader.PrepareWrite(GetJsonPath(name), data, keepPreviousAs == null ? null : GetJsonPath(keepPreviousAs), flush ?? _group < 1);
     }
 
     /// <summary>Writes the object as JSON without indentation.</summary>
