@@ -44,4 +44,27 @@ public sealed class RowMemoryTests
         Assert.Null(answer["error"]);
         Assert.Equal(0, (long)answer["lseq"]!);
     }
+
+    [Theory]
+    [InlineData("ROLLBACK")]
+    [InlineData("RELEASE piece")]
+    public async Task A_group_whose_transaction_breaks_keeps_nothing_and_the_next_work_runs(string breaking)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var uid = client.UidNumber;
+        var before = await server.DigestAsync();
+
+        // The piece's own end then fails: the group's transaction is gone, or still open and must be undone.
+        await Assert.ThrowsAsync<Microsoft.Data.Sqlite.SqliteException>(() => server.Database.InTransactionAsync(db =>
+        {
+            ProfileStore.Save(db, uid, new JsonObject { ["items"] = new JsonObject { ["2"] = 1e9 } });
+            return db.Execute(breaking);
+        }));
+
+        Assert.Equal(before, await server.DigestAsync());
+        Assert.Null(await server.Database.InTransactionAsync(db => ProfileStore.Load(db, uid)["items"]?["2"]));
+        Assert.Null((await client.ApiAsync("fllogs2", LogEntries.Batch(LogEntries.Entry(1, "sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 0 } }))))["error"]);
+    }
 }
