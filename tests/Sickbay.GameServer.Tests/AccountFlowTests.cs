@@ -157,6 +157,7 @@ public sealed class AccountFlowTests
             Assert.Null((await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 0 } }))["error"]);
             Assert.Null((await client.ApiAsync("fllogs2", LogEntries.Batch(LogEntries.Entry(1, "sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 0 } }))))["error"]);
             Assert.Equal(2, await first.Database.InTransactionAsync(db => Convert.ToInt32(db.Scalar("PRAGMA synchronous"))));
+            Assert.Equal("wal", await first.Database.InTransactionAsync(db => (string?)db.Scalar("PRAGMA journal_mode")));
             CopyDatabase(folders[0], folders[1]);
 
             await using var second = await ServerFixture.StartAsync(o => { o.DataFolder = folders[1]; o.InMemoryDatabase = false; });

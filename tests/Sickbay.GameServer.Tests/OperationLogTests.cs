@@ -88,6 +88,7 @@ public sealed class OperationLogTests
     [InlineData("1:0 2:1 4:0 | 3:1 5:0 6:1", "", "1 2 4 3 5 6")]
     [InlineData("1:0 2:1 | 3:0 2:7 4:0", "seq_used", "1 2")]
     [InlineData("1:0 | 1:0 2:1 | 2:1 3:0", "", "1 2 3")]
+    [InlineData("1:0 2:0 | 2:0 3:1 4:1 5:1 6:1 7:1 8:1 9:1 10:1 11:1 12:1 13:1 14:1 15:1 16:1 17:1 18:1 19:1 20:1 21:1 22:1", "", "1 2 3 4 5 6 7 8 9 10 11 12 13 14 15 16 17 18 19 20 21 22")]
     public async Task Entries_are_stored_once_in_arrival_order_and_a_reused_seq_refuses_its_batch(string batches, string lastError, string stored)
     {
         await using var server = await ServerFixture.StartAsync();

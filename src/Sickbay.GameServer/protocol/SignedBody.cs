@@ -15,9 +15,10 @@ public static class SignedBody
     /// <summary>Builds a signed body (used by tests and tools that speak to the server).</summary>
     public static byte[] Sign(string json, string salt)
     {
-        var jsonBytes = Encoding.UTF8.GetBytes(json);
-        var signature = Encoding.ASCII.GetBytes(Signature(jsonBytes, Encoding.UTF8.GetBytes(salt)));
-        return [.. signature, .. jsonBytes];
+        var body = new byte[SignatureLength + Encoding.UTF8.GetByteCount(json)];
+        Encoding.UTF8.GetBytes(json, body.AsSpan(SignatureLength));
+        HexDigest(body.AsSpan(SignatureLength), Encoding.UTF8.GetBytes(salt), body.AsSpan(0, SignatureLength));
+        return body;
     }
 
     /// <summary>The UTF-8 JSON of a correctly signed body (which must be valid UTF-8), or none.</summary>
@@ -39,36 +40,39 @@ public static class SignedBody
         signature.Length == SignatureLength && Matches(body, Encoding.ASCII.GetBytes(signature), salt);
 
     /// <summary>The signature of raw bytes, as <see cref="MatchesBytes"/> checks it (used by tests and tools).</summary>
-    public static string SignBytes(ReadOnlySpan<byte> body, string salt) => Signature(body, Encoding.UTF8.GetBytes(salt));
+    public static string SignBytes(ReadOnlySpan<byte> body, string salt)
+    {
+        Span<byte> hex = stackalloc byte[SignatureLength];
+        HexDigest(body, Encoding.UTF8.GetBytes(salt), hex);
+        return Encoding.ASCII.GetString(hex);
+    }
 
     // Compares the hex digits given with those of the hash, in constant time.
     private static bool Matches(ReadOnlySpan<byte> json, ReadOnlySpan<byte> givenHex, ReadOnlySpan<byte> salt)
     {
-        // One hashing call over a pooled copy: a hash object per request cost more than the copy.
+        Span<byte> expected = stackalloc byte[SignatureLength];
+        HexDigest(json, salt, expected);
+        return CryptographicOperations.FixedTimeEquals(expected, givenHex);
+    }
+
+    // The lower-case hex MD5 of the bytes followed by the salt, as UTF-8 digits. One hashing call over a pooled
+    // copy: a hash object per request cost more than the copy.
+    private static void HexDigest(ReadOnlySpan<byte> data, ReadOnlySpan<byte> salt, Span<byte> hex)
+    {
         Span<byte> hash = stackalloc byte[MD5.HashSizeInBytes];
-        var signed = ArrayPool<byte>.Shared.Rent(json.Length + salt.Length);
+        var signed = ArrayPool<byte>.Shared.Rent(data.Length + salt.Length);
         try
         {
-            json.CopyTo(signed);
-            salt.CopyTo(signed.AsSpan(json.Length));
-            MD5.HashData(signed.AsSpan(0, json.Length + salt.Length), hash);
+            data.CopyTo(signed);
+            salt.CopyTo(signed.AsSpan(data.Length));
+            MD5.HashData(signed.AsSpan(0, data.Length + salt.Length), hash);
         }
         finally
         {
             // The salt is a secret: it does not stay behind in a pooled array.
-            CryptographicOperations.ZeroMemory(signed.AsSpan(json.Length, salt.Length));
+            CryptographicOperations.ZeroMemory(signed.AsSpan(data.Length, salt.Length));
             ArrayPool<byte>.Shared.Return(signed);
         }
-        Span<byte> expected = stackalloc byte[SignatureLength];
-        Convert.TryToHexStringLower(hash, expected, out _);
-        return CryptographicOperations.FixedTimeEquals(expected, givenHex);
-    }
-
-    private static string Signature(ReadOnlySpan<byte> json, ReadOnlySpan<byte> salt)
-    {
-        var buffer = new byte[json.Length + salt.Length];
-        json.CopyTo(buffer);
-        salt.CopyTo(buffer.AsSpan(json.Length));
-        return Convert.ToHexStringLower(MD5.HashData(buffer));
+        Convert.TryToHexStringLower(hash, hex, out _);
     }
 }

@@ -28,22 +28,12 @@ public sealed class DbSession
     /// <summary>The rows the stores keep in memory for this connection.</summary>
     internal RowCache Rows { get; }
 
-    /// <summary>Runs a statement (or several); parameters are named "$p0", "$p1", ... in order.</summary>
+    /// <summary>Runs a statement (or several); parameters are named "$p0", "$p1", ... in order, or "?" bound by position.</summary>
     public int Execute(string sql, params object?[] args)
     {
         TakePieceSavepoint();
         var changed = Commands.GetNative(sql) is { } statement ? statement.Run(args) : Commands.Get(sql, _transaction, args).ExecuteNonQuery();
         Changes += Math.Max(changed, 0);
-        return changed;
-    }
-
-    /// <summary>Runs one statement with "?" parameters once per row of arguments, bound by position; returns the rows changed.</summary>
-    public int ExecuteEach(string sql, IEnumerable<object?[]> rows)
-    {
-        TakePieceSavepoint();
-        var statement = Commands.GetNative(sql) ?? throw new ArgumentException("One statement only: " + sql);
-        var changed = statement.RunEach(rows);
-        Changes += changed;
         return changed;
     }
 

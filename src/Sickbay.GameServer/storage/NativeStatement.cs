@@ -14,10 +14,16 @@ internal sealed class NativeStatement : IDisposable
     private readonly sqlite3_stmt _statement;
     private readonly int[] _indexes;
 
-    private NativeStatement(sqlite3 db, sqlite3_stmt statement)
+    // Only these statements change rows; SQLite's count of changed rows is that of the last one of them.
+    private readonly bool _changesRows;
+
+    private NativeStatement(sqlite3 db, sqlite3_stmt statement, string sql)
     {
         _db = db;
         _statement = statement;
+        var verb = sql.AsSpan().TrimStart();
+        _changesRows = verb.StartsWith("INSERT", StringComparison.OrdinalIgnoreCase) || verb.StartsWith("UPDATE", StringComparison.OrdinalIgnoreCase)
+            || verb.StartsWith("DELETE", StringComparison.OrdinalIgnoreCase) || verb.StartsWith("REPLACE", StringComparison.OrdinalIgnoreCase);
         var count = raw.sqlite3_bind_parameter_count(statement);
         _indexes = new int[count];
         for (var i = 0; i < count; i++)
@@ -37,7 +43,7 @@ internal sealed class NativeStatement : IDisposable
             statement.Dispose();
             return null;
         }
-        return new NativeStatement(db, statement);
+        return new NativeStatement(db, statement, sql);
     }
 
     /// <summary>Runs the statement once; returns the rows it changed.</summary>
@@ -47,7 +53,6 @@ internal sealed class NativeStatement : IDisposable
         {
             throw new ArgumentException("Statement used with another number of arguments: " + raw.sqlite3_sql(_statement).utf8_to_string());
         }
-        var before = raw.sqlite3_total_changes(_db);
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -62,24 +67,13 @@ internal sealed class NativeStatement : IDisposable
             {
                 SqliteException.ThrowExceptionForRC(rc, _db);
             }
+            return _changesRows ? raw.sqlite3_changes(_db) : 0;
         }
         finally
         {
+            // Every run binds every parameter again, so the bindings need no clearing.
             raw.sqlite3_reset(_statement);
-            raw.sqlite3_clear_bindings(_statement);
         }
-        return raw.sqlite3_total_changes(_db) - before;
-    }
-
-    /// <summary>Runs the statement once per row of arguments; returns the rows changed in all.</summary>
-    public int RunEach(IEnumerable<object?[]> rows)
-    {
-        var changed = 0;
-        foreach (var row in rows)
-        {
-            changed += Run(row);
-        }
-        return changed;
     }
 
     public void Dispose() => _statement.Dispose();

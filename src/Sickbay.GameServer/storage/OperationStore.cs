@@ -10,14 +10,31 @@ public static class OperationStore
 {
     private const string Columns = "uid, seq, action, act, request, response, online, received_tm";
     private const string TryAddSql = "INSERT OR IGNORE INTO operations(" + Columns + ") VALUES ($p0, $p1, $p2, $p3, $p4, $p5, $p6, $p7)";
-    private const string AddSql = "INSERT INTO operations(" + Columns + ") VALUES (?, ?, ?, ?, ?, ?, ?, ?)";
+    private const int ColumnCount = 8;
+
+    // New operations go in by statements of up to this many rows: one statement per batch costs less than one per row.
+    private const int RowsPerInsert = 16;
+
+    private static readonly string[] AddSql = [.. Enumerable.Range(0, RowsPerInsert + 1).Select(rows =>
+        "INSERT INTO operations(" + Columns + ") VALUES " + string.Join(", ", Enumerable.Repeat("(?, ?, ?, ?, ?, ?, ?, ?)", rows)))];
 
     /// <summary>Stores the operation; false when an operation with the same positive sequence number is already stored.</summary>
     public static bool TryAdd(DbSession db, long uid, StoredOperation op, long now) => db.Execute(TryAddSql, Arguments(uid, op, now)) == 1;
 
-    /// <summary>Stores operations known to be new (their seqs are above every stored one), bound by position.</summary>
-    public static void AddNew(DbSession db, long uid, IReadOnlyList<StoredOperation> ops, long now) =>
-        db.ExecuteEach(AddSql, ops.Select(op => Arguments(uid, op, now)));
+    /// <summary>Stores operations known to be new (their seqs are above every stored one), in their order.</summary>
+    public static void AddNew(DbSession db, long uid, IReadOnlyList<StoredOperation> ops, long now)
+    {
+        for (var first = 0; first < ops.Count; first += RowsPerInsert)
+        {
+            var rows = Math.Min(RowsPerInsert, ops.Count - first);
+            var args = new object?[rows * ColumnCount];
+            for (var row = 0; row < rows; row++)
+            {
+                Arguments(uid, ops[first + row], now).CopyTo(args, row * ColumnCount);
+            }
+            db.Execute(AddSql[rows], args);
+        }
+    }
 
     /// <summary>The stored request text of a logged seq, or none.</summary>
     public static string? RequestOf(DbSession db, long uid, long seq) =>

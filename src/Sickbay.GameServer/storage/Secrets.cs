@@ -15,12 +15,17 @@ public static class Secrets
     public static byte[] Hash(string key) => SHA256.HashData(Encoding.UTF8.GetBytes(key));
 
     /// <summary>Whether <paramref name="key"/> hashes to <paramref name="storedHash"/>, in constant time.</summary>
-    public static bool Matches(string? key, byte[]? storedHash)
+    public static bool Matches(string? key, byte[]? storedHash) =>
+        !string.IsNullOrEmpty(key) && storedHash is not null && Matches(key.AsSpan(), storedHash);
+
+    /// <summary>As <see cref="Matches(string?, byte[]?)"/>, for a key written into a span (checked on every request, so nothing is allocated for a key of usual length).</summary>
+    public static bool Matches(ReadOnlySpan<char> key, byte[] storedHash)
     {
-        if (string.IsNullOrEmpty(key) || storedHash is null)
-        {
-            return false;
-        }
-        return CryptographicOperations.FixedTimeEquals(Hash(key), storedHash);
+        var length = Encoding.UTF8.GetByteCount(key);
+        var bytes = length <= 256 ? stackalloc byte[length] : new byte[length];
+        Encoding.UTF8.GetBytes(key, bytes);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes, hash);
+        return CryptographicOperations.FixedTimeEquals(hash, storedHash);
     }
 }

@@ -24,6 +24,9 @@ public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastReq
 /// <summary>Reads and writes the per-account session row.</summary>
 public static class SessionStore
 {
+    // "uid:ssk" of two longs at most.
+    private const int KeyTextLength = 41;
+
     public static SessionState Get(DbSession db, long uid)
     {
         if (db.Rows.Sessions.TryGetValue(uid, out var kept))
@@ -56,8 +59,12 @@ public static class SessionStore
     }
 
     /// <summary>Whether <paramref name="ssk"/> is the key of the running copy.</summary>
-    public static bool IsCurrent(long uid, long ssk, byte[] storedHash) =>
-        System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(KeyHash(uid, ssk), storedHash);
+    public static bool IsCurrent(long uid, long ssk, byte[] storedHash)
+    {
+        // Checked for every request: the text is written into a span, not allocated.
+        Span<char> text = stackalloc char[KeyTextLength];
+        return Secrets.Matches(KeyText(uid, ssk, text), storedHash);
+    }
 
     /// <summary>Remembers the answer of the newest request <paramref name="seq"/>, so that a resend gets it again.</summary>
     public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw)
@@ -78,8 +85,20 @@ public static class SessionStore
         RowCache.Change(db.Rows.Sessions, uid, session => session with { LogSeq = Math.Max(session.LogSeq, seq) });
     }
 
-    private static byte[] KeyHash(long uid, long ssk) =>
-        Secrets.Hash(uid.ToString(CultureInfo.InvariantCulture) + ":" + ssk.ToString(CultureInfo.InvariantCulture));
+    private static byte[] KeyHash(long uid, long ssk)
+    {
+        Span<char> text = stackalloc char[KeyTextLength];
+        return Secrets.Hash(new string(KeyText(uid, ssk, text)));
+    }
+
+    // "uid:ssk", the text a session key's hash is made of.
+    private static Span<char> KeyText(long uid, long ssk, Span<char> text)
+    {
+        uid.TryFormat(text, out var at, provider: CultureInfo.InvariantCulture);
+        text[at++] = ':';
+        ssk.TryFormat(text[at..], out var written, provider: CultureInfo.InvariantCulture);
+        return text[..(at + written)];
+    }
 }
 
 /// <summary>

@@ -45,7 +45,7 @@ public sealed class BankFromHudScriptTests : IDisposable
     public async Task TheGearRightOfTheBankButtonOpensTheSettingsWindow()
     {
         var script = Path.Combine(_folder, "settings.input");
-        await File.WriteAllTextAsync(script, "6s screenshot shots/settings-01-hud.png\n6.2s click 360 130\n8s screenshot shots/settings-02-window.png\n");
+        await File.WriteAllTextAsync(script, "6s screenshot shots/settings-01-hud.png\n6.2s click 316 130\n8s screenshot shots/settings-02-window.png\n");
 
         var code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = 9 * 60, DataDir = DataDir, InputScript = script });
 

@@ -36,7 +36,7 @@ public sealed class NoAdsPurchaseTests : IDisposable
             "7.5s click 270 543          # Remove ads",
             "9s   click 157 583          # the test store's Buy",
             "12s  screenshot bought.png",
-            "12.5s click 360 130         # the settings window, opened and closed",
+            "12.5s click 316 130         # the settings window, opened and closed",
             "14s  key Escape",
             "15s  screenshot after-window.png",
             ""));

@@ -14,15 +14,15 @@ namespace Sickbay.Game.Screens.Hud;
 
 /// <summary>
 /// The HUD content's buttons: the bank's <see cref="ShopButton"/>, the <see cref="NoAdsButton"/> and the settings
-/// window's <see cref="SettingsButton"/>. They sit in the game layer's top row, right of its settings button, where
-/// neither its shop nor its popular-device button lies.
+/// window's <see cref="SettingsButton"/>. They sit in the game layer's top row between its settings button and its
+/// shop and popular-device buttons, at the same size and spacing.
 /// </summary>
 public static class HudButtonsTemplate
 {
     public const float RowY = -130f;
-    public const float FirstX = 160f;
-    public const float Spacing = 100f;
-    public const float Size = 88f;
+    public const float FirstX = 140f;
+    public const float Spacing = 88f;
+    public const float Size = GameLayer.HudTop.HudTopTemplate.RowButton;
 
     public static void Build(RectTransform root)
     {

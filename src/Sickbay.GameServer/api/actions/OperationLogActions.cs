@@ -80,8 +80,11 @@ public static class OperationLogActions
         var drops = ServerDrops.TakeUnsent(profile, uid);
         ProfileStore.Save(call.Db, uid, profile);
         SessionStore.RaiseLogSeq(call.Db, uid, lastSeq);
-        log.LogInformation(Tag + "uid {Uid}: {Applied} applied, {Repeated} already stored, {Broken} unreadable, {Refused} refused, {Held} amounts held back",
-            uid, applied, repeated, broken, refused, heldBack);
+        if (log.IsEnabled(LogLevel.Information))
+        {
+            log.LogInformation(Tag + "uid {Uid}: {Applied} applied, {Repeated} already stored, {Broken} unreadable, {Refused} refused, {Held} amounts held back",
+                uid, applied, repeated, broken, refused, heldBack);
+        }
         // Records are not echoed back (the client would send them again in its next log); watched ad points come back
         // with their cooldown, and the drops the server issued since the last answer ride on it.
         var answer = drops ?? new JsonObject();

@@ -10,6 +10,9 @@ namespace Sickbay.Game.Screens.GameLayer.HudTop;
 /// <summary>Builds the top HUD: the money pill top left with the boost badge, gems and the popular-device slot top right.</summary>
 public static class HudTopTemplate
 {
+    /// <summary>The side of each button in the row under the pills.</summary>
+    public const float RowButton = 80f;
+
     /// <param name="main">The main UI canvas.</param>
     public static HudTopCanvas Build(RectTransform main)
     {
@@ -37,18 +40,20 @@ public static class HudTopTemplate
         // Inside the pill's right end, clear of the boost badge in the money pill beside it.
         var plus = ScreenLook.At("ButtonMoney2", gems.Rect, new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(44, 44));
         view.ButtonMoney2 = ScreenLook.Button(plus, "+", UiPalette.Green, 30);
-        var shop = ScreenLook.At("ButtonShop", bar, new Vector2(1, 1), new Vector2(-160, -130), new Vector2(88, 88));
+        // One row of six 80-unit buttons across the 540-unit width: this layer's settings, shop and popular device,
+        // and between them the HUD content's bank, no-ads and settings-window buttons (HudButtonsTemplate).
+        var shop = ScreenLook.At("ButtonShop", bar, new Vector2(1, 1), new Vector2(-136, -130), new Vector2(RowButton, RowButton));
         view.ButtonShop = ScreenLook.Button(shop, string.Empty, ScreenLook.Gem);
         ScreenLook.Picture(ScreenLook.At("Icon", shop, new Vector2(0.5f), new Vector2(0, 8), new Vector2(52, 52)), "gem");
-        ScreenLook.LocalText(ScreenLook.At("Caption", shop, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(88, 26)), "hud_shop", 20, Color.White);
-        var settings = ScreenLook.At("ButtonSettings", bar, new Vector2(0, 1), new Vector2(60, -130), new Vector2(88, 88));
+        ScreenLook.LocalText(ScreenLook.At("Caption", shop, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(RowButton, 26)), "hud_shop", 20, Color.White);
+        var settings = ScreenLook.At("ButtonSettings", bar, new Vector2(0, 1), new Vector2(52, -130), new Vector2(RowButton, RowButton));
         view.ButtonSettings = ScreenLook.Button(settings, string.Empty, UiPalette.Panel);
         for (int line = -1; line <= 1; line++)
         {
             UiFactory.Image(ScreenLook.At("Line", settings, new Vector2(0.5f), new Vector2(0, line * 16), new Vector2(44, 8)), UiPalette.Ink, 4).RaycastTarget = false;
         }
 
-        var skill = ScreenLook.At("ButtonSkill", bar, new Vector2(1, 1), new Vector2(-60, -130), new Vector2(88, 88));
+        var skill = ScreenLook.At("ButtonSkill", bar, new Vector2(1, 1), new Vector2(-48, -130), new Vector2(RowButton, RowButton));
         view.ButtonSkill = ScreenLook.Button(skill, string.Empty, UiPalette.Panel);
         view.IconEmpty = ScreenLook.Picture(ScreenLook.At("IconEmpty", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)), "popular_device");
         view.IconSkill = ScreenLook.Icon(ScreenLook.At("IconSkill", skill, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)));
