@@ -233,6 +233,31 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.DoesNotContain(markers, m => m.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(480f - 186f, true)]
+    [InlineData(480f - 185f, false)]
+    [InlineData(480f - 130f, false)]
+    public void AMarkerUnderTheTopRowOfButtonsStaysHidden(float y, bool shown)
+    {
+        var markers = GameObject.FindObjectOfType<DeviceInfoUILogic>()!.Markers;
+        var events = Sickbay.Game.Simulation.Features.UI.UISystem.Events;
+        var screen = events.GetPositionScreen;
+        events.GetPositionScreen = _ => new Vector2(0f, y);
+        try
+        {
+            Loop.Step();
+            Assert.Equal(shown, markers.Single(m => m.Device == Exam).GameObject.ActiveSelf);
+        }
+        finally
+        {
+            events.GetPositionScreen = screen;
+        }
+
+        Loop.Step();
+        Assert.True(markers.Single(m => m.Device == Exam).GameObject.ActiveSelf);
+    }
+
     private void ClickWorld(DeviceObject device)
     {
         var screen = Camera.Main!.WorldToScreenPoint(device.Transform.Position + new Vector3(0f, 0.3f, 0f));

@@ -168,6 +168,14 @@ public sealed class HudTests : GameLayerTest
         Assert.Equal("01:02:05", Bottom.TextBoostX2Timer.Text);
     }
 
+    [Fact]
+    public void TheBoostButtonSaysItsFactorAndMinutesFromTheTextTable()
+    {
+        Loop.Step();
+        Assert.Equal("Boost x2", Bottom.TextBoostMult.Text);
+        Assert.Equal("+5 min", Bottom.TextBoostTime.Text);
+    }
+
     private void RaiseAllToTop()
     {
         var devices = DeviceSystem.Data.Devices.Where(d => d.Preset != CurrentLevel.Preset.Chair).ToList();

@@ -16,6 +16,12 @@ public sealed class DeviceInfoUILogic : ScreenLogic<DeviceInfoCanvas, DeviceInfo
     private readonly List<PanelInformer> _listPanels = new();
     private LevelObject? _level;
 
+    /// <summary>Canvas units from the top down to the bottom of the top HUD's row of buttons.</summary>
+    public const float TopRowBottom = 130f + HudTop.HudTopTemplate.RowButton / 2f;
+
+    /// <summary>How far a marker may reach above its point and stay clear of that row (its radius less a few units).</summary>
+    public const float MarkerReach = 16f;
+
     public IReadOnlyList<PanelInformer> Markers => _listPanels;
 
     protected override void Subscribe()
@@ -71,14 +77,17 @@ public sealed class DeviceInfoUILogic : ScreenLogic<DeviceInfoCanvas, DeviceInfo
         {
             var device = marker.Device!;
             var wanted = device.IsUpgradeEnabled && device != selected;
+            if (wanted && device.Ref.UIArrowPoint is { } point && UISystem.Events.GetPositionScreen is { } position)
+            {
+                var at = position(point.Position);
+                ((RectTransform)marker.Transform).AnchoredPosition = at;
+                // Under the top row it would sit on (and take the taps of) the HUD's buttons; dragging brings it back.
+                wanted = at.Y + MarkerReach <= ((RectTransform)Transform).Rect.Size.Y / 2f - TopRowBottom;
+            }
+
             if (marker.GameObject.ActiveSelf != wanted)
             {
                 marker.GameObject.SetActive(wanted);
-            }
-
-            if (wanted && device.Ref.UIArrowPoint is { } point && UISystem.Events.GetPositionScreen is { } position)
-            {
-                ((RectTransform)marker.Transform).AnchoredPosition = position(point.Position);
             }
 
             if (device.Level >= max)

@@ -1,5 +1,6 @@
 using Sickbay.Engine.Timing;
 using Sickbay.Game.Core.Formatting;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
@@ -180,8 +181,8 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
 
         _view.PanelUpgradeReady.GameObject.SetActive(_levelUpgradeReady);
         _view.PanelLevelComplete.GameObject.SetActive(_renovateShowReady);
-        _view.TextBoostMult.Text = "Boost x" + ScreenText.Number(_player.BoostMult);
-        _view.TextBoostTime.Text = "+" + ScreenText.Number(_player.BoostTimerMult * 5) + " min";
+        _view.TextBoostMult.Text = Utils.Localize("hud_boost_mult", ScreenText.Number(_player.BoostMult));
+        _view.TextBoostTime.Text = Utils.Localize("hud_boost_minutes", ScreenText.Number(_player.BoostTimerMult * 5));
         _view.TextBoostX2Timer.Text = _player.BoostTimer > 0
             ? TextFormatting.GetNumericTime((long)_player.BoostTimer, needHours: false, needSeconds: true)
             : string.Empty;
