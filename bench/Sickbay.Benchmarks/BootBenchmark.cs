@@ -4,21 +4,26 @@ using Sickbay.Engine.Platform;
 namespace Sickbay.Benchmarks;
 
 /// <summary>
-/// Headless boot of the desktop game to its game start ("[SendLog] game_enter" in its log), each run on a fresh data
+/// Boot of the desktop game (headless unless asked for the window) to its game start ("[SendLog] game_enter" in its log), each run on a fresh data
 /// folder: median time over 5 runs and peak memory; one more run under strace counts fsyncs (per file) and renames.
 /// Runs the Release build of the desktop program (precompiled by the build, as the README's run is), or the one in a
 /// given folder inside the checkout (so the game finds its content folder), such as the Debug build
-/// (<c>… boot src/Sickbay.Desktop/bin/Debug/net10.0</c>) or a publish.
+/// (<c>… boot src/Sickbay.Desktop/bin/Debug/net10.0</c>) or a publish; <c>boot window</c> boots in the window, as a
+/// player does, where the start-up's frame waits run at the window's frame rate.
 /// </summary>
 internal static class BootBenchmark
 {
     public const string Name = "boot";
+    public const string WindowOption = "window";
     private const int Runs = 5;
     private const string GameStartLine = "[SendLog] game_enter";
     private static readonly TimeSpan GiveUp = TimeSpan.FromSeconds(60);
 
-    public static int Run(string? folder)
+    /// <summary>Arguments: an optional folder and <c>window</c> (boot in the window: run under xvfb-run or on a display).</summary>
+    public static int Run(string[] args)
     {
+        bool window = args.Contains(WindowOption);
+        var folder = args.FirstOrDefault(a => a != WindowOption);
         var program = Path.GetFullPath(Path.Combine(folder ?? Path.Combine(DataFolders.ContentPath, "..", "src", "Sickbay.Desktop", "bin", "Release", "net10.0"), "Sickbay.Desktop.dll"));
         if (!File.Exists(program))
         {
@@ -30,18 +35,18 @@ internal static class BootBenchmark
         long peak = 0;
         for (int i = 0; i < Runs; i++)
         {
-            var (seconds, peakBytes) = Boot(program, trace: null);
+            var (seconds, peakBytes) = Boot(program, window, trace: null);
             times.Add(seconds);
             peak = Math.Max(peak, peakBytes);
             Console.WriteLine($"run {i + 1}: {seconds:F3} s, peak {peakBytes / 1048576.0:F0} MB");
         }
         times.Sort();
-        Console.WriteLine($"boot to game start ({Describe(program)}, headless): median {times[Runs / 2]:F3} s (target <= 1.0 s), peak memory {peak / 1048576.0:F0} MB (target <= 150 MB)");
+        Console.WriteLine($"boot to game start ({Describe(program)}, {(window ? "window" : "headless")}): median {times[Runs / 2]:F3} s (target <= 1.0 s), peak memory {peak / 1048576.0:F0} MB (target <= 150 MB)");
 
         var trace = Path.GetTempFileName();
         try
         {
-            Boot(program, trace);
+            Boot(program, window, trace);
             var calls = File.ReadAllLines(trace);
             var fsyncs = calls.Where(l => l.Contains("fsync(") || l.Contains("fdatasync(")).ToList();
             int renames = calls.Count(l => l.Contains("rename"));
@@ -63,13 +68,13 @@ internal static class BootBenchmark
     }
 
     /// <summary>Starts the game on a fresh folder and stops it at the game start; returns the time taken and the peak resident memory.</summary>
-    private static (double Seconds, long PeakBytes) Boot(string program, string? trace)
+    private static (double Seconds, long PeakBytes) Boot(string program, bool window, string? trace)
     {
         var folder = Directory.CreateTempSubdirectory("sickbay-boot-").FullName;
         var start = trace is null
             ? new ProcessStartInfo("dotnet") { ArgumentList = { program } }
             : new ProcessStartInfo("strace") { ArgumentList = { "-f", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace, "dotnet", program } };
-        foreach (var arg in new[] { "--headless", "--data-dir", folder })
+        foreach (var arg in window ? ["--data-dir", folder] : new[] { "--headless", "--data-dir", folder })
         {
             start.ArgumentList.Add(arg);
         }

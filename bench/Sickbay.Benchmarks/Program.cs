@@ -14,9 +14,9 @@ if (args is [SaveFrameBenchmark.Name, ..] && args.Length <= 2)
 {
     return SaveFrameBenchmark.Run(window: args.ElementAtOrDefault(1) == "window");
 }
-if (args is [BootBenchmark.Name, ..] && args.Length <= 2)
+if (args is [BootBenchmark.Name, ..] && args.Length <= 3)
 {
-    return BootBenchmark.Run(args.ElementAtOrDefault(1));
+    return BootBenchmark.Run(args[1..]);
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -8,6 +8,8 @@ namespace Sickbay.ServerLoad;
 internal sealed class Player(Uri baseAddress, string salt) : IDisposable
 {
     private readonly HttpClient _http = new() { BaseAddress = baseAddress };
+    // The load requests go to an address made once, as the echo's clients do.
+    private readonly Uri _api = new(baseAddress, "api.php");
     private string? _uid;
     private string? _authKey;
     private long _ssk;
@@ -47,7 +49,7 @@ internal sealed class Player(Uri baseAddress, string salt) : IDisposable
         var json = "{\"uid\":\"" + _uid + "\",\"auth_key\":\"" + _authKey + "\",\"sn\":\"local\",\"ssk\":" + _ssk
             + ",\"seq\":" + (++_seq) + "," + fields + "}";
         using var content = new ByteArrayContent(SignedBody.Sign(json, salt));
-        using var response = await _http.PostAsync("api.php", content);
+        using var response = await _http.PostAsync(_api, content);
         var answer = await response.Content.ReadAsByteArrayAsync();
         if (answer.AsSpan().IndexOf("\"error\""u8) >= 0)
         {

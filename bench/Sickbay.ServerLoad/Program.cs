@@ -1,17 +1,11 @@
 using System.Diagnostics;
-using System.Net;
-using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Sickbay.GameServer.Hosting;
-using Sickbay.GameServer.Protocol;
 
 namespace Sickbay.ServerLoad;
 
 /// <summary>
-/// Load on the game server against a bare echo in the same run, 50 clients on loopback:
+/// Load on the game server against a bare echo in the same run (the two taking turns), 50 clients on loopback:
 /// "info_server" requests/s as a share of the echo's, 10-entry "fllogs2" batches/s on a file database with
 /// synchronous FULL, and the rate of the last 10k of 100k requests against the first 10k.
 /// Options: --clients N (50), --requests N (100000 "info_server" requests in all), --batches N (20000).
@@ -33,10 +27,8 @@ public static class Program
         var folder = Directory.CreateTempSubdirectory("sickbay-load-").FullName;
         try
         {
-            await EchoRateAsync(clients, Warmup);
-            var echoStart = ProcessCost.Now();
-            var echo = await EchoRateAsync(clients, requests / 2);
-            var echoCost = ProcessCost.Now().PerRequest(echoStart, requests / 2);
+            await using var echo = await Echo.StartAsync(clients, Salt);
+            await echo.RunAsync(Warmup);
             await using var server = await GameServerHost.StartAsync(new GameServerOptions
             {
                 Port = 0,
@@ -45,14 +37,25 @@ public static class Program
                 ConfigureLogging = b => b.SetMinimumLevel(LogLevel.Warning),
             });
             var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => Player.ConnectAsync(server.BaseAddress, Salt)));
-            // Warm-up, not counted: the first requests pay for compiling the server's code.
-            await RunAsync(players, Warmup, p => p.InfoAsync());
+            // Warm-up, not counted: the first requests pay for compiling the server's code ("info_server" last, as it
+            // is measured next).
             await RunAsync(players, LogWarmup, p => p.LogBatchAsync(10));
+            await RunAsync(players, Warmup, p => p.InfoAsync());
             var before = server.Database.Work;
-            var infoStart = ProcessCost.Now();
-            var windows = await RunAsync(players, requests, p => p.InfoAsync());
-            var infoCost = ProcessCost.Now().PerRequest(infoStart, requests);
+            // The echo and the server take turns, a window each, so that both meet the same load of the machine.
+            var (echoSeconds, echoCost, infoCost) = (0.0, ProcessCost.Zero, ProcessCost.Zero);
+            var windows = new List<double>();
+            for (var done = 0; done < requests; done += Window)
+            {
+                var count = Math.Min(Window, requests - done);
+                var start = ProcessCost.Now();
+                echoSeconds += await echo.RunAsync(count / 2);
+                var between = ProcessCost.Now();
+                windows.AddRange(await RunAsync(players, count, p => p.InfoAsync()));
+                (echoCost, infoCost) = (echoCost + (between - start), infoCost + (ProcessCost.Now() - between));
+            }
             var infoWork = server.Database.Work.Since(before);
+            var echoRate = requests / 2 / echoSeconds;
             var info = requests / windows.Sum();
             var first = windows[0];
             var last = windows[^1];
@@ -61,10 +64,10 @@ public static class Program
             var logWork = server.Database.Work.Since(before);
             var batchRate = batches / logged.Sum();
 
-            Console.WriteLine($"echo: {echo:F0} requests/s");
-            Console.WriteLine($"  process, clients included: {echoCost}");
-            Console.WriteLine($"info_server: {info:F0} requests/s, ratio to echo {info / echo:F2} (target >= 0.40)");
-            Console.WriteLine($"  process, clients included: {infoCost}");
+            Console.WriteLine($"echo: {echoRate:F0} requests/s");
+            Console.WriteLine($"  process, clients included: {echoCost.PerRequest(requests / 2)}");
+            Console.WriteLine($"info_server: {info:F0} requests/s, ratio to echo {info / echoRate:F2} (target >= 0.40)");
+            Console.WriteLine($"  process, clients included: {infoCost.PerRequest(requests)}");
             Console.WriteLine($"  database thread: {infoWork} of {windows.Sum():F2} s");
             Console.WriteLine($"fllogs2 (10 entries, synchronous FULL): {batchRate:F0} batches/s (target >= 5000)");
             Console.WriteLine($"  database thread: {logWork} of {logged.Sum():F2} s");
@@ -81,11 +84,12 @@ public static class Program
         }
     }
 
+    private const int Window = 10_000;
+
     // Seconds per window of 10,000 requests, the requests spread over the players.
     private static async Task<List<double>> RunAsync(Player[] players, int total, Func<Player, Task> send)
     {
         var windows = new List<double>();
-        const int Window = 10_000;
         for (var done = 0; done < total; done += Window)
         {
             var count = Math.Min(Window, total - done);
@@ -103,40 +107,6 @@ public static class Program
         return windows;
     }
 
-    private static async Task<double> EchoRateAsync(int clients, int total)
-    {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
-        await using var app = builder.Build();
-        app.MapPost("/echo", async (HttpContext http) =>
-        {
-            using var body = new MemoryStream();
-            await http.Request.Body.CopyToAsync(body);
-            http.Response.ContentType = "application/json";
-            await http.Response.Body.WriteAsync(body.ToArray());
-        });
-        await app.StartAsync();
-        var address = new Uri(app.Urls.First().TrimEnd('/') + "/echo");
-        var http = Enumerable.Range(0, clients).Select(_ => new HttpClient()).ToArray();
-        var payload = SignedBody.Sign(new JsonObject { ["action"] = "info_server", ["relogin"] = true, ["uid"] = "1", ["seq"] = 1 }.ToJsonString(), Salt);
-        var next = -1;
-        var clock = Stopwatch.StartNew();
-        await Task.WhenAll(http.Select(async client =>
-        {
-            while (Interlocked.Increment(ref next) < total)
-            {
-                using var content = new ByteArrayContent(payload);
-                using var response = await client.PostAsync(address, content);
-                await response.Content.ReadAsByteArrayAsync();
-            }
-        }));
-        var rate = total / clock.Elapsed.TotalSeconds;
-        await app.StopAsync();
-        Array.ForEach(http, c => c.Dispose());
-        return rate;
-    }
-
     private static int Option(string[] args, string name, int fallback)
     {
         var at = Array.IndexOf(args, name);
@@ -144,11 +114,17 @@ public static class Program
     }
 }
 
-/// <summary>Processor time and bytes allocated by the whole process (the load clients included) up to a moment.</summary>
+/// <summary>Processor time and bytes allocated by the whole process (the load clients included), at a moment or over a span.</summary>
 internal readonly record struct ProcessCost(TimeSpan Processor, long Allocated)
 {
+    public static ProcessCost Zero => default;
+
     public static ProcessCost Now() => new(Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes());
 
-    public string PerRequest(ProcessCost start, int requests) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"{(Processor - start.Processor).TotalMicroseconds / requests:F0} us processor time and {(Allocated - start.Allocated) / requests} bytes allocated per request");
+    public static ProcessCost operator +(ProcessCost a, ProcessCost b) => new(a.Processor + b.Processor, a.Allocated + b.Allocated);
+
+    public static ProcessCost operator -(ProcessCost a, ProcessCost b) => new(a.Processor - b.Processor, a.Allocated - b.Allocated);
+
+    public string PerRequest(int requests) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{Processor.TotalMicroseconds / requests:F0} us processor time and {Allocated / requests} bytes allocated per request");
 }

@@ -57,11 +57,34 @@ public static class Program
             return ExitUsage;
         }
 
-        RegisterScenes();
-        if (!SceneManager.Contains(options.Scene))
+        // The game scene's design files are parsed on worker threads from the start; the scene build takes them.
+        if (options.Scene == GameScene.SceneName)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {string.Join(", ", SceneManager.Names)}");
-            return ExitUsage;
+            GameScene.ReadFilesAhead();
+        }
+
+        try
+        {
+            return await RegisterAndRunAsync(options).ConfigureAwait(false);
+        }
+        finally
+        {
+            GameScene.DropFilesReadAhead();
+        }
+    }
+
+    private static async Task<int> RegisterAndRunAsync(DesktopOptions options)
+    {
+        // The game's own scene is always there: its run does not wait for the registration before starting its server.
+        var registration = Task.Run(RegisterScenes);
+        if (options.Scene != GameScene.SceneName)
+        {
+            await registration.ConfigureAwait(false);
+            if (!SceneManager.Contains(options.Scene))
+            {
+                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {string.Join(", ", SceneManager.Names)}");
+                return ExitUsage;
+            }
         }
 
         InputScript? script = null;
@@ -101,18 +124,13 @@ public static class Program
         // chain's first read of the server's address waits for it.
         var serverStart = options.Scene == GameScene.SceneName ? Task.Run(() => GameServerLauncher.StartAsync(options.Server)) : Task.FromResult<GameServerHost?>(null);
         GameConsts.ServerEntryPointStart = serverStart;
-        if (options.Scene == GameScene.SceneName)
-        {
-            GameScene.ReadFilesAhead();
-        }
-
         try
         {
+            await registration.ConfigureAwait(false);
             return await RunGameAsync(options, script, serverStart).ConfigureAwait(false);
         }
         finally
         {
-            GameScene.DropFilesReadAhead();
             GameConsts.ServerEntryPointStart = null;
             await StopAsync(serverStart).ConfigureAwait(false);
         }

@@ -50,6 +50,29 @@ public sealed class InMemoryReadTests
         Assert.Null((await client.ApiAsync("info_server", Relogin))["error"]);
     }
 
+    [Theory]
+    [InlineData("info_server", true)]
+    [InlineData("info", true)]
+    [InlineData("getrawfiles", true)]
+    [InlineData("server", false)]
+    public async Task A_request_that_writes_nothing_is_answered_in_memory(string action, bool inMemory)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = await LoggedAsync(server);
+        var pieces = server.Database.Work.Pieces;
+
+        var answer = await client.PostTextAsync("api.php", client.Request(action, action switch
+        {
+            "getrawfiles" => new JsonObject { ["files"] = new JsonArray(new JsonObject { ["name"] = "bank", ["ver"] = 0 }) },
+            "server" => new JsonObject { ["deviceInfo"] = new JsonObject() },
+            _ => Relogin,
+        }).ToJsonString());
+
+        Assert.DoesNotContain("\"error\"", answer);
+        // A settings request starts a new chain over the stored seqs: that is a write.
+        Assert.Equal(inMemory, server.Database.Work.Pieces == pieces);
+    }
+
     [Fact]
     public async Task A_resent_read_gets_its_first_answer_from_memory()
     {
@@ -147,7 +170,7 @@ public sealed class InMemoryReadTests
             write = client.ApiAsync("fllogs2", Batch(Entry(2, "sett", new JsonObject { ["sett"] = new JsonObject() })));
             await UntilAsync(() => server.Database.Waiting == 1, write);
             // Another player's read is answered at once; this player's goes to the database behind the write.
-            Assert.Null((await other.ApiAsync("info_server", Relogin))["error"]);
+            Assert.Null((await other.ApiAsync("info_server", Relogin).WaitAsync(TimeSpan.FromSeconds(30)))["error"]);
             read = client.ApiAsync("info_server", Relogin);
             await UntilAsync(() => server.Database.Waiting == 2, read);
         }

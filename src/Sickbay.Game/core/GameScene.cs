@@ -50,8 +50,6 @@ public static class GameScene
         FrameworkWindows.Register();
         HudTemplate.Register();
         var preloaderTemplate = PreloaderTemplate.Register();
-        // The hospital owns the main camera, so the game's map runs on a camera of its own.
-        var mapTemplate = MapTemplate.RegisterOnOwnCamera(files.Map);
 
         var windows = WindowsController.Create(Reference);
         var hud = HudTemplate.Build(Reference);
@@ -60,6 +58,9 @@ public static class GameScene
         var preloader = PreloaderTemplate.Build();
         var debugConsole = Core.DebugConsole.DebugConsoleTemplate.Build(Reference);
         BuildHospital(files);
+        // The hospital owns the main camera, so the game's map runs on a camera of its own. Registered last: the map
+        // file read ahead is ready by now, and nothing builds the map before the game start.
+        var mapTemplate = MapTemplate.RegisterOnOwnCamera(files.Map);
 
         var rootObject = new GameObject("Game");
         using (Scene.Active.SuspendLifecycle())

@@ -133,6 +133,9 @@ public sealed class DesktopPurchaseTests : IDisposable
                 var bank = GameRoot.User!.Bank!;
                 var position = bank.All.Values.First(p => installed.GetProduct(p.ProductId) is MobileProduct);
                 bank.OnBuySuccess += item => bought = item;
+                // The receipt's check travels to the server in wall time: the frames wait for it, so that the
+                // purchase completes before the location has initialised, however loaded the machine.
+                WallTimeWait.PaceFrames(EngineLoop.Current!, () => bought is not null);
                 bank.Buy(position, new ShopMetaPayment(position, true));
             });
         };

@@ -6,7 +6,8 @@ namespace Sickbay.GameServer.Api.Actions;
 /// <summary>"server": the settings the client applies, from the settings file.</summary>
 public static class ServerSettingsAction
 {
-    public static void Register(ApiActionTable table) => table.Add("server", Answer);
+    // A chain start over an older chain's seqs stores the new window, and goes to the database.
+    public static void Register(ApiActionTable table) => table.Add("server", Answer, tryInMemory: true);
 
     private static ApiAnswer Answer(ApiCall call)
     {

@@ -6,7 +6,7 @@ namespace Sickbay.GameServer.Api.Actions;
 /// <summary>"getrawfiles": the design tables of the asked group that are newer than the client's, as raw text.</summary>
 public static class StaticFilesAction
 {
-    public static void Register(ApiActionTable table) => table.Add("getrawfiles", Answer);
+    public static void Register(ApiActionTable table) => table.Add("getrawfiles", Answer, tryInMemory: true);
 
     private static ApiAnswer Answer(ApiCall call)
     {
