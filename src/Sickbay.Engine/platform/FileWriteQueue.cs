@@ -9,9 +9,18 @@ namespace Sickbay.Engine.Platform;
 /// </summary>
 public sealed class FileWriteQueue : IDisposable
 {
+    [ThreadStatic]
+    private static bool _onQueueThread;
+
     private readonly BlockingCollection<Action> _writes = new();
     private readonly object _gate = new();
     private int _pending;
+
+    /// <summary>
+    /// True while a queue's thread runs a write: what it reports goes to the main thread (<see cref="Loop.MainThread.Post"/>),
+    /// where the log's listeners run.
+    /// </summary>
+    public static bool OnQueueThread => _onQueueThread;
 
     /// <summary>The queue of the game's progress files, its thread started on first use.</summary>
     public static FileWriteQueue Shared => LazyShared.Value;
@@ -26,7 +35,7 @@ public sealed class FileWriteQueue : IDisposable
     /// <summary>Ends the queue's thread once the writes queued before are done.</summary>
     public void Dispose() => _writes.CompleteAdding();
 
-    /// <summary>Queues a write; it reports its own failures.</summary>
+    /// <summary>Queues a write; it reports its own failures (see <see cref="OnQueueThread"/>).</summary>
     public void Enqueue(Action write)
     {
         lock (_gate)
@@ -52,6 +61,7 @@ public sealed class FileWriteQueue : IDisposable
     // usually come in one go.
     private void Run()
     {
+        _onQueueThread = true;
         while (_writes.TryTake(out var write, Timeout.Infinite))
         {
             var done = 0;
@@ -87,7 +97,7 @@ public sealed class FileWriteQueue : IDisposable
         catch (Exception e)
         {
             // A write reports its own failures; one that did not must not stop the ones after it.
-            Logging.EngineLog.Warning("[FileWriteQueue] A queued write failed: " + e.Message);
+            Loop.MainThread.Post(() => Logging.EngineLog.Warning("[FileWriteQueue] A queued write failed: " + e.Message));
         }
     }
 }

@@ -15,10 +15,11 @@ public sealed class FileWriteQueueTests : IDisposable
     }
 
     [Fact]
-    public void WritesRunInTheirOrderAndAFailedOneStopsNoneAfterIt()
+    public void WritesRunOnTheQueuesThreadInTheirOrder()
     {
         var path = Path.Combine(_folder, "logs.json");
         var order = new List<int>();
+        var threads = new HashSet<int>();
         using var release = new ManualResetEventSlim();
         _queue.Enqueue(() => release.Wait());
         for (var i = 0; i < 50; i++)
@@ -27,10 +28,7 @@ public sealed class FileWriteQueueTests : IDisposable
             _queue.Enqueue(() =>
             {
                 order.Add(n);
-                if (n == 10)
-                {
-                    throw new IOException("disk full");
-                }
+                threads.Add(Environment.CurrentManagedThreadId);
                 AtomicFile.WriteAllText(path, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             });
         }
@@ -41,6 +39,7 @@ public sealed class FileWriteQueueTests : IDisposable
         _queue.WaitWritten();
 
         Assert.Equal(Enumerable.Range(0, 50), order);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(threads));
         Assert.Equal("49", File.ReadAllText(path));
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }

@@ -135,7 +135,15 @@ public sealed class FileResourcesLoader
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
+                    void Report() => Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
+                    if (FileWriteQueue.OnQueueThread)
+                    {
+                        Sickbay.Engine.Loop.MainThread.Post(Report);
+                    }
+                    else
+                    {
+                        Report();
+                    }
                     return false;
                 }
                 finally

@@ -297,10 +297,14 @@ public sealed class OperationLogTests : LocalOperationTest
         Assert.Equal(orderId, (string?)restarted.Logs.Entries[0]["req"]!["transaction_id"]);
     }
 
-    [Fact]
-    public void AnUnreadableLogFileStartsAnEmptyLog()
+    // A file of server events only is not flushed to disk: a power cut may leave it cut or as zeros.
+    [Theory]
+    [InlineData("[{\"req\":")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    [InlineData("")]
+    public void AnUnreadableLogFileStartsAnEmptyLog(string text)
     {
-        File.WriteAllText(ProfilePath("logs"), "[{\"req\":");
+        File.WriteAllText(ProfilePath("logs"), text);
 
         var provider = StartProvider();
 
