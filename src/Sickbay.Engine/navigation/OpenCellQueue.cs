@@ -32,12 +32,10 @@ public sealed class OpenCellQueue
             {
                 break;
             }
-            _cells[at] = _cells[parent];
-            _costs[at] = _costs[parent];
+            Place(at, _cells[parent], _costs[parent]);
             at = parent;
         }
-        _cells[at] = cell;
-        _costs[at] = cost;
+        Place(at, cell, cost);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -78,10 +76,15 @@ public sealed class OpenCellQueue
             {
                 break;
             }
-            _cells[at] = _cells[lowest];
-            _costs[at] = _costs[lowest];
+            Place(at, _cells[lowest], _costs[lowest]);
             at = lowest;
         }
+        Place(at, cell, cost);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Place(int at, int cell, float cost)
+    {
         _cells[at] = cell;
         _costs[at] = cost;
     }
