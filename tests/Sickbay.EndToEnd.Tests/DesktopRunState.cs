@@ -8,7 +8,7 @@ namespace Sickbay.EndToEnd.Tests;
 /// <summary>What a desktop run in this process needs fresh: its preference file and key folder, and the root's statics of an earlier run.</summary>
 public static class DesktopRunState
 {
-    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error and loaded flags, files, network, service provider and socket server.</summary>
+    /// <summary>Points the preferences and the credential key at <paramref name="folder"/> and clears the root's error and loaded flags, files, network, service provider, socket server and advert agent.</summary>
     public static void Reset(string folder, string? dataDir = null)
     {
         Preferences.Store = new PreferenceStore(Path.Combine(dataDir ?? Path.Combine(folder, "data"), Preferences.FileName));
@@ -24,5 +24,8 @@ public static class DesktopRunState
         // A run that ended before its sockets were disposed (the game never entered) keeps the socket server of its own
         // game server, and the next run would subscribe there.
         Sickbay.Game.Server.Sockets.UserSockets.ResetRun();
+        // The advert service's agent lives for the process: an advert left on screen when an earlier run ended would
+        // refuse every show of this one ("An advert is on screen").
+        Sickbay.Game.Monetisation.Ads.Partners.Mediation.MediationAdvertising.ResetProcessState();
     }
 }

@@ -109,7 +109,8 @@ public sealed class AdminTests
         var clock = Stopwatch.StartNew();
         var delayed = await client.ApiAsync("sett", sett);
         Assert.Null(delayed["error"]);
-        Assert.True(clock.ElapsedMilliseconds >= 300);
+        // Timers tick in whole milliseconds, so a 300 ms delay may end a fraction of one early.
+        Assert.True(clock.Elapsed.TotalMilliseconds >= 299, $"answered after {clock.Elapsed.TotalMilliseconds} ms");
     }
 
     [Fact]

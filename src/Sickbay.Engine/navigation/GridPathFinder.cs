@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sickbay.Engine.Navigation;
 
@@ -21,7 +22,7 @@ public sealed class GridPathFinder
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
-    private readonly PriorityQueue<int, float> _open = new();
+    private readonly OpenCellQueue _open = new();
     private readonly List<int> _cells = [];
     private int _stamp;
 
@@ -59,6 +60,8 @@ public sealed class GridPathFinder
         return true;
     }
 
+    // Searches are few and far between, so tiered compilation would leave this loop unoptimised for a long time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Search(int start, int goal)
     {
         if (++_stamp == int.MaxValue)
@@ -68,13 +71,14 @@ public sealed class GridPathFinder
             _stamp = 1;
         }
         _open.Clear();
-        int width = _grid.Width;
+        int width = _grid.Width, height = _grid.Height;
+        var walkable = _grid.WalkableCells;
         int gx = goal % width, gy = goal / width;
         _cost[start] = 0f;
         _parent[start] = -1;
         _seen[start] = _stamp;
         _open.Enqueue(start, Heuristic(start % width, start / width, gx, gy));
-        while (_open.TryDequeue(out int current, out _))
+        while (_open.TryDequeue(out int current))
         {
             if (current == goal)
             {
@@ -89,11 +93,11 @@ public sealed class GridPathFinder
             foreach (var (dx, dy, stepCost) in Steps)
             {
                 int nx = cx + dx, ny = cy + dy;
-                if (!_grid.IsWalkable(nx, ny))
+                if ((uint)nx >= (uint)width || (uint)ny >= (uint)height || !walkable[nx + ny * width])
                 {
                     continue;
                 }
-                if (dx != 0 && dy != 0 && (!_grid.IsWalkable(cx + dx, cy) || !_grid.IsWalkable(cx, cy + dy)))
+                if (dx != 0 && dy != 0 && (!walkable[nx + cy * width] || !walkable[cx + ny * width]))
                 {
                     continue;
                 }
@@ -112,6 +116,7 @@ public sealed class GridPathFinder
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Heuristic(int x, int y, int gx, int gy)
     {
         int dx = Math.Abs(x - gx), dy = Math.Abs(y - gy);

@@ -51,6 +51,9 @@ public sealed class NavGrid
 
     public bool IsWalkable(int index) => _walkable[index];
 
+    /// <summary>Walkability of every cell, row after row, for searches that read it cell by cell.</summary>
+    internal ReadOnlySpan<bool> WalkableCells => _walkable;
+
     public bool IsWalkable(Vector2 point)
     {
         var (x, y) = CellOf(point);

@@ -137,7 +137,7 @@ public sealed class BoostAdvertTests : IDisposable
         Assert.Single(partners, e => e.Partner == "firebase" && e.Name == "ad_impression");
     }
 
-    private static readonly string[] AdvertStep = ["[ShowAdPoint]", "REWARD", "[AdShowOperation]", "[InputScript]", "[SceneManager]"];
+    private static readonly string[] AdvertStep = ["[ShowAdPoint]", "REWARD", "INTERSTITIAL", "[AdShowOperation]", "[InputScript]", "[SceneManager]", "WRONG SESSION KEY", "Err seq", "SecondCopy", "[GameReloader]"];
 
     public void Dispose()
     {

@@ -88,6 +88,32 @@ public class GridPathFinderTests
         Assert.False(finder.FindPath(new(2, 5), new(40, 5), corners));
     }
 
+    // Pillars in a row and a wall with two equal gaps give many routes of the same length: the one chosen
+    // (pinned here as found by the earlier search) must not change when the search is reworked for speed.
+    [Theory]
+    [InlineData(1f, 1f, 19f, 9f, "1,1 10.75,2.25 16.25,6.25 19.25,8.75 19,9")]
+    [InlineData(19f, 9f, 1f, 1f, "19,9 9.25,7.75 3.75,3.75 1.25,1.75 1,1")]
+    [InlineData(1f, 5f, 19f, 5f, "1,5 7.75,6.25 9.75,7.75 10.75,7.75 13.75,5.25 19,5")]
+    [InlineData(8f, 5f, 12f, 5f, "8,5 9.25,7.75 10.75,7.75 12,5")]
+    [InlineData(2.25f, 8.75f, 17.75f, 1.25f, "2.25,8.75 10.75,7.75 16.25,1.25 17.75,1.25")]
+    public void AmongEquallyShortRoutesTheSameOneIsChosen(float sx, float sy, float ex, float ey, string expected)
+    {
+        var grid = Floor();
+        for (int x = 4; x <= 16; x += 3)
+        {
+            grid.Carve(new NavFootprint(new(x, 3), new(0.5f, 0.5f)), 0f);
+            grid.Carve(new NavFootprint(new(x, 7), new(0.5f, 0.5f)), 0f);
+        }
+        // A wall across the middle with gaps at y 2..3 and 7..8.
+        grid.Carve(new NavFootprint(new(10, 0.75f), new(0.5f, 0.75f)), 0f);
+        grid.Carve(new NavFootprint(new(10, 5), new(0.5f, 1.75f)), 0f);
+        grid.Carve(new NavFootprint(new(10, 9.25f), new(0.5f, 0.75f)), 0f);
+        var corners = new List<Vector2>();
+
+        Assert.True(new GridPathFinder(grid).FindPath(new(sx, sy), new(ex, ey), corners));
+        Assert.Equal(expected, string.Join(" ", corners.Select(c => FormattableString.Invariant($"{c.X:0.##},{c.Y:0.##}"))));
+    }
+
     private static void AssertSegmentClear(NavFootprint wall, Vector2 a, Vector2 b)
     {
         for (int s = 0; s <= 50; s++)

@@ -3,6 +3,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
 
 [assembly: InternalsVisibleTo("Sickbay.Game.Tests")]
+[assembly: InternalsVisibleTo("Sickbay.EndToEnd.Tests")]
 
 namespace Sickbay.Game.Core.Time;
 
