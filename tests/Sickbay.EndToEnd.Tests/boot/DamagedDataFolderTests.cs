@@ -34,6 +34,8 @@ public sealed class DamagedDataFolderTests(DamagedDataFolderTests.PlayedFolder p
         { "grp_1/model_data.json", "garbage", null, "main" },
         { "prefs.json", "garbage", "[PreferenceStore] Unreadable preferences moved to prefs.json.corrupt", "main" },
         { "../config/sickbay/credentials.key", "garbage", "[UserRegisterData] Stored credentials cannot be read", "main" },
+        // The embedded server's folder cannot be made (as on a full disk, it cannot write): the game plays without it.
+        { "server", "a file in its place", "[GameServerLauncher] The local game server did not start", "main" },
     };
 
     [Theory]
@@ -94,6 +96,12 @@ public sealed class DamagedDataFolderTests(DamagedDataFolderTests.PlayedFolder p
 
     private static void Damage(string path, string damage)
     {
+        if (damage == "a file in its place")
+        {
+            Directory.Delete(path, recursive: true);
+            File.WriteAllText(path, "not a folder");
+            return;
+        }
         var bytes = File.ReadAllBytes(path);
         var random = new Random(20261228);
         byte[] damaged = damage switch
