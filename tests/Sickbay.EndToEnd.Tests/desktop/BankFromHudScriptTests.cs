@@ -1,5 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Desktop;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Screens.Bank;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.UI.Windows;
@@ -51,6 +54,22 @@ public sealed class BankFromHudScriptTests : IDisposable
 
         Assert.Equal(Program.ExitOk, code);
         Assert.IsType<Sickbay.Game.Screens.Windows.Settings.SettingsWindow>(WindowsController.Instance!.CurrentScreen.Value);
+    }
+
+    [Fact]
+    public async Task ANewPlayersTimedBankOffersSayFreeAsTheBankOpens()
+    {
+        var script = Path.Combine(_folder, "bank-open.input");
+        await File.WriteAllTextAsync(script, "6s click 140 130\n");
+
+        // Stops a third of a second after the tap: before the offers' first one-second tick.
+        var code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = 6 * 60 + 20, DataDir = DataDir, InputScript = script });
+
+        Assert.Equal(Program.ExitOk, code);
+        var timers = GameObject.FindObjectsOfType<BankItemShopView>().Select(view => view._timer).OfType<Label>()
+            .Where(timer => timer.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(timers);
+        Assert.All(timers, timer => Assert.Equal("Free", timer.Text));
     }
 
     public void Dispose()
