@@ -72,6 +72,24 @@ public sealed class BankFromHudScriptTests : IDisposable
         Assert.All(timers, timer => Assert.Equal("Free", timer.Text));
     }
 
+    [Fact]
+    public async Task AfterTheBankClosesTheHudStillLiesUnderTheGamesPopups()
+    {
+        var script = Path.Combine(_folder, "hud-under-popups.input");
+        await File.WriteAllTextAsync(script, string.Join('\n',
+            "6s   click 140 130          # the bank, which hides the HUD",
+            "7s   key Escape",
+            "8s   click 52 130           # the game's settings popup",
+            "9s   click 316 130          # on its backdrop, where the HUD's gear lies under it",
+            ""));
+
+        var code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = 10 * 60, DataDir = DataDir, InputScript = script });
+
+        Assert.Equal(Program.ExitOk, code);
+        Assert.Null(WindowsController.Instance!.CurrentScreen.Value);
+        Assert.False(Sickbay.Game.Screens.GameLayer.GameSettings.SettingsCanvas.Instance!.View.GameObject.ActiveSelf);
+    }
+
     public void Dispose()
     {
         Sickbay.Game.Core.Build.GameConsts.ServerEntryPoint = null;
