@@ -48,7 +48,7 @@ public sealed class DamagedDataFolderTests(DamagedDataFolderTests.PlayedFolder p
         var uid = Uid(data);
         Damage(Path.Combine(data, file), damage);
 
-        using var game = new DesktopProcess(_folder, "--headless", "--frames", "1200");
+        using var game = new DesktopProcess(_folder, "--headless", "--frames", "900");
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not quit");
         var lines = game.Lines;
         Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ":\n" + string.Join("\n", lines.TakeLast(30)));

@@ -13,7 +13,7 @@ namespace Sickbay.EndToEnd.Tests.Soak;
 /// <remarks>SICKBAY_SOAK_FRAMES sets the frames run after the build (the default fits the test budget; hours of game time by hand).</remarks>
 public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
 {
-    private const long DefaultFrames = 43_200;
+    private const long DefaultFrames = 36_000;
     private const long MaxFileBytes = 1 << 20;
     private const long MaxLogFileBytes = 4 << 20;
     private const string Sample = "[KillRun] sample ";

@@ -103,6 +103,14 @@ public sealed class ScreenSoundsTests : IDisposable
             }
 
             yield return Frames(60);
+            // A window that waits on a wall-time answer (the bank's products) may take longer than the frames on a
+            // loaded machine: the frames are paced until its close button is there, ten seconds at most.
+            for (var paced = 0; paced < 2000 && !HasCloseButton(screen); paced++)
+            {
+                Thread.Sleep(5);
+                yield return null;
+            }
+
             var centre = Vector2.Zero;
             if (!Try(() => centre = ((RectTransform)screen.CloseButton().Transform).WorldRect.Center))
             {
@@ -132,6 +140,18 @@ public sealed class ScreenSoundsTests : IDisposable
         {
             _error = e;
             Application.Quit();
+            return false;
+        }
+    }
+
+    private static bool HasCloseButton(Screen screen)
+    {
+        try
+        {
+            return screen.CloseButton() is not null;
+        }
+        catch (NullReferenceException)
+        {
             return false;
         }
     }

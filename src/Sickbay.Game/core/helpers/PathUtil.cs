@@ -47,7 +47,15 @@ public static class DiskSpace
     public static long FreeBytesAt(string folder)
     {
         var full = Path.GetFullPath(folder);
-        var drive = OperatingSystem.IsWindows() ? Path.GetPathRoot(full) ?? full : full;
-        return new DriveInfo(drive).AvailableFreeSpace;
+        if (OperatingSystem.IsWindows())
+        {
+            return new DriveInfo(Path.GetPathRoot(full) ?? full).AvailableFreeSpace;
+        }
+        // A folder not made yet is asked through the nearest one that is.
+        while (!Directory.Exists(full) && Path.GetDirectoryName(full) is { } parent)
+        {
+            full = parent;
+        }
+        return new DriveInfo(full).AvailableFreeSpace;
     }
 }

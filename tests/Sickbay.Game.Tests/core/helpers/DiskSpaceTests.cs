@@ -66,7 +66,10 @@ public class DiskSpaceTests : CoreStaticsTest
         try
         {
             const long Slack = 64L << 20;
-            Assert.InRange(DiskSpace.FreeBytesAt(folder), new DriveInfo(Mounted).AvailableFreeSpace - Slack, new DriveInfo(Mounted).AvailableFreeSpace + Slack);
+            var free = new DriveInfo(Mounted).AvailableFreeSpace;
+            Assert.InRange(DiskSpace.FreeBytesAt(folder), free - Slack, free + Slack);
+            // A folder not made yet: the one it will be made in.
+            Assert.InRange(DiskSpace.FreeBytesAt(Path.Combine(folder, "not", "yet")), free - Slack, free + Slack);
         }
         finally
         {
