@@ -1,7 +1,6 @@
 using Sickbay.Desktop;
 using Sickbay.EndToEnd.Tests.Server.Support;
 using Sickbay.Engine.Logging;
-using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Timing;
 using Sickbay.Game.Core.Build;
@@ -78,25 +77,8 @@ public sealed class ConnectionChainTests : IDisposable
     {
         await using var server = new LoopbackServer(GameConsts.SigningSalt) { MinVersion = "99.0.0" };
         await server.StartAsync();
-        // The version rides on the server profile's answer, which travels in wall time while the start-up goes on
-        // from the local copy: frames are paced as a player's are until it is in, headless ones outrun it.
-        void Pace(LogMessage message)
-        {
-            if (message.Message.StartsWith("[SceneManager] Loading scene", StringComparison.Ordinal) && EngineLoop.Current is { } loop)
-            {
-                WallTimeWait.PaceFrames(loop, () => GameRoot.IsSskError);
-            }
-        }
-        EngineLog.MessageLogged += Pace;
 
-        try
-        {
-            Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1200)));
-        }
-        finally
-        {
-            EngineLog.MessageLogged -= Pace;
-        }
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1200)));
 
         Assert.True(GameRoot.IsSskError);
         Assert.False(GameRoot.IsLoaded);
