@@ -60,7 +60,9 @@ public static class Program
             var first = windows[0];
             var last = windows[^1];
             before = server.Database.Work;
+            var logStart = ProcessCost.Now();
             var logged = await RunAsync(players, batches, p => p.LogBatchAsync(10));
+            var logCost = ProcessCost.Now() - logStart;
             var logWork = server.Database.Work.Since(before);
             var batchRate = batches / logged.Sum();
 
@@ -70,6 +72,7 @@ public static class Program
             Console.WriteLine($"  process, clients included: {infoCost.PerRequest(requests)}");
             Console.WriteLine($"  database thread: {infoWork} of {windows.Sum():F2} s");
             Console.WriteLine($"fllogs2 (10 entries, synchronous FULL): {batchRate:F0} batches/s (target >= 5000)");
+            Console.WriteLine($"  process, clients included: {logCost.PerRequest(batches)}");
             Console.WriteLine($"  database thread: {logWork} of {logged.Sum():F2} s");
             Console.WriteLine($"rate of the last 10k of {requests} info_server requests against the first 10k: {first / last:F2} (target >= 0.90)");
             foreach (var player in players)
@@ -114,17 +117,17 @@ public static class Program
     }
 }
 
-/// <summary>Processor time and bytes allocated by the whole process (the load clients included), at a moment or over a span.</summary>
-internal readonly record struct ProcessCost(TimeSpan Processor, long Allocated)
+/// <summary>Processor time, bytes allocated and collection pauses of the whole process (the load clients included), at a moment or over a span.</summary>
+internal readonly record struct ProcessCost(TimeSpan Processor, long Allocated, TimeSpan Paused)
 {
     public static ProcessCost Zero => default;
 
-    public static ProcessCost Now() => new(Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes());
+    public static ProcessCost Now() => new(Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration());
 
-    public static ProcessCost operator +(ProcessCost a, ProcessCost b) => new(a.Processor + b.Processor, a.Allocated + b.Allocated);
+    public static ProcessCost operator +(ProcessCost a, ProcessCost b) => new(a.Processor + b.Processor, a.Allocated + b.Allocated, a.Paused + b.Paused);
 
-    public static ProcessCost operator -(ProcessCost a, ProcessCost b) => new(a.Processor - b.Processor, a.Allocated - b.Allocated);
+    public static ProcessCost operator -(ProcessCost a, ProcessCost b) => new(a.Processor - b.Processor, a.Allocated - b.Allocated, a.Paused - b.Paused);
 
     public string PerRequest(int requests) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"{Processor.TotalMicroseconds / requests:F0} us processor time and {Allocated / requests} bytes allocated per request");
+        $"{Processor.TotalMicroseconds / requests:F0} us processor time and {Allocated / requests} bytes allocated per request, collections paused {Paused.TotalMilliseconds:F0} ms");
 }

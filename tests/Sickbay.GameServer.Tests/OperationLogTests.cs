@@ -167,6 +167,44 @@ public sealed class OperationLogTests
     }
 
     [Theory]
+    [InlineData("a log batch", 3)]
+    [InlineData("a resent log batch", 3)]
+    [InlineData("a log batch with older entries only", 3)]
+    [InlineData("two log batches in one request batch", 5)]
+    [InlineData("a log batch before a refused batch entry", 3)]
+    [InlineData("a log batch after a refused batch entry", 4)]
+    public async Task The_stored_log_seq_is_the_last_stored_entry_after_every_answered_request(string request, long logSeq)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        JsonObject Logs(params string[] entries) => new() { ["action"] = "fllogs2", ["logs"] = new JsonArray(entries.Select(SettEntry).ToArray()) };
+        JsonObject Refused() => new() { ["action"] = "fllogs2", ["logs"] = new JsonArray(SettEntry("1:5")) };
+        JsonObject Requests(params JsonObject[] entries) => new() { ["requests"] = new JsonArray(entries) };
+
+        var answer = request switch
+        {
+            "a log batch" => await client.ApiAsync("fllogs2", Logs("1:0", "2:1", "3:0")),
+            "a resent log batch" => await Twice(() => client.ApiAsync("fllogs2", Logs("1:0", "2:1", "3:0"))),
+            "a log batch with older entries only" => await Twice(() => client.ApiAsync("fllogs2", Logs("3:0")), () => client.ApiAsync("fllogs2", Logs("1:0", "2:1"))),
+            "two log batches in one request batch" => await client.ApiAsync("requests", Requests(Logs("1:0", "2:1"), Logs("3:0", "4:1", "5:0"))),
+            "a log batch before a refused batch entry" => await Twice(() => client.ApiAsync("fllogs2", Logs("1:0")), () => client.ApiAsync("requests", Requests(Logs("2:1", "3:0"), Refused()))),
+            _ => await Twice(() => client.ApiAsync("fllogs2", Logs("1:0")), () => client.ApiAsync("requests", Requests(Refused(), Logs("2:1", "3:0", "4:1")))),
+        };
+
+        Assert.Null(answer["error"]);
+        // Read from the database itself, not from the rows kept in memory: what a restart would find.
+        Assert.Equal(logSeq, await server.Database.InTransactionAsync(db => Convert.ToInt64(db.Scalar("SELECT log_seq FROM sessions WHERE uid = $p0", client.UidNumber))));
+        Assert.Equal(logSeq, (long)(await client.ApiAsync("info_server", new JsonObject { ["relogin"] = true }))["lseq"]!);
+    }
+
+    private static async Task<JsonObject> Twice(Func<Task<JsonObject>> first, Func<Task<JsonObject>>? second = null)
+    {
+        Assert.Null((await first())["error"]);
+        return await (second ?? first)();
+    }
+
+    [Theory]
     [InlineData("\"quoted\" \\ back\\slash", "\"quoted\" \\ back\\slash")]
     [InlineData("Stra\u00dfe \u2713 <&>'+", "Stra\u00dfe \u2713 <&>'+")]
     public async Task Entry_texts_are_stored_as_sent(string act, string stored)

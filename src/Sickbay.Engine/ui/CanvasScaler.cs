@@ -12,6 +12,9 @@ public enum CanvasScaleMode
 
     /// <summary>The canvas keeps about the reference resolution whatever the window size.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>The canvas is at least the reference resolution in both directions: a narrower or wider screen adds room.</summary>
+    Expand,
 }
 
 /// <summary>Sets its root canvas's scale factor so the UI scales with the window.</summary>
@@ -55,6 +58,11 @@ public sealed class CanvasScaler : Component
         if (_mode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
         {
             return ConstantScaleFactor;
+        }
+
+        if (_mode == CanvasScaleMode.Expand)
+        {
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         }
 
         var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);

@@ -23,6 +23,14 @@ public static class UiFactory
         return canvas;
     }
 
+    /// <summary>A full-screen canvas that is never smaller than <paramref name="referenceResolution"/> in either direction.</summary>
+    public static Canvas ScreenCanvas(string name, Vector2 referenceResolution, int sortingOrder = 0)
+    {
+        var canvas = Canvas(name, referenceResolution, 0.5f, sortingOrder);
+        canvas.GetComponent<CanvasScaler>()!.ScaleMode = CanvasScaleMode.Expand;
+        return canvas;
+    }
+
     /// <summary>An empty rectangle under <paramref name="parent"/>, anchored and sized as given.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition = default, Vector2 sizeDelta = default, Vector2? pivot = null)
     {

@@ -12,6 +12,9 @@ public sealed class DbSession
     private bool _inPiece;
     private bool _pieceSaved;
 
+    // A write held back until the next statement, so that the next write of the same row can take it along.
+    private (object Key, Action<DbSession> Write)? _held;
+
     internal DbSession(CommandCache? commands, SqliteTransaction? transaction, RowCache? rows = null)
     {
         _commands = commands;
@@ -31,6 +34,7 @@ public sealed class DbSession
     /// <summary>Runs a statement (or several); parameters are named "$p0", "$p1", ... in order, or "?" bound by position.</summary>
     public int Execute(string sql, params object?[] args)
     {
+        RunHeld();
         TakePieceSavepoint();
         var changed = Commands.GetNative(sql) is { } statement ? statement.Run(args) : Commands.Get(sql, _transaction, args).ExecuteNonQuery();
         Changes += Math.Max(changed, 0);
@@ -40,6 +44,7 @@ public sealed class DbSession
     /// <summary>The first column of the first row, or null when there is no row.</summary>
     public object? Scalar(string sql, params object?[] args)
     {
+        RunHeld();
         var value = Commands.Get(sql, _transaction, args).ExecuteScalar();
         return value is DBNull ? null : value;
     }
@@ -47,6 +52,7 @@ public sealed class DbSession
     /// <summary>Maps every row of a query.</summary>
     public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params object?[] args)
     {
+        RunHeld();
         using var reader = Commands.Get(sql, _transaction, args).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
@@ -68,6 +74,47 @@ public sealed class DbSession
 
     /// <summary>Forgets a savepoint, keeping its changes.</summary>
     public void Release(string name) => Execute("RELEASE " + name);
+
+    /// <summary>
+    /// Holds a write that changes one row until the next statement, which runs it first; the next write of the same
+    /// row can instead take it along (<see cref="TakeHeld"/>): one statement instead of two. Outside a piece it runs at once.
+    /// </summary>
+    internal void Hold(object key, Action<DbSession> write)
+    {
+        RunHeld();
+        if (!_inPiece)
+        {
+            write(this);
+            return;
+        }
+        TakePieceSavepoint();
+        _held = (key, write);
+        Changes++;
+    }
+
+    /// <summary>The held write's key when it matches: the caller's own write now does its work.</summary>
+    internal T? TakeHeld<T>(Func<T, bool> matches)
+        where T : class
+    {
+        if (_held is { Key: T key } && matches(key))
+        {
+            _held = null;
+            return key;
+        }
+        return null;
+    }
+
+    // Counted as a change when it was held.
+    private void RunHeld()
+    {
+        if (_held is { } held)
+        {
+            _held = null;
+            var changes = Changes;
+            held.Write(this);
+            Changes = changes;
+        }
+    }
 
     private CommandCache Commands => _commands ?? throw new NotInMemoryException();
 
@@ -92,6 +139,11 @@ public sealed class DbSession
     internal void EndPiece(bool keep)
     {
         _inPiece = false;
+        if (keep)
+        {
+            RunHeld();
+        }
+        _held = null;
         if (!_pieceSaved)
         {
             return;

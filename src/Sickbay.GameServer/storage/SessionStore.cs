@@ -27,6 +27,8 @@ public static class SessionStore
     // "uid:ssk" of two longs at most.
     private const int KeyTextLength = 41;
 
+    private const string RaiseLogSeqSql = "UPDATE sessions SET log_seq = $p0 WHERE uid = $p1 AND log_seq < $p0";
+
     public static SessionState Get(DbSession db, long uid)
     {
         if (db.Rows.Sessions.TryGetValue(uid, out var kept))
@@ -69,9 +71,10 @@ public static class SessionStore
     /// <summary>Remembers the answer of the newest request <paramref name="seq"/>, so that a resend gets it again.</summary>
     public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw)
     {
+        var logSeq = db.TakeHeld<LogSeqRaise>(raise => raise.Uid == uid)?.Seq ?? 0;
         db.Execute(
-            "UPDATE sessions SET last_seq = $p0, seen_mask = $p1, last_request_hash = $p2, last_answer = $p3, last_answer_raw = $p4 WHERE uid = $p5",
-            seq, mask, requestHash, answer, raw ? 1 : 0, uid);
+            "UPDATE sessions SET last_seq = $p0, seen_mask = $p1, last_request_hash = $p2, last_answer = $p3, last_answer_raw = $p4, log_seq = MAX(log_seq, $p6) WHERE uid = $p5",
+            seq, mask, requestHash, answer, raw ? 1 : 0, uid, logSeq);
         RowCache.Change(db.Rows.Sessions, uid, session => session with
         {
             LastSeq = seq, SeenMask = mask, LastRequestHash = requestHash, LastAnswer = new Lazy<string>(answer), LastAnswerRaw = raw,
@@ -81,8 +84,19 @@ public static class SessionStore
     /// <summary>Raises the last stored operation-log seq.</summary>
     public static void RaiseLogSeq(DbSession db, long uid, long seq)
     {
-        db.Execute("UPDATE sessions SET log_seq = $p0 WHERE uid = $p1 AND log_seq < $p0", seq, uid);
+        var kept = db.Rows.Sessions.TryGetValue(uid, out var row);
+        if (kept && row!.LogSeq >= seq)
+        {
+            return;
+        }
         RowCache.Change(db.Rows.Sessions, uid, session => session with { LogSeq = Math.Max(session.LogSeq, seq) });
+        if (!kept)
+        {
+            db.Execute(RaiseLogSeqSql, seq, uid);
+            return;
+        }
+        // The request's answer is remembered in the same row right after: that write takes the raise along.
+        db.Hold(new LogSeqRaise(uid, seq), held => held.Execute(RaiseLogSeqSql, seq, uid));
     }
 
     private static byte[] KeyHash(long uid, long ssk)
@@ -99,6 +113,9 @@ public static class SessionStore
         ssk.TryFormat(text[at..], out var written, provider: CultureInfo.InvariantCulture);
         return text[..(at + written)];
     }
+
+    // A held raise of the log seq, taken along by the next write of the session row.
+    private sealed record LogSeqRaise(long Uid, long Seq);
 }
 
 /// <summary>

@@ -48,7 +48,7 @@ public sealed class AdPlaceholder : Component
     /// <summary>Opens a placeholder of <paramref name="kind"/> with a countdown of <paramref name="seconds"/>.</summary>
     public static AdPlaceholder Open(Kind kind, float seconds)
     {
-        var canvas = UiFactory.Canvas("AdPlaceholder", Reference, 0.5f, SORT_ORDER);
+        var canvas = UiFactory.ScreenCanvas("AdPlaceholder", Reference, SORT_ORDER);
         canvas.GameObject.KeepAcrossScenes();
         var root = canvas.RectTransform;
         var sheet = UiFactory.Fill("Sheet", root);

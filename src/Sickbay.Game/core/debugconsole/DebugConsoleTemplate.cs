@@ -21,7 +21,7 @@ public static class DebugConsoleTemplate
 
     public static DebugConsole Build(Vector2 referenceResolution)
     {
-        var canvas = UiFactory.Canvas("DebugConsole", referenceResolution, 0.5f, SORT_ORDER);
+        var canvas = UiFactory.ScreenCanvas("DebugConsole", referenceResolution, SORT_ORDER);
         canvas.SortingLayerName = SortingLayers.Foreground;
         var height = RowsTop + DebugConsole.MaxLines * RowHeight + 12f;
         var panel = UiFactory.Rect("Panel", canvas.RectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -130), new Vector2(-20, height), new Vector2(0.5f, 1));

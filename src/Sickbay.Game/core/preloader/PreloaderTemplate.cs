@@ -41,7 +41,7 @@ public static class PreloaderTemplate
     /// <summary>Builds a preloader at the root of the scene.</summary>
     public static PreloaderScreen Build()
     {
-        var canvas = UiFactory.Canvas("Preloader", Reference, 0.5f, SORT_ORDER);
+        var canvas = UiFactory.ScreenCanvas("Preloader", Reference, SORT_ORDER);
         canvas.OverrideSorting = true;
         var root = canvas.RectTransform;
         var group = canvas.GameObject.AddComponent<CanvasGroup>();

@@ -40,7 +40,7 @@ public static class GameScreens
     public static Canvas Build(Vector2 referenceResolution)
     {
         // Named as the root looks up the main canvas (the banner's room is measured on it).
-        var canvas = UiFactory.Canvas(MainCanvasName, referenceResolution, 0.5f, SortingOrder);
+        var canvas = UiFactory.ScreenCanvas(MainCanvasName, referenceResolution, SortingOrder);
         var main = canvas.RectTransform;
         UISystem.Data.MainCanvas = main;
         UISystem.Data.ButtonClick = HospitalSounds.Preset(ButtonClickClip);

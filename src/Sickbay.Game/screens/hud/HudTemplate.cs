@@ -29,9 +29,9 @@ public static class HudTemplate
     /// <summary>The HUD root of a scene; call <see cref="HUDController.InitHud"/> once the player exists.</summary>
     public static HUDController Build(Vector2 referenceResolution)
     {
-        var canvas = UiFactory.Canvas("HUD", referenceResolution, 0.5f, HUD_SORT_ORDER);
+        var canvas = UiFactory.ScreenCanvas("HUD", referenceResolution, HUD_SORT_ORDER);
         var root = canvas.RectTransform;
-        var overlay = UiFactory.Canvas("Overlay", referenceResolution, 0.5f, OVERLAY_SORT_ORDER);
+        var overlay = UiFactory.ScreenCanvas("Overlay", referenceResolution, OVERLAY_SORT_ORDER);
         var blocker = UiFactory.Fill("InputBlocker", overlay.RectTransform);
         UiFactory.Image(blocker, Color.Clear);
         blocker.GameObject.SetActive(false);

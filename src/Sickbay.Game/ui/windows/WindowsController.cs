@@ -85,7 +85,7 @@ public sealed partial class WindowsController : Component, IWindowsController, I
     /// <summary>Builds the layer: a canvas object that survives scene changes, with the controller on it and itself as <see cref="HOLDER"/>.</summary>
     public static WindowsController Create(System.Numerics.Vector2 referenceResolution)
     {
-        var canvas = UiFactory.Canvas("Windows", referenceResolution, 0.5f, HOLDER_START_SORT_ORDER);
+        var canvas = UiFactory.ScreenCanvas("Windows", referenceResolution, HOLDER_START_SORT_ORDER);
         canvas.GameObject.AddComponent<CanvasGroup>();
         using (Engine.Scenes.Scene.Active.SuspendLifecycle())
         {

@@ -9,7 +9,8 @@ public sealed record LogEntry(JsonObject Request, JsonObject? Response, StoredOp
 
 /// <summary>
 /// Reads the entries of a "fllogs2" batch. This needs no database, so it runs before the request waits for the
-/// database's thread; an unreadable entry is none.
+/// database's thread; an unreadable entry is none. Each entry is read whole here (a parsed object builds its members
+/// on first use), so the database's thread finds them built.
 /// </summary>
 public static class LogBatch
 {
@@ -19,7 +20,7 @@ public static class LogBatch
 
     private static LogEntry? Entry(JsonNode? node)
     {
-        if (node is not JsonObject entry || Wire.Object(entry, "req") is not { } request || Wire.Text(request, "action") is not { } action)
+        if (node is not JsonObject entry || Wire.Object(Wire.Settled(entry), "req") is not { } request || Wire.Text(request, "action") is not { } action)
         {
             return null;
         }

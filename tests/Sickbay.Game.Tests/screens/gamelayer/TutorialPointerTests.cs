@@ -143,6 +143,26 @@ public sealed class TutorialPointerTests : GameLayerTest
     }
 
     [Fact]
+    public void ClosingTheVaultBeforeItsUnlockTakesThePointerAway_AndOpeningItAgainBringsItBack()
+    {
+        Play();
+        TutorialSystem.Data.TutorialSteps.Add(TutorialType.TutorVault1);
+        VaultCanvas.Open();
+        Loop.RunFrames(30);
+        Assert.True(Pointer.Arrow.GameObject.ActiveSelf);
+
+        VaultCanvas.Close();
+        Loop.RunFrames(30);
+        Assert.False(Pointer.Hole.GameObject.ActiveSelf);
+        Assert.False(Pointer.Arrow.GameObject.ActiveSelf);
+
+        VaultCanvas.Open();
+        Loop.RunFrames(30);
+        Assert.True(Pointer.Hole.GameObject.ActiveSelf && Pointer.Arrow.GameObject.ActiveSelf);
+        Assert.Equal(Centre(VaultCanvas.Instance!.View.ButtonUnlock), HoleCentre);
+    }
+
+    [Fact]
     public void OpeningTheVaultUnderItsStepPointsAtTheUnlockButton_AndTheFirstCardIsFoundAtTheFrameEnd()
     {
         Play();

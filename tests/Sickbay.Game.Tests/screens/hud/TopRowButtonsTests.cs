@@ -11,19 +11,26 @@ namespace Sickbay.Game.Tests.Screens.Hud;
 /// <summary>
 /// The row under the pills holds the game layer's settings, shop and popular-device buttons and the HUD content's bank,
 /// no-ads and settings-window buttons: all six inside the screen and none over another (the shop, shown from the second
-/// location, covered the settings-window gear).
+/// location, covered the settings-window gear), on phones narrower than the layouts' 9:16 too.
 /// </summary>
 public sealed class TopRowButtonsTests : UiTest
 {
     private static readonly string[] Names = ["ButtonSettings", "ShopButton", "NoAdsButton", "SettingsButton", "ButtonShop", "ButtonSkill"];
 
-    [Fact]
-    public void TheSixButtonsOfTheTopRowStayInsideTheScreenAndApart()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(360, 800)]
+    [InlineData(768, 1024)]
+    public void TheSixButtonsOfTheTopRowStayInsideTheScreenAndApart(int width, int height)
     {
-        var canvas = UiFactory.Canvas("Screen", new Vector2(540, 960), 1f, 10).RectTransform;
+        var screenCanvas = UiFactory.ScreenCanvas("Screen", new Vector2(540, 960), 10);
+        var canvas = screenCanvas.RectTransform;
         HudTopTemplate.Build(canvas);
         HudButtonsTemplate.Build(UiFactory.Fill("HudContent", canvas));
         Loop.RunFrames(2);
+        // The test screen is 540×960; the canvas is laid out for the given one.
+        screenCanvas.GetComponent<CanvasScaler>()!.Apply(new Vector2(width, height));
 
         var screen = canvas.WorldRect;
         var buttons = canvas.GameObject.GetComponentsInChildren<Button>(true);

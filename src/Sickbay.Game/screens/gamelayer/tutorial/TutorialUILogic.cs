@@ -106,8 +106,9 @@ public sealed class TutorialUILogic : ScreenLogic<TutorialCanvas, TutorialView>
         }
 
         var centre = target.TransformPoint(new Vector3(target.Rect.Center, 0f));
-        // A popup or window over the target takes the pointer away until it goes: it would point at the cover.
-        var covered = IsCovered(target, new Vector2(centre.X, centre.Y));
+        // A popup or window over the target takes the pointer away until it goes: it would point at the cover. A
+        // target hidden with its popup (closed before the step was done) would leave it pointing at nothing.
+        var covered = !target.GameObject.ActiveInHierarchy || IsCovered(target, new Vector2(centre.X, centre.Y));
         _view.Hole.GameObject.SetActive(!covered);
         _view.Arrow.GameObject.SetActive(!covered);
         _view.Hole.Position = centre;
