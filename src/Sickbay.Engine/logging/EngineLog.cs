@@ -28,6 +28,12 @@ public static class EngineLog
 
     public static void Info(string message) => Write(message, LogType.Log, null);
 
+    /// <summary>
+    /// A plain line whose credentials the caller has masked by the filter's own rules: the filter is not run on it
+    /// again (it is the costly part of a long line).
+    /// </summary>
+    public static void InfoMasked(string message) => Write(message, LogType.Log, null, filter: false);
+
     public static void Warning(string message) => Write(message, LogType.Warning, null);
 
     public static void Error(string message) => Write(message, LogType.Error, null);
@@ -36,9 +42,12 @@ public static class EngineLog
     public static void Exception(Exception exception) =>
         Write($"{exception.GetType().Name}: {exception.Message}", LogType.Exception, exception.StackTrace ?? string.Empty);
 
-    private static void Write(string message, LogType type, string? stackTrace)
+    private static void Write(string message, LogType type, string? stackTrace, bool filter = true)
     {
-        message = MessageFilter?.Invoke(message) ?? message;
+        if (filter)
+        {
+            message = MessageFilter?.Invoke(message) ?? message;
+        }
         var trace = stackTrace ?? (type is LogType.Log ? string.Empty : new StackTrace(2, false).ToString());
         var writer = Writer;
         if (writer is not null)

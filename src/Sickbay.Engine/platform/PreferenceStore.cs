@@ -6,7 +6,8 @@ namespace Sickbay.Engine.Platform;
 
 /// <summary>
 /// Key-value preferences kept as one JSON object file. Sets stay in memory until <see cref="Save"/>,
-/// which writes a temporary file, flushes it to disk and renames it over the old one.
+/// which writes a temporary file, flushes it to disk and renames it over the old one; <see cref="SaveQueued"/>
+/// leaves that write to a file-write queue.
 /// </summary>
 /// <remarks>
 /// Each value keeps its JSON text from the save after it was set, so a save joins texts instead of writing
@@ -17,9 +18,13 @@ public sealed class PreferenceStore
     private readonly object _gate = new();
     private readonly JObject _values;
     private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
-    // Keys set or deleted since the last save that wrote them.
-    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    // Keys set or deleted since the last save that wrote them, with the count of changes made when last changed: a
+    // save that took an older value leaves the key unsaved.
+    private readonly Dictionary<string, long> _unsaved = new(StringComparer.Ordinal);
+    private long _changes;
     private bool _changed;
+    // The queue of the last queued save: a later save goes through it too, so no write overtakes another.
+    private FileWriteQueue? _queue;
 
     /// <summary>Opens the store at <paramref name="filePath"/>; a missing file is an empty store.</summary>
     /// <remarks>An unreadable file is moved aside (".corrupt") with a warning, so nothing is silently overwritten.</remarks>
@@ -48,7 +53,7 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            return _values.ContainsKey(key) && !_unsaved.Contains(key);
+            return _values.ContainsKey(key) && !_unsaved.ContainsKey(key);
         }
     }
 
@@ -59,7 +64,7 @@ public sealed class PreferenceStore
             if (_values.Remove(key))
             {
                 _changed = true;
-                _unsaved.Add(key);
+                _unsaved[key] = ++_changes;
             }
             _texts.Remove(key);
         }
@@ -69,7 +74,10 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            _unsaved.UnionWith(_texts.Keys);
+            foreach (var key in _texts.Keys)
+            {
+                _unsaved[key] = ++_changes;
+            }
             _values.RemoveAll();
             _texts.Clear();
             _changed = true;
@@ -113,16 +121,55 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, new JValue(value ?? string.Empty));
 
-    /// <summary>Writes every value to the file atomically; nothing when no value changed since the last save and the file is there.</summary>
+    /// <summary>
+    /// Writes every value to the file atomically, on disk when it returns; nothing when no value changed since the last
+    /// save and the file is there. After a queued save it goes through the same queue and waits for it.
+    /// </summary>
     public void Save()
     {
+        if (Prepare() is not { } write)
+        {
+            return;
+        }
+        if (_queue is { } queue)
+        {
+            queue.Enqueue(() => write());
+            queue.WaitWritten();
+        }
+        else
+        {
+            write();
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Save"/>, the write left to <paramref name="queue"/>: the values are taken now, the file written in
+    /// turn with the queue's other writes. A kill loses at most this save, never writes one over a newer one.
+    /// <see cref="IsSaved"/> holds once the write is done; a failed write is reported by the queue and the next save
+    /// writes again.
+    /// </summary>
+    public void SaveQueued(FileWriteQueue queue)
+    {
+        lock (_gate)
+        {
+            _queue = queue;
+        }
+        if (Prepare() is { } write)
+        {
+            queue.Enqueue(() => write());
+        }
+    }
+
+    // Takes the values to save; the returned write puts them in the file (on any thread).
+    private Action? Prepare()
+    {
         string text;
-        string[] saving;
+        KeyValuePair<string, long>[] saving;
         lock (_gate)
         {
             if (!_changed && File.Exists(FilePath))
             {
-                return;
+                return null;
             }
             foreach (var key in _texts.Where(t => t.Value == null).Select(t => t.Key).ToList())
             {
@@ -133,29 +180,32 @@ public sealed class PreferenceStore
             _changed = false;
         }
 
-        try
+        return () =>
         {
-            AtomicFile.WriteAllText(FilePath, text);
-        }
-        catch
-        {
+            try
+            {
+                AtomicFile.WriteAllText(FilePath, text);
+            }
+            catch
+            {
+                lock (_gate)
+                {
+                    _changed = true;
+                }
+                throw;
+            }
             lock (_gate)
             {
-                _changed = true;
-            }
-            throw;
-        }
-        lock (_gate)
-        {
-            foreach (var key in saving)
-            {
-                // Set again while the file was written: that value is not in it.
-                if (!_texts.TryGetValue(key, out var written) || written != null)
+                foreach (var (key, change) in saving)
                 {
-                    _unsaved.Remove(key);
+                    // Changed again after these values were taken: the file holds the older value.
+                    if (_unsaved.TryGetValue(key, out var last) && last == change)
+                    {
+                        _unsaved.Remove(key);
+                    }
                 }
             }
-        }
+        };
     }
 
     private JToken? Get(string key)
@@ -177,7 +227,7 @@ public sealed class PreferenceStore
             }
             _values[key] = value;
             _texts[key] = null;
-            _unsaved.Add(key);
+            _unsaved[key] = ++_changes;
             _changed = true;
         }
     }

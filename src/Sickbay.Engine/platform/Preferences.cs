@@ -40,4 +40,7 @@ public static class Preferences
 
     /// <summary>Flushes the store to its file.</summary>
     public static void Save() => Store.Save();
+
+    /// <summary>Flushes the store to its file through <paramref name="queue"/> (see <see cref="PreferenceStore.SaveQueued"/>).</summary>
+    public static void SaveQueued(FileWriteQueue queue) => Store.SaveQueued(queue);
 }

@@ -9,7 +9,8 @@ namespace Sickbay.EndToEnd.Tests.Soak;
 /// The game from a fresh data folder, headless and sped up, opened straight at one of the later locations (the ones
 /// before are passed over as the completion panel's open does) and played there by <see cref="SoakPlayer"/> for
 /// SICKBAY_PATH_MINUTES game minutes (20 by default), while <see cref="PathWatch"/> counts the paths that location
-/// brings. SICKBAY_PATH_DATA_DIR keeps the data folder, so the real game can be opened on it afterwards.
+/// brings. SICKBAY_PATH_DATA_DIR keeps the data folder, so the real game can be opened on it afterwards; the run is the
+/// same every time for one SICKBAY_SOAK_SEED.
 /// </summary>
 public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposable
 {
@@ -22,28 +23,14 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
     public async Task EachLaterLocationRunsItsOwnPaths_AndServesEveryMinute(int number)
     {
         float minutes = float.TryParse(Environment.GetEnvironmentVariable("SICKBAY_PATH_MINUTES"), System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 20f;
-        const float timeScale = 10f;
         var kept = Environment.GetEnvironmentVariable("SICKBAY_PATH_DATA_DIR");
         var dataDir = string.IsNullOrEmpty(kept) ? Path.Combine(_folder, "data") : Path.Combine(kept, $"location_{number}");
-        SoakPlayer? player = null;
-        PathWatch? watch = null;
-        long frames = (long)(2 * (minutes + 2f) * 60f * 60f / timeScale);
-        int code = await SoakGame.RunAsync(_folder, dataDir, timeScale, frames, obj =>
-        {
-            player = obj.AddComponent<SoakPlayer>();
-            player.StartAt = number;
-            player.StopAfterMinutes = minutes;
-            player.MaxMinutesPerLocation = minutes + 1f;
-            watch = obj.AddComponent<PathWatch>();
-        });
-
-        Assert.Equal(Program.ExitOk, code);
-        Assert.NotNull(player);
-        var run = Assert.Single(player!.Runs);
-        var w = watch!;
-        output.WriteLine($"location {number}, {minutes} game minutes: {run.Purchases.Count} purchases; served per minute: {string.Join(' ', run.ServedPerMinute())}; "
+        var (player, w) = await PlayAsync(_folder, dataDir, number, minutes);
+        var run = Assert.Single(player.Runs);
+        output.WriteLine($"location {number}, {minutes} game minutes, seed {SoakGame.Seed}: {run.Purchases.Count} purchases; served per minute: {string.Join(' ', run.ServedPerMinute())}; "
+            + $"paid per plan: {string.Join(", ", w.PaidByRule.Select(p => $"{p.Key} {p.Value}"))}; "
             + $"items used {w.ItemsUsed}; paid by the second staff kind {w.PaidBySecondKind}, its rests at its own points {w.SecondKindRestsAtOwnPoint}; "
-            + $"paid on the bed {w.PaidOnBed}, kept on it {w.KeptOnBed}; vehicle stops {w.VehicleStops}; door opened {w.DoorOpened}; poses {string.Join(',', w.Poses)}; "
+            + $"paid on the bed {w.PaidOnBed}, kept on it {w.KeptOnBed}; vehicle stops {w.VehicleStops}; door opened {w.DoorOpened}; poses {string.Join(',', w.Poses)}, on the bed {string.Join(',', w.PosesOnBed)}; "
             + $"tutorial steps on arrival {string.Join(',', w.StepsOnArrival[number].Select(s => (int)s).Order())}, at the end {string.Join(',', w.Steps[number].Select(s => (int)s).Order())}");
         foreach (var fault in player.Faults)
         {
@@ -65,16 +52,55 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
                 break;
             case 5:
                 Assert.True(w.PaidOnBed > 0, "nobody was treated on the bed");
+                Assert.Contains("lay_sick", w.PosesOnBed);
                 Assert.Equal(0, w.KeptOnBed);
                 Assert.Contains(TutorialType.TutorScrollLevel5, w.Steps[5]);
                 break;
             case 6:
                 Assert.True(w.VehicleStops > 0, "the vehicle never brought a patient");
                 Assert.True(w.KeptOnBed > 0, "no patient done on the bed stayed for another treatment");
+                Assert.Contains("lay_sick", w.PosesOnBed);
                 Assert.True(w.SecondKindRestsAtOwnPoint > 0, "the second staff kind never rested at its own point");
                 Assert.Contains(TutorialType.TutorScrollLevel6, w.Steps[6]);
                 break;
         }
+    }
+
+    // Requests go out when answers come back, in wall time: the game they play must not depend on it.
+    [Fact]
+    public async Task OneSeedPlaysTheSameGameOnAnyMachineLoad()
+    {
+        var games = new List<string>();
+        foreach (var name in new[] { "first", "second" })
+        {
+            var folder = Path.Combine(_folder, name);
+            var (player, watch) = await PlayAsync(folder, Path.Combine(folder, "data"), 5, 12f);
+            var run = Assert.Single(player.Runs);
+            games.Add($"served at {string.Join(' ', run.Served.Select(t => (t - run.Start).ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}; "
+                + $"bought at {string.Join(' ', run.Purchases.Select(t => (t - run.Start).ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}; "
+                + $"paid per plan {string.Join(", ", watch.PaidByRule.Select(p => $"{p.Key} {p.Value}"))}");
+        }
+        output.WriteLine(games[0]);
+        Assert.Equal(games[0], games[1]);
+    }
+
+    private static async Task<(SoakPlayer Player, PathWatch Watch)> PlayAsync(string folder, string dataDir, int number, float minutes)
+    {
+        const float timeScale = 10f;
+        SoakPlayer? player = null;
+        PathWatch? watch = null;
+        long frames = (long)(2 * (minutes + 2f) * 60f * 60f / timeScale);
+        int code = await SoakGame.RunAsync(folder, dataDir, timeScale, frames, obj =>
+        {
+            player = obj.AddComponent<SoakPlayer>();
+            player.StartAt = number;
+            player.StopAfterMinutes = minutes;
+            player.MaxMinutesPerLocation = minutes + 1f;
+            watch = obj.AddComponent<PathWatch>();
+        });
+        Assert.Equal(Program.ExitOk, code);
+        Assert.NotNull(player);
+        return (player!, watch!);
     }
 
     public void Dispose()

@@ -39,7 +39,7 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         Assert.NotNull(player);
         foreach (var run in player!.Runs)
         {
-            output.WriteLine($"location {run.Number}: complete after {run.CompletionMinutes:0.0} game minutes; "
+            output.WriteLine($"seed {SoakGame.Seed}, location {run.Number}: complete after {run.CompletionMinutes:0.0} game minutes; "
                 + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases.Count} purchases, in the first 15 minutes at most {run.LongestWithNothingAffordable:0} s with nothing affordable; served per minute: {string.Join(' ', run.ServedPerMinute())}");
         }
         foreach (var fault in player.Faults)

@@ -14,7 +14,8 @@ namespace Sickbay.EndToEnd.Tests.Soak;
 /// <summary>
 /// Counts, in the running game scene, the paths of the simulation that only some locations take: items carried into
 /// a treatment, the second staff kind at work and resting at its own points, treatments on the bed and patients kept
-/// on it, the arrival vehicle, the door and the patients' poses on devices, and the tutorial steps listed.
+/// on it, the arrival vehicle, the door and the patients' poses on devices (and on the bed), the patients paid per
+/// treatment plan, and the tutorial steps listed.
 /// </summary>
 public sealed class PathWatch : Component
 {
@@ -29,6 +30,8 @@ public sealed class PathWatch : Component
     public int VehicleStops { get; private set; }
     public bool DoorOpened { get; private set; }
     public HashSet<string> Poses { get; } = [];
+    public HashSet<string> PosesOnBed { get; } = [];
+    public SortedDictionary<string, int> PaidByRule { get; } = [];
 
     /// <summary>The tutorial steps listed on the first playing frame of each location.</summary>
     public Dictionary<int, HashSet<TutorialType>> StepsOnArrival { get; } = [];
@@ -61,6 +64,10 @@ public sealed class PathWatch : Component
             if (patient.IsAlive() && CustomerLogicAnimation.AnimationOf(patient) is { } pose && pose.Contains("sit") | pose.Contains("lay"))
             {
                 Poses.Add(pose);
+                if (level.Ref.Beds is { } bed && patient.CurrentDevice == bed)
+                {
+                    PosesOnBed.Add(pose);
+                }
             }
         }
     }
@@ -83,6 +90,8 @@ public sealed class PathWatch : Component
             {
                 return;
             }
+            var rule = patient.Rule?.Name ?? "none";
+            PaidByRule[rule] = PaidByRule.GetValueOrDefault(rule) + 1;
             if (patient.CurrentStaff is { } member && level.Preset.Staff.Count > 1 && member.Preset == level.Preset.Staff[1])
             {
                 PaidBySecondKind++;

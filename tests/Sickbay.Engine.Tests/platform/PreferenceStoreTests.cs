@@ -57,6 +57,55 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AQueuedSaveTakesTheValuesAtOnceAndCountsThemSavedOnlyOnceWritten()
+    {
+        using var queue = new FileWriteQueue();
+        using var release = new ManualResetEventSlim();
+        var store = new PreferenceStore(FilePath);
+        queue.Enqueue(() => release.Wait());
+        store.SetInt("seq", 100);
+        store.SetString("level_data", "first");
+
+        store.SaveQueued(queue);
+        // Set after the values were taken: the queued write holds the older one.
+        store.SetInt("seq", 200);
+
+        Assert.False(File.Exists(FilePath));
+        Assert.False(store.IsSaved("level_data"));
+        release.Set();
+        queue.WaitWritten();
+        Assert.True(store.IsSaved("level_data"));
+        Assert.False(store.IsSaved("seq"));
+        Assert.Equal(100, new PreferenceStore(FilePath).GetInt("seq"));
+    }
+
+    [Fact]
+    public void ASaveAfterAQueuedOneGoesAfterItAndIsOnDiskWhenItReturns()
+    {
+        using var queue = new FileWriteQueue();
+        using var release = new ManualResetEventSlim();
+        var store = new PreferenceStore(FilePath);
+        queue.Enqueue(() => release.Wait());
+        store.SetInt("seq", 100);
+        store.SaveQueued(queue);
+        store.SetInt("seq", 200);
+
+        using var saved = new ManualResetEventSlim();
+        var saver = new Thread(() =>
+        {
+            store.Save();
+            saved.Set();
+        });
+        saver.Start();
+        Assert.False(saved.Wait(50));
+        release.Set();
+        saver.Join();
+
+        Assert.True(store.IsSaved("seq"));
+        Assert.Equal(200, new PreferenceStore(FilePath).GetInt("seq"));
+    }
+
+    [Fact]
     public void AFailedSaveLeavesTheValueUnsaved()
     {
         var store = new PreferenceStore(FilePath);

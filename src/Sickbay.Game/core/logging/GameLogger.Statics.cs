@@ -8,6 +8,12 @@ public sealed partial class GameLogger
     /// <summary>Logs at <see cref="exLogType.Log"/> (the engine's plain log).</summary>
     public static void debug(string text) => process(text, exLogType.Log);
 
+    /// <summary>
+    /// As <see cref="debug"/> for a text whose credentials are masked already (<see cref="LogRedactor.ToLogJson"/> and
+    /// texts of no credential), so the log's mask is not run over it a second time.
+    /// </summary>
+    public static void debugMasked(string text) => EngineLog.InfoMasked(text);
+
     /// <summary>Logs at <see cref="exLogType.Info"/> (the engine's plain log).</summary>
     public static void info(string text) => process(text, exLogType.Info);
 

@@ -56,8 +56,13 @@ public static partial class LogRedactor
         return copy;
     }
 
-    /// <summary>Compact JSON of <paramref name="value"/> (an object, a token or JSON text) with every credential masked.</summary>
-    public static string ToLogJson(object? value)
+    /// <summary>
+    /// Compact JSON of <paramref name="value"/> (an object, a token or JSON text) with every credential and every
+    /// registered secret value masked: a line made of it needs no further mask.
+    /// </summary>
+    public static string ToLogJson(object? value) => RedactSecretValues(MaskedJson(value));
+
+    private static string MaskedJson(object? value)
     {
         switch (value)
         {

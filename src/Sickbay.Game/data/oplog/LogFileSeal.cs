@@ -11,13 +11,12 @@ namespace Sickbay.Game.Data.Oplog;
 /// </summary>
 public static class LogFileSeal
 {
-    /// <summary>A copy of <paramref name="entry"/> with every secret value sealed.</summary>
-    public static JObject Seal(JObject entry, ICredentialProtector protector)
+    /// <summary>Seals every secret value of <paramref name="entry"/> in place (a copy of the log's entry); returns it.</summary>
+    public static JObject SealInPlace(JObject entry, ICredentialProtector protector)
     {
-        var copy = (JObject)entry.DeepClone();
-        LogRedactor.ReplaceSecrets(copy, value => protector.Protect(value.ToString(Formatting.None))!,
+        LogRedactor.ReplaceSecrets(entry, value => protector.Protect(value.ToString(Formatting.None))!,
             text => LogRedactor.RedactText(text) == text ? text : protector.Protect(JsonConvert.ToString(text))!);
-        return copy;
+        return entry;
     }
 
     /// <summary>Opens the sealed values of a read entry in place; a value that no longer opens becomes null.</summary>

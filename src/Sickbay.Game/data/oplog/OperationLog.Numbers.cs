@@ -86,12 +86,20 @@ public sealed partial class OperationLog
         var renumbered = 0;
         lock (logCopyLocker)
         {
-            foreach (var entry in _logs)
+            for (var i = 0; i < _logs.Count; i++)
             {
-                if (needsNumber(entry) && entry["req"] is JObject request)
+                var entry = _logs[i];
+                if (needsNumber(entry) && entry["req"] is JObject)
                 {
-                    request["seq"] = services.NextSequence();
-                    _sealedTexts.Remove(entry);
+                    // An entry is never changed once made (the file's text is made from it on the write thread): the
+                    // renumbered one is a new entry in its place.
+                    var numbered = (JObject)entry.DeepClone();
+                    numbered["req"]!["seq"] = services.NextSequence();
+                    _logs[i] = numbered;
+                    if (_renumberable.Remove(entry))
+                    {
+                        _renumberable.Add(numbered);
+                    }
                     renumbered++;
                 }
             }

@@ -32,15 +32,10 @@ public sealed partial class OperationLog
                 var flushed = !logs.All(IsEvent);
                 _lastLogs = logs;
                 var protector = services.Protector();
-                var text = "[" + string.Join(",", logs.Select(entry => SealedText(entry, protector))) + "]";
-                if (flushed)
-                {
-                    services.Files.Write(LOG_FILE_NAME, text);
-                }
-                else
-                {
-                    services.Files.WriteUnflushed(LOG_FILE_NAME, text);
-                }
+                var sealedEntries = logs.Select(entry => SealedText(entry, protector)).ToArray();
+                // Sealing is the costly part of a save: where writes are queued it is done there, off the frame.
+                services.Files.WriteMade(LOG_FILE_NAME, () => "[" + string.Join(",", sealedEntries.Select(entry => entry.Text)) + "]",
+                    sealedEntries.Sum(entry => entry.SizeHint), flushed);
             }
         }
         _delayToSaveTween?.Dispose();
@@ -48,19 +43,36 @@ public sealed partial class OperationLog
     }
 
     // Each entry is sealed and written out once, not again with every save of the file: the save of a long log costs
-    // only its new entries. A renumbered entry is sealed again.
-    private string SealedText(Newtonsoft.Json.Linq.JObject entry, User.Credentials.ICredentialProtector protector)
+    // only its new entries.
+    private SealedEntry SealedText(Newtonsoft.Json.Linq.JObject entry, User.Credentials.ICredentialProtector protector)
     {
-        if (_sealedTexts.TryGetValue(entry, out var sealedText) && ReferenceEquals(sealedText.Protector, protector))
+        if (_sealedTexts.TryGetValue(entry, out var known) && ReferenceEquals(known.Protector, protector))
         {
-            return sealedText.Text;
+            return known;
         }
-        var text = JsonConvert.SerializeObject(LogFileSeal.Seal(entry, protector), Formatting.None);
-        _sealedTexts.AddOrUpdate(entry, new SealedEntry(protector, text));
-        return text;
+        var sealedEntry = new SealedEntry(protector, entry);
+        _sealedTexts.AddOrUpdate(entry, sealedEntry);
+        return sealedEntry;
     }
 
-    private sealed record SealedEntry(User.Credentials.ICredentialProtector Protector, string Text);
+    /// <summary>
+    /// One entry's text in the file, made once, on the thread that writes the file: the writes run one at a time, in
+    /// order, and entries are never changed once made (a renumbered entry is a new one).
+    /// </summary>
+    private sealed class SealedEntry(User.Credentials.ICredentialProtector protector, Newtonsoft.Json.Linq.JObject entry)
+    {
+        // Bytes an entry's text may take; the free-space check is in whole megabytes, so an estimate does.
+        private const int UnsealedSizeHint = 4096;
+
+        private volatile string? _text;
+
+        public User.Credentials.ICredentialProtector Protector => protector;
+
+        public long SizeHint => _text is { } text ? text.Length * 3L : UnsealedSizeHint;
+
+        public string Text => _text ??= JsonConvert.SerializeObject(
+            LogFileSeal.SealInPlace((Newtonsoft.Json.Linq.JObject)entry.DeepClone(), protector), Formatting.None);
+    }
 
     private static bool IsEvent(Newtonsoft.Json.Linq.JObject entry) => (string?)entry["req"]?["action"] == Server.Logs.LogOperation.ACTION;
 

@@ -31,8 +31,20 @@ public interface ILocalProfileFiles
         return Write(name, text);
     }
 
+    /// <summary>
+    /// As <see cref="Write(string, string)"/> (or <see cref="WriteUnflushed"/> without <paramref name="flush"/>) for a
+    /// text that is costly to make: where writes are queued, <paramref name="makeText"/> runs on the queue's thread, in
+    /// turn, so it must read only what no one changes. <paramref name="sizeHint"/> (bytes, at least the text's) is
+    /// what the free-space check takes. This plain form makes the text at once.
+    /// </summary>
+    bool WriteMade(string name, Func<string> makeText, long sizeHint, bool flush) =>
+        flush ? Write(name, makeText()) : WriteUnflushed(name, makeText());
+
     /// <summary>As <see cref="Write(string, string)"/>, on disk when it returns, even where writes are queued.</summary>
     bool WriteNow(string name, string text) => Write(name, text);
+
+    /// <summary>The queue the writes go through; none where they are written at once.</summary>
+    Sickbay.Engine.Platform.FileWriteQueue? Queue => null;
 
     /// <summary>Returns once every write made before is on disk as it asked; at once where writes are not queued.</summary>
     void WaitWritten()

@@ -22,8 +22,9 @@ public sealed partial class LocalServiceProvider
         {
             return Promise<TResponse>.Rejected(new InvalidOperationException(CANT_SEND));
         }
-        // Credentials, tokens and receipts are masked; the request itself is sent unchanged.
-        GameLogger.debug(TAG + "--> Request local " + operation + "\r\n" + LogRedactor.ToLogJson(operation.RequestObject));
+        // Credentials, tokens and receipts are masked; the request itself is sent unchanged. The operation's text is
+        // its class, number and action.
+        GameLogger.debugMasked(TAG + "--> Request local " + operation + "\r\n" + LogRedactor.ToLogJson(operation.RequestObject));
         if (GetHandler(operation) is not { } handler)
         {
             return Promise<TResponse>.Rejected(new InvalidOperationException("No local handler for " + operation));

@@ -1,7 +1,7 @@
-using Newtonsoft.Json;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Core.Time;
+using Sickbay.Game.Data.Providers.Json;
 
 namespace Sickbay.Game.Data.Providers;
 
@@ -64,19 +64,10 @@ public sealed partial class LocalServiceProvider
         }
     }
 
-    // As JsonConvert.SerializeObject with no settings, on a serializer and a buffer kept between the saves.
-    private string SerializeProfile()
-    {
-        _profileText.Clear();
-        using (var writer = new JsonTextWriter(new StringWriter(_profileText, System.Globalization.CultureInfo.InvariantCulture)) { Formatting = Formatting.None })
-        {
-            _profileSerializer.Serialize(writer, Data);
-        }
-        return _profileText.ToString();
-    }
+    // The text JsonConvert.SerializeObject gives, written by a writer kept between the saves.
+    private string SerializeProfile() => _profileWriter.Serialize(Data);
 
-    private readonly JsonSerializer _profileSerializer = JsonSerializer.CreateDefault();
-    private readonly System.Text.StringBuilder _profileText = new();
+    private readonly ContractJsonWriter _profileWriter = new();
 
     /// <summary>Deletes the local profile and the account; afterwards every local request is refused.</summary>
     public void ClearUserData()

@@ -24,13 +24,18 @@ public sealed class StoreProfileFiles(Func<FileResourcesLoader?> store, FileWrit
         return File.ReadAllText(PathOf(name));
     }
 
-    public bool Write(string name, string text) => Queue(Folder.PrepareSave(name, text, null));
+    public bool Write(string name, string text) => InTurn(Folder.PrepareSave(name, text, null));
 
-    public bool WriteUnflushed(string name, string text) => Queue(Folder.PrepareSave(name, text, null, flush: false));
+    public bool WriteUnflushed(string name, string text) => InTurn(Folder.PrepareSave(name, text, null, flush: false));
 
-    public bool WriteKeepingPrevious(string name, string previousName, string text) => Queue(Folder.PrepareSave(name, text, previousName));
+    public bool WriteKeepingPrevious(string name, string previousName, string text) => InTurn(Folder.PrepareSave(name, text, previousName));
+
+    public bool WriteMade(string name, Func<string> makeText, long sizeHint, bool flush) =>
+        InTurn(Folder.PrepareSave(name, makeText, sizeHint, flush));
 
     public bool WriteNow(string name, string text) => Folder.SaveJsonString(name, text);
+
+    public FileWriteQueue? Queue => queue;
 
     public void WaitWritten() => queue?.WaitWritten();
 
@@ -41,7 +46,7 @@ public sealed class StoreProfileFiles(Func<FileResourcesLoader?> store, FileWrit
     }
 
     // Queued, a write counts as done: a failure on the queue's thread is logged there.
-    private bool Queue(Func<bool>? write)
+    private bool InTurn(Func<bool>? write)
     {
         if (write == null)
         {

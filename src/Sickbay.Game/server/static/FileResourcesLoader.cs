@@ -37,20 +37,20 @@ public sealed class FileResourcesLoader
     private static readonly ConcurrentDictionary<string, object> WriteLockers = new(StringComparer.Ordinal);
 
     private readonly Dictionary<long, FileVersionsByGroup> _groups = [];
-    private readonly Func<string, bool> _hasRoomFor;
+    private readonly Func<long, bool> _hasRoomFor;
     private IReadOnlyList<long>? _availableGroups;
 
     /// <param name="contentFolder">The game's content folder; shipped tables lie in its "static" folder.</param>
     /// <param name="dataFolder">The persistent data folder; downloaded tables lie under it.</param>
     /// <param name="log">Where the store's log lines go.</param>
-    /// <param name="hasRoomFor">Free-space check before a write, given the text; refuses when false.
+    /// <param name="hasRoomFor">Free-space check before a write, given its size in bytes; refuses when false.
     /// By default the game's own check, which may open the no-free-space box.</param>
-    public FileResourcesLoader(string contentFolder, string dataFolder, IServerLog log, Func<string, bool>? hasRoomFor = null)
+    public FileResourcesLoader(string contentFolder, string dataFolder, IServerLog log, Func<long, bool>? hasRoomFor = null)
     {
         ShippedFolder = Normalize(contentFolder) + "/static/";
         DataFolder = Normalize(dataFolder);
         Log = log;
-        _hasRoomFor = hasRoomFor ?? (text => Utils.CheckAvailableSpace(text));
+        _hasRoomFor = hasRoomFor ?? (bytes => Utils.CheckAvailableSpace(bytes));
     }
 
     /// <summary>Folder of the shipped tables, ending with "/".</summary>
@@ -109,49 +109,77 @@ public sealed class FileResourcesLoader
     /// </summary>
     public Func<bool>? PrepareWrite(string filename, string text, string? keepPreviousAs, bool flush)
     {
-        if (!_hasRoomFor(text))
+        var length = Utf8.GetByteCount(text) + 1;
+        if (!_hasRoomFor(length))
         {
             return null;
         }
-        var length = Utf8.GetByteCount(text) + 1;
+        var bytes = Bytes(text, length);
+        return () => Write(filename, bytes, keepPreviousAs, flush);
+    }
+
+    /// <summary>
+    /// As <see cref="PrepareWrite(string, string, string?, bool)"/> for a text that is costly to make: the free-space check
+    /// takes <paramref name="sizeHint"/> (bytes, at least the text's), and the returned write makes the text itself,
+    /// on whichever thread runs it.
+    /// </summary>
+    public Func<bool>? PrepareWrite(string filename, Func<string> makeText, long sizeHint, string? keepPreviousAs, bool flush)
+    {
+        if (!_hasRoomFor(sizeHint))
+        {
+            return null;
+        }
+        return () =>
+        {
+            var text = makeText();
+            return Write(filename, Bytes(text, Utf8.GetByteCount(text) + 1), keepPreviousAs, flush);
+        };
+    }
+
+    // The text's UTF-8 bytes and a line break, in a pooled buffer the write gives back.
+    private static (byte[] Buffer, int Length) Bytes(string text, int length)
+    {
         var buffer = ArrayPool<byte>.Shared.Rent(length);
         Utf8.GetBytes(text, buffer);
         buffer[length - 1] = (byte)'\n';
-        return () =>
+        return (buffer, length);
+    }
+
+    private bool Write(string filename, (byte[] Buffer, int Length) bytes, string? keepPreviousAs, bool flush)
+    {
+        var (buffer, length) = bytes;
+        lock (WriteLockers.GetOrAdd(filename, _ => new object()))
         {
-            lock (WriteLockers.GetOrAdd(filename, _ => new object()))
+            try
             {
-                try
+                if (flush || keepPreviousAs != null)
                 {
-                    if (flush || keepPreviousAs != null)
-                    {
-                        AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
-                    }
-                    else
-                    {
-                        AtomicFile.WriteUnflushed(filename, buffer.AsSpan(0, length));
-                    }
-                    return true;
+                    AtomicFile.WriteAllBytes(filename, buffer.AsSpan(0, length), keepPreviousAs);
                 }
-                catch (Exception e)
+                else
                 {
-                    void Report() => Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
-                    if (FileWriteQueue.OnQueueThread)
-                    {
-                        Sickbay.Engine.Loop.MainThread.Post(Report);
-                    }
-                    else
-                    {
-                        Report();
-                    }
-                    return false;
+                    AtomicFile.WriteUnflushed(filename, buffer.AsSpan(0, length));
                 }
-                finally
-                {
-                    ArrayPool<byte>.Shared.Return(buffer);
-                }
+                return true;
             }
-        };
+            catch (Exception e)
+            {
+                void Report() => Log.Error($"[WriteTextToFile] Save file '{filename}' err: {e.Message}");
+                if (FileWriteQueue.OnQueueThread)
+                {
+                    Sickbay.Engine.Loop.MainThread.Post(Report);
+                }
+                else
+                {
+                    Report();
+                }
+                return false;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
     }
 
     /// <summary>The group numbers of the "grp_N" folders in the data folder.</summary>

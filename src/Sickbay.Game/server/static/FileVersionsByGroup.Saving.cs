@@ -40,6 +40,10 @@ public sealed partial class FileVersionsByGroup
         return _loader.PrepareWrite(GetJsonPath(name), data, keepPreviousAs == null ? null : GetJsonPath(keepPreviousAs), flush ?? _group < 1);
     }
 
+    /// <summary>As <see cref="PrepareSave(string, string, string?, bool?)"/> for a text the returned write makes (see <see cref="FileResourcesLoader.PrepareWrite(string, Func{string}, long, string?, bool)"/>).</summary>
+    internal Func<bool>? PrepareSave(string name, Func<string> makeData, long sizeHint, bool flush) =>
+        Refuse(name) ? null : _loader.PrepareWrite(GetJsonPath(name), makeData, sizeHint, null, flush);
+
     /// <summary>Writes the object as JSON without indentation.</summary>
     public bool SaveJson(string name, object? data) => SaveJson(name, data, out _);
 

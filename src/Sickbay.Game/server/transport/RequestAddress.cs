@@ -17,7 +17,10 @@ public static class RequestAddress
     public static string Build(string server, string requestFile, List<KeyValuePair<string, string>>? parameters, string? uid, RandomSource? random = null)
     {
         var pairs = parameters ?? [];
-        Set(pairs, RND, (random ?? RandomSource.Shared).Range(1, int.MaxValue - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Not the game's shared source: requests go out when answers come back, in wall time, and a draw for them
+        // would move every later draw of the simulation.
+        int rnd = random?.Range(1, int.MaxValue - 1) ?? System.Random.Shared.Next(1, int.MaxValue);
+        Set(pairs, RND, rnd.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!string.IsNullOrEmpty(uid))
         {
             Set(pairs, UID, uid);

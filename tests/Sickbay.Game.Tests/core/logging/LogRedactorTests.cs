@@ -66,6 +66,8 @@ public sealed class LogRedactorTests
         LogRedactor.AddSecretValue("S4ltS4ltS4ltS4lt");
 
         Assert.Equal("hash of json***", LogRedactor.RedactText("hash of jsonS4ltS4ltS4ltS4lt"));
+        // A line made of masked JSON needs no second mask: the values are masked there too.
+        Assert.Equal("""{"note":"***","n":1}""", LogRedactor.ToLogJson(new { note = "S4ltS4ltS4ltS4lt", n = 1 }));
     }
 
     [Fact]

@@ -60,6 +60,27 @@ public sealed class ProfileSaveTests : LocalOperationTest
     }
 
     [Fact]
+    public void TheSavedFileHoldsTheSerialisersTextAndTheNextRunReadsItBack()
+    {
+        var local = NewLocal();
+        var user = local.Data.GetUser();
+        var items = local.Data.GetItems();
+        items[1] = 1e15;
+        items[2] = 1501.5;
+        items[3] = 0.1 + 0.2;
+        items[4] = -0.0;
+        user.Settings = new Dictionary<string, object?> { ["name"] = "caf\u00e9 \"\u6f22\" \n\u2028\ud83d\ude00", ["on"] = true, ["none"] = null };
+        local.Commit();
+        local.OnLateUpdate();
+
+        var text = Newtonsoft.Json.JsonConvert.SerializeObject(local.Data, Newtonsoft.Json.Formatting.None);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text + "\n"), File.ReadAllBytes(ProfilePath("user_data")));
+        Assert.Equal(text, Preferences.GetString("user_data_prefs"));
+        var restarted = NewLocal();
+        Assert.Equal(text, Newtonsoft.Json.JsonConvert.SerializeObject(restarted.Data, Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
     public void ASaveWithoutAPlayerWritesNothingAndWarns()
     {
         var local = NewLocal();

@@ -50,6 +50,25 @@ public sealed class QueuedProfileFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_made_text_is_made_on_the_queues_thread_in_turn()
+    {
+        var makers = new List<int>();
+        Assert.True(_files.Write("logs", "[1]"));
+        Assert.True(_files.WriteMade("logs", () =>
+        {
+            makers.Add(Environment.CurrentManagedThreadId);
+            return "[1,2]";
+        }, 16, flush: true));
+        Assert.Empty(makers);
+
+        _held.Set();
+        _files.WaitWritten();
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(makers));
+        Assert.Equal("[1,2]\n", File.ReadAllText(_files.PathOf("logs")));
+    }
+
+    [Fact]
     public void WaitWrittenReturnsWhenTheQueuedWritesAreOnDisk()
     {
         _files.WriteKeepingPrevious("user_data", "user_data_back", "{\"a\":1}");

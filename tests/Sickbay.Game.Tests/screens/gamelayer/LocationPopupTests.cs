@@ -1,3 +1,4 @@
+using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Simulation.Records.Player;
@@ -118,6 +119,35 @@ public sealed class LocationPopupTests : GameLayerTest
         Assert.Equal(1, LocStarts);
         Assert.True(GameSystem.Data.GamePlaying);
         Assert.False(Complete.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, false)] // during the fade: ignored, else the new location stays paused behind a hidden panel
+    [InlineData(100, true)] // on the new location's panel: opens it
+    public void TheBackKeyAfterRenovatingNeverLeavesTheNextLocationPaused(int frames, bool opens)
+    {
+        foreach (var device in DeviceSystem.Data.Devices.Where(d => d.Preset != CurrentLevel.Preset.Chair))
+        {
+            device.Level = CurrentLevel.MaxLevelDevices;
+        }
+
+        SetMoney(CurrentLevel.NextLocationCost);
+        LevelCompleteCanvas.Open();
+        Click(Complete.ButtonRenovate);
+        Loop.RunFrames(frames);
+        Loop.ScriptedInput!.TapKey(Key.Escape);
+        Loop.RunFrames(100);
+
+        Assert.Equal(2, LevelSystem.Data.LevelNumber);
+        Assert.Equal(opens, GameSystem.Data.GamePlaying);
+        Assert.Equal(!opens, Complete.GameObject.ActiveSelf && Complete.PanelOpen.ActiveSelf);
+        if (!opens)
+        {
+            Click(Complete.ButtonOpen);
+        }
+
+        Assert.Equal(1, _levelStarts);
+        Assert.True(GameSystem.Data.GamePlaying);
     }
 
     [Fact]

@@ -63,6 +63,40 @@ public sealed class StoreGameLogicTests : HospitalTest
     }
 
     [Fact]
+    public void Where_the_back_up_is_queued_the_preferences_follow_it_through_the_queue_off_the_frame()
+    {
+        using var folder = new Server.Static.StaticFilesFixture();
+        using var queue = new FileWriteQueue();
+        using var held = new ManualResetEventSlim();
+        var loader = folder.NewLoader();
+        var files = new Sickbay.Game.Data.Providers.StoreProfileFiles(() => loader, queue);
+        var defaultFiles = HospitalRecordCopies.Files;
+        HospitalRecordCopies.Files = () => files;
+        try
+        {
+            queue.Enqueue(held.Wait);
+            VibrationSystem.Data.CurrentVibrationVolume = 0f;
+
+            StoreGameSystem.Events.StoreDataSave!.Invoke();
+
+            Assert.NotEqual("""{"Volume":0.0}""", new PreferenceStore(PrefsPath).GetString("vibration"));
+            Assert.False(File.Exists(files.PathOf(HospitalRecordCopies.BACKUP_FILE_NAME)));
+            held.Set();
+            queue.WaitWritten();
+            Assert.Equal("""{"Volume":0.0}""", new PreferenceStore(PrefsPath).GetString("vibration"));
+            Assert.Contains("Volume", files.ReadText(HospitalRecordCopies.BACKUP_FILE_NAME));
+        }
+        finally
+        {
+            held.Set();
+            queue.WaitWritten();
+            HospitalRecordCopies.Files = defaultFiles;
+            // The store keeps to the queue of its last queued save; this one's ends with the test.
+            Preferences.Store = new PreferenceStore(PrefsPath);
+        }
+    }
+
+    [Fact]
     public void The_save_time_is_written_as_culture_free_iso_utc()
     {
         var previous = CultureInfo.CurrentCulture;

@@ -19,6 +19,7 @@ public sealed class KeyFileCredentialProtector : ICredentialProtector
     private const int TagSize = 16;
 
     private readonly string _keyPath;
+    private readonly Lock _keyGate = new();
     private byte[]? _key;
 
     public KeyFileCredentialProtector(string keyPath) => _keyPath = keyPath;
@@ -77,7 +78,14 @@ public sealed class KeyFileCredentialProtector : ICredentialProtector
         }
     }
 
-    private byte[] Key() => _key ??= ReadKey() ?? CreateKey();
+    // The log file's entries are sealed on the file-write thread: the key is read or made once, whichever thread asks first.
+    private byte[] Key()
+    {
+        lock (_keyGate)
+        {
+            return _key ??= ReadKey() ?? CreateKey();
+        }
+    }
 
     private byte[]? ReadKey()
     {

@@ -60,6 +60,8 @@ public static class LevelCompleteTemplate
         view.LevelName = ScreenLook.Text(ScreenLook.At("LevelName", open, new Vector2(0.5f), new Vector2(0, -80), new Vector2(440, 60)), "", 36, UiPalette.Ink);
         view.ButtonOpen = ScreenLook.LocalButton(ScreenLook.At("ButtonOpen", open, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(280, 96)),
             "level_open", UiPalette.Green, 34);
+        // The panel has no close button: the back key opens the location, as closing it would.
+        view.ButtonOpen.GameObject.AddComponent<BackKeyCloser>();
         view.PanelOpen = open.GameObject;
 
         var cheat = ScreenLook.At("PanelCheat", viewRect, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(500, 80));

@@ -89,7 +89,8 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
 
     public override void Hide()
     {
-        if (!_show)
+        // Closed while fading, the next location would load behind a hidden panel and stay paused.
+        if (!_show || IsFadingIn)
         {
             return;
         }

@@ -80,7 +80,12 @@ public sealed class StaffLogicAction : Component
             {
                 member.IncomeMoney = maker.IncomeMoney;
                 member.ProdTime = maker.ProdTime;
-                member.CustomerAnim = maker.Preset.AnimCustomerAction;
+                // A maker without a pose of its own (a drip stand, a pharmacy counter) leaves the patient in the
+                // pose of the device it lies or sits on.
+                if (!string.IsNullOrEmpty(maker.Preset.AnimCustomerAction))
+                {
+                    member.CustomerAnim = maker.Preset.AnimCustomerAction;
+                }
             }
             StaffSystem.Events.SetItemState?.Invoke(item, 1);
             if (member.CurrentPort?.ItemPoint is { } point)

@@ -24,9 +24,12 @@ public sealed class HospitalRecordCopies
     private Dictionary<string, string>? _backup;
     private bool _changed;
 
-    /// <summary>Where the back-up is kept; none (as in a bare hospital scene) keeps no back-up.</summary>
+    /// <summary>
+    /// Where the back-up is kept; none (as in a bare hospital scene) keeps no back-up. The game's goes through the queue
+    /// of the profile files, so the back-up, the preferences and the profile reach the disk in the order written.
+    /// </summary>
     public static Func<ILocalProfileFiles?> Files { get; set; } =
-        static () => Game.FileResources is null ? null : new StoreProfileFiles(() => Game.FileResources);
+        static () => Game.FileResources is null ? null : new StoreProfileFiles(() => Game.FileResources, FileWriteQueue.Shared);
 
     /// <summary>The records the local profile can give back, by key and record type; the location record from its map.</summary>
     public static Func<string, IStoreRecord, IStoreRecord?> FromProfile { get; set; } = HospitalProfileMirror.Rebuild;
@@ -41,18 +44,26 @@ public sealed class HospitalRecordCopies
         }
     }
 
-    /// <summary>Writes the back-up when a record changed since the last one; a failed write is logged by the writer.</summary>
-    public void WriteBackup()
+    /// <summary>
+    /// Writes the back-up to <paramref name="files"/> when a record changed since the last one; a failed write is logged
+    /// by the writer. The text is made where the write runs, from the records' texts as they are now.
+    /// </summary>
+    public void WriteBackup(ILocalProfileFiles? files)
     {
-        if (!_changed || Files() is not { } files)
+        if (!_changed || files is null)
         {
             return;
         }
 
         _changed = false;
-        var records = JsonConvert.SerializeObject(_texts, Formatting.None);
-        var file = new JObject { ["records"] = records, ["md5"] = Digest(records) };
-        files.Write(BACKUP_FILE_NAME, file.ToString(Formatting.None));
+        var texts = new Dictionary<string, string>(_texts, StringComparer.Ordinal);
+        // The texts are escaped twice over; the free-space check is in whole megabytes, so a generous bound does.
+        var sizeHint = texts.Sum(pair => pair.Key.Length + pair.Value.Length) * 12L + 256;
+        files.WriteMade(BACKUP_FILE_NAME, () =>
+        {
+            var records = JsonConvert.SerializeObject(texts, Formatting.None);
+            return new JObject { ["records"] = records, ["md5"] = Digest(records) }.ToString(Formatting.None);
+        }, sizeHint, flush: true);
     }
 
     /// <summary>

@@ -149,9 +149,18 @@ public sealed class StoreGameLogic : Component
         if (_unflushed)
         {
             _unflushed = false;
-            // The back-up first: a kill between the two leaves it the newer copy, which the next load prefers.
-            Copies.WriteBackup();
-            Preferences.Save();
+            // The back-up first: a kill between the two leaves it the newer copy, which the next load prefers. Where
+            // its writes are queued, the preferences follow it through the same queue, off the frame.
+            var files = HospitalRecordCopies.Files();
+            Copies.WriteBackup(files);
+            if (files?.Queue is { } queue)
+            {
+                Preferences.SaveQueued(queue);
+            }
+            else
+            {
+                Preferences.Save();
+            }
         }
     }
 

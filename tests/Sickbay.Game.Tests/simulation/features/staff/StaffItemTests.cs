@@ -65,6 +65,26 @@ public sealed class StaffItemTests : PatientTest
         Assert.Same(patient, Payments[0].Patient);
     }
 
+    [Theory]
+    [InlineData("sit_sick", "lay_sick", "sit_sick")]
+    [InlineData("", "lay_sick", "lay_sick")]
+    [InlineData("", "", "sick")]
+    public void ATreatmentWithAnItemPosesThePatientAsItsMakerSaysElseAsTheDeviceItIsOn(string makerPose, string devicePose, string shown)
+    {
+        StartWithFilms();
+        Device(1).Preset.AnimCustomerAction = makerPose;
+        Device(0).Preset.AnimCustomerAction = devicePose;
+        Patient.Animations.AnimIdleFront = "sick";
+        var patient = Create();
+        var doctor = Doctor(1);
+
+        RunUntil(() => doctor.ActionTimer > 0f, what: "the examination");
+        Loop.Step();
+
+        Assert.True(doctor.ActionTimer > 0f);
+        Assert.Equal(shown, patient.Ref.Animation!.AnimationName);
+    }
+
     [Fact]
     public void AMemberSetFreeGivesBackAPortItHeldForAnItemItNeverTook()
     {
