@@ -25,8 +25,6 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
-        // Beside the program: the record belongs to this build. The game ends it at its start.
-        StartupJitProfile.Start(AppContext.BaseDirectory);
         FormattingCulture.Apply();
         EngineLog.Writer = Console.Error;
 

@@ -107,7 +107,6 @@ public partial class Game
     /// <summary>The game start: "game_enter", the simulation's start event, then the windows queued for the restart.</summary>
     public Promise OnGameStart()
     {
-        Sickbay.Engine.Platform.StartupJitProfile.Finish();
         ServerEvents.SendLog("game_enter");
         if (GameSystem.Instance != null)
         {
