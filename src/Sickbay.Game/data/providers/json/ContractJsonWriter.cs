@@ -116,8 +116,10 @@ public sealed class ContractJsonWriter
     private void WriteObject(object value, JsonObjectContract contract, int depth)
     {
         _text.StartObject();
-        foreach (var property in contract.Properties)
+        var properties = contract.Properties;
+        for (var i = 0; i < properties.Count; i++)
         {
+            var property = properties[i];
             if (property.Ignored || !property.Readable
                 || (property.ShouldSerialize != null && !property.ShouldSerialize(value))
                 || (property.GetIsSpecified != null && !property.GetIsSpecified(value)))
