@@ -81,6 +81,8 @@ internal static class SaveFrameBenchmark
         var saved = new bool[Frames];
         // What each frame wrote, and what else made it slow: a collection, first-time code.
         var notes = new string[Frames];
+        // A write the last warm-up frame queued is that frame's, not the first measured one's.
+        FileWriteQueue.Shared.WaitWritten();
         var stamps = SavedFiles.Select(name => Stamp(Path.Combine(folder, name))).ToArray();
         int collections = GC.CollectionCount(2);
         for (int i = 0; i < Frames; i++)
