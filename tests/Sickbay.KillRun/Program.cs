@@ -20,7 +20,8 @@ namespace Sickbay.KillRun;
 /// bank packs (approved in the test store) until it is killed; "drain" plays nothing and quits once the operation
 /// log is sent and no store purchase is pending; "build" plays fast through the locations with money to spare
 /// (unlocks, upgrades, location upgrades, moving on), and first prints the progress it loaded: the hospital's and the
-/// one of the local profile's map, which the same file holds with the purse that paid for it. The run's secrets (session keys, receipt signatures, order ids) go
+/// one of the local profile's map, which the same file holds with the purse that paid for it; "soak" runs a built
+/// hospital for a long time and prints its memory and processor time (see <see cref="SoakRun"/>). The run's secrets (session keys, receipt signatures, order ids) go
 /// to SECRETS_FILE, outside the data folder, for the test to look for them.
 /// </summary>
 public static class KillRunProgram
@@ -32,9 +33,14 @@ public static class KillRunProgram
         {
             return await Sickbay.Desktop.Program.Main(desktopArgs);
         }
+        if (args is ["soak", var soakFolder, var soakFrames])
+        {
+            SoakRun.Start(long.Parse(soakFrames, System.Globalization.CultureInfo.InvariantCulture));
+            return await Sickbay.Desktop.Program.RunAsync(DesktopOptions.Parse(["--headless", "--data-dir", soakFolder]));
+        }
         if (args is not [("play" or "drain" or "build") and var mode, var dataFolder, var secretsFile])
         {
-            Console.Error.WriteLine("usage: Sickbay.KillRun desktop ARGS... | play|drain|build DATA_FOLDER SECRETS_FILE");
+            Console.Error.WriteLine("usage: Sickbay.KillRun desktop ARGS... | play|drain|build DATA_FOLDER SECRETS_FILE | soak DATA_FOLDER FRAMES");
             return 2;
         }
 
