@@ -18,7 +18,8 @@ namespace Sickbay.Benchmarks;
 /// A shop purchase answered locally end to end (routing, handler, sequence number, item changes,
 /// log entry) against a Newtonsoft round trip of the same profile, and the end-of-frame write of a profile
 /// holding 200 items against a bare atomic write (temporary file, flush, rename, folder flush) of the same bytes.
-/// The Ratio column is each one over its baseline, measured in the same run.
+/// The Ratio column is each one over its baseline, measured in the same run; <see cref="LocalWritesBenchmark"/>
+/// interleaves the two writes in one process.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -102,13 +103,9 @@ public class LocalOperationBenchmarks
     [InvocationCount(1)]
     public void EndOfFrameWriteOf200Items()
     {
-        // Each write carries a change: a save of the same bytes writes nothing.
-        var items = _provider.Local.Data.GetItems();
         for (var i = 0; i < WritesPerIteration; i++)
         {
-            items[1000] = items.GetCount(1000) + 1;
-            _provider.Local.Commit();
-            _provider.Local.OnLateUpdate();
+            WriteOnce();
         }
     }
 
@@ -117,17 +114,35 @@ public class LocalOperationBenchmarks
     [InvocationCount(1)]
     public void BareAtomicWriteOfTheSameBytes()
     {
-        var path = Path.Combine(_dataFolder, "bare.json");
         for (var i = 0; i < WritesPerIteration; i++)
         {
-            using (var stream = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(_bareBytes);
-                stream.Flush(true);
-            }
-            File.Move(path + ".tmp", path, true);
-            FlushFolder(_dataFolder);
+            BareWriteOnce();
         }
+    }
+
+    internal MobileServiceProvider Provider => _provider;
+
+    internal ShopItem Position => _position;
+
+    /// <summary>One end-of-frame write; each carries a change, since a save of the same bytes writes nothing.</summary>
+    internal void WriteOnce()
+    {
+        var items = _provider.Local.Data.GetItems();
+        items[1000] = items.GetCount(1000) + 1;
+        _provider.Local.Commit();
+        _provider.Local.OnLateUpdate();
+    }
+
+    internal void BareWriteOnce()
+    {
+        var path = Path.Combine(_dataFolder, "bare.json");
+        using (var stream = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            stream.Write(_bareBytes);
+            stream.Flush(true);
+        }
+        File.Move(path + ".tmp", path, true);
+        FlushFolder(_dataFolder);
     }
 
     private static void FlushFolder(string folder)

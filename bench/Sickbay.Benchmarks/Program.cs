@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Sickbay.Benchmarks;
 
-// The window benchmark needs a display; it, the headless frame, the game's frames with saves and the boot time themselves; the rest run under BenchmarkDotNet.
+// The window benchmark needs a display; it, the headless frame, the game's frames with saves, the interleaved local writes and the boot time themselves; the rest run under BenchmarkDotNet.
 if (args is [WindowFrameBenchmark.Name, ..] && args.Length <= 2)
 {
     return WindowFrameBenchmark.Run(args.ElementAtOrDefault(1));
@@ -13,6 +13,10 @@ if (args is [HeadlessFrameBenchmark.Name])
 if (args is [SaveFrameBenchmark.Name, ..] && args.Length <= 2)
 {
     return SaveFrameBenchmark.Run(window: args.ElementAtOrDefault(1) == "window");
+}
+if (args is [LocalWritesBenchmark.Name])
+{
+    return LocalWritesBenchmark.Run();
 }
 if (args is [BootBenchmark.Name, ..] && args.Length <= 3)
 {

@@ -31,6 +31,8 @@ public static class GameServerLauncher
             StopOnSignals = false,
         }).ConfigureAwait(false);
         GameConsts.ServerEntryPoint = host.BaseAddress.ToString();
+        // The game's first requests come while its scene is still being built.
+        _ = host.WarmUpAsync();
         return host;
     }
 }

@@ -48,6 +48,51 @@ public sealed class HostTests
     }
 
     [Fact]
+    public async Task A_missing_settings_file_fails_the_start()
+    {
+        var options = new GameServerOptions { Port = 0, InMemoryDatabase = true, SettingsFile = Path.Combine(Path.GetTempPath(), "sickbay-none-" + Guid.NewGuid().ToString("N") + ".json"), ConfigureLogging = _ => { } };
+
+        await Assert.ThrowsAsync<FileNotFoundException>(() => GameServerHost.StartAsync(options));
+    }
+
+    [Fact]
+    public async Task The_warm_up_reads_the_design_files_once_and_writes_nothing()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var before = await server.DigestAsync();
+
+        await server.Host.WarmUpAsync();
+
+        Assert.Equal(before, await server.DigestAsync());
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var files = new JsonObject { ["model_grp"] = 1, ["files"] = new JsonArray(new JsonObject { ["name"] = "sett", ["ver"] = 0 }) };
+        var raw = await client.PostTextAsync("api.php", client.Request("getrawfiles", files).ToJsonString());
+        Assert.StartsWith("21;1700000000", raw);
+        Assert.Single(server.Log.Lines, line => line.Contains("[StaticFileStore] Group 1:"));
+        Assert.DoesNotContain(server.Log.Lines, line => line.StartsWith("Warning", StringComparison.Ordinal) || line.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_warm_up_never_fails_without_design_files_or_after_the_stop(bool stopped)
+    {
+        var server = await ServerFixture.StartAsync(o => o.StaticFolder = null);
+        if (stopped)
+        {
+            await server.DisposeAsync();
+        }
+
+        await server.Host.WarmUpAsync();
+
+        if (!stopped)
+        {
+            await server.DisposeAsync();
+        }
+    }
+
+    [Fact]
     public void The_shipped_salt_and_store_key_are_marked_development_values()
     {
         var file = ServerSettingsFile.Load(ServerSettingsFile.DefaultPath);

@@ -221,6 +221,38 @@ public sealed class OperationLogTests
         Assert.Equal(stored, (string)JsonNode.Parse(ops[1].Request)!["sett"]!["note"]!);
     }
 
+    // The file database: the level of sync is set for real around each commit.
+    [Theory]
+    [InlineData("events", false, true)]
+    [InlineData("events", true, false)] // the drop it carries must not be handed out again after a power cut
+    [InlineData("events and an operation", false, false)]
+    public async Task Only_a_batch_of_server_events_with_no_drop_waiting_is_answered_before_the_disk_has_it(string entries, bool dropWaiting, bool unsynced)
+    {
+        await using var server = await ServerFixture.StartAsync(o => o.InMemoryDatabase = false);
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        var drop = new JsonObject { ["action"] = "gift", ["drop"] = new JsonArray(new JsonObject { ["id"] = 2, ["cnt"] = 5 }) };
+        if (dropWaiting)
+        {
+            await server.Host.IssueDropAsync(client.UidNumber, drop, push: false);
+        }
+        var batch = entries == "events"
+            ? Batch(Entry(1, "fllogs", new JsonObject { ["act"] = "ldpr" }), Entry(2, "fllogs", new JsonObject { ["act"] = "game_enter" }))
+            : Batch(Entry(1, "fllogs", new JsonObject { ["act"] = "ldpr" }), Entry(2, "sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 0 } }));
+        var before = server.Database.Work;
+
+        var answer = await client.ApiAsync("fllogs2", batch);
+
+        Assert.Null(answer["error"]);
+        Assert.Equal(unsynced ? 1 : 0, server.Database.Work.Since(before).Unsynced);
+        Assert.Equal(dropWaiting, answer["serv"] is not null);
+        Assert.Equal(2, await server.CountOperationsAsync(client.UidNumber));
+        // The next batch with an operation waits for the disk again, and carries the earlier ones with it.
+        var next = server.Database.Work;
+        await client.ApiAsync("fllogs2", Batch(Entry(3, "sett", new JsonObject { ["sett"] = new JsonObject { ["music"] = 1 } })));
+        Assert.Equal(0, server.Database.Work.Since(next).Unsynced);
+    }
+
     private static JsonObject SettEntry(string entry)
     {
         var (seq, music) = (long.Parse(entry.Split(':')[0]), int.Parse(entry.Split(':')[1]));

@@ -16,9 +16,12 @@ namespace Sickbay.KillRun;
 
 /// <summary>
 /// The end-to-end tests' child: the desktop game, which dies with the test host. "desktop ARGS" is the program as
-/// a player starts it. The kill test's runs are headless on the embedded server: "play" saves (the profile and the
-/// hospital records), buys shop items and bank packs (approved in the test store) until it is killed; "drain" plays nothing and quits once the operation
-/// log is sent and no store purchase is pending. The run's secrets (session keys, receipt signatures, order ids) go
+/// a player starts it. The kill test's runs are headless on the embedded server: "play" saves (the profile and the hospital
+/// records), buys shop items and bank packs (approved in the test store) until it is killed; "drain" plays nothing and quits once the operation
+/// log is sent and no store purchase is pending; "build" plays fast through the locations with money to spare
+/// (unlocks, upgrades, location upgrades, moving on), and first prints the progress it loaded: the hospital's and the
+/// one of the local profile's map, which the same file holds with the purse that paid for it; "soak" runs a built
+/// hospital for a long time and prints its memory and processor time (see <see cref="SoakRun"/>). The run's secrets (session keys, receipt signatures, order ids) go
 /// to SECRETS_FILE, outside the data folder, for the test to look for them.
 /// </summary>
 public static class KillRunProgram
@@ -30,9 +33,14 @@ public static class KillRunProgram
         {
             return await Sickbay.Desktop.Program.Main(desktopArgs);
         }
-        if (args is not [("play" or "drain") and var mode, var dataFolder, var secretsFile])
+        if (args is ["soak", var soakFolder, var soakFrames])
         {
-            Console.Error.WriteLine("usage: Sickbay.KillRun desktop ARGS... | play|drain DATA_FOLDER SECRETS_FILE");
+            SoakRun.Start(long.Parse(soakFrames, System.Globalization.CultureInfo.InvariantCulture));
+            return await Sickbay.Desktop.Program.RunAsync(DesktopOptions.Parse(["--headless", "--data-dir", soakFolder]));
+        }
+        if (args is not [("play" or "drain" or "build") and var mode, var dataFolder, var secretsFile])
+        {
+            Console.Error.WriteLine("usage: Sickbay.KillRun desktop ARGS... | play|drain|build DATA_FOLDER SECRETS_FILE | soak DATA_FOLDER FRAMES");
             return 2;
         }
 
@@ -51,6 +59,11 @@ public static class KillRunProgram
 
         void OnLine(LogMessage message)
         {
+            if (mode == "build")
+            {
+                BuildRun.OnLine(message);
+                return;
+            }
             if (message.Message.StartsWith("[SendLog] game_enter", StringComparison.Ordinal))
             {
                 EngineLog.MessageLogged -= OnLine;
@@ -121,6 +134,8 @@ public static class KillRunProgram
 
         EngineLog.Writer = Console.Error;
         EngineLog.MessageLogged += OnLine;
-        return await Sickbay.Desktop.Program.RunAsync(DesktopOptions.Parse(["--headless", "--real-time", "--data-dir", dataFolder]));
+        // The build run plays on game time, as fast as the machine goes, so each second holds many purchases.
+        string[] timing = mode == "build" ? [] : ["--real-time"];
+        return await Sickbay.Desktop.Program.RunAsync(DesktopOptions.Parse(["--headless", .. timing, "--data-dir", dataFolder]));
     }
 }

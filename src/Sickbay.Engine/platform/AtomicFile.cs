@@ -92,12 +92,10 @@ public static class AtomicFile
 
         LastWritten.TryRemove(full, out _);
         var directory = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(directory);
         var temp = full + ".tmp";
         try
         {
-            // No stream buffer: the bytes go to the file in one write.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = CreateTemporary(temp, directory))
             {
                 stream.Write(bytes);
                 stream.Flush(flush);
@@ -128,6 +126,21 @@ public static class AtomicFile
         {
             var written = new FileInfo(full);
             LastWritten[full] = new Written(digest, written.Length, written.LastWriteTimeUtc);
+        }
+    }
+
+    // No stream buffer: the bytes go to the file in one write. The folder is made when it is missing, not checked
+    // before every write.
+    private static FileStream CreateTemporary(string temp, string directory)
+    {
+        try
+        {
+            return new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(directory);
+            return new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         }
     }
 

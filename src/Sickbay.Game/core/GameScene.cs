@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Scenes;
 using Sickbay.Game.Core.Preloader;
+using Sickbay.Game.Data.Static;
 using Sickbay.Game.Core.Sound;
 using Sickbay.Game.Monetisation.Ads.Controller;
 using Sickbay.Game.Screens.GameLayer;
@@ -36,8 +38,15 @@ public static class GameScene
     [SceneBuilder(SceneName)]
     public static void Build() => BuildRoot();
 
-    /// <summary>Starts reading the scene's design files on worker threads; the next build takes them.</summary>
-    public static void ReadFilesAhead() => filesReadAhead = GameSceneFiles.ReadAhead(MapLayoutReader.DefaultPath, LayoutLibrary.DefaultFolder);
+    /// <summary>
+    /// Starts reading the scene's design files on worker threads; the next build takes them. The shipped design
+    /// tables of the first group are read once there too, so that the start-up chain's parse finds their record types ready.
+    /// </summary>
+    public static void ReadFilesAhead()
+    {
+        filesReadAhead = GameSceneFiles.ReadAhead(MapLayoutReader.DefaultPath, LayoutLibrary.DefaultFolder);
+        _ = StaticDataParser.WarmUp(Path.Combine(DataFolders.ContentPath, "static", "grp_" + StaticData.DEFAULT_GRP));
+    }
 
     /// <summary>Drops files read ahead that no build took.</summary>
     public static void DropFilesReadAhead() => filesReadAhead = null;

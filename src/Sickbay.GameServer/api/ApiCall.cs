@@ -26,6 +26,9 @@ public sealed class ApiCall(ServerContext server, DbSession db, Account account,
     /// <summary>The design tables of the player's group.</summary>
     public Design.GroupDesign Design => Server.StaticFiles.Design(Account.Group);
 
+    /// <summary>Whether the answer waits until the changes are on the disk (false: a batch of server events only).</summary>
+    public bool Synced { get; init; } = true;
+
     /// <summary>A session key handed to this copy by this request ("fstssk"), when one was issued.</summary>
     public int? IssuedSessionKey { get; set; }
 

@@ -98,7 +98,8 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
         try
         {
-            return await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now)).ConfigureAwait(false);
+            var synced = NeedsSync(action, prepared, uid);
+            return await server.Database.InTransactionAsync(db => Answer(db, request, prepared, requestHash, now, synced), synced).ConfigureAwait(false);
         }
         finally
         {
@@ -106,6 +107,25 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             {
                 turn.AtDatabase--;
             }
+        }
+    }
+
+    // A log batch of server events only stores nothing the player earned: its answer need not wait for the disk, unless
+    // the player has drops waiting, which it would carry (a drop marked sent must not come back after a power cut).
+    private bool NeedsSync(string? action, object? prepared, long uid)
+    {
+        if (action != "fllogs2" || prepared is not IReadOnlyList<Actions.LogEntry?> entries || !Actions.LogBatch.EventsOnly(entries)
+            || server.Database.CommittedRows(uid) is not { } rows)
+        {
+            return true;
+        }
+        try
+        {
+            return Profile.ServerDrops.AnyUnsent(ProfileStore.Load(rows, uid));
+        }
+        catch (NotInMemoryException)
+        {
+            return true;
         }
     }
 
@@ -131,7 +151,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         public static SentAnswer Refusal(JsonObject answer) => new(new Lazy<string>(answer.ToJsonString()), Raw: false, Key: null);
     }
 
-    private SentAnswer Answer(DbSession db, JsonObject request, object? prepared, byte[] requestHash, long now)
+    private SentAnswer Answer(DbSession db, JsonObject request, object? prepared, byte[] requestHash, long now, bool synced = true)
     {
         var account = AccountStore.FindByUid(db, Wire.Text(request, "uid")) ?? throw new ApiRefusal("Unknown uid");
         if (!Secrets.Matches(Wire.Text(request, "auth_key"), account.AuthKeyHash))
@@ -174,7 +194,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         }
 
         var changesBefore = db.Changes;
-        var call = new ApiCall(server, db, account, session, request, now, prepared);
+        var call = new ApiCall(server, db, account, session, request, now, prepared) { Synced = synced };
         var result = actions.Dispatch(action, call);
         // A chain start is stored only over an older chain's seqs, which would refuse the new chain after a restart.
         var wrote = startsChain && stored.LastSeq != 0 || db.Changes != changesBefore;

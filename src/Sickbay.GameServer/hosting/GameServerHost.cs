@@ -34,10 +34,32 @@ public sealed class GameServerHost : IAsyncDisposable
     /// <summary>Starts a server on the options' address (127.0.0.1 by default) and port (0 = any free port).</summary>
     public static async Task<GameServerHost> StartAsync(GameServerOptions options, CancellationToken cancel = default)
     {
-        var settings = ServerSettingsFile.Load(options.SettingsFile ?? ServerSettingsFile.DefaultPath);
-        var salt = settings.ResolveSalt(options.Salt);
-        RefuseDevelopmentValuesBeyondLoopback(options, settings, salt);
+        // The settings file, the database library and the web host are first used here, each on a thread of its own.
+        var settingsRead = Task.Run(() => ServerSettingsFile.Load(options.SettingsFile ?? ServerSettingsFile.DefaultPath), cancel);
+        var databaseLibrary = Task.Run(GameDatabase.LoadLibrary, cancel);
+        WebApplication? app = null;
+        try
+        {
+            app = Build(options);
+            var settings = await settingsRead.ConfigureAwait(false);
+            var salt = settings.ResolveSalt(options.Salt);
+            RefuseDevelopmentValuesBeyondLoopback(options, settings, salt);
+            await databaseLibrary.ConfigureAwait(false);
+            return await StartAsync(app, options, settings, salt, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            await Task.WhenAll(settingsRead, databaseLibrary).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (app is not null)
+            {
+                await app.DisposeAsync().ConfigureAwait(false);
+            }
+            throw;
+        }
+    }
 
+    private static WebApplication Build(GameServerOptions options)
+    {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         if (!options.StopOnSignals)
         {
@@ -61,21 +83,24 @@ public sealed class GameServerHost : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = Math.Max(options.MaxBodyBytes, options.MaxLogUploadBytes) + 1;
         });
 
-        var app = builder.Build();
+        return builder.Build();
+    }
+
+    private static async Task<GameServerHost> StartAsync(WebApplication app, GameServerOptions options, ServerSettingsFile settings, string salt, CancellationToken cancel)
+    {
         var loggers = app.Services.GetRequiredService<ILoggerFactory>();
         var database = GameDatabase.Open(options.DataFolder, options.InMemoryDatabase, loggers.CreateLogger<GameDatabase>());
         var staticFiles = new StaticFileStore(options.StaticFolder is { } dir && Directory.Exists(dir) ? dir : null, loggers.CreateLogger<StaticFileStore>());
         var context = new ServerContext(options, database, settings, salt, staticFiles, loggers);
-        app.UseWebSockets();
-        Routes.Map(app, context);
         try
         {
+            app.UseWebSockets();
+            Routes.Map(app, context);
             await app.StartAsync(cancel).ConfigureAwait(false);
         }
         catch
         {
             await database.DisposeAsync().ConfigureAwait(false);
-            await app.DisposeAsync().ConfigureAwait(false);
             throw;
         }
 
@@ -116,6 +141,26 @@ public sealed class GameServerHost : IAsyncDisposable
     /// </summary>
     public Task IssueDropAsync(long uid, System.Text.Json.Nodes.JsonObject drop, bool push, CancellationToken cancel = default) =>
         Profile.ServerDrops.IssueAsync(Context, uid, drop, push, cancel);
+
+    /// <summary>
+    /// Readies what a player's first requests use, for a server started beside a game that sends them a moment later:
+    /// the default group's design files are read, and one request to no script passes the web host's connection,
+    /// parsing and routing. Never fails: whatever it could not ready is done by the first request as before.
+    /// </summary>
+    public async Task WarmUpAsync()
+    {
+        var design = Task.Run(Context.StaticFiles.ReadDefaultGroup);
+        try
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false });
+            using var content = new ByteArrayContent([]);
+            using var answer = await client.PostAsync(new Uri(BaseAddress, "warm-up"), content).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+        }
+        await ((Task)design).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
 
     /// <summary>Waits until the server is stopped (Ctrl+C for the executable).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancel = default) => _app.WaitForShutdownAsync(cancel);

@@ -49,10 +49,15 @@ public static class ServerDrops
         }
     }
 
+    /// <summary>Whether the profile holds issued drops not sent yet.</summary>
+    public static bool AnyUnsent(JsonObject profile) => Unsent(profile).Any();
+
+    private static IEnumerable<JsonObject> Unsent(JsonObject profile) => (Wire.Array(profile, Key) ?? []).OfType<JsonObject>().Where(d => !Wire.Flag(d, SentKey));
+
     /// <summary>The issued drops not sent yet, marked sent; none when there are none.</summary>
     public static JsonObject? TakeUnsent(JsonObject profile, long uid)
     {
-        var unsent = (Wire.Array(profile, Key) ?? []).OfType<JsonObject>().Where(d => !Wire.Flag(d, SentKey)).ToList();
+        var unsent = Unsent(profile).ToList();
         if (unsent.Count == 0)
         {
             return null;

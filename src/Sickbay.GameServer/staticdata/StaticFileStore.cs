@@ -33,6 +33,9 @@ public sealed partial class StaticFileStore(string? folder, ILogger logger)
     /// <summary>The design tables of <paramref name="group"/> as the server's checks read them, parsed once.</summary>
     public Design.GroupDesign Design(long group) => _designs.GetOrAdd(Get(group), Sickbay.GameServer.Design.GroupDesign.Read);
 
+    /// <summary>Reads the default group's files and design now, ahead of the first player's request.</summary>
+    public void ReadDefaultGroup() => Design(DefaultGroup);
+
     private StaticGroup Read(long group)
     {
         if (folder is null || group < 1)

@@ -58,6 +58,16 @@ public sealed class GameDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>Loads the SQLite library and readies its first calls, so that the first database opened finds them done.</summary>
+    public static void LoadLibrary()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        command.ExecuteScalar();
+    }
+
     private static GameDatabase Open(string source)
     {
         var inMemory = source == ":memory:";
@@ -122,9 +132,16 @@ public sealed class GameDatabase : IAsyncDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> in a transaction; its changes are kept unless it throws. Answers once they are durable.</summary>
-    public Task<T> InTransactionAsync<T>(Func<DbSession, T> work)
+    public Task<T> InTransactionAsync<T>(Func<DbSession, T> work) => InTransactionAsync(work, synced: true);
+
+    /// <summary>
+    /// As <see cref="InTransactionAsync{T}(Func{DbSession, T})"/>; with <paramref name="synced"/> false the answer need
+    /// not wait for the disk: a group of such pieces only is committed without a sync. A killed process loses none of
+    /// it (the log file holds it before the answer); a power cut may cost it, and the next synced commit makes it durable.
+    /// </summary>
+    public Task<T> InTransactionAsync<T>(Func<DbSession, T> work, bool synced)
     {
-        var piece = new Piece<T>(work);
+        var piece = new Piece<T>(work, synced);
         try
         {
             _waiting.Add(piece);
@@ -174,8 +191,14 @@ public sealed class GameDatabase : IAsyncDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var committing = start;
+        // The level is read when the transaction begins; set back after it.
+        var unsynced = group.TrueForAll(piece => !piece.Synced);
         try
         {
+            if (unsynced)
+            {
+                SetSynchronous("NORMAL");
+            }
             using var transaction = _connection.BeginTransaction();
             var db = new DbSession(_commands, transaction, _rows);
             foreach (var piece in group)
@@ -196,12 +219,24 @@ public sealed class GameDatabase : IAsyncDisposable
         }
         finally
         {
+            if (unsynced)
+            {
+                SetSynchronous("FULL");
+            }
             var end = Stopwatch.GetTimestamp();
-            _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end), _work.Committing + Stopwatch.GetElapsedTime(committing, end));
+            _work = new DatabaseWork(_work.Groups + 1, _work.Pieces + group.Count, _work.Busy + Stopwatch.GetElapsedTime(start, end),
+                _work.Committing + Stopwatch.GetElapsedTime(committing, end), _work.Unsynced + (unsynced ? 1 : 0));
         }
         // Readers on other threads see the rows as committed before any piece of the group is answered.
         _rows.Publish();
         group.ForEach(piece => piece.Answer());
+    }
+
+    private void SetSynchronous(string level)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous=" + level;
+        command.ExecuteNonQuery();
     }
 
     /// <inheritdoc />
@@ -215,6 +250,9 @@ public sealed class GameDatabase : IAsyncDisposable
 
     private interface IPiece
     {
+        /// <summary>Whether its answer waits until its changes are on the disk.</summary>
+        bool Synced { get; }
+
         /// <summary>Runs the work; false when it threw (its changes must be undone).</summary>
         bool Run(DbSession db);
 
@@ -223,8 +261,10 @@ public sealed class GameDatabase : IAsyncDisposable
         void Fail(Exception e);
     }
 
-    private sealed class Piece<T>(Func<DbSession, T> work) : IPiece
+    private sealed class Piece<T>(Func<DbSession, T> work, bool synced) : IPiece
     {
+        public bool Synced => synced;
+
         private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? _result;
         private Exception? _error;

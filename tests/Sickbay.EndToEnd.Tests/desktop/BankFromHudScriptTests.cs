@@ -1,5 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Desktop;
+using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Screens.Bank;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.UI.Windows;
@@ -11,7 +14,8 @@ namespace Sickbay.EndToEnd.Tests.Desktop;
 /// <summary>
 /// The game from a fresh data folder, played by the shipped bank script: the HUD's bank button opens the bank, the
 /// 50-gem pack is bought in the test store, and the bank is opened again and closed. The gear beside it opens the
-/// settings window.
+/// settings window. The bank's timed offers read from its first frame, and the HUD it hid comes back under the game's
+/// popups.
 /// </summary>
 public sealed class BankFromHudScriptTests : IDisposable
 {
@@ -44,13 +48,42 @@ public sealed class BankFromHudScriptTests : IDisposable
     [Fact]
     public async Task TheGearRightOfTheBankButtonOpensTheSettingsWindow()
     {
-        var script = Path.Combine(_folder, "settings.input");
-        await File.WriteAllTextAsync(script, "6s screenshot shots/settings-01-hud.png\n6.2s click 316 130\n8s screenshot shots/settings-02-window.png\n");
+        await RunScript(9 * 60, "6s screenshot shots/settings-01-hud.png", "6.2s click 316 130", "8s screenshot shots/settings-02-window.png");
 
-        var code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = 9 * 60, DataDir = DataDir, InputScript = script });
-
-        Assert.Equal(Program.ExitOk, code);
         Assert.IsType<Sickbay.Game.Screens.Windows.Settings.SettingsWindow>(WindowsController.Instance!.CurrentScreen.Value);
+    }
+
+    [Fact]
+    public async Task ANewPlayersTimedBankOffersSayFreeAsTheBankOpens()
+    {
+        // Stops a third of a second after the tap: before the offers' first one-second tick.
+        await RunScript(6 * 60 + 20, "6s click 140 130");
+
+        var timers = GameObject.FindObjectsOfType<BankItemShopView>().Select(view => view._timer).OfType<Label>()
+            .Where(timer => timer.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(timers);
+        Assert.All(timers, timer => Assert.Equal("Free", timer.Text));
+    }
+
+    [Fact]
+    public async Task AfterTheBankClosesTheHudStillLiesUnderTheGamesPopups()
+    {
+        await RunScript(10 * 60,
+            "6s   click 140 130          # the bank, which hides the HUD",
+            "7s   key Escape",
+            "8s   click 52 130           # the game's settings popup",
+            "9s   click 316 130          # on its backdrop, where the HUD's gear lies under it");
+
+        Assert.Null(WindowsController.Instance!.CurrentScreen.Value);
+        Assert.False(Sickbay.Game.Screens.GameLayer.GameSettings.SettingsCanvas.Instance!.View.GameObject.ActiveSelf);
+    }
+
+    private async Task RunScript(int frames, params string[] steps)
+    {
+        var script = Path.Combine(_folder, "steps.input");
+        await File.WriteAllLinesAsync(script, steps);
+        var code = await Program.RunAsync(new DesktopOptions { Headless = true, Frames = frames, DataDir = DataDir, InputScript = script });
+        Assert.Equal(Program.ExitOk, code);
     }
 
     public void Dispose()

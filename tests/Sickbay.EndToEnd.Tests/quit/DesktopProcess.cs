@@ -55,6 +55,10 @@ public sealed class DesktopProcess : IDisposable
     public static DesktopProcess KillRun(string folder, string secretsFile, string mode) =>
         new(folder, mode, [Path.Combine(folder, "data"), secretsFile]);
 
+    /// <summary>The soak test's child: a built hospital left running for <paramref name="frames"/> frames, headless.</summary>
+    public static DesktopProcess SoakRun(string folder, long frames) =>
+        new(folder, "soak", [Path.Combine(folder, "data"), frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
     public string DataFolder { get; }
 
     /// <summary>The folder of the credential key ($XDG_CONFIG_HOME of the child).</summary>

@@ -71,6 +71,33 @@ public class SkeletonDrawingTests : UiSceneTest
         Assert.Empty(list.Items);
     }
 
+    /// <summary>Headless nothing draws the world: a destroyed skeleton must not stay held for good (patients come and go all day).</summary>
+    [Fact]
+    public void DestroyedWorldSkeletonsAreNotHeldWhenNoWorldIsDrawn()
+    {
+        var gone = DestroyedSkeletons(50);
+        Loop.RunFrames(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, gone.Count(reference => reference.IsAlive));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> DestroyedSkeletons(int count)
+    {
+        var gone = new List<WeakReference>();
+        for (var i = 0; i < count; i++)
+        {
+            var person = new GameObject("patient " + i);
+            person.AddComponent<SkeletonAnimation>().SkeletonDataAsset = Person();
+            gone.Add(new WeakReference(person));
+            GameObject.DestroyImmediate(person);
+        }
+        return gone;
+    }
+
     [Fact]
     public void RegisteredSkeletonDataLoadsAsAResourceOnceBuilt()
     {

@@ -29,4 +29,30 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("second", File.ReadAllText(BackPath));
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
+
+    [Theory]
+    [InlineData("flushed")]
+    [InlineData("keeping the previous")]
+    [InlineData("unflushed")]
+    public void AWriteIntoAMissingFolderMakesIt(string form)
+    {
+        var path = Path.Combine(_folder, "a", "b", "file.json");
+        void Write(string text)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+            switch (form)
+            {
+                case "flushed": AtomicFile.WriteAllBytes(path, bytes); break;
+                case "keeping the previous": AtomicFile.WriteAllBytes(path, bytes, path + ".back"); break;
+                default: AtomicFile.WriteUnflushed(path, bytes); break;
+            }
+        }
+
+        Write("one");
+        Directory.Delete(Path.Combine(_folder, "a"), true);
+        Write("two");
+
+        Assert.Equal("two", File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+    }
 }

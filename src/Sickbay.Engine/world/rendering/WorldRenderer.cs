@@ -63,4 +63,7 @@ public abstract class WorldRenderer : Component
             Live.Remove(this);
         }
     }
+
+    // One drawn while disabled stays listed through its disable; without a world drawn (headless) nothing else drops it.
+    protected override void OnDestroy() => Live.Remove(this);
 }

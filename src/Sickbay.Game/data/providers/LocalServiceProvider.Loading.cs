@@ -3,6 +3,7 @@ using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Logging;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Server.Records;
 
 namespace Sickbay.Game.Data.Providers;
 
@@ -11,11 +12,72 @@ public sealed partial class LocalServiceProvider
 {
     private BaseApiResponse LoadProfile()
     {
-        return TryLoadFile(DATA_FILE_NAME, fromCopy: null)
+        var profile = TryLoadFile(DATA_FILE_NAME, fromCopy: null)
             ?? TryLoadFile(DATA_FILE_NAME_BACKUP, fromCopy: "backup")
             ?? TryLoadFile(DATA_FILE_NAME_LAST_SESSION, fromCopy: "last session")
             ?? TryLoadPreference()
             ?? NewPlayer();
+        RepairAmounts(profile);
+        return profile;
+    }
+
+    // An amount that is no number (NaN, infinite) would stay so for good, whatever is earned or spent: the newest
+    // other copy that holds a number for it gives it back, else the item is dropped. One warning per item; the
+    // repaired profile is written at the end of the first frame.
+    private void RepairAmounts(BaseApiResponse profile)
+    {
+        if (profile.User?.Items is not { } items || items.Values.All(double.IsFinite))
+        {
+            return;
+        }
+
+        var copies = new Lazy<List<(string Name, ServerItems Items)>>(OtherCopies);
+        foreach (var (id, amount) in items.Where(item => !double.IsFinite(item.Value)).ToList())
+        {
+            var copy = copies.Value.FirstOrDefault(c => c.Items.TryGetValue(id, out var held) && double.IsFinite(held));
+            if (copy.Items is null)
+            {
+                items.Remove(id);
+                GameLogger.warning(TAG + " item " + id + " held " + amount + " and no copy holds a number for it: dropped");
+            }
+            else
+            {
+                items[id] = copy.Items[id];
+                GameLogger.warning(TAG + " item " + id + " held " + amount + ": " + items[id] + " from " + copy.Name + " is used");
+            }
+        }
+        _needCommit = true;
+    }
+
+    private List<(string Name, ServerItems Items)> OtherCopies()
+    {
+        var copies = new List<(string, ServerItems)>();
+        foreach (var name in new[] { DATA_FILE_NAME, DATA_FILE_NAME_BACKUP, DATA_FILE_NAME_LAST_SESSION })
+        {
+            try
+            {
+                if (Parse(Files.ReadText(name))?.User?.Items is { } items)
+                {
+                    copies.Add((name + ".json", items));
+                }
+            }
+            catch (Exception)
+            {
+                // A copy that cannot be read gives nothing here; its load already said why.
+            }
+        }
+        try
+        {
+            if (Preferences.HasKey(DATA_FILE_PLAYER_PREFS) && Parse(Preferences.GetString(DATA_FILE_PLAYER_PREFS))?.User?.Items is { } items)
+            {
+                copies.Add((DATA_FILE_PLAYER_PREFS, items));
+            }
+        }
+        catch (Exception)
+        {
+            // As above.
+        }
+        return copies;
     }
 
     /// <param name="fromCopy">None for the main file; else the name used in the restore line.</param>

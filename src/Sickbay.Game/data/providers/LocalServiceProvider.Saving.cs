@@ -51,9 +51,11 @@ public sealed partial class LocalServiceProvider
             : Files.Write(DATA_FILE_NAME, text);
         _writtenText = written ? text : null;
         _dataBackup = text;
+        // The last-session copy holds what the main file holds, which is flushed: a power cut may cost the copy, not
+        // the profile (a kill keeps it either way).
         if (!_wasFirstSafeInSession)
         {
-            Files.Write(DATA_FILE_NAME_LAST_SESSION, text);
+            Files.WriteUnflushed(DATA_FILE_NAME_LAST_SESSION, text);
             _wasFirstSafeInSession = true;
         }
         if (USE_PLAYER_PREFS_USER_DATA)

@@ -4,62 +4,68 @@ namespace Sickbay.Game.Data.Static;
 
 public sealed partial class StaticDataParser
 {
-    private void ReadFile(string name, StaticDataFiles files)
+    /// <summary>Reads one table of a group as its records.</summary>
+    private interface ITableReader
+    {
+        T? Read<T>(string name);
+    }
+
+    private static void ReadFile(string name, StaticDataFiles files, ITableReader reader)
     {
         switch (name)
         {
             case StaticDataFileName.ITEMS:
-                files.ItemsJson = LoadWithFallback<OrderedDictionary<int, Item>>(name);
+                files.ItemsJson = reader.Read<OrderedDictionary<int, Item>>(name);
                 break;
             case StaticDataFileName.SETTINGS:
-                files.Settings = LoadWithFallback<Settings>(name);
+                files.Settings = reader.Read<Settings>(name);
                 break;
             case StaticDataFileName.DROPS:
-                files.Drops = LoadWithFallback<OrderedDictionary<int, Drop>>(name);
+                files.Drops = reader.Read<OrderedDictionary<int, Drop>>(name);
                 break;
             case StaticDataFileName.SHOP:
-                files.Shop = LoadWithFallback<OrderedDictionary<int, ShopItem>>(name);
+                files.Shop = reader.Read<OrderedDictionary<int, ShopItem>>(name);
                 break;
             case StaticDataFileName.BANK:
-                files.Bank = LoadWithFallback<OrderedDictionary<int, StaticBankItem>>(name);
+                files.Bank = reader.Read<OrderedDictionary<int, StaticBankItem>>(name);
                 break;
             case StaticDataFileName.BANK_PACKS:
-                files.BankPacks = LoadWithFallback<OrderedDictionary<int, StaticBankPack>>(name);
+                files.BankPacks = reader.Read<OrderedDictionary<int, StaticBankPack>>(name);
                 break;
             case StaticDataFileName.ENTITIES:
-                files.Entities = LoadWithFallback<OrderedDictionary<int, Entity>>(name);
+                files.Entities = reader.Read<OrderedDictionary<int, Entity>>(name);
                 break;
             case StaticDataFileName.UPGRADES:
-                files.Upgrades = LoadWithFallback<OrderedDictionary<int, UpgradeByMap>>(name);
+                files.Upgrades = reader.Read<OrderedDictionary<int, UpgradeByMap>>(name);
                 break;
             case StaticDataFileName.MAP_DATAS:
-                files.MapDatas = LoadWithFallback<OrderedDictionary<int, MapData>>(name);
+                files.MapDatas = reader.Read<OrderedDictionary<int, MapData>>(name);
                 break;
             case StaticDataFileName.CITIES:
-                files.CityDatas = LoadWithFallback<OrderedDictionary<int, CityData>>(name);
+                files.CityDatas = reader.Read<OrderedDictionary<int, CityData>>(name);
                 break;
             case StaticDataFileName.VAULT:
-                files.VaultDatas = LoadWithFallback<OrderedDictionary<int, VaultDataMap>>(name);
+                files.VaultDatas = reader.Read<OrderedDictionary<int, VaultDataMap>>(name);
                 break;
             default:
                 if (name.StartsWith(StaticDataFileName.LANG_PREFIX, StringComparison.Ordinal))
                 {
-                    files.Localization = ReadTexts(name);
+                    files.Localization = ReadTexts(name, reader);
                 }
 
                 break;
         }
     }
 
-    private Dictionary<string, string> ReadTexts(string name)
+    private static Dictionary<string, string> ReadTexts(string name, ITableReader reader)
     {
-        var texts = LoadWithFallback<Dictionary<string, Dictionary<string, string>>>(name);
+        var texts = reader.Read<Dictionary<string, Dictionary<string, string>>>(name);
         if (texts != null && texts.TryGetValue("lang", out var own))
         {
             return own;
         }
 
-        var english = LoadWithFallback<Dictionary<string, Dictionary<string, string>>>(FallbackLang);
+        var english = reader.Read<Dictionary<string, Dictionary<string, string>>>(FallbackLang);
         if (english != null && english.TryGetValue("lang", out var fallback))
         {
             return fallback;

@@ -8,7 +8,7 @@ namespace Sickbay.Game.Data.Static;
 /// Reads every table file of one group, one file per step, and gives the frame back whenever
 /// it has worked for more than <see cref="NEX_TICK_DELTA_TIME"/> seconds.
 /// </summary>
-public sealed partial class StaticDataParser
+public sealed partial class StaticDataParser : StaticDataParser.ITableReader
 {
     public const double NEX_TICK_DELTA_TIME = 0.2;
     private const string FallbackLang = StaticDataFileName.LANG_PREFIX + "en";
@@ -44,7 +44,7 @@ public sealed partial class StaticDataParser
         {
             var index = i;
             chain = chain
-                .Then(() => ReadFile(_files[index].Name, response.Files))
+                .Then(() => ReadFile(_files[index].Name, response.Files, this))
                 .Then(() => CheckTime(index, _files.Count, progress));
         }
 
@@ -77,7 +77,7 @@ public sealed partial class StaticDataParser
     }
 
     /// <summary>Reads a table of the parser's group; a missing one falls back to group 1 with a warning.</summary>
-    private T? LoadWithFallback<T>(string name)
+    T? ITableReader.Read<T>(string name) where T : default
     {
         var value = _source.LoadJson<T>(_group, name);
         if (value != null || _group == 1)

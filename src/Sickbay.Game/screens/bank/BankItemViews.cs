@@ -74,6 +74,8 @@ public sealed class BankItemShopView : BankItemView
             _price?.GameObject.SetActive(false);
             _timer?.GameObject.SetActive(true);
             GameTime.Subscribe(OnTimer, 1000).AddTo(this);
+            // The ticks start a second from now; until then the button would be blank.
+            OnTimer();
         }
 
         if (_count != null)

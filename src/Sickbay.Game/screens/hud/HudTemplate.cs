@@ -21,7 +21,9 @@ namespace Sickbay.Game.Screens.Hud;
 public static class HudTemplate
 {
     public const string CONTENT_PATH = "HUD/HUDContent";
-    public const int HUD_SORT_ORDER = 1;
+    // Under the game layer's popups (order 1): canvases of one order draw in the order they were enabled, and the HUD
+    // is enabled again whenever a window that hid it closes.
+    public const int HUD_SORT_ORDER = 0;
     public const int OVERLAY_SORT_ORDER = 30;
 
     public static void Register() => Templates.Register(CONTENT_PATH, BuildContent);

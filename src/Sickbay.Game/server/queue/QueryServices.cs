@@ -27,6 +27,6 @@ public sealed class QueryServices
     /// <summary>Runs an action on the main thread: at once when called there, else at the next fixed step.</summary>
     public Action<Action> ToMainThread { get; init; } = MainThread.Run;
 
-    /// <summary>The source of the "rnd" pair; none draws from a source of its own, apart from the game's.</summary>
+    /// <summary>The source of the "rnd" pair; without one it comes from a source apart from the game's shared one.</summary>
     public RandomSource? Random { get; init; }
 }

@@ -18,6 +18,12 @@ public static class LogBatch
     public static IReadOnlyList<LogEntry?>? Read(JsonObject request) =>
         Wire.Array(request, "logs") is { } logs ? logs.Select(Entry).ToList() : null;
 
+    /// <summary>Whether every readable entry is a server event ("fllogs"): nothing the player earned or spent.</summary>
+    public static bool EventsOnly(IReadOnlyList<LogEntry?> entries) => entries.All(entry => entry is null || entry.Stored.Action == EventAction);
+
+    /// <summary>The action of a server event sent through the log.</summary>
+    public const string EventAction = "fllogs";
+
     private static LogEntry? Entry(JsonNode? node)
     {
         if (node is not JsonObject entry || Wire.Object(Wire.Settled(entry), "req") is not { } request || Wire.Text(request, "action") is not { } action)

@@ -20,7 +20,7 @@ public static class OperationLogActions
     public static void Register(ApiActionTable table, ILogger log)
     {
         table.Add("fllogs2", call => Replay(call, log), LogBatch.Read);
-        table.Add("fllogs", Event);
+        table.Add(LogBatch.EventAction, Event);
     }
 
     private static ApiAnswer Replay(ApiCall call, ILogger log)
@@ -77,7 +77,8 @@ public static class OperationLogActions
         }
         store.Flush();
         AdvertPoints.StartCooldowns(call, profile, shownPoints);
-        var drops = ServerDrops.TakeUnsent(profile, uid);
+        // An answer that does not wait for the disk leaves drops to a later one (it was sent when none were waiting).
+        var drops = call.Synced ? ServerDrops.TakeUnsent(profile, uid) : null;
         ProfileStore.Save(call.Db, uid, profile);
         SessionStore.RaiseLogSeq(call.Db, uid, lastSeq);
         if (log.IsEnabled(LogLevel.Information))

@@ -30,6 +30,9 @@ public sealed class ProfileSaveTests : LocalOperationTest
         Assert.Equal(1, counting.Writes["user_data"]);
         Assert.Equal(1, counting.Writes["user_data_last_session"]);
         Assert.False(counting.Writes.ContainsKey("user_data_back"));
+        // The main file is flushed; its copy of the same text is not.
+        Assert.True(counting.LastFlushed["user_data"]);
+        Assert.False(counting.LastFlushed["user_data_last_session"]);
     }
 
     [Fact]

@@ -24,6 +24,37 @@ public sealed class StaticDataParserTests : StaticDataTest
         }
     }
 
+    [Theory]
+    [InlineData("shipped")]
+    [InlineData("broken")]
+    [InlineData("missing")]
+    public async Task TheWarmUpReadsAnyFolderWithoutFailingOrWriting(string kind)
+    {
+        var folder = kind == "shipped" ? ShippedContent.GroupFolder(1) : Path.Combine(Path.GetTempPath(), "sickbay-warm-" + Guid.NewGuid().ToString("N"));
+        if (kind == "broken")
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "items.json"), "{\"1\":");
+            File.WriteAllText(Path.Combine(folder, "drops.json"), """{"1":{"id":1,"items":{"1":"1"}}}""");
+            File.WriteAllText(Path.Combine(folder, "lang_en.json"), "[]");
+        }
+        var before = Directory.Exists(folder) ? Directory.GetFiles(folder).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList() : [];
+        try
+        {
+            await StaticDataParser.WarmUp(folder);
+
+            var after = Directory.Exists(folder) ? Directory.GetFiles(folder).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList() : [];
+            Assert.Equal(before, after);
+        }
+        finally
+        {
+            if (kind == "broken")
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
+
     [Fact]
     public void AQuickParseFinishesInTheFrameItStarted()
     {

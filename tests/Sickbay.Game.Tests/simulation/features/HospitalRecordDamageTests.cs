@@ -19,11 +19,13 @@ public sealed class HospitalRecordDamageTests : LocationTest, IDisposable
     private readonly FolderFiles _files = new(Directory.CreateTempSubdirectory("sickbay-copies-").FullName);
     private readonly Func<ILocalProfileFiles?> _oldFiles = HospitalRecordCopies.Files;
     private readonly Func<string, IStoreRecord, IStoreRecord?> _oldProfile = HospitalRecordCopies.FromProfile;
+    private readonly Func<string, string?> _oldProfileCopy = HospitalRecordCopies.ProfileCopy;
 
     public HospitalRecordDamageTests()
     {
         HospitalRecordCopies.Files = () => _files;
         HospitalRecordCopies.FromProfile = (_, _) => null;
+        HospitalRecordCopies.ProfileCopy = _ => null;
     }
 
     /// <summary>How the file is damaged; the bit flips hit the location record's own digits and braces.</summary>
@@ -82,6 +84,29 @@ public sealed class HospitalRecordDamageTests : LocationTest, IDisposable
         Assert.Equal(0, Device(0).Level);
         Assert.True(Warned("record 'level_data' is unreadable and no copy holds it"));
         Assert.NotEqual(saved, Progress());
+    }
+
+    /// <summary>
+    /// A kill between the writes of the preference file (and the back-up) and of the profile file: the stored location
+    /// is a purchase ahead of the purse, or behind it. The copy the profile holds with the purse wins.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "not the one saved with the purse")]
+    [InlineData(4, "not the one saved with the purse")]
+    [InlineData(3, null)]
+    public void The_location_the_profile_holds_with_the_purse_wins_over_a_stored_one_that_differs(int profileLevel, string? warning)
+    {
+        Play();
+        var record = JObject.Parse(Preferences.GetString("level_data"));
+        record["Devices"]!.First(device => (int)device["Level"]! == 3)["Level"] = profileLevel;
+        var held = record.ToString(Newtonsoft.Json.Formatting.None);
+        HospitalRecordCopies.ProfileCopy = key => key == "level_data" ? held : null;
+
+        RestartApp(() => Preferences.Store = new PreferenceStore(PrefsPath));
+
+        Assert.Equal((1, "[0]", profileLevel), Progress());
+        var lines = Log.Lines.Where(line => line.Message.Contains("record 'level_data'", StringComparison.Ordinal)).Select(line => line.Message).ToList();
+        Assert.Equal(warning is null ? [] : ["[StoreGameLogic] record 'level_data' is " + warning + ": rebuilt from the local profile"], lines);
     }
 
     [Theory]
@@ -200,6 +225,7 @@ public sealed class HospitalRecordDamageTests : LocationTest, IDisposable
     {
         HospitalRecordCopies.Files = _oldFiles;
         HospitalRecordCopies.FromProfile = _oldProfile;
+        HospitalRecordCopies.ProfileCopy = _oldProfileCopy;
         base.Dispose();
         Directory.Delete(_files.Folder, true);
     }

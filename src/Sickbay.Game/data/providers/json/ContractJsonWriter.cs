@@ -19,12 +19,12 @@ public sealed class ContractJsonWriter
     // Deeper than any record: left to the serialiser, which reports a reference loop as it always did.
     private const int MaxDepth = 64;
 
-    private readonly JsonSerializer _serializer = JsonSerializer.CreateDefault();
+    private readonly JsonSerializer _serializer = JsonSerializer.Create();
     private readonly IContractResolver _resolver;
     private readonly bool _keysAsTheyAre;
     private readonly JsonTextBuffer _text = new();
     private readonly Dictionary<JsonContract, bool> _plain = [];
-    private readonly Dictionary<JsonProperty, object?> _defaults = [];
+    private readonly Dictionary<JsonObjectContract, MemberPlan[]> _members = [];
     private readonly System.Text.StringBuilder _fallbackText = new();
 
     public ContractJsonWriter()
@@ -35,6 +35,11 @@ public sealed class ContractJsonWriter
 
     public string Serialize(object? value)
     {
+        // Settings made for every serialiser would change what the contracts alone say.
+        if (JsonConvert.DefaultSettings != null)
+        {
+            return JsonConvert.SerializeObject(value, Formatting.None);
+        }
         _text.Clear();
         Write(value, 0);
         return _text.ToString();
@@ -115,25 +120,26 @@ public sealed class ContractJsonWriter
 
     private void WriteObject(object value, JsonObjectContract contract, int depth)
     {
-        _text.StartObject();
-        foreach (var property in contract.Properties)
+        if (!_members.TryGetValue(contract, out var members))
         {
-            if (property.Ignored || !property.Readable
-                || (property.ShouldSerialize != null && !property.ShouldSerialize(value))
+            members = MemberPlan.Of(contract);
+            _members[contract] = members;
+        }
+        _text.StartObject();
+        foreach (var plan in members)
+        {
+            var property = plan.Property;
+            if ((property.ShouldSerialize != null && !property.ShouldSerialize(value))
                 || (property.GetIsSpecified != null && !property.GetIsSpecified(value)))
             {
                 continue;
             }
-            var member = property.ValueProvider!.GetValue(value);
-            if (member == null && property.NullValueHandling == NullValueHandling.Ignore)
+            var member = plan.Get(value);
+            if ((member == null && plan.SkipNull) || (plan.SkipDefault && plan.IsDefault(member)))
             {
                 continue;
             }
-            if (property.DefaultValueHandling is { } handling && handling.HasFlag(DefaultValueHandling.Ignore) && IsDefault(property, member))
-            {
-                continue;
-            }
-            _text.PropertyName(property.PropertyName!);
+            _text.PropertyName(plan.Name);
             WriteMember(member, property.Converter, depth + 1);
         }
         _text.EndObject();
@@ -142,28 +148,12 @@ public sealed class ContractJsonWriter
     private void WriteMember(object? member, JsonConverter? converter, int depth)
     {
         // Log copies hide such a member; any other write is the plain one.
-        if (member == null || converter == null || (converter is NoLogsConverter && NoLogsConverter.UseForConvert))
-        {
-            Write(member, depth);
-            return;
-        }
-        if (!converter.CanWrite)
+        if (member == null || converter == null || !converter.CanWrite || (converter is NoLogsConverter && NoLogsConverter.UseForConvert))
         {
             Write(member, depth);
             return;
         }
         Fallback(writer => converter.WriteJson(writer, member, _serializer));
-    }
-
-    private bool IsDefault(JsonProperty property, object? member)
-    {
-        if (!_defaults.TryGetValue(property, out var empty))
-        {
-            var type = property.PropertyType!;
-            empty = type.IsValueType && Nullable.GetUnderlyingType(type) == null ? Activator.CreateInstance(type) : null;
-            _defaults[property] = empty;
-        }
-        return member == null ? empty == null : member.Equals(empty);
     }
 
     private void WriteDictionary(IDictionary map, JsonDictionaryContract contract, int depth)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 
 namespace Sickbay.Game.Data.Providers.Json;
@@ -9,12 +10,19 @@ namespace Sickbay.Game.Data.Providers.Json;
 /// </summary>
 public sealed class JsonTextBuffer
 {
+    // Control characters, the quote, the backslash and the three line breaks beyond ASCII are escaped; the rest stays.
+    private static readonly SearchValues<char> Escaped = SearchValues.Create(
+        [.. Enumerable.Range(0, 32).Select(c => (char)c), '"', '\\', '\u0085', '\u2028', '\u2029']);
+
+    private static readonly double[] Scales = [1, 10, 100, 1000, 10000];
+
+    // Room for a separator and any number: the longest double is 24 characters.
+    private const int NumberRoom = 32;
+
     private char[] _chars = new char[4096];
     private int _length;
     // A value or a closed container is the last thing written: the next one needs a comma before it.
     private bool _afterValue;
-
-    public int Length => _length;
 
     public void Clear()
     {
@@ -34,26 +42,26 @@ public sealed class JsonTextBuffer
 
     public void PropertyName(string name)
     {
-        Separate();
+        Separate(name.Length + 3);
         Quoted(name);
-        Append(':');
+        _chars[_length++] = ':';
         _afterValue = false;
     }
 
     /// <summary>A whole-number key, as its invariant digits in quotes.</summary>
     public void PropertyName(long key)
     {
-        Separate();
-        Append('"');
-        Format(key);
-        Append('"');
-        Append(':');
+        Separate(NumberRoom);
+        _chars[_length++] = '"';
+        Digits(key);
+        _chars[_length++] = '"';
+        _chars[_length++] = ':';
         _afterValue = false;
     }
 
-    public void Null() => Token("null");
+    public void Null() => Raw("null");
 
-    public void Boolean(bool value) => Token(value ? "true" : "false");
+    public void Boolean(bool value) => Raw(value ? "true" : "false");
 
     public void String(string? value)
     {
@@ -62,22 +70,21 @@ public sealed class JsonTextBuffer
             Null();
             return;
         }
-        Separate();
+        Separate(value.Length + 2);
         Quoted(value);
         _afterValue = true;
     }
 
     public void Integer(long value)
     {
-        Separate();
-        Format(value);
+        Separate(NumberRoom);
+        Digits(value);
         _afterValue = true;
     }
 
     public void Integer(ulong value)
     {
-        Separate();
-        Reserve(20);
+        Separate(NumberRoom);
         value.TryFormat(_chars.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
         _length += written;
         _afterValue = true;
@@ -88,189 +95,191 @@ public sealed class JsonTextBuffer
     {
         if (!double.IsFinite(value))
         {
-            Separate();
-            Append('"');
-            Append(double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
-            Append('"');
-            _afterValue = true;
+            Raw(double.IsNaN(value) ? "\"NaN\"" : value > 0 ? "\"Infinity\"" : "\"-Infinity\"");
             return;
         }
-        Separate();
-        if (!WriteShortDecimal(value))
+        Separate(NumberRoom);
+        if (ShortDecimal(value) is var (digits, decimals))
         {
-            Reserve(32);
+            Decimal(digits, decimals);
+        }
+        else
+        {
             value.TryFormat(_chars.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
-            var text = _chars.AsSpan(_length, written);
+            var shown = _chars.AsSpan(_length, written).IndexOfAny('.', 'E', 'e') >= 0;
             _length += written;
-            if (text.IndexOfAny('.', 'E', 'e') < 0)
+            if (!shown)
             {
-                Append(".0");
+                _chars[_length++] = '.';
+                _chars[_length++] = '0';
             }
         }
         _afterValue = true;
     }
 
-    private static readonly double[] Scales = [1, 10, 100, 1000, 10000];
+    /// <summary>A complete JSON value written elsewhere, taken as it is.</summary>
+    public void Raw(string json)
+    {
+        Separate(json.Length);
+        json.CopyTo(_chars.AsSpan(_length));
+        _length += json.Length;
+        _afterValue = true;
+    }
 
     // A value that is an integer over 10^k (k <= 4) with at most 15 digits is the one decimal of that length that
-    // reads back as this double, so it is the shortest form too: written from the integer, without the general
-    // formatting. Below 10^15 and above 10^-5 such a form takes no exponent.
-    private bool WriteShortDecimal(double value)
+    // reads back as this double, so it is also the shortest: written from the integer, without the general
+    // formatting. Below 10^15 and from 10^-4 on such a form takes no exponent.
+    private static (long Digits, int Decimals)? ShortDecimal(double value)
     {
         if (value == 0 && double.IsNegative(value))
         {
-            return false;
+            return null;
         }
         for (var k = 0; k < Scales.Length; k++)
         {
             var scaled = value * Scales[k];
             if (Math.Abs(scaled) >= 1e15)
             {
-                return false;
+                return null;
             }
             if (scaled != Math.Floor(scaled) || scaled / Scales[k] != value)
             {
                 continue;
             }
             var digits = (long)scaled;
-            if (k > 0 && digits % 10 == 0)
-            {
-                return false;
-            }
-            WriteScaled(digits, k);
-            return true;
+            return k > 0 && digits % 10 == 0 ? null : (digits, k);
         }
-        return false;
+        return null;
     }
 
-    private void WriteScaled(long digits, int decimals)
+    private void Decimal(long digits, int decimals)
     {
         if (digits < 0)
         {
-            Append('-');
+            _chars[_length++] = '-';
             digits = -digits;
         }
-        Span<char> text = stackalloc char[20];
-        digits.TryFormat(text, out var count, default, CultureInfo.InvariantCulture);
-        text = text[..count];
+        var start = _length;
+        Digits(digits);
         if (decimals == 0)
         {
-            Append(text);
-            Append(".0");
+            _chars[_length++] = '.';
+            _chars[_length++] = '0';
             return;
         }
-        if (count > decimals)
+        var count = _length - start;
+        // The digits move to the end, zeros fill what is before them, the integer part moves back before the point:
+        // "0.00" and the digits when they are fewer than the decimals.
+        var whole = Math.Max(count - decimals, 0);
+        var span = _chars.AsSpan(start, whole > 0 ? count + 1 : decimals + 2);
+        span[..count].CopyTo(span[(span.Length - count)..]);
+        span[..(span.Length - count)].Fill('0');
+        if (whole > 0)
         {
-            Append(text[..(count - decimals)]);
-            Append('.');
-            Append(text[(count - decimals)..]);
-            return;
+            span.Slice(span.Length - count, whole).CopyTo(span);
         }
-        Append("0.");
-        for (var i = count; i < decimals; i++)
-        {
-            Append('0');
-        }
-        Append(text);
+        span[whole > 0 ? whole : 1] = '.';
+        _length = start + span.Length;
     }
 
-    /// <summary>A complete JSON value written elsewhere, taken as it is.</summary>
-    public void Raw(string json) => Token(json);
-
-    private void Token(string text)
+    private void Digits(long value)
     {
-        Separate();
-        Append(text);
-        _afterValue = true;
+        if (value < 0)
+        {
+            value.TryFormat(_chars.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
+            _length += written;
+            return;
+        }
+        var count = 1;
+        for (var rest = value / 10; rest > 0; rest /= 10)
+        {
+            count++;
+        }
+        var at = _length + count;
+        do
+        {
+            _chars[--at] = (char)('0' + (int)(value % 10));
+            value /= 10;
+        }
+        while (value > 0);
+        _length += count;
+    }
+
+    private void Quoted(string value)
+    {
+        _chars[_length++] = '"';
+        var rest = value.AsSpan();
+        int at;
+        while ((at = rest.IndexOfAny(Escaped)) >= 0)
+        {
+            Copy(rest[..at]);
+            Escape(rest[at]);
+            rest = rest[(at + 1)..];
+        }
+        Copy(rest);
+        Reserve(1);
+        _chars[_length++] = '"';
+    }
+
+    private void Escape(char c)
+    {
+        Reserve(6);
+        _chars[_length++] = '\\';
+        var letter = c switch
+        {
+            '\t' => 't',
+            '\n' => 'n',
+            '\r' => 'r',
+            '\f' => 'f',
+            '\b' => 'b',
+            '"' => '"',
+            '\\' => '\\',
+            _ => 'u',
+        };
+        _chars[_length++] = letter;
+        if (letter == 'u')
+        {
+            ((int)c).TryFormat(_chars.AsSpan(_length), out var written, "x4", CultureInfo.InvariantCulture);
+            _length += written;
+        }
+    }
+
+    private void Copy(ReadOnlySpan<char> text)
+    {
+        Reserve(text.Length + 1);
+        text.CopyTo(_chars.AsSpan(_length));
+        _length += text.Length;
     }
 
     private void Open(char bracket)
     {
-        Separate();
-        Append(bracket);
+        Separate(1);
+        _chars[_length++] = bracket;
         _afterValue = false;
     }
 
     private void Close(char bracket)
     {
-        Append(bracket);
+        Reserve(1);
+        _chars[_length++] = bracket;
         _afterValue = true;
     }
 
-    private void Separate()
+    // Room for a comma and the token that follows it.
+    private void Separate(int room)
     {
+        Reserve(room + 1);
         if (_afterValue)
         {
-            Append(',');
+            _chars[_length++] = ',';
         }
-    }
-
-    private void Format(long value)
-    {
-        Reserve(20);
-        value.TryFormat(_chars.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
-        _length += written;
-    }
-
-    // Control characters, the quote, the backslash and the three line breaks beyond ASCII are escaped; the rest stays.
-    private void Quoted(string value)
-    {
-        Append('"');
-        var start = 0;
-        for (var i = 0; i < value.Length; i++)
-        {
-            var c = value[i];
-            if (c >= ' ' && c != '"' && c != '\\' && c != '\u0085' && c != '\u2028' && c != '\u2029')
-            {
-                continue;
-            }
-            Append(value.AsSpan(start, i - start));
-            Escape(c);
-            start = i + 1;
-        }
-        Append(value.AsSpan(start));
-        Append('"');
-    }
-
-    private void Escape(char c)
-    {
-        switch (c)
-        {
-            case '\t': Append("\\t"); break;
-            case '\n': Append("\\n"); break;
-            case '\r': Append("\\r"); break;
-            case '\f': Append("\\f"); break;
-            case '\b': Append("\\b"); break;
-            case '"': Append("\\\""); break;
-            case '\\': Append("\\\\"); break;
-            default:
-                Reserve(6);
-                Append("\\u");
-                ((int)c).TryFormat(_chars.AsSpan(_length), out var written, "x4", CultureInfo.InvariantCulture);
-                _length += written;
-                break;
-        }
-    }
-
-    private void Append(char c)
-    {
-        Reserve(1);
-        _chars[_length++] = c;
-    }
-
-    private void Append(ReadOnlySpan<char> text)
-    {
-        Reserve(text.Length);
-        text.CopyTo(_chars.AsSpan(_length));
-        _length += text.Length;
     }
 
     private void Reserve(int count)
     {
-        if (_length + count <= _chars.Length)
+        if (_length + count > _chars.Length)
         {
-            return;
+            Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + count));
         }
-        Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + count));
     }
 }

@@ -10,8 +10,9 @@ namespace Sickbay.Game.Simulation.Features.StoreGame;
 /// <summary>
 /// The location record kept in the local profile's map too: the location number as the map id, each device as a map
 /// object of its preset's entity with its level, the bought upgrades as the map's upgrades. A change is logged as one
-/// "save_data" entry (event "hospital") carrying the map, so the server keeps the same. The tutorial and vault records
-/// are kept whole in the profile's "hospital" member, by record key.
+/// "save_data" entry (event "hospital") carrying the map, so the server keeps the same. The records the purse pays for
+/// (location, player, tutorial, vault) are kept whole in the profile's "hospital" member too, by record key: the
+/// profile file holds them with the amounts paid, in one write.
 /// </summary>
 public static class HospitalProfileMirror
 {
@@ -42,12 +43,12 @@ public static class HospitalProfileMirror
     }
 
     /// <summary>
-    /// Keeps a saved tutorial or vault record in the profile (other records have their own place, or none); at load
-    /// (<paramref name="seedOnly"/>) only when the profile holds no copy yet, as for a profile of an older build.
+    /// Keeps a saved record the purse pays for in the profile (the sound and vibration settings have their own place);
+    /// at load (<paramref name="seedOnly"/>) only when the profile holds no copy yet, as for a profile of an older build.
     /// </summary>
     public static void Keep(string key, IStoreRecord record, bool seedOnly = false)
     {
-        if (record is not (TutorialStore or VaultStore) || LocalUser is not { } user || Game.ServiceProvider is not MobileServiceProvider { IsValid: true } provider)
+        if (!IsKeptWhole(record) || LocalUser is not { } user || Game.ServiceProvider is not MobileServiceProvider { IsValid: true } provider)
         {
             return;
         }
@@ -63,17 +64,19 @@ public static class HospitalProfileMirror
         provider.Local.Commit();
     }
 
+    /// <summary>The whole copy of a record that the profile holds, as JSON text; none when it holds none.</summary>
+    public static string? CopyOf(string key) =>
+        LocalUser?.HospitalRecords?.GetValueOrDefault(key)?.ToString(Newtonsoft.Json.Formatting.None);
+
     /// <summary>
-    /// The record the profile holds: the location from its map (none for a map without progress), the tutorial and
-    /// vault records from their copies; none for any other record.
+    /// The record the profile holds: its whole copy, else for the location its map (none for a map without progress);
+    /// none for any other record.
     /// </summary>
     public static IStoreRecord? Rebuild(string key, IStoreRecord defaultRecord)
     {
-        if (defaultRecord is TutorialStore or VaultStore)
+        if (IsKeptWhole(defaultRecord) && CopyOf(key) is { } copy)
         {
-            return LocalUser?.HospitalRecords?.GetValueOrDefault(key) is { } copy
-                ? Tools.JsonToObject(copy.ToString(Newtonsoft.Json.Formatting.None), defaultRecord)
-                : null;
+            return Tools.JsonToObject(copy, defaultRecord);
         }
 
         if (defaultRecord is not LevelStore || LocalUser?.Map is not { } map)
@@ -95,6 +98,8 @@ public static class HospitalProfileMirror
             Devices = devices.Select(o => new LevelDeviceData { ID = o.EntityId, Level = o.Level }).ToList(),
         };
     }
+
+    private static bool IsKeptWhole(IStoreRecord record) => record is LevelStore or PlayerStore or TutorialStore or VaultStore;
 
     private static ServerMap MapOf(LevelStore record)
     {

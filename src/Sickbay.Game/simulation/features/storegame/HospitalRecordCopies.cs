@@ -10,8 +10,11 @@ namespace Sickbay.Game.Simulation.Features.StoreGame;
 
 /// <summary>
 /// The second copy of the hospital records: every record's text as last loaded or saved, written whole with a digest
-/// at each frame-end flush, just before the preference file. At load a record that is missing, unreadable, or differs
-/// from a whole back-up is taken from the back-up, then from the local profile (its map, or its record copies).
+/// at each frame-end flush, just before the preference file. At load a record the local profile holds whole is taken
+/// from there when the stored one differs: the profile file holds it with the purse that paid for it, while the
+/// preference file and this copy are other files, written at other moments (a kill between the writes would pair a
+/// purchase with the purse before it). Any other record that is missing, unreadable, or differs from a whole back-up
+/// is taken from the back-up, then from the local profile (its map).
 /// </summary>
 public sealed class HospitalRecordCopies
 {
@@ -33,6 +36,9 @@ public sealed class HospitalRecordCopies
 
     /// <summary>The records the local profile can give back, by key and record type; the location record from its map.</summary>
     public static Func<string, IStoreRecord, IStoreRecord?> FromProfile { get; set; } = HospitalProfileMirror.Rebuild;
+
+    /// <summary>The whole copy of a record that the local profile holds, as JSON text; none when it holds none.</summary>
+    public static Func<string, string?> ProfileCopy { get; set; } = HospitalProfileMirror.CopyOf;
 
     /// <summary>The text a record was loaded or saved with, for the next back-up.</summary>
     public void Remember(string key, string text)
@@ -101,6 +107,20 @@ public sealed class HospitalRecordCopies
     /// <param name="storedText">The stored text; empty when the key is absent.</param>
     public IStoreRecord? Choose(string key, IStoreRecord defaultRecord, IStoreRecord? stored, string storedText)
     {
+        if (ProfileCopy(key) is { } held && Tools.JsonToObject(held, defaultRecord) is { } wholeCopy)
+        {
+            if (stored is not null && SameRecord(storedText, held))
+            {
+                Remember(key, storedText);
+                return stored;
+            }
+
+            var damage = stored is not null ? "not the one saved with the purse" : Damage(stored, storedText);
+            CoreLog.Warning(TAG + "record '" + key + "' is " + damage + ": rebuilt from the local profile");
+            Remember(key, held);
+            return wholeCopy;
+        }
+
         var backup = Backup();
         if (backup.TryGetValue(key, out var copy) && copy != storedText && Tools.JsonToObject(copy, defaultRecord) is { } fromBackup)
         {
@@ -127,6 +147,18 @@ public sealed class HospitalRecordCopies
         }
 
         return null;
+    }
+
+    private static bool SameRecord(string text, string other)
+    {
+        try
+        {
+            return JToken.DeepEquals(JToken.Parse(text), JToken.Parse(other));
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private static string Damage(IStoreRecord? stored, string storedText) =>

@@ -96,10 +96,7 @@ public sealed class StoreGameLogic : Component
         {
             HospitalProfileMirror.Mirror(location);
         }
-        else
-        {
-            HospitalProfileMirror.Keep(key, record);
-        }
+        HospitalProfileMirror.Keep(key, record);
 
         _unflushed = true;
         SetEntry(name, StoreStatus.Complete);

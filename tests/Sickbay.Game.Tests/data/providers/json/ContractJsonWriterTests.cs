@@ -114,6 +114,50 @@ public sealed class ContractJsonWriterTests
     }
 
     [Fact]
+    public void MembersAreReadAsTheSerialiserReadsThem()
+    {
+        var records = new object[]
+        {
+            new DerivedRecord { Count = 3, Field = 4 },
+            new BaseRecord { Count = 5 },
+            new List<BaseRecord> { new DerivedRecord(), new BaseRecord() },
+            (7, true),
+            new PointRecord { X = 1, Y = 2.5 },
+        };
+
+        foreach (var record in records)
+        {
+            Assert.Equal(JsonConvert.SerializeObject(record), _writer.Serialize(record));
+        }
+    }
+
+    public class BaseRecord
+    {
+        public virtual string Label => "base";
+
+        public int Count { get; set; }
+
+        [JsonProperty("secret")]
+        private string Secret => "kept " + Count;
+    }
+
+    public sealed class DerivedRecord : BaseRecord
+    {
+        public override string Label => "derived";
+
+        public new long Count { get; set; } = 9;
+
+        public int Field;
+    }
+
+    public struct PointRecord
+    {
+        public int X { get; set; }
+
+        public double Y;
+    }
+
+    [Fact]
     public void AReferenceLoopFailsAsItDoesInTheSerialiser()
     {
         var loop = new Dictionary<string, object?>();
