@@ -1,6 +1,7 @@
 using Sickbay.Desktop;
 using Sickbay.EndToEnd.Tests.Server.Support;
 using Sickbay.Engine.Logging;
+using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
 using Sickbay.Engine.Timing;
 using Sickbay.Game.Core.Build;
@@ -52,16 +53,24 @@ public sealed class ConnectionChainTests : IDisposable
         await using var server = new LoopbackServer(GameConsts.SigningSalt);
         server.ReservePort();
         var failures = 0;
-        EngineLog.MessageLogged += message =>
+        void BringUp(LogMessage message)
         {
             // The second failed attempt brings the server up: the third one, 10 s later, must connect.
             if (message.Message == "[MobileServiceProvider] Register User Error" && ++failures == 2)
             {
                 server.StartAsync().GetAwaiter().GetResult();
             }
-        };
+        }
 
-        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 2400)));
+        EngineLog.MessageLogged += BringUp;
+        try
+        {
+            Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 2400)));
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= BringUp;
+        }
 
         var attempts = _lines.Where(l => l.Line == "[MobileServiceProvider] Register User Error").Select(l => l.At).ToList();
         Assert.Equal(2, attempts.Count);
@@ -77,8 +86,26 @@ public sealed class ConnectionChainTests : IDisposable
     {
         await using var server = new LoopbackServer(GameConsts.SigningSalt) { MinVersion = "99.0.0" };
         await server.StartAsync();
+        // The load's own steps are answered locally; the server's version comes back with the first log batch, in
+        // wall time: the frames are paced until it is known, or a loaded machine finishes the load first (and the
+        // game shows the forced-update window over the loaded game instead).
+        void PaceUntilTheVersionIsKnown(LogMessage message)
+        {
+            if (message.Message.StartsWith("[SceneManager] Loading scene", StringComparison.Ordinal) && EngineLoop.Current is { } loop)
+            {
+                WallTimeWait.PaceFrames(loop, () => GameRoot.IsSskError);
+            }
+        }
 
-        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1200)));
+        EngineLog.MessageLogged += PaceUntilTheVersionIsKnown;
+        try
+        {
+            Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(server, 1200)));
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= PaceUntilTheVersionIsKnown;
+        }
 
         Assert.True(GameRoot.IsSskError);
         Assert.False(GameRoot.IsLoaded);

@@ -35,7 +35,7 @@ public sealed class DamagedDataFolderTests(DamagedDataFolderTests.PlayedFolder p
         { "prefs.json", "garbage", "[PreferenceStore] Unreadable preferences moved to prefs.json.corrupt", "main" },
         { "../config/sickbay/credentials.key", "garbage", "[UserRegisterData] Stored credentials cannot be read", "main" },
         // The embedded server's folder cannot be made (as on a full disk, it cannot write): the game plays without it.
-        { "server", "a file in its place", "[GameServerLauncher] The local game server did not start", "main" },
+        { "server", "a file in its place", "stood in the database's way; moved aside", "main" },
     };
 
     [Theory]

@@ -30,12 +30,16 @@ public sealed class DesktopProcess : IDisposable
     {
         DataFolder = Path.Combine(folder, "data");
         KeyFolder = Path.Combine(folder, "config");
-        var start = new ProcessStartInfo("dotnet")
+        // Started as a shell starts a program in the foreground: a test run launched in the background or under
+        // nohup would hand Ctrl+C and SIGHUP down as ignored, and the game could not quit on them.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal=HUP,INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sickbay.KillRun.dll"));
         start.ArgumentList.Add(mode);
         foreach (var arg in args)

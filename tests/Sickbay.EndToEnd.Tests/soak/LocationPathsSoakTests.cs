@@ -1,4 +1,5 @@
 using Sickbay.Desktop;
+using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Xunit;
 using Xunit.Abstractions;
@@ -66,15 +67,16 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
         }
     }
 
-    // Requests go out when answers come back, in wall time: the game they play must not depend on it.
+    // Requests go out when answers come back, in wall time, and the start-up waits on the server in wall time: the
+    // game played must depend on neither. The second start-up is slowed, so it takes another number of frames.
     [Fact]
     public async Task OneSeedPlaysTheSameGameOnAnyMachineLoad()
     {
         var games = new List<string>();
-        foreach (var name in new[] { "first", "second" })
+        foreach (var slowStart in new[] { false, true })
         {
-            var folder = Path.Combine(_folder, name);
-            var (player, watch) = await PlayAsync(folder, Path.Combine(folder, "data"), 5, 12f);
+            var folder = Path.Combine(_folder, slowStart ? "slow" : "quick");
+            var (player, watch) = await PlayAsync(folder, Path.Combine(folder, "data"), 5, 12f, slowStart);
             var run = Assert.Single(player.Runs);
             games.Add($"served at {string.Join(' ', run.Served.Select(t => (t - run.Start).ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}; "
                 + $"bought at {string.Join(' ', run.Purchases.Select(t => (t - run.Start).ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}; "
@@ -84,7 +86,7 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
         Assert.Equal(games[0], games[1]);
     }
 
-    private static async Task<(SoakPlayer Player, PathWatch Watch)> PlayAsync(string folder, string dataDir, int number, float minutes)
+    private static async Task<(SoakPlayer Player, PathWatch Watch)> PlayAsync(string folder, string dataDir, int number, float minutes, bool slowStart = false)
     {
         const float timeScale = 10f;
         SoakPlayer? player = null;
@@ -97,6 +99,10 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
             player.StopAfterMinutes = minutes;
             player.MaxMinutesPerLocation = minutes + 1f;
             watch = obj.AddComponent<PathWatch>();
+            if (slowStart)
+            {
+                WallTimeWait.PaceFrames(Sickbay.Engine.Loop.EngineLoop.Current!, () => GameSystem.Data.GamePlaying);
+            }
         });
         Assert.Equal(Program.ExitOk, code);
         Assert.NotNull(player);

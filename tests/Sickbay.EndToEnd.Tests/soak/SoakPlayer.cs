@@ -55,14 +55,19 @@ public sealed class SoakPlayer : Component
     /// <summary>The last location was completed and its panel offered nothing more.</summary>
     public bool Finished { get; private set; }
 
-    private static float Now => Time.TimeSinceStart;
+    // Game seconds since play began, added up frame by frame: the engine's clock also counts the start-up, whose
+    // length follows the wall time, and its float sums round differently from one start to the next.
+    private double _clock = double.NaN;
+
+    private float Now => (float)_clock;
 
     private static PlayerObject? Player => PlayerSystem.Data.CurrentPlayer;
 
     protected override void Update()
     {
+        _clock = !double.IsNaN(_clock) ? _clock + Time.DeltaTime : GameSystem.Data.GamePlaying ? 0d : double.NaN;
         var level = LevelSystem.Data.CurrentLevel;
-        if (Finished || !level.IsAlive() || Player is not { } player)
+        if (Finished || double.IsNaN(_clock) || !level.IsAlive() || Player is not { } player)
         {
             return;
         }
