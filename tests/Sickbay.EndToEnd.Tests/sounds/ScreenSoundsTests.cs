@@ -103,8 +103,15 @@ public sealed class ScreenSoundsTests : IDisposable
             }
 
             yield return Frames(60);
+            // A window built from what travels in wall time may need longer on a loaded machine.
+            for (var waited = 0; waited < WallTimeWait.MaxFrames && screen.CloseButton() is not { GameObject.ActiveInHierarchy: true }; waited++)
+            {
+                Thread.Sleep(5);
+                yield return null;
+            }
+
             var centre = Vector2.Zero;
-            if (!Try(() => centre = ((RectTransform)screen.CloseButton().Transform).WorldRect.Center))
+            if (!Try(() => centre = ((RectTransform)(screen.CloseButton() ?? throw new InvalidOperationException(screen.Name + " shows no close button")).Transform).WorldRect.Center))
             {
                 break;
             }
@@ -147,13 +154,13 @@ public sealed class ScreenSoundsTests : IDisposable
     }
 
     // The game's popups sound only on closing; framework windows on opening too.
-    private static Screen Popup(string name, Action show, Func<Button> close) => new(name, (0, 1, 1), show, close);
+    private static Screen Popup(string name, Action show, Func<Button?> close) => new(name, (0, 1, 1), show, close);
 
     private static Screen Window(string name, Action show) => new(name, (1, 1, 1), show, () =>
-        WindowsController.Instance!.CurrentScreen.Value!.GetComponentInChildren<WindowCloser>()!.GetComponent<Button>()!);
+        WindowsController.Instance?.CurrentScreen.Value?.GetComponentInChildren<WindowCloser>()?.GetComponent<Button>());
 
     /// <param name="Expected">The open clips, close clips and taps heard.</param>
-    private sealed record Screen(string Name, (int Open, int Close, int Tap) Expected, Action Show, Func<Button> CloseButton);
+    private sealed record Screen(string Name, (int Open, int Close, int Tap) Expected, Action Show, Func<Button?> CloseButton);
 
     /// <summary>Runs one routine a frame at a time in the game's own loop.</summary>
     private sealed class Scenario : Component
