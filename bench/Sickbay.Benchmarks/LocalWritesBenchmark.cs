@@ -7,8 +7,9 @@ namespace Sickbay.Benchmarks;
 /// <summary>
 /// The end-of-frame write of <see cref="LocalOperationBenchmarks"/> and its bare atomic write, interleaved one by one
 /// in one process, so a disk or a machine that changes speed during the run weighs on both alike (BenchmarkDotNet
-/// runs them minutes apart). Prints the ratio of the medians over the whole run and per quarter, and for the write
-/// and a shop purchase the bytes allocated per operation and the full collections over each 100 operations.
+/// runs them minutes apart). Prints the ratio of the medians over the whole run and per quarter, the median ratio
+/// within a round, and for the write and a shop purchase the bytes allocated per operation and the full collections
+/// over each 100 operations.
 /// </summary>
 internal static class LocalWritesBenchmark
 {
@@ -33,6 +34,9 @@ internal static class LocalWritesBenchmark
             var (saves, bares) = Interleave(bench);
             Console.WriteLine($"end-of-frame write vs bare atomic write, {Rounds} of each interleaved:");
             Console.WriteLine($"  median {Median(saves):F1} us vs {Median(bares):F1} us: ratio {Median(saves) / Median(bares):F3}");
+            // Each write over the other one of its round: the two met the disk within a few milliseconds.
+            var paired = saves.Zip(bares, (save, bare) => save / bare).ToList();
+            Console.WriteLine($"  median of the {Rounds} ratios within a round: {Median(paired):F3}");
             for (var quarter = 0; quarter < 4; quarter++)
             {
                 var part = Rounds / 4;

@@ -1,3 +1,4 @@
+using Sickbay.Engine.Logging;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Build;
 using Sickbay.GameServer.Hosting;
@@ -11,7 +12,11 @@ namespace Sickbay.Desktop;
 /// </summary>
 public static class GameServerLauncher
 {
-    /// <summary>Sets <see cref="GameConsts.ServerEntryPoint"/>; returns the started server, or none when one was given.</summary>
+    /// <summary>
+    /// Sets <see cref="GameConsts.ServerEntryPoint"/>; returns the started server, or none when one was given or the
+    /// local one could not start (a full disk, a folder it may not write): the game then plays on without a server,
+    /// as with no connection, and its own files stay as they are.
+    /// </summary>
     public static async Task<GameServerHost?> StartAsync(Uri? server)
     {
         if (server is not null)
@@ -20,6 +25,19 @@ public static class GameServerLauncher
             return null;
         }
 
+        try
+        {
+            return await StartLocalAsync().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("[GameServerLauncher] The local game server did not start, the game goes on without it: " + e.Message);
+            return null;
+        }
+    }
+
+    private static async Task<GameServerHost> StartLocalAsync()
+    {
         var host = await GameServerHost.StartAsync(new GameServerOptions
         {
             Port = 0,

@@ -42,6 +42,34 @@ public sealed class DamagedDatabaseTests : IDisposable
         Assert.Single(log.Lines, line => line.StartsWith("Warning:") && line.Contains("Damaged database moved aside"));
     }
 
+    [Theory]
+    [InlineData(true)] // a file named as the data folder
+    [InlineData(false)] // a folder named as the database file
+    public async Task What_stands_in_the_databases_way_is_moved_aside_and_a_new_one_is_made(bool fileForFolder)
+    {
+        var folder = Path.Combine(_folder, "server");
+        if (fileForFolder)
+        {
+            File.WriteAllText(folder, "not a folder");
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(folder, GameDatabase.FileName, "inner"));
+        }
+        var log = new CapturedLog();
+
+        await using (var server = await StartAsync(log, folder))
+        {
+            using var client = new GameClient(server.BaseAddress, ServerFixture.Salt);
+            Assert.Null((await client.ConnectAsync())["error"]);
+        }
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(fileForFolder ? _folder : folder, "*.damaged-*"));
+        Assert.Equal(fileForFolder, File.Exists(aside));
+        Assert.True(File.Exists(Path.Combine(folder, GameDatabase.FileName)));
+        Assert.Single(log.Lines, line => line.StartsWith("Warning:") && line.Contains("stood in the database's way"));
+    }
+
     [Fact]
     public async Task A_sound_database_is_kept()
     {
@@ -55,10 +83,10 @@ public sealed class DamagedDatabaseTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
     }
 
-    private Task<GameServerHost> StartAsync(CapturedLog log) => GameServerHost.StartAsync(new GameServerOptions
+    private Task<GameServerHost> StartAsync(CapturedLog log, string? folder = null) => GameServerHost.StartAsync(new GameServerOptions
     {
         Port = 0,
-        DataFolder = _folder,
+        DataFolder = folder ?? _folder,
         Salt = ServerFixture.Salt,
         ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Information),
     });

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Sickbay.Engine.Platform;
@@ -7,7 +8,8 @@ namespace Sickbay.Engine.Platform;
 /// <summary>Writes files so that a crash leaves either the old or the new content, never a torn file.</summary>
 public static class AtomicFile
 {
-    // What this process last wrote to each file of the small ones it rewrites often, to skip writing the same bytes again.
+    // What this process last wrote to each file of the small ones it rewrites often, to skip writing the same bytes
+    // again: a digest, not a copy, so no copy of every save lives on until the next one (and dies in the oldest heap).
     private static readonly ConcurrentDictionary<string, Written> LastWritten = new(StringComparer.Ordinal);
 
     private const int RememberedSize = 1 << 20;
@@ -82,7 +84,8 @@ public static class AtomicFile
 
     private static void Write(string full, ReadOnlySpan<byte> bytes, string? keepPreviousAs, bool remember, bool flush)
     {
-        if (remember && IsUnchanged(full, bytes))
+        var digest = remember ? SHA256.HashData(bytes) : null;
+        if (digest != null && IsUnchanged(full, digest))
         {
             return;
         }
@@ -119,10 +122,10 @@ public static class AtomicFile
         {
             SyncDirectory(directory);
         }
-        if (remember)
+        if (digest != null)
         {
             var written = new FileInfo(full);
-            LastWritten[full] = new Written(bytes.ToArray(), written.Length, written.LastWriteTimeUtc);
+            LastWritten[full] = new Written(digest, written.Length, written.LastWriteTimeUtc);
         }
     }
 
@@ -141,9 +144,9 @@ public static class AtomicFile
         }
     }
 
-    private static bool IsUnchanged(string full, ReadOnlySpan<byte> bytes)
+    private static bool IsUnchanged(string full, byte[] digest)
     {
-        if (!LastWritten.TryGetValue(full, out var last) || !bytes.SequenceEqual(last.Bytes))
+        if (!LastWritten.TryGetValue(full, out var last) || !digest.AsSpan().SequenceEqual(last.Digest))
         {
             return false;
         }
@@ -152,7 +155,7 @@ public static class AtomicFile
         return file.Exists && file.Length == last.Length && file.LastWriteTimeUtc == last.Modified;
     }
 
-    private sealed record Written(byte[] Bytes, long Length, DateTime Modified);
+    private sealed record Written(byte[] Digest, long Length, DateTime Modified);
 
     // The old previous copy goes and the current file gets a second name: a rename less than linking beside it and
     // renaming the link over (renames over a file are the slow part of a save). Between the two, the current file

@@ -248,6 +248,15 @@ public sealed class PreferenceStore
 
     private static JObject Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            // A folder in the file's place would make every save fail, and the start wait for one for ever.
+            var folderAside = path + ".corrupt";
+            EngineLog.Warning($"[PreferenceStore] A folder in place of the preferences moved to {Path.GetFileName(folderAside)}");
+            MoveFolderAside(path, folderAside);
+            return new JObject();
+        }
+
         if (!File.Exists(path))
         {
             return new JObject();
@@ -271,5 +280,19 @@ public sealed class PreferenceStore
             File.Move(path, aside, true);
             return new JObject();
         }
+    }
+
+    private static void MoveFolderAside(string path, string aside)
+    {
+        if (File.Exists(aside))
+        {
+            File.Delete(aside);
+        }
+        else if (Directory.Exists(aside))
+        {
+            Directory.Delete(aside, true);
+        }
+
+        Directory.Move(path, aside);
     }
 }

@@ -64,7 +64,8 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
         CoreServerLog.Instance.Info(TAG_STARTUP + " Clear static data of version '" + stored + "' for " + app);
         Game.FileResources?.ClearAllGroups();
         Preferences.SetString(VERSION_PREF, app);
-        Preferences.Save();
+        // Off the frame, in turn with the profile files: a kill before it lands only clears the stored data once more.
+        Preferences.SaveQueued(FileWriteQueue.Shared);
     }
 
     /// <summary>Seconds the start-up always grants the static-data update, on top of "wait_model".</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 
 namespace Sickbay.GameServer.Storage;
 
@@ -25,16 +26,30 @@ internal static class DamagedDatabase
 
     public static string Reason(Exception e) => e is SqliteException sqlite ? "SQLite error " + sqlite.SqliteErrorCode : e.Message;
 
-    /// <summary>Renames the file (and its "-wal"/"-shm" companions) to "NAME.damaged-STAMP"; answers the new path.</summary>
+    /// <summary>Sets aside, with one warning, a file or folder standing where the database's folder or file belongs.</summary>
+    public static void MoveBlockerAside(string blocker, ILogger? log, string tag)
+    {
+        var aside = MoveAside(blocker);
+        log?.LogWarning(tag + "{Name} stood in the database's way; moved aside to {Aside}", Path.GetFileName(blocker), Path.GetFileName(aside));
+    }
+
+    /// <summary>Renames the file or folder (and its "-wal"/"-shm" companions) to "NAME.damaged-STAMP"; answers the new path.</summary>
     public static string MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = path + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; Path.Exists(aside); n++)
         {
             aside = path + ".damaged-" + stamp + "-" + n;
         }
-        File.Move(path, aside);
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
         foreach (var suffix in new[] { "-wal", "-shm" })
         {
             if (File.Exists(path + suffix))

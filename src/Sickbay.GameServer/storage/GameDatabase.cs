@@ -44,8 +44,17 @@ public sealed class GameDatabase : IAsyncDisposable
         {
             return Open(":memory:");
         }
+        // A file where the folder belongs, or a folder where the database file belongs, is set aside like a damaged file.
+        if (File.Exists(folder))
+        {
+            DamagedDatabase.MoveBlockerAside(folder, log, Tag);
+        }
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            DamagedDatabase.MoveBlockerAside(path, log, Tag);
+        }
         try
         {
             return Open(path);

@@ -10,7 +10,8 @@ namespace Sickbay.EndToEnd.Tests.Quit;
 /// <summary>
 /// The game is killed (SIGKILL) at random moments while it plays and buys, and started again each time; a last
 /// run sends its log and quits. Every operation that reached the log file reaches the server, no payment stays
-/// checked and never granted, and none of the run's secrets is in the clear in a file or on the console.
+/// checked and never granted, no hospital record is lost to a torn file, and none of the run's secrets is in the
+/// clear in a file or on the console.
 /// </summary>
 /// <remarks>SICKBAY_KILL_RUNS sets the number of kills (the default fits the test budget; 100 for the full run).</remarks>
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
@@ -62,6 +63,10 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             $"{payments.Count} payments, {payments.Count(p => p == PaymentState.Checked)} checked and never granted");
 
         Assert.Empty(missing);
+        // The hospital records, their back-up and the preferences go through one write queue: a kill costs a tail of
+        // it, never a torn file or a back-up older than the records it should stand in for.
+        Assert.DoesNotContain(console, line => line.Contains("fails its digest", StringComparison.Ordinal)
+            || line.Contains("no copy holds it", StringComparison.Ordinal) || line.Contains("Unreadable preferences", StringComparison.Ordinal));
         Assert.NotEmpty(payments);
         Assert.DoesNotContain(PaymentState.Checked, payments);
         await server.StopAsync();

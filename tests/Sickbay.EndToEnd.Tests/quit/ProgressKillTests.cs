@@ -19,13 +19,17 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
     private static int Kills =>
         int.TryParse(Environment.GetEnvironmentVariable("SICKBAY_PROGRESS_KILLS"), out var kills) && kills > 0 ? kills : DefaultKills;
 
-    [Fact]
-    public void Kills_while_building_never_pair_a_purchase_with_the_purse_before_it_nor_lose_a_loaded_one()
+    /// <param name="duringQuit">The kill comes while the game quits: a moment after the stop signal a player's system sends.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Kills_while_building_never_pair_a_purchase_with_the_purse_before_it_nor_lose_a_loaded_one(bool duringQuit)
     {
         var random = new Random(20261228);
         var failures = new List<string>();
         Progress? before = null;
-        for (var start = 0; start <= Kills; start++)
+        var kills = duringQuit ? Math.Max(Kills / 2, 2) : Kills;
+        for (var start = 0; start <= kills; start++)
         {
             using var run = DesktopProcess.KillRun(_folder, Path.Combine(_folder, "secrets.txt"), "build");
             Assert.True(run.WaitForLine("[KillRun] playing"), "Start " + start + " never played:\n" + string.Join("\n", run.Lines.TakeLast(30)));
@@ -41,11 +45,23 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
                 failures.Add($"start {start}: the hospital loaded {line[0]}, behind {earlier} of the start before");
             }
             before = hospital;
-            if (start < Kills)
+            if (start < kills)
             {
                 // The kill's moment is what is random here; nothing waits on it.
                 Thread.Sleep(random.Next(50, 2500));
-                run.Signal(DesktopProcess.SIGKILL);
+                if (duringQuit)
+                {
+                    run.Signal(DesktopProcess.SIGTERM);
+                    Thread.Sleep(random.Next(0, 300));
+                }
+                try
+                {
+                    run.Signal(DesktopProcess.SIGKILL);
+                }
+                catch (InvalidOperationException) when (duringQuit && run.HasExited)
+                {
+                    // The quit was done before the kill came.
+                }
                 Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)));
             }
         }

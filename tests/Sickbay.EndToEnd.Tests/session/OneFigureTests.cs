@@ -290,6 +290,8 @@ public sealed class OneFigureTests : IDisposable
         var items = GameRoot.User!.Items!;
         var purse = PlayerSystem.Data.CurrentPlayer!;
         var profile = ((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems();
+        // The profile file is written off the frame: read what the game has handed to the disk by now.
+        FileWriteQueue.Shared.WaitWritten();
         var file = JObject.Parse(File.ReadAllText(Path.Combine(DataDir, "user_data.json")))["user"]!["items"]!;
         var hud = HudTopCanvas.Instance!.View;
         foreach (var (id, money, label) in new[] { (1, purse.Money1, hud.TextMoney1), (2, purse.Money2, hud.TextMoney2) })

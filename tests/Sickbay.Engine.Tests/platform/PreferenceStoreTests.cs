@@ -188,4 +188,23 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("a"));
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // an older one aside already
+    public void AFolderInPlaceOfTheFileIsMovedAsideAndSavesWork(bool earlierAside)
+    {
+        Directory.CreateDirectory(Path.Combine(FilePath, "inner"));
+        if (earlierAside)
+        {
+            File.WriteAllText(FilePath + ".corrupt", "old");
+        }
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("a"));
+        Assert.True(Directory.Exists(Path.Combine(FilePath + ".corrupt", "inner")));
+    }
 }

@@ -38,12 +38,16 @@ public static class PathUtil
 public static class DiskSpace
 {
     /// <summary>Free bytes; a failing query throws to the caller.</summary>
-    public static long FreeSpece
+    public static long FreeSpece => FreeBytesAt(DataFolders.PersistentDataPath);
+
+    /// <summary>
+    /// Free bytes of the storage holding <paramref name="folder"/>. Drives have letters on Windows; elsewhere the folder
+    /// itself is asked, since the path's root ("/") may be another file system than the one it is mounted on.
+    /// </summary>
+    public static long FreeBytesAt(string folder)
     {
-        get
-        {
-            var folder = Path.GetFullPath(DataFolders.PersistentDataPath);
-            return new DriveInfo(Path.GetPathRoot(folder) ?? folder).AvailableFreeSpace;
-        }
+        var full = Path.GetFullPath(folder);
+        var drive = OperatingSystem.IsWindows() ? Path.GetPathRoot(full) ?? full : full;
+        return new DriveInfo(drive).AvailableFreeSpace;
     }
 }

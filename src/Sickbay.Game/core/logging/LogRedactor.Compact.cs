@@ -56,8 +56,7 @@ public static partial class LogRedactor
                     }
                     end = reader.LinePosition;
                 }
-                else if (reader.TokenType == JsonToken.String && reader.Value is string text && LooksLikeJson(text)
-                    && RedactText(text) is var masked && masked != text)
+                else if (reader.TokenType == JsonToken.String && reader.Value is string text && RedactText(text) is var masked && masked != text)
                 {
                     Replace(start, end, JsonConvert.ToString(masked));
                 }

@@ -84,7 +84,20 @@ public static partial class LogRedactor
         }
     }
 
-    private static void MaskInPlace(JToken token) => ReplaceSecrets(token, _ => Mask, RedactText);
+    // Texts are masked as the log's own filter masks a line: JSON carried as text key by key, any other text by its
+    // key=value pairs, so a line made of the result needs no second pass.
+    private static void MaskInPlace(JToken token)
+    {
+        ReplaceSecrets(token, _ => Mask, RedactText);
+        var tokens = token is JContainer container ? container.DescendantsAndSelf() : [token];
+        foreach (var text in tokens.OfType<JValue>().Where(value => value.Type == JTokenType.String).ToList())
+        {
+            if ((string?)text is { } plain && RedactText(plain) is var masked && masked != plain)
+            {
+                text.Value = masked;
+            }
+        }
+    }
 
     /// <summary>
     /// Replaces, at any depth, every credential value (by the rules above; null values stay) with what

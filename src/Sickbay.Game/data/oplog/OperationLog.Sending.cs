@@ -25,14 +25,11 @@ public sealed partial class OperationLog
             var logs = _logs.Count == 0 ? EMPTY_LOGS : _logs.ToArray();
             if (!ReferenceEquals(logs, _lastLogs))
             {
-                // The next start goes on after the counter on disk or the file's numbers: when the file no longer
-                // holds the last number (its entries were sent), the counter goes first.
-                // A file of server events only is not flushed to disk: a power cut may cost those events, nothing
-                // the player earned, and then its numbers are not covered by it.
-                using var folderFlush = Sickbay.Engine.Platform.AtomicFile.FlushFoldersOnce();
+                // The next start goes on after the counter on disk or the file's numbers. The file holds every number
+                // handed out but those of entries already sent, which the counter covered before they left; so the
+                // counter need not move for it. A file of server events only is not flushed to disk: a power cut may
+                // cost those events, nothing the player earned.
                 var flushed = !logs.All(IsEvent);
-                var fileMax = logs.Length == 0 || !flushed ? 0 : logs.Max(SequenceOf);
-                services.PersistSequence(services.LastSequence(), fileMax);
                 _lastLogs = logs;
                 var protector = services.Protector();
                 var sealedEntries = logs.Select(entry => SealedText(entry, protector)).ToArray();
@@ -131,7 +128,7 @@ public sealed partial class OperationLog
         IsProcess = true;
         var sent = batch.Count;
         // The log file may still be on its way to the disk: the counter alone covers what leaves.
-        services.PersistSequence(batch.Max(SequenceOf), 0);
+        services.PersistSequence(batch.Max(SequenceOf));
         services.SendBatch(batch).Done(
             answer => OnBatchAnswer(answer, sent, result),
             error =>

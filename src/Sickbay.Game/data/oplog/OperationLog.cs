@@ -165,11 +165,20 @@ public sealed partial class OperationLog(OperationLogServices services)
         List<JObject>? stored = null;
         try
         {
-            stored = JsonConvert.DeserializeObject<List<JObject>>(services.Files.ReadText(LOG_FILE_NAME));
+            stored = LogFileSalvage.Read(services.Files.ReadText(LOG_FILE_NAME), out var damage);
+            if (damage != null)
+            {
+                GameLogger.warning(TAG + " the log file is damaged (" + damage + "): " + stored.Count + " whole entries kept, the rest dropped");
+            }
         }
-        catch (Exception)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // No log yet.
+        }
+        catch (Exception e)
         {
             // Safe mode: an unreadable log is an empty one.
+            GameLogger.warning(TAG + " the log file cannot be read, its entries are dropped: " + e.Message);
         }
         var lost = stored?.Where(entry => entry != null).Sum(entry => LogFileSeal.Open(entry, services.Protector())) ?? 0;
         if (lost > 0)

@@ -36,14 +36,8 @@ public sealed class OperationLogServices
     /// <summary>Moves the local numbering past a number the server reports as stored; true when it was behind.</summary>
     public Func<long, bool> CatchUpSequence { get; init; } = _ => false;
 
-    /// <summary>
-    /// Before entries leave memory (the file written, a batch sent): writes the local counter unless the numbers up
-    /// to the first value are covered on disk, the second being the log file's highest number.
-    /// </summary>
-    public Action<long, long> PersistSequence { get; init; } = (_, _) => { };
-
-    /// <summary>The local counter's last number handed out.</summary>
-    public Func<long> LastSequence { get; init; } = () => 0;
+    /// <summary>Before a batch leaves: writes the local counter unless it covers the numbers up to the given one on disk.</summary>
+    public Action<long> PersistSequence { get; init; } = _ => { };
 
     /// <summary>Moves the local numbering back to the server's last stored number when it is ahead; true when it was.</summary>
     public Func<long, bool> RewindSequence { get; init; } = _ => false;

@@ -105,15 +105,13 @@ public sealed partial class LocalServiceProvider
     }
 
     /// <summary>
-    /// Writes the counter unless the numbers up to <paramref name="upTo"/> are covered on disk: by the written
-    /// counter or by <paramref name="coveredOnDisk"/>, the highest number of the log file (which the next start goes on
-    /// after). A counter never written is written: its absence at start means it was lost.
+    /// Before numbers up to <paramref name="upTo"/> leave for the server: writes the counter unless the counter on
+    /// disk covers them. A counter never written is written: its absence at start means it was lost.
     /// </summary>
-    public void PersistSequence(long upTo, long coveredOnDisk)
+    public void PersistSequence(long upTo)
     {
         var covered = CoveredOnDisk;
-        var written = covered > 0 || _sequence == 0;
-        if (!written || upTo > Math.Max(covered, coveredOnDisk))
+        if (covered == 0 && _sequence > 0 || upTo > covered)
         {
             PersistSequence();
         }

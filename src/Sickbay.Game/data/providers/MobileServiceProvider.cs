@@ -36,8 +36,7 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
             NextSequence = () => Local!.GetSequence(),
             CatchUpSequence = last => Local!.CatchUpSequence(last),
             RewindSequence = last => Local!.RewindSequence(last),
-            PersistSequence = (upTo, covered) => Local!.PersistSequence(upTo, covered),
-            LastSequence = () => Local!.LastSequence,
+            PersistSequence = upTo => Local!.PersistSequence(upTo),
         });
         Local = new LocalServiceProvider(services.Local, this);
         Server = services.ServerEntryPoint;

@@ -53,6 +53,27 @@ public class DiskSpaceTests : CoreStaticsTest
         Assert.Equal(4, Log.Lines.Count(line => line.Message == "No available disk space to save logs"));
     }
 
+    /// <summary>A data folder on a file system mounted apart from "/" (a memory one, a full card): its own space counts.</summary>
+    [Fact]
+    public void The_free_space_is_that_of_the_file_system_the_folder_is_on_not_of_its_root()
+    {
+        const string Mounted = "/dev/shm";
+        if (OperatingSystem.IsWindows() || !Directory.Exists(Mounted) || new DriveInfo(Mounted).TotalSize == new DriveInfo("/").TotalSize)
+        {
+            return;
+        }
+        var folder = Directory.CreateDirectory(Path.Combine(Mounted, "sickbay-space-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            const long Slack = 64L << 20;
+            Assert.InRange(DiskSpace.FreeBytesAt(folder), new DriveInfo(Mounted).AvailableFreeSpace - Slack, new DriveInfo(Mounted).AvailableFreeSpace + Slack);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
     private sealed class FakeDisk : IDiskSpaceQuery
     {
         public long Free { get; set; }

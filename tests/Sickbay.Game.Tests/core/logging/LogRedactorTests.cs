@@ -66,8 +66,10 @@ public sealed class LogRedactorTests
         LogRedactor.AddSecretValue("S4ltS4ltS4ltS4lt");
 
         Assert.Equal("hash of json***", LogRedactor.RedactText("hash of jsonS4ltS4ltS4ltS4lt"));
-        // A line made of masked JSON needs no second mask: the values are masked there too.
+        // A line made of masked JSON needs no second mask: the values are masked there too, and so are pairs in texts.
         Assert.Equal("""{"note":"***","n":1}""", LogRedactor.ToLogJson(new { note = "S4ltS4ltS4ltS4lt", n = 1 }));
+        Assert.DoesNotContain("k3y", LogRedactor.ToLogJson(new { url = "https://host/api?uid=1&auth_key=k3y", n = 1 }));
+        Assert.DoesNotContain("k3y", LogRedactor.ToLogJson(new { sign = "s", url = "retry with auth_key=k3y" }));
     }
 
     [Fact]

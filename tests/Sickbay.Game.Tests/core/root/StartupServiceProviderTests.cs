@@ -31,6 +31,7 @@ public sealed class StartupServiceProviderTests : RootTest
         try
         {
             StartupServiceProvider.Create().TryClearOldStaticData();
+            FileWriteQueue.Shared.WaitWritten();
         }
         finally
         {

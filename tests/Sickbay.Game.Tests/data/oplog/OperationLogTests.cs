@@ -312,6 +312,22 @@ public sealed class OperationLogTests : LocalOperationTest
         Assert.True(provider.WasStartWithoutLogs);
     }
 
+    // Each whole entry before the damage is an operation the server may not have: it is kept, and the loss is said once.
+    [Theory]
+    [InlineData("""[{"req":{"seq":1}},{"req":{"seq":2}},{"req":{"se""", "[1,2]")]
+    [InlineData("""[{"req":{"seq":1}},5,{"req":{"seq":2}}]""", "[1,2]")]
+    [InlineData("""[{"req":{"seq":1}},{"req":{"seq":2}}]}x""", "[1,2]")]
+    [InlineData("""{"req":{"seq":1}}""", "[]")]
+    public void ADamagedLogFileKeepsEveryWholeEntryBeforeTheDamageAndSaysSoOnce(string text, string kept)
+    {
+        File.WriteAllText(ProfilePath("logs"), text);
+
+        var provider = StartProvider();
+
+        Assert.Equal(kept, "[" + string.Join(",", provider.Logs.Entries.Select(e => (int)e["req"]!["seq"]!)) + "]");
+        Assert.Single(EngineLines, line => line.Message.StartsWith("[MobileServiceProvider] the log file is damaged", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(4, true)]

@@ -89,8 +89,8 @@ public sealed class ContractJsonWriter
             case JsonObjectContract record:
                 WriteObject(value, record, depth);
                 return;
-            case JsonDictionaryContract map:
-                WriteDictionary((IDictionary)value, map, depth);
+            case JsonDictionaryContract map when value is IDictionary dictionary:
+                WriteDictionary(dictionary, map, depth);
                 return;
             case JsonArrayContract list:
                 WriteList((IEnumerable)value, depth);

@@ -114,7 +114,7 @@ public sealed class ContractJsonWriterTests
     }
 
     [Fact]
-    public void MembersAreReadAsTheSerialiserReadsThem()
+    public void RecordsAndMapsOfUnusualShapesAreWrittenAsTheSerialiserWritesThem()
     {
         var records = new object[]
         {
@@ -123,6 +123,7 @@ public sealed class ContractJsonWriterTests
             new List<BaseRecord> { new DerivedRecord(), new BaseRecord() },
             (7, true),
             new PointRecord { X = 1, Y = 2.5 },
+            new GenericOnlyMap(),
         };
 
         foreach (var record in records)
@@ -148,6 +149,44 @@ public sealed class ContractJsonWriterTests
         public new long Count { get; set; } = 9;
 
         public int Field;
+    }
+
+    // A map that is not also a non-generic dictionary.
+    public sealed class GenericOnlyMap : IDictionary<string, int>
+    {
+        private readonly Dictionary<string, int> _inner = new() { ["a"] = 1 };
+
+        public int this[string key] { get => _inner[key]; set => _inner[key] = value; }
+
+        public ICollection<string> Keys => _inner.Keys;
+
+        public ICollection<int> Values => _inner.Values;
+
+        public int Count => _inner.Count;
+
+        public bool IsReadOnly => false;
+
+        public void Add(string key, int value) => _inner.Add(key, value);
+
+        public void Add(KeyValuePair<string, int> item) => _inner.Add(item.Key, item.Value);
+
+        public void Clear() => _inner.Clear();
+
+        public bool Contains(KeyValuePair<string, int> item) => _inner.Contains(item);
+
+        public bool ContainsKey(string key) => _inner.ContainsKey(key);
+
+        public void CopyTo(KeyValuePair<string, int>[] array, int arrayIndex) => ((ICollection<KeyValuePair<string, int>>)_inner).CopyTo(array, arrayIndex);
+
+        public IEnumerator<KeyValuePair<string, int>> GetEnumerator() => _inner.GetEnumerator();
+
+        public bool Remove(string key) => _inner.Remove(key);
+
+        public bool Remove(KeyValuePair<string, int> item) => ((ICollection<KeyValuePair<string, int>>)_inner).Remove(item);
+
+        public bool TryGetValue(string key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out int value) => _inner.TryGetValue(key, out value);
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     public struct PointRecord
