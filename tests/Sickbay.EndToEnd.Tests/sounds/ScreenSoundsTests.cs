@@ -103,16 +103,26 @@ public sealed class ScreenSoundsTests : IDisposable
             }
 
             yield return Frames(60);
-            // A window that waits on a wall-time answer (the bank's products) may take longer than the frames on a
-            // loaded machine: the frames are paced until its close button is there, ten seconds at most.
-            for (var paced = 0; paced < 2000 && !HasCloseButton(screen); paced++)
+            // A window built from what travels in wall time may need longer on a loaded machine.
+            for (var waited = 0; waited < WallTimeWait.MaxFrames && screen.CloseButton() is not { GameObject.ActiveInHierarchy: true }; waited++)
             {
                 Thread.Sleep(5);
                 yield return null;
             }
 
+            // A window refused while a start-up prompt held the screen is asked for once more, as a player taps again.
+            if (screen.CloseButton() is not { GameObject.ActiveInHierarchy: true } && Try(screen.Show))
+            {
+                for (var waited = 0; waited < WallTimeWait.MaxFrames && screen.CloseButton() is not { GameObject.ActiveInHierarchy: true }; waited++)
+                {
+                    Thread.Sleep(5);
+                    yield return null;
+                }
+            }
+
             var centre = Vector2.Zero;
-            if (!Try(() => centre = ((RectTransform)screen.CloseButton().Transform).WorldRect.Center))
+            if (!Try(() => centre = ((RectTransform)(screen.CloseButton() ?? throw new InvalidOperationException(
+                screen.Name + " shows no close button; on screen: " + WindowsController.Instance?.CurrentScreen.Value?.GameObject.Name)).Transform).WorldRect.Center))
             {
                 break;
             }
@@ -144,17 +154,6 @@ public sealed class ScreenSoundsTests : IDisposable
         }
     }
 
-    private static bool HasCloseButton(Screen screen)
-    {
-        try
-        {
-            return screen.CloseButton() is not null;
-        }
-        catch (NullReferenceException)
-        {
-            return false;
-        }
-    }
 
     private int Count(string clip) => _audio.Records.Count(r => r.Kind != AudioRecordKind.Stop && r.Clip.EndsWith(clip, StringComparison.Ordinal));
 
@@ -167,13 +166,13 @@ public sealed class ScreenSoundsTests : IDisposable
     }
 
     // The game's popups sound only on closing; framework windows on opening too.
-    private static Screen Popup(string name, Action show, Func<Button> close) => new(name, (0, 1, 1), show, close);
+    private static Screen Popup(string name, Action show, Func<Button?> close) => new(name, (0, 1, 1), show, close);
 
     private static Screen Window(string name, Action show) => new(name, (1, 1, 1), show, () =>
-        WindowsController.Instance!.CurrentScreen.Value!.GetComponentInChildren<WindowCloser>()!.GetComponent<Button>()!);
+        WindowsController.Instance?.CurrentScreen.Value?.GetComponentInChildren<WindowCloser>()?.GetComponent<Button>());
 
     /// <param name="Expected">The open clips, close clips and taps heard.</param>
-    private sealed record Screen(string Name, (int Open, int Close, int Tap) Expected, Action Show, Func<Button> CloseButton);
+    private sealed record Screen(string Name, (int Open, int Close, int Tap) Expected, Action Show, Func<Button?> CloseButton);
 
     /// <summary>Runs one routine a frame at a time in the game's own loop.</summary>
     private sealed class Scenario : Component
