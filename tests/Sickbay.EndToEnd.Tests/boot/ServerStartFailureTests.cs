@@ -13,7 +13,6 @@ public sealed class ServerStartFailureTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-server-start-").FullName;
     private readonly string _oldData = DataFolders.PersistentDataPath;
-    private readonly List<string> _lines = [];
 
     [Fact]
     public async Task A_server_that_cannot_start_is_reported_once_and_the_game_goes_on_without_it()
@@ -22,18 +21,21 @@ public sealed class ServerStartFailureTests : IDisposable
         var blocker = Path.Combine(_folder, "a file");
         await File.WriteAllTextAsync(blocker, "not a folder");
         DataFolders.SetPersistentDataPath(Path.Combine(blocker, "data"));
-        void Keep(LogMessage message) => _lines.Add(message.Message);
-        EngineLog.MessageLogged += Keep;
+        // Read from the echo: the message stream delivers on the main thread of whichever run set it last.
+        var echo = new StringWriter();
+        var oldWriter = EngineLog.Writer;
+        EngineLog.Writer = echo;
         try
         {
             Assert.Null(await GameServerLauncher.StartAsync(null));
         }
         finally
         {
-            EngineLog.MessageLogged -= Keep;
+            EngineLog.Writer = oldWriter;
         }
 
-        Assert.Single(_lines, line => line.StartsWith("[GameServerLauncher] The local game server did not start", StringComparison.Ordinal));
+        var lines = echo.ToString().Split('\n');
+        Assert.Single(lines, line => line.StartsWith("Error: [GameServerLauncher] The local game server did not start", StringComparison.Ordinal));
     }
 
     public void Dispose()
