@@ -104,20 +104,12 @@ public sealed class ScreenSoundsTests : IDisposable
 
             yield return Frames(60);
             // A window built from what travels in wall time may need longer on a loaded machine.
-            for (var waited = 0; waited < WallTimeWait.MaxFrames && screen.CloseButton() is not { GameObject.ActiveInHierarchy: true }; waited++)
-            {
-                Thread.Sleep(5);
-                yield return null;
-            }
+            yield return UntilShown(screen);
 
             // A window refused while a start-up prompt held the screen is asked for once more, as a player taps again.
-            if (screen.CloseButton() is not { GameObject.ActiveInHierarchy: true } && Try(screen.Show))
+            if (!IsShown(screen) && Try(screen.Show))
             {
-                for (var waited = 0; waited < WallTimeWait.MaxFrames && screen.CloseButton() is not { GameObject.ActiveInHierarchy: true }; waited++)
-                {
-                    Thread.Sleep(5);
-                    yield return null;
-                }
+                yield return UntilShown(screen);
             }
 
             var centre = Vector2.Zero;
@@ -156,6 +148,18 @@ public sealed class ScreenSoundsTests : IDisposable
 
 
     private int Count(string clip) => _audio.Records.Count(r => r.Kind != AudioRecordKind.Stop && r.Clip.EndsWith(clip, StringComparison.Ordinal));
+
+    private static bool IsShown(Screen screen) => screen.CloseButton() is { GameObject.ActiveInHierarchy: true };
+
+    // Frames paced in wall time until the screen's close button is there, about ten seconds at most.
+    private static IEnumerator UntilShown(Screen screen)
+    {
+        for (var waited = 0; waited < WallTimeWait.MaxFrames && !IsShown(screen); waited++)
+        {
+            Thread.Sleep(5);
+            yield return null;
+        }
+    }
 
     private static IEnumerator Frames(int count)
     {
