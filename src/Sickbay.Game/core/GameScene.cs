@@ -11,6 +11,7 @@ using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
 using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Features.Vibration;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Layouts;
@@ -66,7 +67,8 @@ public static class GameScene
         AdvertisingSetup.Install();
         var preloader = PreloaderTemplate.Build();
         var debugConsole = Core.DebugConsole.DebugConsoleTemplate.Build(Reference);
-        BuildHospital(files);
+        var haptics = new RecordingHaptics();
+        BuildHospital(files, haptics);
         // The hospital owns the main camera, so the game's map runs on a camera of its own. Registered last: the map
         // file read ahead is ready by now, and nothing builds the map before the game start.
         var mapTemplate = MapTemplate.RegisterOnOwnCamera(files.Map);
@@ -90,6 +92,7 @@ public static class GameScene
 
             game.BasePrefabsRef = prefabs;
             game.SoundRef = sound;
+            game.HapticsRef = haptics;
             game.HudController = hud;
             game.WindowsController = windows;
             game.PreloaderRef = preloader;
@@ -99,13 +102,13 @@ public static class GameScene
     }
 
     // The simulation waits for the root's game start to load its records and the location.
-    private static void BuildHospital(GameSceneFiles files)
+    private static void BuildHospital(GameSceneFiles files, IHaptics haptics)
     {
         var items = new ItemSystemSettings();
         ShopCatalog.FillItems(items);
         var setup = new HospitalSceneSetup
         {
-            Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank(), Sound = HospitalSounds.Settings(),
+            Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank(), Sound = HospitalSounds.Settings(), Haptics = haptics,
         };
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
