@@ -9,6 +9,7 @@ using Sickbay.Game.Monetisation.Ads.Controller;
 using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Features.Vibration;
@@ -16,6 +17,7 @@ using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Simulation.Map.Content;
+using Sickbay.Game.Simulation.Map.Viewport;
 using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
@@ -69,9 +71,10 @@ public static class GameScene
         var debugConsole = Core.DebugConsole.DebugConsoleTemplate.Build(Reference);
         var haptics = new RecordingHaptics();
         BuildHospital(files, haptics);
-        // The hospital owns the main camera, so the game's map runs on a camera of its own. Registered last: the map
-        // file read ahead is ready by now, and nothing builds the map before the game start.
-        var mapTemplate = MapTemplate.RegisterOnOwnCamera(files.Map);
+        // The hospital's rig and the map's viewport share the main camera: the rig holds it while its virtual camera is
+        // live, the map stands beside the hospital out of its sight. Registered last: the map file read ahead is ready by
+        // now, and nothing builds the map before the game start.
+        var mapTemplate = MapTemplate.RegisterBeside(files.Map);
 
         var rootObject = new GameObject("Game");
         using (Scene.Active.SuspendLifecycle())
@@ -114,6 +117,8 @@ public static class GameScene
         HospitalScene.Build(setup);
         ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
         new LocationCatalog(files.Layouts).Install();
+        // Turns the main camera to the map's plane whenever the hospital's rig lets it go.
+        CameraSystem.Data.CurrentCamera!.Ref!.CameraMain.GameObject.AddComponent<CameraControls>();
         GameScreens.Build(Reference);
     }
 }

@@ -20,7 +20,7 @@ public sealed class MapLoaderTests : MapTest
 
     public MapLoaderTests()
     {
-        MapTemplate.RegisterOnOwnCamera(MapLayoutReader.Load(Path.Combine(ShippedContent.ContentFolder, "maps", MapLayoutReader.FileName)));
+        MapTemplate.RegisterBeside(MapLayoutReader.Load(Path.Combine(ShippedContent.ContentFolder, "maps", MapLayoutReader.FileName)));
         SceneManager.RegisterFrom(typeof(MapScenes).Assembly);
     }
 
