@@ -91,6 +91,7 @@ public sealed partial class TopDownViewPort : Component
         _holdsCamera = false;
         TakeCameraWhenFree();
     }
+
     /// <summary>Sets the camera size, clamped to the limits unless forced; nothing when it is already exactly that.</summary>
     public void SetCameraSize(float size, bool forced)
     {
