@@ -57,6 +57,22 @@ public class WindowsControllerTests : UiTest
     }
 
     [Fact]
+    public void OpenScreenAsyncOpensOverALockWithoutMinimisingAndResolvesWithTheWindow()
+    {
+        var first = Open();
+        Layer.AddNewWindowsCreationAvailableLock("test");
+        var inits = 0;
+
+        var opened = Layer.OpenScreenAsync<TestWindow>(init: _ => inits++);
+
+        Assert.Equal(PromiseState.Resolved, opened.State);
+        Assert.Equal(opened.Value, Layer.CurrentScreen.Value);
+        Assert.Equal(1, inits);
+        Assert.NotSame(first, opened.Value);
+        Assert.False(first.IsClosing);
+    }
+
+    [Fact]
     public void ClosingTheTopGivesTheFocusBackOneFrameLater()
     {
         var first = Open();
