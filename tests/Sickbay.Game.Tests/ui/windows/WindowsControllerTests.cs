@@ -1,6 +1,8 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Input;
+using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Input;
 using Sickbay.Game.Screens;
 using Sickbay.Game.UI.Drops;
@@ -70,6 +72,24 @@ public class WindowsControllerTests : UiTest
         Assert.Equal(1, inits);
         Assert.NotSame(first, opened.Value);
         Assert.False(first.IsClosing);
+    }
+
+    [Fact]
+    public void AWindowWithAnAnimatorControllerAppearsAndClosesThroughItsOwnStates()
+    {
+        Utils.SetMainContainer(Host);
+        var window = Layer.ScreenChange<AnimatedTestWindow>(false)!;
+        Loop.RunFrames(20);
+        Assert.True(window.IsOpening);
+        Loop.RunFrames(30);
+        Assert.False(window.IsOpening);
+        Assert.Equal(1, window.Shown);
+
+        window.Close();
+        Loop.RunFrames(20);
+        Assert.True(window.IsAlive());
+        Loop.RunFrames(30);
+        Assert.False(window.IsAlive());
     }
 
     [Fact]
