@@ -49,8 +49,16 @@ public abstract partial class AbstractWindow
             return;
         }
 
+        if (HasAnimatorController)
+        {
+            Utils.PlayAnimation(animatorController!, "Close").Finally(OnHideEnd).Done(_ => { });
+            return;
+        }
+
         GetCloseAnimation().OnComplete(OnHideEnd);
     }
+
+    private bool HasAnimatorController => animatorController.IsAlive() && animatorController.HasController;
 
     /// <summary>Fades out (no longer catching rays) under a newer window; a closing window is left alone.</summary>
     public virtual Promise Minimize()
@@ -132,6 +140,16 @@ public abstract partial class AbstractWindow
         }
 
         SetInteractiveState(false);
+        if (HasAnimatorController)
+        {
+            Utils.PlayAnimation(animatorController!, "Open").Then(() =>
+            {
+                SetInteractiveState(true);
+                OnAnimationEnd();
+            }).Done();
+            return;
+        }
+
         var sequence = GetAppearAnimation();
         sequence.AppendCallback(() => SetInteractiveState(true));
         sequence.OnComplete(OnAnimationEnd).OnKill(OnAnimationEnd);
