@@ -17,6 +17,8 @@ public static class DesktopRunState
         GameRoot.IsLoaded = false;
         GameRoot.FileResources = null;
         GameRoot.Network = null;
+        // An earlier run's social adapter would lend its locale to this run's start.
+        GameRoot.Social = new Sickbay.Game.Platform.Social.Facade.SocialNetwork();
         // A scene without a root of its own (the demos) would take an earlier run's profile for its records.
         GameRoot.ServiceProvider = null;
         // A scripted run's device clock may have been moved on by "resume +SECONDS".

@@ -93,10 +93,10 @@ public abstract partial class AbstractWindow
     public static Sequence GetScaleAppearAnimation(RectTransform content, GameObject window, CanvasGroup? group)
     {
         var sequence = Tweens.Sequence().SetLink(window);
-        sequence.Join(Utils.FadeGroupAlpha(content, 1f, APPEAR_DURATION, 0f));
+        sequence.Join(Utils.DOFade(content, 1f, APPEAR_DURATION, 0f));
         if (group is not null)
         {
-            sequence.Join(Utils.FadeGroupAlpha((RectTransform)group.Transform, 1f, APPEAR_DURATION, 0f));
+            sequence.Join(Utils.DOFade((RectTransform)group.Transform, 1f, APPEAR_DURATION, 0f));
         }
 
         return sequence;
@@ -165,7 +165,7 @@ public abstract partial class AbstractWindow
         }
 
         var promise = new Promise();
-        minimizeTween = Utils.FadeGroupAlpha((RectTransform)canvasGroup.Transform, alpha, MINIMIZE_TIME).SetLink(GameObject).OnComplete(() => Utils.ResolveOnce(promise));
+        minimizeTween = Utils.DOFade((RectTransform)canvasGroup.Transform, alpha, MINIMIZE_TIME).SetLink(GameObject).OnComplete(() => Utils.ResolveOnce(promise));
         return promise;
     }
 }
