@@ -134,6 +134,7 @@ public partial class Game : Component
         }
 
         ServerLogs = new ServerLogs(windows);
+        ServerDataUpdater.StaticUpdaterFactory = CreateStaticDataUpdater;
         HUD = HudController;
         GameReloader = GameObject.AddComponent<GameReloader>();
         Reloader = GameReloader;
