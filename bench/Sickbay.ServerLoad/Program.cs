@@ -35,6 +35,8 @@ public static class Program
                 DataFolder = folder,
                 Salt = Salt,
                 ConfigureLogging = b => b.SetMinimumLevel(LogLevel.Warning),
+                // Every client registers from loopback.
+                GuestRegistrationsPerAddress = clients,
             });
             var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => Player.ConnectAsync(server.BaseAddress, Salt)));
             // Warm-up, not counted: the first requests pay for compiling the server's code ("info_server" last, as it
