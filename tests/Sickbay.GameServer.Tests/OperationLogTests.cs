@@ -126,7 +126,8 @@ public sealed class OperationLogTests
                     "CREATE TABLE old_operations(id INTEGER PRIMARY KEY AUTOINCREMENT, uid INTEGER NOT NULL REFERENCES accounts(uid), seq INTEGER NOT NULL, "
                     + "action TEXT NOT NULL, act TEXT, request TEXT NOT NULL, response TEXT, online INTEGER, received_tm INTEGER NOT NULL); "
                     + "INSERT INTO old_operations SELECT * FROM operations; DROP TABLE operations; ALTER TABLE old_operations RENAME TO operations; "
-                    + "CREATE UNIQUE INDEX operations_uid_seq ON operations(uid, seq) WHERE seq > 0; UPDATE schema_version SET version = 4;"));
+                    + "CREATE UNIQUE INDEX operations_uid_seq ON operations(uid, seq) WHERE seq > 0; UPDATE schema_version SET version = 4; "
+                    + "ALTER TABLE sessions DROP COLUMN applied; ALTER TABLE sessions DROP COLUMN log_floor;"));
             }
 
             await using var second = await ServerFixture.StartAsync(o => { o.DataFolder = folder; o.InMemoryDatabase = false; });

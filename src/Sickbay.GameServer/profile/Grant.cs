@@ -46,7 +46,7 @@ public sealed class Grant
             : null,
         "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request), earns: p => HospitalEarnings.Investor(call, p, request)),
         "itembuy" when Wire.Long(request, "count") is < 1 => null,
-        "itemuse" when Wire.Double(request, "cnt") is not >= 1 => null,
+        "itemuse" when Wire.Double(request, "cnt") is < 1 => null,
         "itembuy" => new Grant(allowance: ShopAllowance(call, request)),
         "buy_bank_pack_advert" => new Grant(allowance: HospitalEarnings.AdvertPack(call, profile, request) is { } pack ? Sum(pack) : null),
         "addServDrop" => new Grant(allowance: ServerDrops.Take(profile, request) is { } issued ? Sum(issued) : null),
