@@ -23,10 +23,10 @@ public sealed class GameDatabase : IAsyncDisposable
     private readonly RowCache _rows = new();
     private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
 
-    // Groups committed between two looks at the size of the operations table.
-    private const int GroupsPerPruneCheck = 64;
+    // Pieces answered between two looks at the size of the operations table, and the rows over before a pass deletes.
+    private const int PiecesPerPruneCheck = 512;
     private const int PruneSlack = 4096;
-    private int _groupsSincePrune;
+    private int _piecesSincePrune;
     private readonly ILogger? _log;
     private readonly BlockingCollection<IPiece> _waiting = new(new ConcurrentQueue<IPiece>());
     private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -252,9 +252,10 @@ public sealed class GameDatabase : IAsyncDisposable
         // Readers on other threads see the rows as committed before any piece of the group is answered.
         _rows.Publish();
         group.ForEach(piece => piece.Answer());
-        if (++_groupsSincePrune >= GroupsPerPruneCheck)
+        _piecesSincePrune += group.Count;
+        if (_piecesSincePrune >= PiecesPerPruneCheck)
         {
-            _groupsSincePrune = 0;
+            _piecesSincePrune = 0;
             PruneOperations();
         }
     }

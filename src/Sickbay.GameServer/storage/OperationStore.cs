@@ -68,7 +68,8 @@ public static class OperationStore
     /// </summary>
     public static int Prune(DbSession db, int keptPerAccount, int slack)
     {
-        var accounts = Convert.ToInt64(db.Scalar("SELECT COUNT(*) FROM accounts") ?? 0L, CultureInfo.InvariantCulture);
+        // Account ids are handed out in order: the highest is the number of accounts, without a count over the table.
+        var accounts = Convert.ToInt64(db.Scalar("SELECT MAX(uid) FROM accounts") ?? 0L, CultureInfo.InvariantCulture);
         var newest = Convert.ToInt64(db.Scalar("SELECT MAX(id) FROM operations") ?? 0L, CultureInfo.InvariantCulture);
         var oldest = Convert.ToInt64(db.Scalar("SELECT MIN(id) FROM operations") ?? 0L, CultureInfo.InvariantCulture);
         var cut = newest - accounts * keptPerAccount;
