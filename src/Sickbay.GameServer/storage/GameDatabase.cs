@@ -260,7 +260,7 @@ public sealed class GameDatabase : IAsyncDisposable
         }
     }
 
-    // Old operations go in a transaction of their own, after the answers: a request never waits for a pass.
+    // Old operations go in a transaction of their own, after the answers: no answer waits for a pass.
     private void PruneOperations()
     {
         try
