@@ -4,7 +4,7 @@ using Sickbay.Engine.Logging;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Helpers;
-using Sickbay.Game.Core.Localization;
+using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Simulation.Features.StoreGame;
 using Sickbay.Game.Simulation.Records.Player;
 using Xunit;
@@ -13,7 +13,7 @@ using GameRoot = Sickbay.Game.Game;
 namespace Sickbay.EndToEnd.Tests.Session;
 
 /// <summary>
-/// The player deletes the profile and the game reloads on the embedded server: the new guest starts with a new purse,
+/// The local profile is deleted and the game reloads, as the removal of the profile ends on the embedded server: the new guest starts with a new purse,
 /// and nothing of the deleted player (the hospital's records with its purse) is written after the deletion.
 /// </summary>
 public sealed class ProfileDeletionTests : IDisposable
@@ -23,6 +23,8 @@ public sealed class ProfileDeletionTests : IDisposable
     private int _entered;
     private double? _before;
     private double? _after;
+    private bool _deleted;
+    private readonly List<string> _recordsAfterDeletion = [];
 
     public ProfileDeletionTests()
     {
@@ -42,6 +44,9 @@ public sealed class ProfileDeletionTests : IDisposable
         Assert.NotNull(_after);
         // The new guest's purse is the start amount, not the deleted player's.
         Assert.True(_after < _before - Earned / 2, $"the new guest started with {_after} coins, the deleted player had {_before}");
+        // Read or written after the deletion, the player's record is always the new guest's.
+        Assert.NotEmpty(_recordsAfterDeletion);
+        Assert.All(_recordsAfterDeletion, line => Assert.Equal(_after, (double)JObject.Parse(line[line.IndexOf('{')..])["Money"]!));
         var stored = JObject.Parse(Preferences.GetString(PlayerSystem.Settings.StoreName));
         Assert.Equal(_after, (double)stored["Money"]!);
     }
@@ -50,6 +55,10 @@ public sealed class ProfileDeletionTests : IDisposable
     // (the reload's new guest) the purse is read once its location started, and the game quits.
     private void OnLine(LogMessage message)
     {
+        if (_deleted && message.Message.Contains("PlayerPrefs (" + PlayerSystem.Settings.StoreName + ") {", StringComparison.Ordinal))
+        {
+            _recordsAfterDeletion.Add(message.Message);
+        }
         if (!message.Message.StartsWith("[SendLog] game_enter", StringComparison.Ordinal))
         {
             return;
@@ -62,8 +71,10 @@ public sealed class ProfileDeletionTests : IDisposable
                 PlayerSystem.Events.Money1Change?.Invoke(Earned);
                 StoreGameSystem.Events.StoreDataSave?.Invoke();
                 _before = PlayerSystem.Data.CurrentPlayer!.Money1.Amount;
-                var word = GameRoot.Settings!.GetDeleteConfirmStringForLang(GameLocalization.Locale)!.ToLowerInvariant();
-                GameRoot.User!.RemoveProfile(word);
+                // The tail of the removal once the server deleted the account (this server keeps its accounts).
+                _deleted = true;
+                GameRoot.ServiceProvider!.RequestPromise(new DeleteProfileLocalOperation(), true)
+                    .Then(_ => GameRoot.Reloader.Reload(true, true));
             }));
         }
         else
