@@ -16,6 +16,11 @@ public interface IAnalyticsSdk
     /// <summary>Starts the kit; <paramref name="onReady"/> tells whether it is ready.</summary>
     void Start(Action<bool> onReady);
 
+    /// <summary>Where an attribution kit reports conversion data after its start; other kits report nothing.</summary>
+    void SetAttributionCallbacks(IAttributionCallbacks callbacks)
+    {
+    }
+
     void SetUserId(string uid);
 
     void SendEvent(string name, IReadOnlyDictionary<string, object?> data);
@@ -72,10 +77,22 @@ public sealed class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
 
     public string? UserId { get; private set; }
 
+    /// <summary>The conversion data the kit reports once after a successful start; none reports nothing.</summary>
+    public string? ConversionData { get; set; }
+
+    private IAttributionCallbacks? _callbacks;
+
+    public void SetAttributionCallbacks(IAttributionCallbacks callbacks) => _callbacks = callbacks;
+
     public void Start(Action<bool> onReady)
     {
         IsStarted = StartSucceeds;
         onReady(IsStarted);
+        if (IsStarted && ConversionData is { } data && _callbacks != null)
+        {
+            ConversionData = null;
+            _callbacks.OnConversionDataSuccess(data);
+        }
     }
 
     public void SetUserId(string uid)
@@ -94,4 +111,16 @@ public sealed class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
             ["revenue"] = revenue,
             ["currency"] = currency,
         }));
+}
+
+/// <summary>The attribution kit's reports about the install that brought the player.</summary>
+public interface IAttributionCallbacks
+{
+    void OnConversionDataSuccess(string data);
+
+    void OnConversionDataFail(string error);
+
+    void OnAppOpenAttribution(string data);
+
+    void OnAppOpenAttributionFailure(string error);
 }

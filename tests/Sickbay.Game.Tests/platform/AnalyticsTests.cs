@@ -93,6 +93,35 @@ public sealed class AnalyticsTests : PlatformTest
         Assert.Equal("42", FirebaseSdk.UserId);
     }
 
+    [Fact]
+    public void Conversion_data_reported_after_the_start_reaches_the_server_log_once_and_is_kept_for_registration()
+    {
+        AppsFlyerSdk.ConversionData = """{"af_status":"Non-organic","media_source":"tv"}""";
+        AppsFlyerSdk.DeviceId = "af-device-1";
+
+        Started();
+        Started();
+
+        var sent = Assert.Single(ServerEvents("af")).RequestObject!.data!;
+        Assert.Equal("""{"af_status":"Non-organic","media_source":"tv"}""", Newtonsoft.Json.JsonConvert.SerializeObject(sent["data"]));
+        Assert.Equal("af-device-1", sent["uid"]);
+        Assert.Equal("tv", AppsFlyerPartner.ConversionData!["media_source"]);
+        Assert.Contains("[AppsFlyerPartner] onConversionDataSuccess {\"af_status\":\"Non-organic\",\"media_source\":\"tv\"}", Lines);
+        var receiver = Assert.Single(Sickbay.Engine.Scenes.Scene.Active.Objects, o => o.Name == nameof(AppsFlyerCustomTrackerCallbacks));
+        Assert.NotNull(receiver.GetComponent<AppsFlyerCustomTrackerCallbacks>());
+    }
+
+    [Fact]
+    public void Conversion_data_that_is_not_an_object_is_sent_as_read_and_not_kept()
+    {
+        AppsFlyerSdk.ConversionData = "not json";
+
+        Started();
+
+        Assert.Null(Assert.Single(ServerEvents("af")).RequestObject!.data!["data"]);
+        Assert.Null(AppsFlyerPartner.ConversionData);
+    }
+
     private sealed class FailingSdk : IAnalyticsSdk
     {
         public string Partner => "appsflyer";

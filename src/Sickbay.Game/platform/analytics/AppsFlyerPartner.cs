@@ -1,3 +1,4 @@
+using Sickbay.Engine.Objects;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Platform.Mobile;
@@ -15,7 +16,7 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
     {
     }
 
-    /// <summary>The attribution kit's conversion data, once reported.</summary>
+    /// <summary>The attribution kit's conversion data, once reported; the guest registration sends it.</summary>
     public static Dictionary<string, object?>? ConversionData { get; set; }
 
     protected override string Prefix => "[AppsFlyerPartner] ";
@@ -33,6 +34,10 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
 
         ServerLogs.AnalyticsInitEvent("[AppsFlyerPartner] start init");
         CoreLog.Info("[AppsFlyerPartner] Start initializing");
+        var receiver = new GameObject(nameof(AppsFlyerCustomTrackerCallbacks)).AddComponent<AppsFlyerCustomTrackerCallbacks>();
+        receiver.GameObject.KeepAcrossScenes();
+        receiver.Partner = this;
+        Sdk.SetAttributionCallbacks(receiver);
         // The developer key and app id go to the kit only; they never reach a log line.
         Sdk.Start(_ => { });
         _wasInited = true;
@@ -68,5 +73,9 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
     protected override void Send(string name, Dictionary<string, object?> data) => Sdk.SendEvent(name, AsTexts(data));
 
     /// <summary>Tests only: a new process.</summary>
-    internal static void ResetProcess() => _wasInited = false;
+    internal static void ResetProcess()
+    {
+        _wasInited = false;
+        ConversionData = null;
+    }
 }

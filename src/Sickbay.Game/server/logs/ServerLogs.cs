@@ -87,7 +87,10 @@ public sealed partial class ServerLogs
         SendLog(WIN_CLOSE, logParams.Params);
     }
 
-    /// <summary>The attribution partner's conversion data; "data" is the text read as JSON.</summary>
+    /// <summary>
+    /// The attribution partner's conversion data; "data" is the text read as JSON, and an object is kept
+    /// for the guest registration.
+    /// </summary>
     public static void SendAppsFlyerConversionData(string? data, string? appsFlyerId)
     {
         JToken? parsed = null;
@@ -99,6 +102,12 @@ public sealed partial class ServerLogs
         {
             Log.Warning("[ServerLogs] Conversion data is not JSON: " + e.Message);
         }
+
+        if (parsed is JObject conversion)
+        {
+            Platform.Analytics.AppsFlyerPartner.ConversionData = conversion.ToObject<Dictionary<string, object?>>();
+        }
+
         SendLog("af", new Dictionary<string, object?> { ["data"] = parsed, ["uid"] = appsFlyerId });
     }
 
