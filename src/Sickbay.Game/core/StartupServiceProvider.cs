@@ -80,10 +80,9 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
         WaitLoadModelTime = 0;
         var start = Time.TimeSinceStart;
         WaitFrames(start, onProgress, done);
-        if (Game.FileResources is { } files && Game.Static is { } statics)
+        if (Game.CreateStaticDataUpdater() is { } updater)
         {
-            var link = new ServerStaticFilesLink(this, () => OnConnect ?? new Promise(), files, () => statics.Group);
-            new StaticDataUpdater(link, new FileResourcesSource(files)).Update().Done(_ =>
+            updater.Update().Done(_ =>
             {
                 if (done.IsPending)
                 {

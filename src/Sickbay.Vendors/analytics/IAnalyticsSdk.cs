@@ -16,11 +16,6 @@ public interface IAnalyticsSdk
     /// <summary>Starts the kit; <paramref name="onReady"/> tells whether it is ready.</summary>
     void Start(Action<bool> onReady);
 
-    /// <summary>Where an attribution kit reports conversion data after its start; other kits report nothing.</summary>
-    void SetAttributionCallbacks(IAttributionCallbacks callbacks)
-    {
-    }
-
     void SetUserId(string uid);
 
     void SendEvent(string name, IReadOnlyDictionary<string, object?> data);
@@ -63,7 +58,7 @@ public static class AnalyticsLog
 }
 
 /// <summary>A partner kit that writes what it receives to <see cref="AnalyticsLog"/>; nothing leaves the machine.</summary>
-public sealed class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
+public class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
 {
     public string Partner { get; } = partner;
 
@@ -77,22 +72,10 @@ public sealed class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
 
     public string? UserId { get; private set; }
 
-    /// <summary>The conversion data the kit reports once after a successful start; none reports nothing.</summary>
-    public string? ConversionData { get; set; }
-
-    private IAttributionCallbacks? _callbacks;
-
-    public void SetAttributionCallbacks(IAttributionCallbacks callbacks) => _callbacks = callbacks;
-
     public void Start(Action<bool> onReady)
     {
         IsStarted = StartSucceeds;
         onReady(IsStarted);
-        if (IsStarted && ConversionData is { } data && _callbacks != null)
-        {
-            ConversionData = null;
-            _callbacks.OnConversionDataSuccess(data);
-        }
     }
 
     public void SetUserId(string uid)
@@ -111,16 +94,4 @@ public sealed class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
             ["revenue"] = revenue,
             ["currency"] = currency,
         }));
-}
-
-/// <summary>The attribution kit's reports about the install that brought the player.</summary>
-public interface IAttributionCallbacks
-{
-    void OnConversionDataSuccess(string data);
-
-    void OnConversionDataFail(string error);
-
-    void OnAppOpenAttribution(string data);
-
-    void OnAppOpenAttributionFailure(string error);
 }

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Objects;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Platform.Analytics;
@@ -94,35 +95,33 @@ public sealed class AnalyticsTests : PlatformTest
     }
 
     [Fact]
-    public void Conversion_data_reported_after_the_start_reaches_the_server_log_once_and_is_kept_for_registration()
+    public void The_attribution_kits_conversion_data_goes_to_the_server_log_and_is_kept_for_the_registration()
     {
-        AppsFlyerSdk.ConversionData = """{"af_status":"Non-organic","media_source":"tv"}""";
         AppsFlyerSdk.DeviceId = "af-device-1";
 
         Started();
-        Started();
 
-        var sent = Assert.Single(ServerEvents("af")).RequestObject!.data!;
-        Assert.Equal("""{"af_status":"Non-organic","media_source":"tv"}""", Newtonsoft.Json.JsonConvert.SerializeObject(sent["data"]));
-        Assert.Equal("af-device-1", sent["uid"]);
-        Assert.Equal("tv", AppsFlyerPartner.ConversionData!["media_source"]);
-        Assert.Contains("[AppsFlyerPartner] onConversionDataSuccess {\"af_status\":\"Non-organic\",\"media_source\":\"tv\"}", Lines);
-        var receiver = Assert.Single(Sickbay.Engine.Scenes.Scene.Active.Objects, o => o.Name == nameof(AppsFlyerCustomTrackerCallbacks));
-        Assert.NotNull(receiver.GetComponent<AppsFlyerCustomTrackerCallbacks>());
+        var logged = Assert.Single(ServerEvents("af")).RequestObject!.data!;
+        Assert.Equal("Organic", ((JObject)logged["data"]!)["af_status"]!.ToString());
+        Assert.Equal("af-device-1", logged["uid"]);
+        Assert.Same(logged, AppsFlyerPartner.ConversionData);
+        Assert.Contains("[AppsFlyerPartner] onConversionDataSuccess " + LocalAttributionSdk.OrganicInstall, Lines);
+        Assert.NotNull(GameObject.Find(nameof(AppsFlyerCustomTrackerCallbacks)));
     }
 
     [Fact]
-    public void Conversion_data_that_is_not_an_object_is_sent_as_read_and_not_kept()
+    public void A_failed_conversion_report_is_logged_and_sends_nothing()
     {
-        AppsFlyerSdk.ConversionData = "not json";
+        AppsFlyerSdk.ConversionData = null;
 
         Started();
 
-        Assert.Null(Assert.Single(ServerEvents("af")).RequestObject!.data!["data"]);
+        Assert.Empty(ServerEvents("af"));
         Assert.Null(AppsFlyerPartner.ConversionData);
+        Assert.Contains("[AppsFlyerPartner] onConversionDataFail no conversion data for this install", Lines);
     }
 
-    private sealed class FailingSdk : IAnalyticsSdk
+    private sealed class FailingSdk : IAttributionSdk
     {
         public string Partner => "appsflyer";
 
@@ -131,6 +130,8 @@ public sealed class AnalyticsTests : PlatformTest
         public string DeviceId => throw new InvalidOperationException("no device");
 
         public void Start(Action<bool> onReady) => throw new InvalidOperationException("kit missing");
+
+        public void Start(IAttributionCallbacks receiver, Action<bool> onReady) => Start(onReady);
 
         public void SetUserId(string uid)
         {

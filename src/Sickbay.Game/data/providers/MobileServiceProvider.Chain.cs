@@ -59,8 +59,7 @@ public partial class MobileServiceProvider
         var statics = Game.Static ?? throw new InvalidOperationException("The connection chain needs the static data");
         statics.UpdateGroup();
         var done = new Promise();
-        QueryManager.RequestPromise(new RegisterOperation(Game.Social.Network, null, null, null, statics.Group,
-                AppsFlyerPartner.ConversionData, register.AppsFlyerId), false)
+        QueryManager.RequestPromise(new RegisterOperation(Game.Social.Network, null, null, null, statics.Group, AppsFlyerPartner.ConversionData, register.AppsFlyerId), false)
             .Done(answer =>
             {
                 GameLogger.debug(string.Format("{0} Register User muid: {1} wait: {2} gdpr: {3}",

@@ -5,21 +5,30 @@ using Sickbay.Vendors.Analytics;
 
 namespace Sickbay.Game.Platform.Analytics;
 
-/// <summary>The attribution kit's receiver: conversion data goes on to the server log, the rest is only logged.</summary>
+/// <summary>The attribution kit's receiver: logs its reports and sends the install's conversion data to the server log.</summary>
 public sealed class AppsFlyerCustomTrackerCallbacks : Component, IAttributionCallbacks
 {
-    /// <summary>The partner whose device id goes with the conversion data.</summary>
-    public AppsFlyerPartner? Partner { get; set; }
+    private AppsFlyerPartner? _partner;
 
-    public void OnConversionDataSuccess(string data)
+    /// <summary>The receiver on an object of its own name, kept across scene loads.</summary>
+    public static AppsFlyerCustomTrackerCallbacks Create(AppsFlyerPartner partner)
     {
-        CoreLog.Info("[AppsFlyerPartner] onConversionDataSuccess " + data);
-        ServerLogs.SendAppsFlyerConversionData(data, Partner?.AppsFlyerId);
+        var holder = new GameObject(nameof(AppsFlyerCustomTrackerCallbacks));
+        holder.KeepAcrossScenes();
+        var receiver = holder.AddComponent<AppsFlyerCustomTrackerCallbacks>();
+        receiver._partner = partner;
+        return receiver;
+    }
+
+    public void OnConversionDataSuccess(string conversionData)
+    {
+        CoreLog.Info("[AppsFlyerPartner] onConversionDataSuccess " + conversionData);
+        ServerLogs.SendAppsFlyerConversionData(conversionData, _partner?.AppsFlyerId);
     }
 
     public void OnConversionDataFail(string error) => CoreLog.Info("[AppsFlyerPartner] onConversionDataFail " + error);
 
-    public void OnAppOpenAttribution(string data) => CoreLog.Info("[AppsFlyerPartner] onAppOpenAttribution " + data);
+    public void OnAppOpenAttribution(string attributionData) => CoreLog.Info("[AppsFlyerPartner] onAppOpenAttribution " + attributionData);
 
     public void OnAppOpenAttributionFailure(string error) => CoreLog.Info("[AppsFlyerPartner] onAppOpenAttributionFailure " + error);
 }

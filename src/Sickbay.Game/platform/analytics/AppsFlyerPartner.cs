@@ -1,4 +1,3 @@
-using Sickbay.Engine.Objects;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Platform.Mobile;
@@ -8,15 +7,17 @@ using Sickbay.Vendors.Analytics;
 namespace Sickbay.Game.Platform.Analytics;
 
 /// <summary>The attribution partner: started once per process, sends server events and ad revenue.</summary>
-public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId, IAdRevenueAttribution
+public sealed class AppsFlyerPartner(IAttributionSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId, IAdRevenueAttribution
 {
     private static bool _wasInited;
+
+    private readonly IAttributionSdk _attribution = sdk;
 
     public AppsFlyerPartner() : this(MobileKits.AppsFlyer)
     {
     }
 
-    /// <summary>The attribution kit's conversion data, once reported; the guest registration sends it.</summary>
+    /// <summary>The attribution kit's conversion data as the server log sent it ("data", "uid"), once reported.</summary>
     public static Dictionary<string, object?>? ConversionData { get; set; }
 
     protected override string Prefix => "[AppsFlyerPartner] ";
@@ -34,12 +35,8 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
 
         ServerLogs.AnalyticsInitEvent("[AppsFlyerPartner] start init");
         CoreLog.Info("[AppsFlyerPartner] Start initializing");
-        var receiver = new GameObject(nameof(AppsFlyerCustomTrackerCallbacks)).AddComponent<AppsFlyerCustomTrackerCallbacks>();
-        receiver.GameObject.KeepAcrossScenes();
-        receiver.Partner = this;
-        Sdk.SetAttributionCallbacks(receiver);
         // The developer key and app id go to the kit only; they never reach a log line.
-        Sdk.Start(_ => { });
+        _attribution.Start(AppsFlyerCustomTrackerCallbacks.Create(this), _ => { });
         _wasInited = true;
         Utils.ResolveOnce(_initPromise);
         ServerLogs.AnalyticsInitEvent("[AppsFlyerPartner] end init");
@@ -72,7 +69,7 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
 
     protected override void Send(string name, Dictionary<string, object?> data) => Sdk.SendEvent(name, AsTexts(data));
 
-    /// <summary>Tests only: a new process.</summary>
+    /// <summary>A new process, for a run in the same one (tests).</summary>
     internal static void ResetProcess()
     {
         _wasInited = false;

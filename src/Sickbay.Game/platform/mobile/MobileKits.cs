@@ -13,11 +13,7 @@ namespace Sickbay.Game.Platform.Mobile;
 /// </summary>
 public static class MobileKits
 {
-    /// <summary>The attribution kit; as the real one, it reports an organic install once after its start.</summary>
-    public static IAnalyticsSdk AppsFlyer { get; set; } = new LoggingAnalyticsSdk("appsflyer")
-    {
-        ConversionData = """{"af_status":"Organic","is_first_launch":true}""",
-    };
+    public static IAttributionSdk AppsFlyer { get; set; } = new LocalAttributionSdk();
 
     /// <summary>The Firebase kit: its start is the dependency check shared by analytics and push.</summary>
     public static IAnalyticsSdk Firebase { get; set; } = new LoggingAnalyticsSdk("firebase");

@@ -88,8 +88,8 @@ public sealed partial class ServerLogs
     }
 
     /// <summary>
-    /// The attribution partner's conversion data; "data" is the text read as JSON, and an object is kept
-    /// for the guest registration.
+    /// The attribution partner's conversion data; "data" is the text read as JSON. The same map is kept for the
+    /// next guest registration.
     /// </summary>
     public static void SendAppsFlyerConversionData(string? data, string? appsFlyerId)
     {
@@ -102,13 +102,9 @@ public sealed partial class ServerLogs
         {
             Log.Warning("[ServerLogs] Conversion data is not JSON: " + e.Message);
         }
-
-        if (parsed is JObject conversion)
-        {
-            Platform.Analytics.AppsFlyerPartner.ConversionData = conversion.ToObject<Dictionary<string, object?>>();
-        }
-
-        SendLog("af", new Dictionary<string, object?> { ["data"] = parsed, ["uid"] = appsFlyerId });
+        var conversion = new Dictionary<string, object?> { ["data"] = parsed, ["uid"] = appsFlyerId };
+        Platform.Analytics.AppsFlyerPartner.ConversionData = conversion;
+        SendLog("af", conversion);
     }
 
     public static void LoadGame() => SendLog(WasRegisterFromServer() ? "gl_reg" : "gl");
