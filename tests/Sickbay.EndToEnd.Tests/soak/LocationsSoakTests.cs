@@ -40,7 +40,7 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         foreach (var run in player!.Runs)
         {
             output.WriteLine($"seed {SoakGame.Seed}, location {run.Number}: complete after {run.CompletionMinutes:0.0} game minutes; "
-                + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases.Count} purchases, in the first 15 minutes at most {run.LongestWithNothingAffordable:0} s with nothing affordable; served per minute: {string.Join(' ', run.ServedPerMinute())}");
+                + $"first unlock at {(run.FirstUnlock - run.Start) / 60f:0.0}; {run.Purchases.Count} purchases, in the first 15 minutes at most {run.LongestWithNothingAffordable:0} s with nothing affordable; earning {run.EarnedInLastMinute:N0} coins a minute at the end; served per minute: {string.Join(' ', run.ServedPerMinute())}");
         }
         foreach (var fault in player.Faults)
         {

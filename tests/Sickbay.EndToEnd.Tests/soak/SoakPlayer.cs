@@ -127,6 +127,7 @@ public sealed class SoakPlayer : Component
             if (amount > 0d)
             {
                 _run?.Served.Add(Now);
+                _run?.Paid.Add((Now, amount));
             }
         };
         CustomerSystem.Events.CustomerBubbleOn += patient => patient.IsBubbleOn = true;
@@ -343,6 +344,12 @@ public sealed class LocationRun(int number, float start)
     public float? Complete { get; set; }
 
     public List<float> Served { get; } = [];
+
+    /// <summary>Each patient's payment and when it was made.</summary>
+    public List<(float At, double Coins)> Paid { get; } = [];
+
+    /// <summary>Coins the patients paid in the last game minute before completion: what the finished location earns.</summary>
+    public double EarnedInLastMinute => Complete is { } end ? Paid.Where(p => p.At > end - 60f && p.At <= end).Sum(p => p.Coins) : 0d;
 
     /// <summary>The last moment the location was seen played.</summary>
     public float LastSeen { get; set; }

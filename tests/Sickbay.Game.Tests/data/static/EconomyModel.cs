@@ -36,6 +36,9 @@ public sealed class EconomyModel
 
     private double _lastAffordable;
 
+    /// <summary>Coins a second once the location is complete: what an idle player then earns.</summary>
+    public double FinalIncomePerSecond { get; private set; }
+
     /// <summary>
     /// Seconds until every device is at the cap and the next location is affordable. A player who only finds the
     /// staff upgrades late buys none before <paramref name="staffFromSeconds"/>.
@@ -52,9 +55,11 @@ public sealed class EconomyModel
 
         for (var t = 0.0; t < limitSeconds; t += ThinkSeconds)
         {
-            money += ThinkSeconds * IncomePerSecond(levels, income, speed, chairs, staff);
+            var earned = IncomePerSecond(levels, income, speed, chairs, staff);
+            money += ThinkSeconds * earned;
             if (levels.All(l => l >= _location.MaxLevel) && money >= _location.NextLocationCost)
             {
+                FinalIncomePerSecond = earned;
                 return t;
             }
 

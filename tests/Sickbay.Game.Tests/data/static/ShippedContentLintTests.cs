@@ -178,6 +178,21 @@ public sealed class ShippedContentLintTests : StaticDataTest
         }
     }
 
+    // An idle player on a finished location saves for the move a few minutes, at every location alike: a price of
+    // seconds of income lets the purse run away from everything the location offers.
+    [Fact]
+    public void TheRenovationTakesAFewMinutesOfWhatTheFinishedLocationEarns()
+    {
+        var startMoney = Settings.StartItems!.Single(c => c.Item!.IsMoney1).Count;
+        Assert.All(_data.MapDatas.All.Values, location =>
+        {
+            var model = Model(location);
+            model.CompletionSeconds(startMoney);
+            var minutes = location.NextLocationCost / (model.FinalIncomePerSecond * 60);
+            Assert.InRange(minutes, 2, 5);
+        });
+    }
+
     // Card unlocks go in order, so the tip card is reached only after every card before it.
     [Fact]
     public void APlayerWhoSpendsNoGemsCanUnlockTheTipCardOnceLocationThreeIsComplete()

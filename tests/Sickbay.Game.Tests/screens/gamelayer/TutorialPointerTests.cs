@@ -179,4 +179,24 @@ public sealed class TutorialPointerTests : GameLayerTest
         Loop.Step();
         Assert.Same(vault.Content.GetChild(0), Logic.Target);
     }
+
+    // Unlocking rebuilds the card list: the old cards are only switched off until the frame ends.
+    [Fact]
+    public void AnUnlockedCardIsPointedAtAfterTheListIsRebuilt()
+    {
+        Play();
+        TutorialSystem.Data.TutorialSteps.Add(TutorialType.TutorVault1);
+        VaultCanvas.Open();
+        Loop.RunFrames(30);
+        var vault = VaultCanvas.Instance!.View;
+
+        vault.ButtonUnlock.OnClick.Invoke();
+        Loop.RunFrames(30);
+
+        Assert.Contains(TutorialType.TutorVault3, TutorialSystem.Data.TutorialSteps);
+        var first = vault.Content.Children.First(c => c.GameObject.ActiveSelf);
+        Assert.Same(first, Logic.Target);
+        Assert.True(Pointer.Hole.GameObject.ActiveSelf && Pointer.Arrow.GameObject.ActiveSelf);
+        Assert.Equal(((RectTransform)first).WorldRect.Center, HoleCentre);
+    }
 }

@@ -51,8 +51,8 @@ public sealed class CameraScrollTests : LocationTest
     public void TheLimitsKeepTheScreenInsideTheLocationAndTheStartStaysBetweenThem()
     {
         Assert.Equal(ScreenGround, Scroll.WorldScreenSize, Tolerance);
-        // Location 1 lets the camera go 9 m past the floor's top edge (14 m), so its top row clears the HUD.
-        Assert.Equal(23f - ScreenGround / 2f, Scroll.ScrollMin.Z, Tolerance);
+        // Location 1 lets the camera go 9 m past the floor's top edge (17 m), so its top row clears the HUD.
+        Assert.Equal(26f - ScreenGround / 2f, Scroll.ScrollMin.Z, Tolerance);
         Assert.Equal(-14f + ScreenGround / 2f, Scroll.ScrollMax.Z, Tolerance);
         // The start lies between the rest limits, so nothing pulls the point away from it.
         Assert.InRange(Start, Scroll.ScrollMax.Z, Scroll.ScrollMin.Z);
@@ -115,8 +115,8 @@ public sealed class CameraScrollTests : LocationTest
     public void WhenTheScreenShowsMoreThanTheBandBothPullsApplyInOneFrame()
     {
         var camera = CameraSystem.Data.CurrentCamera!;
-        camera.Cams[0].OrthographicSize = 19f;
-        camera.Ref.CameraMain.OrthographicSize = 19f;
+        camera.Cams[0].OrthographicSize = 24f;
+        camera.Ref.CameraMain.OrthographicSize = 24f;
         Scroll.LevelLoaded();
         float min = Scroll.ScrollMin.Z, max = Scroll.ScrollMax.Z;
         Assert.True(min < Start && max > Start);

@@ -16,7 +16,7 @@ public sealed class LocationLoadTests : LocationTest
         Assert.Equal(1, LevelSystem.Data.LevelNumber);
         Assert.Equal(1, Level.LevelNumber);
         Assert.Equal(20, Level.MaxLevelDevices);
-        Assert.Equal(8000, Level.NextLocationCost);
+        Assert.Equal(70000, Level.NextLocationCost);
         Assert.Equal(20, Player.Money1.Amount);
         Assert.Equal(10, Player.Money2.Amount);
         Assert.Equal([true, false, false], Chairs.Select(c => c.GameObject.ActiveSelf));

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Timing;
 using Sickbay.Engine.UI;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Tutorial;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Selection;
 using Sickbay.Game.Simulation.Features.Staff;
+using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Features.UI;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -31,6 +34,8 @@ public sealed class FirstStepsHintUILogic : ScreenLogic<FirstStepsHintCanvas, Fi
 
     private string? _key;
     private float _waited;
+    // Until the player's own first touch the camera keeps the hinted point in view.
+    private bool _follow;
 
     /// <summary>The localization key of the hint on show (or waiting to show); none while nothing is hinted.</summary>
     public string? Key => _key;
@@ -53,6 +58,7 @@ public sealed class FirstStepsHintUILogic : ScreenLogic<FirstStepsHintCanvas, Fi
         {
             _key = key;
             _waited = 0f;
+            _follow = true;
             if (Visible)
             {
                 _view.Hint.Hide(inst: key is not null);
@@ -68,28 +74,53 @@ public sealed class FirstStepsHintUILogic : ScreenLogic<FirstStepsHintCanvas, Fi
         {
             return;
         }
-        Place(toScreen(point.Position));
+        _follow &= !UserInput.GetMouseButtonDown(MouseButton.Left);
+        var below = Place(toScreen(point.Position));
+        if (_follow)
+        {
+            KeepInView(point.Position, below);
+        }
         if (!Visible)
         {
             _view.Hint.Show(_view.Hint.Transform, () => _view.Hint.SetText(Utils.Localize(key)));
         }
     }
 
-    /// <summary>Canvas units at the top kept for the top HUD: a bubble there goes under its point instead.</summary>
+    /// <summary>Canvas units at the top kept for the top HUD.</summary>
     public const float TopHudHeight = 200f;
 
-    // At the point, with the caption kept inside the screen and out of the top HUD.
-    private void Place(Vector2 at)
+    /// <summary>Canvas units at the bottom kept for the bottom HUD's buttons and the banner.</summary>
+    public const float BottomHudHeight = 200f;
+
+    // Under the point, so the caption lies on the floor in front of the room rather than over its sign and beds;
+    // above it only where the bottom HUD would cover it. Answers whether it went under.
+    private bool Place(Vector2 at)
     {
         ((RectTransform)_view.Hint.Transform).AnchoredPosition = at;
         var half = ((RectTransform)_view.Transform).Rect.Size / 2f;
         var width = FirstStepsHintTemplate.BubbleSize.X / 2f + 8f;
         var x = Math.Clamp(at.X, -half.X + width, MathF.Max(-half.X + width, half.X - width)) - at.X;
         var rise = FirstStepsHintTemplate.Lift + FirstStepsHintTemplate.BubbleOffset;
-        var below = at.Y + rise + FirstStepsHintTemplate.BubbleSize.Y / 2f > half.Y - TopHudHeight;
+        var below = at.Y - rise - FirstStepsHintTemplate.BubbleSize.Y / 2f > -half.Y + BottomHudHeight;
         _view.Bubble.AnchoredPosition = new Vector2(x, below ? -rise : rise);
         _view.Arrow.AnchoredPosition = new Vector2(0f, below ? -FirstStepsHintTemplate.Lift : FirstStepsHintTemplate.Lift);
         _view.Arrow.LocalRotation = below ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+        return below;
+    }
+
+    // The camera brings the point, with its arrow and caption, between the two HUDs: a hint under a HUD or off the
+    // screen points at nothing the player can tap.
+    private void KeepInView(Vector3 point, bool below)
+    {
+        var height = ((RectTransform)_view.Transform).Rect.Size.Y;
+        if (height <= 0f)
+        {
+            return;
+        }
+        var caption = FirstStepsHintTemplate.Lift + FirstStepsHintTemplate.BubbleOffset + FirstStepsHintTemplate.BubbleSize.Y / 2f;
+        var bottom = (BottomHudHeight + (below ? caption : 0f)) / height;
+        var top = 1f - (TopHudHeight + (below ? 0f : caption)) / height;
+        CameraSystem.Events.ShowGroundPoint?.Invoke(point, bottom, top);
     }
 
     private static (string? Key, Transform? Point) Wanted()
@@ -126,7 +157,8 @@ public sealed class FirstStepsHintUILogic : ScreenLogic<FirstStepsHintCanvas, Fi
         port.GameObject.ActiveSelf && port.Box is { } box && box.GameObject.ActiveSelf && box.AnimationName != DeviceLogicSelect.BoxOpenAnimation;
 
     private static bool SomethingElseOnScreen() =>
-        BackKeyCloser.AnyOpen
+        TutorialSystem.Data.CameraSweeping
+        || BackKeyCloser.AnyOpen
         || DeviceSystem.Data.SelectedDevice is not null
         || BackKeyCloser.WindowOpen
         || TutorialCanvas.Instance?.View.GameObject.ActiveInHierarchy == true;

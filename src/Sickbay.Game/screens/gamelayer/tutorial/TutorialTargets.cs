@@ -39,9 +39,7 @@ public sealed class TutorialTargets
         return rows is { Count: > 0 } ? rows[0].Button.Rect() : null;
     }
 
-    private static RectTransform? FirstCard()
-    {
-        var content = VaultCanvas.Instance?.View.Content;
-        return content is { ChildCount: > 0 } ? content.GetChild(0) as RectTransform : null;
-    }
+    // A rebuilt list keeps its old cards, switched off, until the frame ends.
+    private static RectTransform? FirstCard() =>
+        VaultCanvas.Instance?.View.Content.Children.FirstOrDefault(card => card.GameObject.ActiveSelf) as RectTransform;
 }

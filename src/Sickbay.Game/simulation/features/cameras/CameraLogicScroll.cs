@@ -47,6 +47,7 @@ public sealed partial class CameraLogicScroll : Component
         _camera = CameraSystem.Data.CurrentCamera;
         _plane = WorldPlane.Ground;
         LevelSystem.Events.LevelLoaded += LevelLoaded;
+        CameraSystem.Events.ShowGroundPoint += ShowGroundPoint;
     }
 
     /// <summary>Takes the new location's limits and puts the camera point at its start.</summary>
@@ -56,6 +57,7 @@ public sealed partial class CameraLogicScroll : Component
         {
             return;
         }
+        _revealZ = null;
         _positionScrollMin = refs.CameraPointMin;
         _positionScrollMax = refs.CameraPointMax;
         _positionInvestor = refs.InvestorPoint;
@@ -94,6 +96,7 @@ public sealed partial class CameraLogicScroll : Component
         if (UserInput.GetMouseButtonDown(MouseButton.Left) && !UISystem.IsOverUI)
         {
             _scrolling = true;
+            _revealZ = null;
             _mousePoint = pointer;
         }
         if (_scrolling && UserInput.GetMouseButton(MouseButton.Left))
@@ -110,6 +113,7 @@ public sealed partial class CameraLogicScroll : Component
         if (!_scrolling)
         {
             ScrollWithWheel();
+            Reveal();
             SpringBack();
         }
     }

@@ -41,10 +41,13 @@ public sealed class CameraSystemData
     public bool Rotated;
 }
 
-/// <summary>Camera commands; nothing in the hospital raises them, they are there for scripted views.</summary>
+/// <summary>Camera commands: the first three are raised by nothing in the hospital, they are there for scripted views.</summary>
 public sealed class CameraSystemEvents
 {
     public Action<Vector3>? SetCameraPoint;
     public Action<Transform>? SetCameraTarget;
     public Action<int>? SetCameraIndex;
+
+    /// <summary>Brings a ground point between two heights of the screen (fractions from its bottom): what a pointer points at stays in view.</summary>
+    public Action<Vector3, float, float>? ShowGroundPoint;
 }

@@ -37,7 +37,17 @@ public abstract class TutorialLogicScroll : TutorialStepLogic
         Add(Step);
         _cameraPoint = CameraSystem.Data.CurrentCamera?.Ref.CameraPoint;
         _timer = SweepTime;
+        TutorialSystem.Data.CameraSweeping = true;
         SendStart(Step);
+    }
+
+    // A sweep cut short (the location changed under it) still gives the pointers back.
+    protected override void OnDestroy()
+    {
+        if (_timer > 0f)
+        {
+            TutorialSystem.Data.CameraSweeping = false;
+        }
     }
 
     protected override void Update()
@@ -57,6 +67,7 @@ public abstract class TutorialLogicScroll : TutorialStepLogic
 
         if (_timer <= 0f)
         {
+            TutorialSystem.Data.CameraSweeping = false;
             SendEnd(Step);
         }
     }

@@ -25,6 +25,9 @@ public sealed class TutorialSystemData
 {
     /// <summary>The steps started, in the order started; each is added once.</summary>
     public List<TutorialType> TutorialSteps = new();
+
+    /// <summary>A camera sweep (steps 8 and 9) is moving the camera: no pointer of the first steps shows meanwhile.</summary>
+    public bool CameraSweeping;
 }
 
 public sealed class TutorialSystemEvents
