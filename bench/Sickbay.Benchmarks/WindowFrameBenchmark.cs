@@ -109,7 +109,7 @@ internal static class WindowFrameBenchmark
                 // The game leaves out the far sides of its solids too.
                 batch.Facing = new FacingTest(_view.Position, _view.Target - _view.Position, projection.Orthographic);
             }
-            foreach (var item in list.Items.Where(i => volume.Sees(i.Transform)))
+            foreach (var item in list.SteadyItems.Concat(list.Items).Where(i => volume.Sees(i.Transform)))
             {
                 if (LowPolyShapes.IsSolid(item.Kind))
                 {
