@@ -23,9 +23,12 @@ public sealed class LoadFramePacing
     /// <summary>The load is over (the game starts, or it stopped): frames keep the frame rate again.</summary>
     public void End()
     {
-        _lifted = false;
         _held = 0;
-        Apply();
+        if (_lifted)
+        {
+            _lifted = false;
+            Application.PaceFrames = true;
+        }
     }
 
     /// <summary>Frames keep the frame rate until <see cref="Release"/> (a step waits for time or for the player).</summary>
@@ -48,5 +51,12 @@ public sealed class LoadFramePacing
         return step().Then(Release);
     };
 
-    private void Apply() => Application.PaceFrames = !_lifted || _held > 0;
+    // Only a load that lifted the pace sets it: outside a load the frame pacing is someone else's.
+    private void Apply()
+    {
+        if (_lifted)
+        {
+            Application.PaceFrames = _held > 0;
+        }
+    }
 }
