@@ -61,7 +61,7 @@ internal static class WindowFrameBenchmark
             Console.WriteLine($"shapes submitted {pass.LastItemCount}, moving ones in view {pass.LastVisibleCount}, steady bakes {pass.SteadyBakes}; lit triangles {pass.LastTriangleCount}; replay chunks {replay.Chunks}, triangles {replay.Triangles}, flat shapes {replay.Flats}");
             Console.WriteLine($"game frame median {gameMedian:F2} ms (target <= 16.7 ms)");
             Console.WriteLine($"bare replay median {bareMedian:F2} ms");
-            Console.WriteLine($"ratio game / bare replay {gameMedian / bareMedian:F2} (target <= 1.5)");
+            Console.WriteLine($"ratio game / bare replay {gameMedian / bareMedian:F2} (target <= 1.2)");
             Console.WriteLine($"world draw calls, most in a frame {mostCalls} (target <= 300)");
             int changed = BareReplay.DifferingPixels(replay, finest, pictures);
             Console.WriteLine($"pixels differing from the finest shapes' picture {changed} of {Rl.GetRenderWidth() * Rl.GetRenderHeight()} (finest: {finest.Triangles} triangles)");
