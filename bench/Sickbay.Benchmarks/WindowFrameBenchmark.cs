@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Sickbay.Engine.Loop;
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Rendering.Raylib;
 using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Rendering.Shapes;
@@ -35,7 +36,7 @@ internal static class WindowFrameBenchmark
             BusyLocation.Fill(loop, folder, Patients);
             var pass = loop.Pipeline.Find<RaylibWorldPass>()!;
             // Frames are timed uncapped.
-            Rl.SetTargetFPS(0);
+            Application.PaceFrames = false;
             var list = new WorldDrawList();
             WorldRenderer.CollectAll(list, WorldCamera.Main!);
             var replay = new BareReplay(list, WorldCamera.Main!.Projection, finest: false);
