@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Tests.Support;
+using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Rendering;
 using Xunit;
@@ -126,6 +127,22 @@ public sealed class ShapeRendererTests : SceneTest
         Assert.Empty(_list.Items);
     }
 
+    [Fact]
+    public void A_material_that_turns_grey_under_a_steady_renderer_shows_in_the_steady_set()
+    {
+        var look = new Material("look");
+        _shape.SharedMaterial = look;
+        Collect(ShapeRenderer.SteadyAfterFrames + 1);
+        int version = _list.SteadyVersion;
+        Assert.Equal(Color.Red, _list.SteadyItems[1].Color);
+
+        look.Greyscale = true;
+        Collect(1);
+
+        Assert.NotEqual(version, _list.SteadyVersion);
+        Assert.Equal(new Color(0.299f, 0.299f, 0.299f), _list.SteadyItems[1].Color);
+    }
+
     private void Collect(int frames)
     {
         for (int i = 0; i < frames; i++)
@@ -136,4 +153,19 @@ public sealed class ShapeRendererTests : SceneTest
 
     // The wall's two parts (grey box, red ball) come first, as the wall was made first.
     private Color[] SteadyColours() => [.. _list.SteadyItems.Select(i => i.Color)];
+
+    [Fact]
+    public void EachSubMeshIsDrawnWithItsMaterialAndPartsPastTheListWithTheDefaultLook()
+    {
+        _shape.Mesh!.Parts[1] = _shape.Mesh.Parts[1] with { SubMesh = 1 };
+        _shape.Mesh.Parts.Add(new ShapePart(WorldShapeKind.Box, Vector3.One, Vector3.UnitX, Color.Red, SubMesh: 2));
+        _shape.SharedMaterials.AddRange([null, new Material("ghost", greyscale: true, alphaScale: 0.5f)]);
+
+        WorldRenderer.CollectAll(_list, _camera);
+
+        Assert.Equal(Color.Gray, _list.Items[0].Color);
+        var grey = 0.299f;
+        Assert.Equal(new Color(grey, grey, grey, 0.5f), _list.Items[1].Color);
+        Assert.Equal(Color.Red, _list.Items[2].Color);
+    }
 }

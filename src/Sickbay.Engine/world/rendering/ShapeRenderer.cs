@@ -38,7 +38,7 @@ public sealed class ShapeRenderer : WorldRenderer
             }
             return;
         }
-        if (_steadyItems is null || _steadyItems is [var first, ..] && (first.SortingLayer != SortingLayer || first.Order != SortingOrder))
+        if (_steadyItems is null || !StillDrawnAs(_steadyItems))
         {
             _steadyItems = [.. Mesh.Parts.Select(part => Item(part, world, steady: true))];
         }
@@ -46,7 +46,21 @@ public sealed class ShapeRenderer : WorldRenderer
     }
 
     private WorldDrawItem Item(ShapePart part, in Matrix4x4 world, bool steady) =>
-        new(part.Kind, part.Local * world, Tinted(part.Color), null, SortingLayer, SortingOrder, steady);
+        new(part.Kind, part.Local * world, Tinted(part.Color, part.SubMesh), null, SortingLayer, SortingOrder, steady);
+
+    // The steady shapes made earlier still carry the sorting and the colours (tint and materials) drawn now.
+    private bool StillDrawnAs(WorldDrawItem[] items)
+    {
+        var parts = Mesh!.Parts;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].SortingLayer != SortingLayer || items[i].Order != SortingOrder || items[i].Color != Tinted(parts[i].Color, parts[i].SubMesh))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private bool Unchanged(in Matrix4x4 world)
     {
