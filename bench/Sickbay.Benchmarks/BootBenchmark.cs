@@ -9,7 +9,7 @@ namespace Sickbay.Benchmarks;
 /// Runs the Release build of the desktop program (precompiled by the build, as the README's run is), or the one in a
 /// given folder inside the checkout (so the game finds its content folder), such as the Debug build
 /// (<c>… boot src/Sickbay.Desktop/bin/Debug/net10.0</c>) or a publish; <c>boot window</c> boots in the window, as a
-/// player does, where the start-up's frame waits run at the window's frame rate.
+/// player does, in turns with a bare Raylib window (<see cref="BareWindow"/>) timed to its first frame the same way.
 /// </summary>
 internal static class BootBenchmark
 {
@@ -31,22 +31,29 @@ internal static class BootBenchmark
             return 1;
         }
 
-        var times = new List<double>();
-        long peak = 0;
+        var game = new Launch("game", GameStartLine, window ? [program] : [program, "--headless"], DataFolder: true);
+        var bare = new Launch("bare Raylib window", BareWindow.FirstFrameLine, [typeof(BootBenchmark).Assembly.Location, BareWindow.Name], DataFolder: false);
+        // In the window the game runs in turns with a bare window, so both see the same machine.
+        var launches = window ? new[] { game, bare } : [game];
         for (int i = 0; i < Runs; i++)
         {
-            var (seconds, peakBytes) = Boot(program, window, trace: null);
-            times.Add(seconds);
-            peak = Math.Max(peak, peakBytes);
-            Console.WriteLine($"run {i + 1}: {seconds:F3} s, peak {peakBytes / 1048576.0:F0} MB");
+            foreach (var launch in launches)
+            {
+                var (seconds, peakBytes) = Boot(launch, trace: null);
+                launch.Add(seconds, peakBytes);
+                Console.WriteLine($"run {i + 1} {launch.Label}: {seconds:F3} s, peak {peakBytes / 1048576.0:F0} MB");
+            }
         }
-        times.Sort();
-        Console.WriteLine($"boot to game start ({Describe(program)}, {(window ? "window" : "headless")}): median {times[Runs / 2]:F3} s (target <= 1.0 s), peak memory {peak / 1048576.0:F0} MB (target <= 150 MB)");
+        Console.WriteLine($"boot to game start ({Describe(program)}, {(window ? "window" : "headless")}): median {game.Median:F3} s (target <= 1.0 s), peak memory {game.PeakMegabytes:F0} MB (target <= 150 MB)");
+        if (window)
+        {
+            Console.WriteLine($"bare Raylib window to its first frame: median {bare.Median:F3} s, peak memory {bare.PeakMegabytes:F0} MB; game / bare window {game.Median / bare.Median:F2}");
+        }
 
         var trace = Path.GetTempFileName();
         try
         {
-            Boot(program, window, trace);
+            Boot(game, trace);
             var calls = File.ReadAllLines(trace);
             var fsyncs = calls.Where(l => l.Contains("fsync(") || l.Contains("fdatasync(")).ToList();
             int renames = calls.Count(l => l.Contains("rename"));
@@ -67,16 +74,21 @@ internal static class BootBenchmark
         return 0;
     }
 
-    /// <summary>Starts the game on a fresh folder and stops it at the game start; returns the time taken and the peak resident memory.</summary>
-    private static (double Seconds, long PeakBytes) Boot(string program, bool window, string? trace)
+    /// <summary>Starts a program (the game on a fresh folder) and stops it at its start line; returns the time taken and the peak resident memory.</summary>
+    private static (double Seconds, long PeakBytes) Boot(Launch launch, string? trace)
     {
         var folder = Directory.CreateTempSubdirectory("sickbay-boot-").FullName;
         var start = trace is null
-            ? new ProcessStartInfo("dotnet") { ArgumentList = { program } }
-            : new ProcessStartInfo("strace") { ArgumentList = { "-f", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace, "dotnet", program } };
-        foreach (var arg in window ? ["--data-dir", folder] : new[] { "--headless", "--data-dir", folder })
+            ? new ProcessStartInfo("dotnet")
+            : new ProcessStartInfo("strace") { ArgumentList = { "-f", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace, "dotnet" } };
+        foreach (var arg in launch.Arguments)
         {
             start.ArgumentList.Add(arg);
+        }
+        if (launch.DataFolder)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(folder);
         }
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -85,7 +97,7 @@ internal static class BootBenchmark
         using var process = new Process { StartInfo = start };
         DataReceivedEventHandler watch = (_, e) =>
         {
-            if (e.Data?.Contains(GameStartLine) == true)
+            if (e.Data?.Contains(launch.StartLine) == true)
             {
                 started.TrySetResult();
             }
@@ -99,7 +111,7 @@ internal static class BootBenchmark
         {
             if (!started.Task.Wait(GiveUp))
             {
-                throw new TimeoutException("the game did not start within a minute");
+                throw new TimeoutException($"the {launch.Label} did not start within a minute");
             }
             double seconds = clock.Elapsed.TotalSeconds;
             long peak = PeakResident(trace is null ? process.Id : -1);
@@ -134,6 +146,21 @@ internal static class BootBenchmark
         int folder = path.IndexOf("sickbay-boot-", StringComparison.Ordinal);
         int inside = folder < 0 ? -1 : path.IndexOf('/', folder);
         return inside < 0 ? (folder < 0 ? path : "(the data folder)") : path[(inside + 1)..];
+    }
+
+    /// <summary>One program to boot (given a fresh data folder or not), the line that marks its start, and the figures of its runs.</summary>
+    private sealed record Launch(string Label, string StartLine, string[] Arguments, bool DataFolder)
+    {
+        private readonly List<double> _times = [];
+
+        public double PeakMegabytes { get; private set; }
+        public double Median => _times.Order().ElementAt(_times.Count / 2);
+
+        public void Add(double seconds, long peakBytes)
+        {
+            _times.Add(seconds);
+            PeakMegabytes = Math.Max(PeakMegabytes, peakBytes / 1048576.0);
+        }
     }
 
     private static long PeakResident(int pid)

@@ -21,7 +21,8 @@ namespace Sickbay.Benchmarks;
 /// </summary>
 internal static class BusyLocation
 {
-    private const string LevelRecord = """{"LevelNumber":1,"CompletedUpgrades":[0,1,3,6],"Devices":[{"ID":4,"Level":25},{"ID":5,"Level":25},{"ID":6,"Level":25}]}""";
+    /// <summary>The location record: location 1 with its upgrades done and its three devices at level 25.</summary>
+    public const string LevelRecord = """{"LevelNumber":1,"CompletedUpgrades":[0,1,3,6],"Devices":[{"ID":4,"Level":25},{"ID":5,"Level":25},{"ID":6,"Level":25}]}""";
 
     /// <summary>Builds the location on <paramref name="loop"/> with its preferences in <paramref name="folder"/> and lets the patients spread.</summary>
     public static void Fill(EngineLoop loop, string folder, int patients)

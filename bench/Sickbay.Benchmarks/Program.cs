@@ -1,10 +1,14 @@
 using BenchmarkDotNet.Running;
 using Sickbay.Benchmarks;
 
-// The window benchmark needs a display; it, the headless frame, the game's frames with saves, the interleaved local writes and the boot time themselves; the rest run under BenchmarkDotNet.
+// The window benchmark needs a display; it, the headless frame, the game's frames with saves, the interleaved local writes, the boot time and the bare window it is set beside themselves; the rest run under BenchmarkDotNet.
 if (args is [WindowFrameBenchmark.Name, ..] && args.Length <= 2)
 {
     return WindowFrameBenchmark.Run(args.ElementAtOrDefault(1));
+}
+if (args is [BareWindow.Name])
+{
+    return BareWindow.Run();
 }
 if (args is [HeadlessFrameBenchmark.Name])
 {

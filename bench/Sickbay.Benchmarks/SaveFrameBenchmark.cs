@@ -15,9 +15,10 @@ using Sickbay.Game.Simulation.Features.Flow;
 namespace Sickbay.Benchmarks;
 
 /// <summary>
-/// The game a player opens (default scene, embedded server, fresh data folder) at 60 frames a second of game time,
-/// headless or, with <c>window</c>, in its window (under Xvfb: <c>xvfb-run -a … save-frames window</c>): every frame
-/// timed on its own; a frame that wrote one of the player's files (the profile, the preferences, the operation log,
+/// The game a player opens (default scene, embedded server, fresh data folder) on a built-up location 1 (its record
+/// stored before the start, as <see cref="BusyLocation"/> has it) at 60 frames a second of game time, headless or,
+/// with <c>window</c>, in its window (under Xvfb: <c>xvfb-run -a … save-frames window</c>) with the frame cap lifted:
+/// every frame timed on its own; a frame that wrote one of the player's files (the profile, the preferences, the operation log,
 /// the hospital record copy) counts as a frame with a save. The queued file writes are waited for after each frame,
 /// outside its time, so each write is seen in the frame that made it. Prints the worst frame with a save against the
 /// median frame.
@@ -36,6 +37,9 @@ internal static class SaveFrameBenchmark
         try
         {
             DataFolders.SetPersistentDataPath(folder);
+            Preferences.Store = new PreferenceStore(Path.Combine(folder, Preferences.FileName));
+            Preferences.SetString("level_data", BusyLocation.LevelRecord);
+            Preferences.Store.Save();
             BuildConfig.Current = BuildConfig.Load();
             PlatformMobile.PurchasesFactory = () => DesktopStore.Create(out _);
             var server = GameServerLauncher.StartAsync(null).GetAwaiter().GetResult();
@@ -72,6 +76,8 @@ internal static class SaveFrameBenchmark
             Console.WriteLine("the game did not start within a minute");
             return 1;
         }
+        // Frames are timed uncapped: a capped frame would be mostly the wait for the next one.
+        Application.PaceFrames = false;
         for (int i = 0; i < WarmFrames; i++)
         {
             loop.Step();
@@ -107,6 +113,9 @@ internal static class SaveFrameBenchmark
             }
         }
         collections = GC.CollectionCount(2) - collections;
+        // What the game itself keeps of the location, read back: the run played the built-up one.
+        var level = Newtonsoft.Json.Linq.JObject.Parse(Preferences.GetString("level_data", "{}"));
+        Console.WriteLine($"location {level["LevelNumber"]}: {level["CompletedUpgrades"]?.Count() ?? 0} upgrades done, devices at levels {string.Join(", ", level["Devices"]?.Select(d => d["Level"]) ?? [])}");
         loop.Shutdown();
 
         var withSave = Enumerable.Range(0, Frames).Where(i => saved[i]).ToList();

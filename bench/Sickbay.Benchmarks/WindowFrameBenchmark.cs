@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Sickbay.Engine.Loop;
+using Sickbay.Engine.Platform;
 using Sickbay.Engine.Rendering.Raylib;
 using Sickbay.Engine.Rendering.Raylib.World;
 using Sickbay.Engine.Rendering.Shapes;
@@ -35,7 +36,7 @@ internal static class WindowFrameBenchmark
             BusyLocation.Fill(loop, folder, Patients);
             var pass = loop.Pipeline.Find<RaylibWorldPass>()!;
             // Frames are timed uncapped.
-            Rl.SetTargetFPS(0);
+            Application.PaceFrames = false;
             var list = new WorldDrawList();
             WorldRenderer.CollectAll(list, WorldCamera.Main!);
             var replay = new BareReplay(list, WorldCamera.Main!.Projection, finest: false);
@@ -61,7 +62,7 @@ internal static class WindowFrameBenchmark
             Console.WriteLine($"shapes submitted {pass.LastItemCount}, moving ones in view {pass.LastVisibleCount}, steady bakes {pass.SteadyBakes}; lit triangles {pass.LastTriangleCount}; replay chunks {replay.Chunks}, triangles {replay.Triangles}, flat shapes {replay.Flats}");
             Console.WriteLine($"game frame median {gameMedian:F2} ms (target <= 16.7 ms)");
             Console.WriteLine($"bare replay median {bareMedian:F2} ms");
-            Console.WriteLine($"ratio game / bare replay {gameMedian / bareMedian:F2} (target <= 1.5)");
+            Console.WriteLine($"ratio game / bare replay {gameMedian / bareMedian:F2} (target <= 1.2)");
             Console.WriteLine($"world draw calls, most in a frame {mostCalls} (target <= 300)");
             int changed = BareReplay.DifferingPixels(replay, finest, pictures);
             Console.WriteLine($"pixels differing from the finest shapes' picture {changed} of {Rl.GetRenderWidth() * Rl.GetRenderHeight()} (finest: {finest.Triangles} triangles)");
@@ -109,7 +110,7 @@ internal static class WindowFrameBenchmark
                 // The game leaves out the far sides of its solids too.
                 batch.Facing = new FacingTest(_view.Position, _view.Target - _view.Position, projection.Orthographic);
             }
-            foreach (var item in list.Items.Where(i => volume.Sees(i.Transform)))
+            foreach (var item in list.SteadyItems.Concat(list.Items).Where(i => volume.Sees(i.Transform)))
             {
                 if (LowPolyShapes.IsSolid(item.Kind))
                 {

@@ -10,7 +10,7 @@ public sealed partial class EngineLoop
 
     /// <summary>
     /// Runs frames until quit, the window closing, or <paramref name="maxFrames"/> frames (0: no limit).
-    /// A headless real-time run paces itself to the target frame rate; the window paces itself.
+    /// A headless real-time run paces itself to the target frame rate (unless <see cref="Application.PaceFrames"/> is off); the window paces itself.
     /// </summary>
     public void Run(long maxFrames = 0)
     {
@@ -18,7 +18,7 @@ public sealed partial class EngineLoop
         for (long frame = 0; (maxFrames <= 0 || frame < maxFrames) && !ShouldStop; frame++)
         {
             Step();
-            if (Renderer.IsHeadless && IsRealTime)
+            if (Renderer.IsHeadless && IsRealTime && Application.PaceFrames)
             {
                 Pace(pace);
             }

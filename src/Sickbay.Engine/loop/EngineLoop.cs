@@ -55,6 +55,7 @@ public sealed partial class EngineLoop : IDisposable
         ObservableSystem.DefaultTimeProvider = ScaledTime;
         ObservableSystem.RegisterUnhandledExceptionHandler(EngineLog.Exception);
         Application.TargetFrameRateChanged += OnTargetFrameRateChanged;
+        Application.FramePacingChanged += OnFramePacingChanged;
 
         Renderer.Open();
         Screen.Update(Renderer.Width, Renderer.Height, Renderer.Dpi);
@@ -170,10 +171,13 @@ public sealed partial class EngineLoop : IDisposable
 
         _disposed = true;
         Application.TargetFrameRateChanged -= OnTargetFrameRateChanged;
+        Application.FramePacingChanged -= OnFramePacingChanged;
         Renderer.Dispose();
     }
 
     private double ReadRealTime() => IsRealTime ? _realClock.Elapsed.TotalSeconds : _manualRealTime;
 
     private void OnTargetFrameRateChanged(int framesPerSecond) => Renderer.SetTargetFrameRate(framesPerSecond);
+
+    private void OnFramePacingChanged(bool paced) => Renderer.SetPaced(paced);
 }

@@ -8,6 +8,7 @@ namespace Sickbay.Engine.Platform;
 public static class Application
 {
     private static int _targetFrameRate = -1;
+    private static bool _paceFrames = true;
 
     /// <summary>The game's version text ("1.0.0" unless the build or the settings set it).</summary>
     public static string Version { get; set; } =
@@ -45,6 +46,25 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// True (the default) paces frames to <see cref="TargetFrameRate"/>; false lets them run as fast as they come,
+    /// for stretches where a frame only waits for the next one (nothing on screen moves with time).
+    /// </summary>
+    public static bool PaceFrames
+    {
+        get => _paceFrames;
+        set
+        {
+            if (_paceFrames == value)
+            {
+                return;
+            }
+
+            _paceFrames = value;
+            FramePacingChanged?.Invoke(value);
+        }
+    }
+
     public static event Action<bool>? FocusChanged;
 
     public static event Action<bool>? PauseChanged;
@@ -56,6 +76,8 @@ public static class Application
     public static event Action<string>? UrlOpened;
 
     internal static event Action<int>? TargetFrameRateChanged;
+
+    internal static event Action<bool>? FramePacingChanged;
 
     /// <summary>The persistent data folder of this run.</summary>
     public static string PersistentDataPath => DataFolders.PersistentDataPath;
@@ -87,6 +109,7 @@ public static class Application
         IsPaused = false;
         IsQuitRequested = false;
         _targetFrameRate = -1;
+        _paceFrames = true;
     }
 
     internal static bool SetFocused(bool focused)

@@ -50,6 +50,10 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
     {
     }
 
+    public void SetPaced(bool paced)
+    {
+    }
+
     public string? RenderFrame(RenderPipeline pipeline, DrawContext context, string? screenshotPath)
     {
         var passes = pipeline.Passes.Where(p => p.Enabled).Select(p => p.Name).ToArray();

@@ -32,6 +32,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>Asks for a frame cap; values of 0 or less leave the back-end's default.</summary>
     void SetTargetFrameRate(int framesPerSecond);
 
+    /// <summary>True keeps frames to the frame cap; false presents each frame as soon as it is drawn.</summary>
+    void SetPaced(bool paced);
+
     /// <summary>Draws one frame: clear, every enabled pass in order, then present.</summary>
     /// <param name="pipeline">The passes.</param>
     /// <param name="context">The frame's facts.</param>

@@ -158,7 +158,14 @@ public abstract class DataLoader
             GameLogger.error("[DataLoader] Static data load failed: " + error.Message);
             if (Preloader.IsAlive())
             {
-                Preloader.OnLoadError(Attempt);
+                // The error waits for the player's Retry at the frame rate.
+                var pacing = Game.Instance?.FramePacing;
+                pacing?.Hold();
+                Preloader.OnLoadError(() =>
+                {
+                    pacing?.Release();
+                    Attempt();
+                });
             }
             else
             {
@@ -185,6 +192,9 @@ public abstract class DataLoader
         Game.Platform.Purchases?.StartInitialize();
         return Promise.Resolved();
     }
+
+    /// <summary>The step at the frame rate, when the root runs its load unpaced.</summary>
+    protected static Func<Promise> Paced(Func<Promise> step) => () => Game.Instance is { } root ? root.FramePacing.Paced(step)() : step();
 
     protected static Func<Promise> Event(string action) => () =>
     {

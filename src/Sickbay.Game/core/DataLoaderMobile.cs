@@ -51,7 +51,8 @@ public sealed class DataLoaderMobile : DataLoader
             Provider.TryClearOldStaticData();
             return Promise.Resolved();
         },
-        () => Provider.WaitForLoadOrContinue(f => Progress = Math.Clamp((int)(f * 10), 0, 10)),
+        // Its time limit counts game seconds: at the frame rate they stay the seconds the server is given.
+        Paced(() => Provider.WaitForLoadOrContinue(f => Progress = Math.Clamp((int)(f * 10), 0, 10))),
         SetProgress(10),
         Event("init texts start"),
         InitTexts,

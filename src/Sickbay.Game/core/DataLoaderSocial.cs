@@ -50,14 +50,15 @@ public sealed class DataLoaderSocial : DataLoader
     [
         CreateBase,
         Event("get load start"),
-        // The provider's connection chain (server settings, then the server profile), started by its Init.
-        () => Game.ServiceProvider?.OnConnect ?? Promise.Resolved(),
+        // The provider's connection chain (server settings, then the server profile), started by its Init; its retry
+        // and the static wait count game seconds, which stay seconds at the frame rate.
+        Paced(() => Game.ServiceProvider?.OnConnect ?? Promise.Resolved()),
         Event("wait load start"),
-        () =>
+        Paced(() =>
         {
             Game.LoadingProvider?.TryClearOldStaticData();
             return Game.LoadingProvider?.WaitForLoadOrContinue(f => Progress = Math.Clamp((int)(f * 10), 0, 10)) ?? Promise.Resolved();
-        },
+        }),
         SetProgress(10),
         Event("init texts start"),
         InitTexts,

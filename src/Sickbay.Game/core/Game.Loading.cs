@@ -15,6 +15,9 @@ public partial class Game
 {
     public const string NOTIFICATIONS_PERMISSION = "android.permission.POST_NOTIFICATIONS";
 
+    /// <summary>Whether the frames of the current load wait out the frame rate.</summary>
+    public LoadFramePacing FramePacing { get; } = new();
+
     /// <summary>Starts a load: the first start (false, true, true) or a reload (true, the caller's choice, false).</summary>
     public void StartLoad(bool isReload, bool needChangeSsk, bool needShowPreloader)
     {
@@ -29,12 +32,15 @@ public partial class Game
         if (needShowPreloader)
         {
             ShowPreloader();
+            // Only the preloader shows while the first start runs: nothing there moves with time.
+            FramePacing.Lift();
         }
 
         _dataLoader = new DataLoaderMobile(isReload, needChangeSsk);
-        // A failed load stays on the preloader; the loader has logged its error.
-        _dataLoader.Load(PreloaderRef)
-            .Then(() => Utils.NextFrame(3))
+        var load = _dataLoader.Load(PreloaderRef);
+        // A failed load stays on the preloader, at the frame rate; the loader has logged its error.
+        load.Catch(_ => FramePacing.End());
+        load.Then(() => Utils.NextFrame(3))
             .Then(OnLoadComplete);
     }
 
@@ -97,20 +103,26 @@ public partial class Game
         Utils.NextFrame(10)
             .Then(() => Platform.RequestPermission(NOTIFICATIONS_PERMISSION))
             .Then(() => Utils.NextFrame(10))
-            .Then(StartupPrompts.GDPRCheck)
+            // The prompts wait for the player.
+            .Then(FramePacing.Paced(StartupPrompts.GDPRCheck))
             .Then(StartupPrompts.CheckAdvertProfile)
-            .Then(() => PreloaderRef.IsAlive() ? PreloaderRef.CheckSocialSave() : Promise.Resolved())
+            .Then(FramePacing.Paced(() => PreloaderRef.IsAlive() ? PreloaderRef.CheckSocialSave() : Promise.Resolved()))
             .Then(() => MapLoader.Load(User?.Map))
             .Then(_ => OnGameStart())
             .Then(FadeOutPreloader)
             .Then(() => Locker?.Unlock(FADEOUT_LOCK))
-            .Finally(() => Locker?.Unlock(FADEOUT_LOCK))
+            .Finally(() =>
+            {
+                FramePacing.End();
+                Locker?.Unlock(FADEOUT_LOCK);
+            })
             .Done(onRejected: error => Log.warning(TAG + "Game start stopped: " + error.Message));
     }
 
     /// <summary>The game start: "game_enter", the simulation's start event, then the windows queued for the restart.</summary>
     public Promise OnGameStart()
     {
+        FramePacing.End();
         ServerEvents.SendLog("game_enter");
         if (GameSystem.Instance != null)
         {

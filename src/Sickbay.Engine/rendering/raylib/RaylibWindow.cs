@@ -24,6 +24,8 @@ public sealed class RaylibWindow : IRenderBackend
     private readonly RaylibInput _input;
     private readonly RaylibScreenListPass _screenListPass = new();
     private bool _open;
+    private int _frameRate = DefaultFrameRate;
+    private bool _paced = true;
 
     public RaylibWindow(int width = 540, int height = 960, string title = "Sickbay")
     {
@@ -65,15 +67,28 @@ public sealed class RaylibWindow : IRenderBackend
         }
 
         Rl.SetExitKey(RlKey.Null);
-        Rl.SetTargetFPS(DefaultFrameRate);
         _open = true;
+        ApplyFrameCap();
     }
 
     public void SetTargetFrameRate(int framesPerSecond)
     {
+        _frameRate = framesPerSecond <= 0 ? DefaultFrameRate : Math.Min(framesPerSecond, MaxFrameRate);
+        ApplyFrameCap();
+    }
+
+    public void SetPaced(bool paced)
+    {
+        _paced = paced;
+        ApplyFrameCap();
+    }
+
+    // Raylib waits out the rest of each frame's time in EndDrawing; 0 waits for nothing.
+    private void ApplyFrameCap()
+    {
         if (_open)
         {
-            Rl.SetTargetFPS(framesPerSecond <= 0 ? DefaultFrameRate : Math.Min(framesPerSecond, MaxFrameRate));
+            Rl.SetTargetFPS(_paced ? _frameRate : 0);
         }
     }
 

@@ -39,10 +39,13 @@ public abstract class WorldRenderer : Component
     /// <summary>Order within the sorting layer.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>Collects the shapes of every live renderer on a layer the camera draws.</summary>
+    /// <summary>
+    /// Collects the shapes of every live renderer on a layer the camera draws; steady shapes stay in the list's
+    /// steady set, which changes only when a renderer's steady shapes do.
+    /// </summary>
     public static void CollectAll(WorldDrawList list, Camera camera)
     {
-        list.Clear();
+        list.BeginFrame();
         var projection = camera.Projection;
         foreach (var r in Live.Current)
         {
@@ -51,6 +54,7 @@ public abstract class WorldRenderer : Component
                 r.Submit(list, projection);
             }
         }
+        list.EndFrame();
     }
 
     /// <summary>Adds this renderer's shapes for the frame seen by <paramref name="camera"/>.</summary>

@@ -82,6 +82,10 @@ public sealed class ExternalInterfaceTests : LoopTest, IDisposable
         {
         }
 
+        public void SetPaced(bool paced)
+        {
+        }
+
         public string? RenderFrame(RenderPipeline pipeline, DrawContext context, string? screenshotPath)
         {
             if (screenshotPath != null)

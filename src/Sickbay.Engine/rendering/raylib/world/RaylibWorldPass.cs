@@ -22,6 +22,9 @@ public sealed class RaylibWorldPass : DrawPass
 
     private readonly WorldDrawList _list = new();
     private readonly List<WorldDrawItem> _seeThrough = [];
+    // Steady shapes the bake leaves out (see-through or flat): they go through the frame's sorting like moving ones.
+    private readonly List<WorldDrawItem> _steadyLoose = [];
+    private int _steadyVersion = -1;
     private const float LabelSpacing = 1f;
 
     private readonly WorldTextures _textures = new();
@@ -64,7 +67,11 @@ public sealed class RaylibWorldPass : DrawPass
         _shader ??= new ShapeShader();
         _steady ??= new SteadyShapeCache(_shader);
         WorldRenderer.CollectAll(_list, camera);
-        LastItemCount = _list.Items.Count;
+        LastItemCount = _list.Items.Count + _list.SteadyItems.Count;
+        if (_list.SteadyVersion != _steadyVersion)
+        {
+            TakeSteady();
+        }
         var projection = camera.Projection;
         var view = ToRaylib(projection);
         var volume = new ViewVolume(projection);
@@ -72,30 +79,7 @@ public sealed class RaylibWorldPass : DrawPass
         // The opaque solids are closed: their far sides are culled anyway, so they are left out here already.
         _solids.Facing = new FacingTest(FlipPoint(projection.Position), FlipPoint(projection.Forward), projection.Orthographic);
         _seeThrough.Clear();
-        int visible = 0;
-        foreach (var item in _list.Items)
-        {
-            bool opaque = item.Color.A >= 0.999f && !IsFlat(item.Kind);
-            // Steady shapes stay baked whatever the view, so scrolling bakes nothing.
-            if (opaque && item.Steady)
-            {
-                _steady.Add(item);
-                continue;
-            }
-            if (!volume.Sees(item.Transform))
-            {
-                continue;
-            }
-            visible++;
-            if (opaque)
-            {
-                AddSolid(_solids, item, volume);
-            }
-            else
-            {
-                _seeThrough.Add(item);
-            }
-        }
+        int visible = Sort(_steadyLoose, volume) + Sort(_list.Items, volume);
         LastVisibleCount = visible;
         LastDrawCalls = 0;
         LastTriangleCount = 0;
@@ -144,6 +128,44 @@ public sealed class RaylibWorldPass : DrawPass
         Rlgl.SetClipPlanes(0.01, 1000.0);
         DrawLabels(view);
     }
+
+    // Steady shapes stay baked whatever the view, so scrolling bakes nothing; only a new steady set bakes.
+    private void TakeSteady()
+    {
+        _steadyVersion = _list.SteadyVersion;
+        _steadyLoose.Clear();
+        var baked = new List<WorldDrawItem>(_list.SteadyItems.Count);
+        foreach (var item in _list.SteadyItems)
+        {
+            (IsOpaqueSolid(item) ? baked : _steadyLoose).Add(item);
+        }
+        _steady!.Use(baked);
+    }
+
+    // The items in view go to this frame's solids or see-through shapes; returns how many are in view.
+    private int Sort(IReadOnlyList<WorldDrawItem> items, in ViewVolume volume)
+    {
+        int visible = 0;
+        foreach (var item in items)
+        {
+            if (!volume.Sees(item.Transform))
+            {
+                continue;
+            }
+            visible++;
+            if (IsOpaqueSolid(item))
+            {
+                AddSolid(_solids, item, volume);
+            }
+            else
+            {
+                _seeThrough.Add(item);
+            }
+        }
+        return visible;
+    }
+
+    private static bool IsOpaqueSolid(in WorldDrawItem item) => item.Color.A >= 0.999f && !IsFlat(item.Kind);
 
     /// <summary>The Raylib camera of a projection, in drawing space.</summary>
     public static Camera3D ToRaylib(Sickbay.Engine.World.Cameras.CameraProjection p) => new()

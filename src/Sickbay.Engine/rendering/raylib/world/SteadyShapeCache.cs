@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Sickbay.Engine.Rendering.Shapes;
 using Sickbay.Engine.World.Rendering;
 
@@ -17,11 +16,11 @@ internal sealed class SteadyShapeCache(ShapeShader shader) : IDisposable
     // A run ends before a shape would stretch its box wider than this (world units), so a run stays local.
     private const float RunReach = 6f;
 
-    private readonly List<WorldDrawItem> _items = [];
     private readonly ShapeBatch _batch = new();
     private readonly List<GpuShapeBuffers> _buffers = [];
     private readonly List<Run> _runs = [];
-    private WorldDrawItem[] _baked = [];
+    private IReadOnlyList<WorldDrawItem> _items = [];
+    private bool _changed;
 
     /// <summary>Times the shapes were baked (a new set of steady shapes).</summary>
     public int Bakes { get; private set; }
@@ -29,17 +28,24 @@ internal sealed class SteadyShapeCache(ShapeShader shader) : IDisposable
     /// <summary>Triangles of the runs drawn in the last frame.</summary>
     public int TriangleCount { get; private set; }
 
-    /// <summary>Collects this frame's steady shapes; <see cref="Draw"/> starts a new set.</summary>
-    public void Add(in WorldDrawItem item) => _items.Add(item);
+    /// <summary>The steady shapes from now on, baked at the next <see cref="Draw"/> unless they are the ones baked; the list must not change afterwards.</summary>
+    public void Use(IReadOnlyList<WorldDrawItem> items)
+    {
+        if (items.SequenceEqual(_items))
+        {
+            return;
+        }
+        _items = items;
+        _changed = true;
+    }
 
     /// <summary>Draws the steady shapes in the view (the shader is on), baking first when they changed; returns the draw calls.</summary>
     public int Draw(Matrix4x4 toDrawing, in ViewVolume volume)
     {
-        if (!CollectionsMarshal.AsSpan(_items).SequenceEqual(_baked))
+        if (_changed)
         {
             Bake(toDrawing);
         }
-        _items.Clear();
         int calls = 0;
         TriangleCount = 0;
         // Neighbouring runs in view go out in one call.
@@ -82,7 +88,7 @@ internal sealed class SteadyShapeCache(ShapeShader shader) : IDisposable
 
     private void Bake(Matrix4x4 toDrawing)
     {
-        _baked = [.. _items];
+        _changed = false;
         _batch.Clear();
         _runs.Clear();
         var run = new RunBuilder();
