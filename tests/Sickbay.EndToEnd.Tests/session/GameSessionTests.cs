@@ -30,7 +30,7 @@ public sealed class GameSessionTests : IDisposable
     {
         // A new player unlocks the exam room with the starting coins and opens its boxed port. Headless frames are
         // not paced, so the clicks come late enough for the load over loopback to be over.
-        await Play(6000, "3000 click 107 442", "3020 click 165 477", "3160 click 107 425");
+        await Play(6000, "3000 click 107 281", "3020 click 165 316", "3160 click 107 264");
         var examRoom = DeviceSystem.Data.Devices.Single(d => d.Level > 0);
         var earned = PlayerSystem.Data.CurrentPlayer!.Money1.Amount;
         Assert.Equal(1, examRoom.Level);
@@ -39,7 +39,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(earned, (double)JObject.Parse(Preferences.GetString("player_data"))["Money"]!);
 
         // Started again, the X-ray room's unlock panel is opened and left on screen.
-        await Play(3100, "3000 click 343 442");
+        await Play(3100, "3000 click 343 281");
 
         Assert.Equal(1, DeviceSystem.Data.Devices.Single(d => d.Level > 0).Level);
         Assert.True(PlayerSystem.Data.CurrentPlayer!.Money1.Amount >= earned);
