@@ -82,6 +82,7 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.True(View.PanelUpgrade.GameObject.ActiveSelf);
         Assert.False(View.PanelUnlock.GameObject.ActiveSelf);
         Assert.Equal("Level 1", View.PanelUpgrade.TextTitle.Text);
+        Assert.Equal("9 > <color=#009900>10</color>", View.PanelUpgrade.TextIncome.Text);
 
         var money = Player.Money1.Amount;
         var cost = Exam.UpgradeMoney;
@@ -89,6 +90,7 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.Equal(2, Exam.Level);
         Assert.Equal(money - cost, Player.Money1.Amount);
         Assert.Equal("Level 2", View.PanelUpgrade.TextTitle.Text);
+        Assert.Equal("10 > <color=#009900>11</color>", View.PanelUpgrade.TextIncome.Text);
 
         // Money spent elsewhere greys the open panel's button, and the handler itself refuses too.
         SetMoney(Exam.UpgradeMoney - 1);
@@ -111,6 +113,7 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.Equal([true, true, true, false, false], stars.Select(s => s.ActiveSelf));
         Assert.Equal([true, true, false], stars.Take(3).Select(s => s.Transform.GetChild(0).GameObject.ActiveSelf));
         Assert.True(View.PanelUpgrade.TextMaxLevel.ActiveSelf);
+        Assert.DoesNotContain(">", View.PanelUpgrade.TextIncome.Text);
         Assert.False(View.PanelUpgrade.Button.GameObject.ActiveSelf);
         Assert.False(View.PanelUpgrade.Progress.GameObject.ActiveSelf);
     }
