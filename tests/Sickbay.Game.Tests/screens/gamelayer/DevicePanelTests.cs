@@ -3,6 +3,9 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Devices;
+using Sickbay.Game.Screens.GameLayer.GameSettings;
+using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Engine.UI;
 using Sickbay.Game.Simulation.Records.Devices;
 using Xunit;
 
@@ -148,6 +151,57 @@ public sealed class DevicePanelTests : GameLayerTest
         Select(null);
         Assert.False(View.PanelUpgrade.GameObject.ActiveSelf);
         Assert.False(View.PanelUnlock.GameObject.ActiveSelf);
+    }
+
+    public enum Closing { BackKey, TapOnTheMoneyPill }
+
+    [Theory]
+    [InlineData(Closing.BackKey)]
+    [InlineData(Closing.TapOnTheMoneyPill)]
+    public void TheBackKeyOrATapOnTheTopHudClosesARoomsPanel(Closing closing)
+    {
+        Unlock(Exam);
+        Select(Exam);
+        Assert.True(View.PanelUpgrade.GameObject.ActiveSelf);
+
+        var top = HudTopCanvas.Instance!.View;
+        switch (closing)
+        {
+            case Closing.BackKey:
+                Loop.ScriptedInput!.TapKey(Sickbay.Engine.Input.Key.Escape);
+                Loop.RunFrames(2);
+                break;
+            case Closing.TapOnTheMoneyPill:
+                ClickAt(((RectTransform)top.TextMoney1.Transform.Parent!).WorldRect.Center);
+                break;
+        }
+
+        Assert.False(View.PanelUpgrade.GameObject.ActiveSelf);
+        Assert.Null(DeviceSystem.Data.SelectedDevice);
+        Assert.Equal([null], _selections);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesAPopupOverARoomsPanelFirst()
+    {
+        Unlock(Exam);
+        Select(Exam);
+        Click(HudTopCanvas.Instance!.View.ButtonSettings!);
+        Assert.True(GameObject.FindObjectOfType<SettingsUILogic>()!.IsShown);
+
+        Loop.ScriptedInput!.TapKey(Sickbay.Engine.Input.Key.Escape);
+        Loop.RunFrames(2);
+
+        Assert.False(GameObject.FindObjectOfType<SettingsUILogic>()!.IsShown);
+        Assert.Same(Exam, DeviceSystem.Data.SelectedDevice);
+    }
+
+    private void ClickAt(Vector2 point)
+    {
+        Loop.ScriptedInput!.MoveMouse(point.X, point.Y).Press();
+        Loop.Step();
+        Loop.ScriptedInput.Release();
+        Loop.Step();
     }
 
     [Fact]

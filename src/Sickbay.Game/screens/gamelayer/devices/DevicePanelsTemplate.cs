@@ -110,6 +110,8 @@ public static class DevicePanelsTemplate
 
     private static void Frame(DevicePanel panel, RectTransform rect)
     {
+        // The panel has no close button: the back key closes it as a tap on the floor would.
+        rect.GameObject.AddComponent<BackKeyCloser>().Close = RoomPanelClose.Close;
         panel.Arrow = ScreenLook.At("Arrow", rect, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(30, 30));
         var arrow = UiFactory.Image(panel.Arrow, UiPalette.Panel);
         panel.Arrow.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
