@@ -50,14 +50,17 @@ public sealed partial class EngineLoop
         Time.BeginFrame(Math.Clamp(elapsed, 0f, Time.MaximumDeltaTime));
     }
 
+    // Follows changes of the window only: a pause set by other means (a scripted one) lasts until they end it.
     private void FollowWindow()
     {
         Screen.Update(Renderer.Width, Renderer.Height, Renderer.Dpi);
         var minimized = Renderer.IsMinimized;
-        if (minimized == Application.IsPaused)
+        if (minimized == _windowMinimized)
         {
             return;
         }
+
+        _windowMinimized = minimized;
 
         // Minimising stands for going to the background: focus goes, then the pause comes.
         if (minimized)

@@ -28,6 +28,7 @@ public sealed partial class EngineLoop : IDisposable
     private float _fixedAccumulator;
     private string? _screenshotPath;
     private bool _disposed;
+    private bool _windowMinimized;
 
     public EngineLoop(EngineLoopOptions? options = null)
     {

@@ -88,14 +88,17 @@ public static class Application
     /// <summary>What opens links; none (headless runs, tests) only logs them. The window run puts the system browser here.</summary>
     public static IUrlLauncher? UrlLauncher { get; set; }
 
-    /// <summary>Opens a link: logged, and an absolute http(s) one handed to <see cref="UrlLauncher"/>; no other kind reaches a browser.</summary>
-    public static void OpenUrl(string url)
+    /// <summary>
+    /// Opens a link: logged, and an absolute http(s) one handed to <see cref="UrlLauncher"/>; no other kind reaches a
+    /// browser. <paramref name="notOpened"/> runs on the main thread when the launcher could not show the link.
+    /// </summary>
+    public static void OpenUrl(string url, Action? notOpened = null)
     {
         EngineLog.Info("[Application] OpenURL " + url);
         UrlOpened?.Invoke(url);
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
-            UrlLauncher?.Launch(uri);
+            UrlLauncher?.Launch(uri, notOpened ?? (() => { }));
         }
         else if (UrlLauncher is not null)
         {

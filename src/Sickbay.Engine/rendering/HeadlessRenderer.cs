@@ -29,7 +29,8 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
 
     public bool CloseRequested => false;
 
-    public bool IsMinimized => false;
+    /// <summary>Whether the simulated window is minimised (as a player sending it to the background would).</summary>
+    public bool IsMinimized { get; set; }
 
     public IInputSource? Input => null;
 

@@ -28,9 +28,12 @@ public interface IInfoWindow
 /// <summary>The framework windows the game data opens (<c>Game.Screens</c>).</summary>
 public interface IGameScreens
 {
-    /// <summary>Opens the message box; none when window creation is locked.</summary>
+    /// <summary>
+    /// Opens the message box; none when window creation is locked. <paramref name="overTheHud"/> leaves the HUD as the
+    /// window below wants it (a store's sheet lies over the game without changing it).
+    /// </summary>
     IInfoWindow? InfoWindowOf(string title, string main, bool canClose, bool closeAllOther, bool minimize,
-        Dictionary<string, object?>? addLogParams);
+        Dictionary<string, object?>? addLogParams, bool overTheHud = false);
 
     /// <summary>Opens the bank window at <paramref name="item"/>, or scrolls the open one to it.</summary>
     void BankWindowOf(Item item);
@@ -43,7 +46,7 @@ public interface IGameScreens
 public sealed class NoGameScreens : IGameScreens
 {
     public IInfoWindow? InfoWindowOf(string title, string main, bool canClose, bool closeAllOther, bool minimize,
-        Dictionary<string, object?>? addLogParams) => null;
+        Dictionary<string, object?>? addLogParams, bool overTheHud) => null;
 
     public void BankWindowOf(Item item)
     {

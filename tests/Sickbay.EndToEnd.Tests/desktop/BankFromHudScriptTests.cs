@@ -31,7 +31,7 @@ public sealed class BankFromHudScriptTests : IDisposable
         var code = await Program.RunAsync(new DesktopOptions
         {
             Headless = true,
-            Frames = 25 * 60,
+            Frames = 27 * 60,
             DataDir = DataDir,
             InputScript = Path.Combine(AppContext.BaseDirectory, "desktop", "bank-from-hud.input"),
         });

@@ -284,4 +284,27 @@ public sealed class LifecycleTests : SceneTest
         Loop.Shutdown();
         Assert.Equal(new[] { "a:Pause(True)", "a:Focus(False)", "a:Quit" }, _journal);
     }
+
+    [Fact]
+    public void APauseSetByTheGameLastsUntilItEnds_WhileMinimisingStillPausesAndRestores()
+    {
+        AddProbe(new GameObject("a"), "a");
+        Loop.SetFocused(false);
+        Loop.SetPaused(true);
+        Loop.Step();
+        Loop.Step();
+        Assert.True(Sickbay.Engine.Platform.Application.IsPaused);
+        Loop.SetPaused(false);
+        Loop.SetFocused(true);
+
+        Renderer.IsMinimized = true;
+        Loop.Step();
+        Assert.True(Sickbay.Engine.Platform.Application.IsPaused);
+        Renderer.IsMinimized = false;
+        Loop.Step();
+
+        Assert.False(Sickbay.Engine.Platform.Application.IsPaused);
+        Assert.Equal(["a:Focus(False)", "a:Pause(True)", "a:Pause(False)", "a:Focus(True)",
+            "a:Focus(False)", "a:Pause(True)", "a:Pause(False)", "a:Focus(True)"], _journal.Where(e => e.Contains('(')));
+    }
 }

@@ -42,5 +42,32 @@ public sealed class UrlLauncherTests : IDisposable
         Assert.Empty(_started);
     }
 
+    [Fact]
+    public void AnOpenerThatCannotStartReportsTheLinkNotOpened()
+    {
+        var notOpened = 0;
+        var launcher = new SystemBrowserLauncher(_ => throw new System.ComponentModel.Win32Exception(2));
+
+        launcher.Launch(new Uri("https://example.org/terms"), () => notOpened++);
+
+        Assert.Equal(1, notOpened);
+    }
+
+    [Fact]
+    public void AnOpenerThatFailsReportsTheLinkNotOpenedOnTheMainThread()
+    {
+        var reported = new TaskCompletionSource();
+        var launcher = new SystemBrowserLauncher(_ => Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", "exit 3" } }));
+
+        launcher.Launch(new Uri("https://example.org/terms"), reported.SetResult);
+
+        SpinWait.SpinUntil(() =>
+        {
+            Sickbay.Engine.Loop.MainThread.Queue.Drain();
+            return reported.Task.IsCompleted;
+        });
+        Assert.True(reported.Task.IsCompletedSuccessfully);
+    }
+
     public void Dispose() => Application.UrlLauncher = _old;
 }

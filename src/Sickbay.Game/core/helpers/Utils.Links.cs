@@ -1,12 +1,16 @@
 using Sickbay.Engine.Platform;
+using Sickbay.Game.Screens;
 
 namespace Sickbay.Game.Core.Helpers;
 
 public static partial class Utils
 {
+    public const string LINK_NOT_OPENED_KEY = "link_not_opened";
+
     /// <summary>
     /// Opens a link of the design data in the system browser. Only an absolute http(s) address is opened:
-    /// the links come with downloaded data; anything else is logged under <paramref name="tag"/> and dropped.
+    /// the links come with downloaded data; anything else is logged under <paramref name="tag"/> and dropped. Where no
+    /// browser can show it, a message box gives the address so the player can open it elsewhere.
     /// </summary>
     public static void OpenWebLink(string? link, string tag)
     {
@@ -16,7 +20,11 @@ public static partial class Utils
             return;
         }
 
-        Application.OpenUrl(uri.AbsoluteUri);
+        var address = uri.AbsoluteUri;
+        Application.OpenUrl(address, () => Game.Screens
+            .InfoWindowOf(Localize(LINK_NOT_OPENED_KEY + "_title"), Localize(LINK_NOT_OPENED_KEY, address), true, false, true, null)
+            ?.AddButton(ButtonPrefab.GreenSquareButtonWithText, Localize("ok"), null, null, true)
+            .FinishAddingButtons());
     }
 
     /// <summary>Whether <paramref name="link"/> is an absolute http or https address.</summary>

@@ -104,7 +104,8 @@ public sealed partial class LocalServiceProvider
         catch (Exception e)
         {
             var line = TAG + " Cant load " + name + ".json, ex = " + e.Message;
-            if (fromCopy == null)
+            // A profile not written yet is a new player's first start, not a fault.
+            if (fromCopy == null && e is not (FileNotFoundException or DirectoryNotFoundException))
             {
                 GameLogger.warning(line);
             }

@@ -3,6 +3,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Screens.Bank;
+using Sickbay.Game.Screens.Windows.Reward;
 
 namespace Sickbay.Game.Data.User;
 
@@ -24,10 +25,16 @@ public sealed class ShopMetaPayment : MetaPayment
 
     public override string Type => TYPE;
 
+    /// <summary>Closes the bank; with the reward-screen flag the player then sees what the purchase gave.</summary>
     public override Promise OnConfirm(List<ItemCount>? drop)
     {
         CoreLog.Info("[Bank] BuySuccess");
         BankWindow.CloseOpen();
+        if (NeedScreenReward && drop is { Count: > 0 } items)
+        {
+            YouReceiveWindow.Of(items);
+        }
+
         return Promise.Resolved();
     }
 

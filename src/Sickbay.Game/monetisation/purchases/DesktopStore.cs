@@ -59,7 +59,7 @@ public static class DesktopStore
     {
         var product = request.Product;
         var box = Game.Screens.InfoWindowOf(Utils.Localize("test_store_title"),
-            Utils.Localize("test_store_desc", Described(product), product.Metadata.LocalizedPriceString), false, false, false, null);
+            Utils.Localize("test_store_desc", Described(product), product.Metadata.LocalizedPriceString), false, false, false, null, overTheHud: true);
         if (box == null)
         {
             CoreLog.Warning("[DesktopStore] No window to confirm " + product.Definition.Id + ": declined");

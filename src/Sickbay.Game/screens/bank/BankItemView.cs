@@ -90,24 +90,62 @@ public abstract class BankItemView : Component
     }
 }
 
-/// <summary>A real-money pack of one item: the store price and the amount.</summary>
+/// <summary>
+/// A real-money pack of one item: the store price and the amount, and what the row's sales data marks it with: the
+/// best offer or a hit, the sale in percent and the amount it used to give.
+/// </summary>
 public sealed class BankItemForRealView : BankItemView
 {
+    public const string BEST_KEY = "bank_best";
+    public const string HIT_KEY = "bank_hit";
+    public const string SALE_KEY = "bank_sale";
+    public const string WAS_KEY = "bank_was_count";
+
+    /// <summary>The sales data's "best" value of the best offer; 1 marks a hit.</summary>
+    public const int BEST = 2;
+    public const int HIT = 1;
+
     public Label? _label { get; set; }
+
+    public Label? _mark { get; set; }
+
+    public Label? _sale { get; set; }
+
+    public Label? _wasCount { get; set; }
 
     public override void Init(BankWindow bankWindow, UserBankPackItem bankPackItem)
     {
         base.Init(bankWindow, bankPackItem);
+        var position = bankPackItem.BankItem;
         if (_label != null)
         {
-            _label.Text = bankPackItem.BankItem?.Label ?? "";
+            _label.Text = position?.Label ?? "";
         }
 
         if (_count != null)
         {
-            _count.Text = Core.Formatting.TextFormatting.ToKiloFormat(bankPackItem.BankItem?.BuyItemCount?.GetCount() ?? 0);
+            _count.Text = Core.Formatting.TextFormatting.ToKiloFormat(position?.BuyItemCount?.GetCount() ?? 0);
         }
 
+        var best = position?.SnData?.Best ?? 0;
+        Show(_mark, best == BEST ? Utils.Localize(BEST_KEY) : best == HIT ? Utils.Localize(HIT_KEY) : null);
+        Show(_sale, position is { SalePrc: > 0 } ? Utils.Localize(SALE_KEY, position.SalePrc) : null);
+        Show(_wasCount, position is { WasCount: > 0 }
+            ? Utils.Localize(WAS_KEY, Core.Formatting.TextFormatting.ToKiloFormat(position.WasCount))
+            : null);
         Button?.SetOnClick(OnBuyClick);
+    }
+
+    // A mark the row does not carry is hidden with its backing.
+    private static void Show(Label? label, string? text)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        var holder = label.Transform.Parent?.GameObject ?? label.GameObject;
+        holder.SetActive(text != null);
+        label.Text = text ?? "";
     }
 }

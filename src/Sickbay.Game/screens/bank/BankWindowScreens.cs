@@ -18,8 +18,8 @@ public sealed class BankWindowScreens(IGameScreens others) : IGameScreens
     }
 
     public IInfoWindow? InfoWindowOf(string title, string main, bool canClose, bool closeAllOther, bool minimize,
-        Dictionary<string, object?>? addLogParams) =>
-        others.InfoWindowOf(title, main, canClose, closeAllOther, minimize, addLogParams);
+        Dictionary<string, object?>? addLogParams, bool overTheHud) =>
+        others.InfoWindowOf(title, main, canClose, closeAllOther, minimize, addLogParams, overTheHud);
 
     public void BankWindowOf(Item item) => BankWindow.Of(item);
 

@@ -106,6 +106,10 @@ public static partial class BankWindowTemplate
                 break;
             case BankItemForRealView real:
                 real._label = UiFactory.Label(UiFactory.Fill("Label", price), "", 22, Color.White);
+                real._mark = Badge(rect, "Mark", new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(124, 28), UiPalette.Red, 18);
+                real._sale = Badge(rect, "Sale", new Vector2(1, 1), new Vector2(-6, -22), new Vector2(58, 28), UiPalette.Green, 18);
+                real._wasCount = Badge(rect, "WasCount", new Vector2(0.5f, 1), new Vector2(0, -122), new Vector2(130, 18), null, 16);
+                real._wasCount.Color = UiPalette.Ink with { A = 0.6f };
                 break;
             case BankItemSeveralItems several:
                 several._label = UiFactory.Label(UiFactory.Fill("Label", price), "", 22, Color.White);
@@ -122,6 +126,20 @@ public static partial class BankWindowTemplate
         }
 
         return go;
+    }
+
+    // A text on its own backing (none for a bare one): the view hides the backing with the text.
+    private static Label Badge(RectTransform tile, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? back, float fontSize)
+    {
+        var holder = UiFactory.Rect(name, tile, anchor, anchor, position, size, new Vector2(0.5f, 1));
+        if (back is { } color)
+        {
+            UiFactory.Image(holder, color, 12).RaycastTarget = false;
+        }
+
+        var label = UiFactory.Label(UiFactory.Fill("Text", holder), "", fontSize, Color.White);
+        label.RaycastTarget = false;
+        return label;
     }
 
     private static GameObject BuildCount()

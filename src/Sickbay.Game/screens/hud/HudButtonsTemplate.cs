@@ -33,7 +33,11 @@ public static class HudButtonsTemplate
         var noAds = Button(root, "NoAdsButton", 1, "bank/noads", UiPalette.Panel);
         noAds.GameObject.AddComponent<NoAdsButton>()._btn = noAds;
 
-        Button<SettingsButton>(root, "SettingsButton", 2, "settings", UiPalette.Panel);
+        var settings = Button<SettingsButton>(root, "SettingsButton", 2, "settings", UiPalette.Panel);
+        var row = root.GameObject.AddComponent<HudButtonsRow>();
+        row.From = FirstX - Spacing;
+        row.Length = Spacing * 4;
+        row.Buttons.AddRange([(RectTransform)bank.Transform, (RectTransform)noAds.Transform, (RectTransform)settings.Transform]);
     }
 
     private static BasicButton Button(RectTransform root, string name, int slot, string icon, Color color) =>

@@ -120,6 +120,12 @@ public class FloatingText : Component
 
     protected override void Start()
     {
+        // Before the drift is set up, which moves towards a point taken from the position at this moment.
+        if (_needFixPosition)
+        {
+            FixPosition();
+        }
+
         _sequence?.Kill();
         var sequence = Tweens.Sequence().SetLink(GameObject).SetEase(easing);
         sequence.OnComplete(Destroy).OnKill(Destroy);
@@ -136,10 +142,6 @@ public class FloatingText : Component
         }
 
         _sequence = sequence;
-        if (_needFixPosition)
-        {
-            FixPosition();
-        }
     }
 
     // Keeps the text horizontally on the canvas; UI world x is the screen x here.
@@ -151,16 +153,9 @@ public class FloatingText : Component
         }
 
         var x = rect.Position.X;
-        var w = rect.Rect.Width * rect.LossyScale.X / 2f;
+        var half = rect.Rect.Width * rect.LossyScale.X / 2f;
         var width = canvas.RootCanvas.RectTransform.Size.X * canvas.RootCanvas.RectTransform.LossyScale.X;
-        if (x + w / 2f > width)
-        {
-            x -= x + w / 2f - width;
-        }
-        else if (x - w / 2f < 0f)
-        {
-            x += -(x - w / 2f);
-        }
+        x = Math.Clamp(x, MathF.Min(half, width / 2f), MathF.Max(width - half, width / 2f));
 
         rect.Position = rect.Position with { X = x };
     }

@@ -114,6 +114,17 @@ public sealed class ProfileSaveTests : LocalOperationTest
     }
 
     [Fact]
+    public void ANewPlayersFirstStartWarnsOfNothing_WhileTheMissingProfileIsStillReported()
+    {
+        var local = NewLocal();
+        Frames.Advance();
+
+        Assert.Null(local.Data.User);
+        Assert.DoesNotContain(EngineLines, l => l.Type is Engine.Logging.LogType.Warning or Engine.Logging.LogType.Error);
+        Assert.Contains(ReportedActions, a => a.StartsWith("no_udata:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NoSourceWithAStoredUidStartsEmptyAndReportsTheLostPlayer()
     {
         Preferences.SetString("uid", "12345");

@@ -154,6 +154,19 @@ public sealed class ShippedContentLintTests : StaticDataTest
     }
 
     [Fact]
+    public void EveryDevicesFirstUpgradePaysVisiblyMore()
+    {
+        var thresholds = Settings.X2_PROFIT_LEVELS!.Select(l => l.Level).ToList();
+        var flat = _data.MapDatas.All.Values.SelectMany(l => l.Productions
+            .Where(device => Shown(device, l, 1) == Shown(device, l, 2))
+            .Select(device => $"location {l.Id} device {device.EntityId}: {Shown(device, l, 1)}"));
+        Assert.Empty(flat);
+
+        string Shown(MapProductionData device, MapData location, int level) => Sickbay.Game.Core.Formatting.TextFormatting.ToKiloFormat(
+            Sickbay.Game.Simulation.Features.Devices.DeviceEconomy.BaseIncome(device.BaseIncomeMoney1, location.IncomeMult, thresholds, level));
+    }
+
+    [Fact]
     public void ModelledPlayKeepsEachLocationShortAndThePurchasesComing()
     {
         var startMoney = Settings.StartItems!.Single(c => c.Item!.IsMoney1).Count;

@@ -61,6 +61,8 @@ public sealed class FakeInfoWindow(string title, string main) : IInfoWindow
 
     public List<string> Buttons { get; } = [];
 
+    public bool OverTheHud { get; init; }
+
     public Promise ClosePromise { get; } = new();
 
     public IInfoWindow AddButton(ButtonPrefab type, string text, ItemCount? itemIcon, Action? onClick, bool isEnabled)
@@ -82,9 +84,9 @@ public sealed class RecordingScreens : IGameScreens
     public int ForcedUpdates { get; private set; }
 
     public IInfoWindow? InfoWindowOf(string title, string main, bool canClose, bool closeAllOther, bool minimize,
-        Dictionary<string, object?>? addLogParams)
+        Dictionary<string, object?>? addLogParams, bool overTheHud)
     {
-        var box = new FakeInfoWindow(title, main);
+        var box = new FakeInfoWindow(title, main) { OverTheHud = overTheHud };
         InfoWindows.Add(box);
         return box;
     }

@@ -3,6 +3,9 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Devices;
+using Sickbay.Game.Screens.GameLayer.GameSettings;
+using Sickbay.Game.Screens.GameLayer.HudTop;
+using Sickbay.Engine.UI;
 using Sickbay.Game.Simulation.Records.Devices;
 using Xunit;
 
@@ -82,6 +85,7 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.True(View.PanelUpgrade.GameObject.ActiveSelf);
         Assert.False(View.PanelUnlock.GameObject.ActiveSelf);
         Assert.Equal("Level 1", View.PanelUpgrade.TextTitle.Text);
+        Assert.Equal("9 > <color=#009900>10</color>", View.PanelUpgrade.TextIncome.Text);
 
         var money = Player.Money1.Amount;
         var cost = Exam.UpgradeMoney;
@@ -89,6 +93,7 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.Equal(2, Exam.Level);
         Assert.Equal(money - cost, Player.Money1.Amount);
         Assert.Equal("Level 2", View.PanelUpgrade.TextTitle.Text);
+        Assert.Equal("10 > <color=#009900>11</color>", View.PanelUpgrade.TextIncome.Text);
 
         // Money spent elsewhere greys the open panel's button, and the handler itself refuses too.
         SetMoney(Exam.UpgradeMoney - 1);
@@ -111,6 +116,7 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.Equal([true, true, true, false, false], stars.Select(s => s.ActiveSelf));
         Assert.Equal([true, true, false], stars.Take(3).Select(s => s.Transform.GetChild(0).GameObject.ActiveSelf));
         Assert.True(View.PanelUpgrade.TextMaxLevel.ActiveSelf);
+        Assert.DoesNotContain(">", View.PanelUpgrade.TextIncome.Text);
         Assert.False(View.PanelUpgrade.Button.GameObject.ActiveSelf);
         Assert.False(View.PanelUpgrade.Progress.GameObject.ActiveSelf);
     }
@@ -145,6 +151,57 @@ public sealed class DevicePanelTests : GameLayerTest
         Select(null);
         Assert.False(View.PanelUpgrade.GameObject.ActiveSelf);
         Assert.False(View.PanelUnlock.GameObject.ActiveSelf);
+    }
+
+    public enum Closing { BackKey, TapOnTheMoneyPill }
+
+    [Theory]
+    [InlineData(Closing.BackKey)]
+    [InlineData(Closing.TapOnTheMoneyPill)]
+    public void TheBackKeyOrATapOnTheTopHudClosesARoomsPanel(Closing closing)
+    {
+        Unlock(Exam);
+        Select(Exam);
+        Assert.True(View.PanelUpgrade.GameObject.ActiveSelf);
+
+        var top = HudTopCanvas.Instance!.View;
+        switch (closing)
+        {
+            case Closing.BackKey:
+                Loop.ScriptedInput!.TapKey(Sickbay.Engine.Input.Key.Escape);
+                Loop.RunFrames(2);
+                break;
+            case Closing.TapOnTheMoneyPill:
+                ClickAt(((RectTransform)top.TextMoney1.Transform.Parent!).WorldRect.Center);
+                break;
+        }
+
+        Assert.False(View.PanelUpgrade.GameObject.ActiveSelf);
+        Assert.Null(DeviceSystem.Data.SelectedDevice);
+        Assert.Equal([null], _selections);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesAPopupOverARoomsPanelFirst()
+    {
+        Unlock(Exam);
+        Select(Exam);
+        Click(HudTopCanvas.Instance!.View.ButtonSettings!);
+        Assert.True(GameObject.FindObjectOfType<SettingsUILogic>()!.IsShown);
+
+        Loop.ScriptedInput!.TapKey(Sickbay.Engine.Input.Key.Escape);
+        Loop.RunFrames(2);
+
+        Assert.False(GameObject.FindObjectOfType<SettingsUILogic>()!.IsShown);
+        Assert.Same(Exam, DeviceSystem.Data.SelectedDevice);
+    }
+
+    private void ClickAt(Vector2 point)
+    {
+        Loop.ScriptedInput!.MoveMouse(point.X, point.Y).Press();
+        Loop.Step();
+        Loop.ScriptedInput.Release();
+        Loop.Step();
     }
 
     [Fact]

@@ -301,6 +301,36 @@ public sealed class GamePopupTests : GameLayerTest
         Assert.True(Settings.GameObject.ActiveSelf);
     }
 
+    private sealed class NoBrowser : IUrlLauncher
+    {
+        public void Launch(Uri url, Action notOpened) => notOpened();
+    }
+
+    [Fact]
+    public void ALinkNoBrowserCouldOpenIsShownInAMessageBox()
+    {
+        var oldScreens = GameRoot.Screens;
+        var oldLauncher = Application.UrlLauncher;
+        var screens = new RecordingScreens();
+        GameRoot.Screens = screens;
+        Application.UrlLauncher = new NoBrowser();
+        try
+        {
+            SettingsCanvas.Open();
+            Click(Settings.ButtonPolicy);
+        }
+        finally
+        {
+            Application.UrlLauncher = oldLauncher;
+            GameRoot.Screens = oldScreens;
+        }
+
+        var box = Assert.Single(screens.InfoWindows);
+        Assert.Contains(new Uri(Static.Settings!.GDPR_TERM2_HREF!).AbsoluteUri, box.Main);
+        Assert.Equal(["OK"], box.Buttons);
+        Assert.True(Settings.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]

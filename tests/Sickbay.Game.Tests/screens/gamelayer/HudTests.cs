@@ -8,6 +8,7 @@ using Sickbay.Game.Simulation.Features.SkillAd;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.Simulation.Records.Items;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Screens.GameLayer;
@@ -56,6 +57,20 @@ public sealed class HudTests : GameLayerTest
         Loop.Step();
         Assert.True(Top.IconBoost.ActiveSelf);
         Assert.Equal("X1.5", Top.TextBoost.Text);
+        Assert.Equal("", Top.TextBoostTimer.Text);
+    }
+
+    [Fact]
+    public void AShopBoostCountsItsTimeDownOnTheBadge_TheLongestBoostFirst()
+    {
+        Player.Items.Add(new ItemData { Preset = ItemSystem.Settings.X2ProfitAll, Amount = 1 });
+        Player.Items.Add(new ItemData { Preset = ItemSystem.Settings.X2ProfitTime, Amount = 2, AmountView = 600 });
+        Player.BoostTimer = 90f;
+        LevelSystem.Events.LevelDevicesUpdate?.Invoke();
+        Loop.Step();
+
+        Assert.True(Top.IconBoost.ActiveSelf);
+        Assert.Matches("^(10:00|09:59)$", Top.TextBoostTimer.Text);
     }
 
     [Fact]

@@ -98,6 +98,7 @@ public sealed class LocationPopupTests : GameLayerTest
         SetMoney(CurrentLevel.NextLocationCost - 1);
         LevelCompleteCanvas.Open();
         Assert.True(Complete.PanelMoney.ActiveSelf);
+        Assert.Equal("Coins start again at the new location. Gems and vault cards stay with you.", Complete.CarryOver.Text);
         Assert.False(Complete.ButtonRenovate.Interactable);
         SetMoney(CurrentLevel.NextLocationCost);
         Assert.True(Complete.ButtonRenovate.Interactable);
@@ -168,8 +169,10 @@ public sealed class LocationPopupTests : GameLayerTest
         LevelCompleteCanvas.Open();
         Assert.Equal(LevelCompleteUILogic.ComingSoon, Complete.LevelNameAfter.Text);
         Assert.Same(CurrentLevel.Preset, GameObject.FindObjectOfType<LevelCompleteUILogic>()!.LevelNext);
-        Assert.True(Complete.PanelMoney.ActiveSelf);
-        Assert.False(Complete.ButtonRenovate.Interactable);
+        Assert.False(Complete.PanelMoney.ActiveInHierarchy);
+        Assert.False(Complete.PanelUpgradeLevels.ActiveInHierarchy);
+        Assert.Equal("This is the last location for now. More are coming soon.", Complete.CarryOver.Text);
+        Assert.False(Complete.ButtonRenovate.GameObject.ActiveInHierarchy);
 
         Click(Complete.ButtonRenovate);
         GameObject.FindObjectOfType<LevelCompleteUILogic>()!.LevelComplete();

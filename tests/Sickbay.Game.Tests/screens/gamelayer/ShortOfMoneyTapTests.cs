@@ -1,4 +1,6 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Platform;
+using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Game.Screens;
 using Sickbay.Game.Screens.GameLayer.Common;
@@ -7,6 +9,7 @@ using Sickbay.Game.Screens.GameLayer.HudBottom;
 using Sickbay.Game.Screens.GameLayer.Vault;
 using Sickbay.Game.Simulation.Features.Tutorial;
 using Sickbay.Game.Simulation.Records.Devices;
+using Sickbay.Game.Simulation.Records.Vault;
 using Sickbay.Game.Tests.Data.User;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Rewards;
@@ -87,6 +90,42 @@ public sealed class ShortOfMoneyTapTests : GameLayerTest, IDisposable
         Assert.Empty(_screens.BankOpenedAt);
         Assert.False(button.GetComponent<ShortOfMoneyTap>()!.Shaking);
         Assert.Empty(Said());
+    }
+
+    [Fact]
+    public void AnUpgradeThatGreysItsButtonWithinTheSameTapSaysNothing()
+    {
+        VaultSystem.Events.CardUnlock!.Invoke();
+        Click(HudBottomCanvas.Instance!.View.ButtonCards!);
+        var logic = GameObject.FindObjectOfType<VaultUILogic>()!;
+        Click(logic.Cards[0].Button);
+        var upgrade = VaultCanvas.Instance!.View.ButtonUpgrade;
+        Player.Money2.Amount = 15;
+        logic.CardInfoShow();
+        Assert.True(upgrade.Interactable);
+
+        Click(upgrade);
+
+        Assert.Equal(2, VaultSystem.Data.Vault[0].Level);
+        Assert.False(upgrade.Interactable);
+        Assert.Empty(_screens.BankOpenedAt);
+        Assert.False(upgrade.GetComponent<ShortOfMoneyTap>()!.Shaking);
+        Assert.Empty(Said());
+    }
+
+    [Fact]
+    public void TheWordsStayOnTheScreenAboveARightHandButton()
+    {
+        var button = Open(Tapped.DeviceUnlockShortOfCoins);
+        var rect = (RectTransform)button.Transform;
+        rect.Position = rect.Position with { X = Screen.Width - 10f };
+
+        Click(button);
+        Loop.Step();
+
+        var words = (RectTransform)GameObject.FindObjectsOfType<FloatingText>().Single().Transform;
+        Assert.InRange(words.WorldRect.XMin, 0f, Screen.Width);
+        Assert.InRange(words.WorldRect.XMax, 0f, Screen.Width);
     }
 
     void IDisposable.Dispose()

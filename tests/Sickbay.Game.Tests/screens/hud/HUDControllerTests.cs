@@ -46,6 +46,25 @@ public class HUDControllerTests : UiTest
     }
 
     [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    public void AStoreSheetLeavesTheHudAsTheWindowBelowWantsIt(bool overAWholeScreenWindow, bool overTheHud, bool shown)
+    {
+        Sickbay.Game.Screens.Windows.Info.InfoWindowTemplate.Register();
+        if (overAWholeScreenWindow)
+        {
+            Open();
+        }
+
+        Sickbay.Game.Screens.Windows.Info.InfoWindow.Of("Test store", "Buy?", false, false, false, null, overTheHud);
+        Loop.RunFrames(40);
+
+        Assert.Equal(shown, _hud.IsShowed);
+        Assert.Equal(shown, _hud.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(new[] { "def", "def" }, new[] { "def" }, true)]
     [InlineData(new[] { "def", "tutor" }, new[] { "def" }, false)]
     [InlineData(new[] { "def" }, new string[0], false)]

@@ -29,7 +29,7 @@ public sealed class LocationLoadTests : LocationTest
             Assert.All(d.Ref.Ports, p => Assert.False(p.GameObject.ActiveSelf));
         });
         // A locked device shows the income of level 1 and its unlock price.
-        Assert.Equal(7 * 1.1, Device(0).IncomeMoney, 5);
+        Assert.Equal(8 * 1.1, Device(0).IncomeMoney, 5);
         Assert.Equal(10, Device(0).UnlockMoney);
         Assert.True(Device(0).IsUpgradeEnabled);
         Assert.False(Device(1).IsUpgradeEnabled);

@@ -71,7 +71,7 @@ public sealed class LocationUpgradeTests : LocationTest
         Assert.Equal(2f, Level.ProdIncome);
         Assert.Equal(1.5f, Level.StaffSpeed);
         Assert.Equal(1f, Level.ProdSpeed);
-        Assert.Equal(7 * 1.1 * 2, Device(0).IncomeMoney, 5);
+        Assert.Equal(8 * 1.1 * 2, Device(0).IncomeMoney, 5);
 
     }
 

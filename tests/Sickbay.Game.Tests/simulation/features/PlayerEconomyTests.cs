@@ -22,7 +22,7 @@ public sealed class PlayerEconomyTests : LocationTest
         Preferences.SetString("player_data", $$"""{"LastDateTime":"{{at}}","Money":100,"Money2":7}""");
     }
 
-    private static double ExamIncomeAt5 => 7 * (double)MathF.Pow(1.1f, 5);
+    private static double ExamIncomeAt5 => 8 * (double)MathF.Pow(1.1f, 5);
 
     [Fact]
     public void BoostDoublesIncomeForFiveMinutesAndRunsDown()

@@ -53,7 +53,7 @@ public sealed class VaultTests : LocationTest
         // The devices were re-initialised with the new boost factor.
         Player.BoostTimer = 10f;
         LevelSystem.Events.LevelDevicesUpdate!.Invoke();
-        Assert.Equal(7 * (double)MathF.Pow(1.1f, 5) * 4, Device(0).IncomeMoney, 5);
+        Assert.Equal(8 * (double)MathF.Pow(1.1f, 5) * 4, Device(0).IncomeMoney, 5);
     }
 
     [Fact]

@@ -11,12 +11,15 @@ namespace Sickbay.Game.Screens.GameLayer.Common;
 /// <summary>
 /// Sits on a game-layer popup's close button and keeps the popups of the active scene in the order they opened:
 /// the back key (Escape) presses the close button of the popup opened last, while no framework window is open
-/// (the window layer answers the back key then) and input is free. <see cref="Answer"/> runs once a frame, from the
-/// screens' services.
+/// (the window layer answers the back key then) and input is free. A panel without a close button (a room's panel)
+/// carries one with <see cref="Close"/> set instead. <see cref="Answer"/> runs once a frame, from the screens' services.
 /// </summary>
 public sealed class BackKeyCloser : Component
 {
     private static readonly List<BackKeyCloser> Shown = [];
+
+    /// <summary>What the back key does to this panel; none presses the closer's own button.</summary>
+    public Action? Close { get; set; }
 
     /// <summary>Whether a game-layer popup with a close button is open.</summary>
     public static bool AnyOpen => Top() is not null;
@@ -36,7 +39,12 @@ public sealed class BackKeyCloser : Component
         {
             return;
         }
-        if (Top()?.GetComponent<Button>() is { } button && button.IsInteractable())
+        var top = Top();
+        if (top?.Close is { } close)
+        {
+            close();
+        }
+        else if (top?.GetComponent<Button>() is { } button && button.IsInteractable())
         {
             button.OnClick.Invoke();
         }

@@ -13,10 +13,10 @@ namespace Sickbay.Game.Screens.GameLayer.Common;
 
 /// <summary>
 /// Answers a tap on its button while the button is greyed out for want of money, so the tap is not lost: short of
-/// gems, the means check opens the bank at the gems; short of coins (or when the check sees the gems after all), the
-/// button shakes and "Not enough coins" floats up from it.
+/// gems, the means check opens the bank at the gems; short of coins, the button shakes and "Not enough coins" floats
+/// up from it. A button that greys out within the tap that paid (the next price is out of reach) says nothing.
 /// </summary>
-public sealed class ShortOfMoneyTap : Component, IPointerClickHandler
+public sealed class ShortOfMoneyTap : Component, IPointerDownHandler, IPointerClickHandler
 {
     public const string NOT_ENOUGH_KEY = "not_enough_coins";
     public const float ShakeTime = 0.35f;
@@ -25,6 +25,7 @@ public sealed class ShortOfMoneyTap : Component, IPointerClickHandler
     private Button? _button;
     private float _shake = ShakeTime;
     private Vector3 _rest;
+    private bool _greyAtPress;
 
     /// <summary>What a tap would cost now; none when the button is greyed out for another reason (top level, no room).</summary>
     public Func<ItemCount?>? Price { get; set; }
@@ -48,15 +49,19 @@ public sealed class ShortOfMoneyTap : Component, IPointerClickHandler
 
     protected override void Awake() => _button = GetComponent<Button>();
 
+    public void OnPointerDown(PointerEventData eventData) => _greyAtPress = _button is not null && !_button.IsInteractable();
+
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (_button is null || _button.IsInteractable() || Price?.Invoke() is not { Count: > 0 } price)
+        if (!_greyAtPress || _button is null || _button.IsInteractable() || Price?.Invoke() is not { Count: > 0 } price)
         {
             return;
         }
 
+        // Short of gems the check opens the bank, which is the answer; a price the player can pay is not why it is grey,
+        // so only coins that are really short are named.
         var gems = Items() is { } items && price.ItemId == items.Money2.Id;
-        if (gems && !Game.Checks.EnoughItems(price, true, false))
+        if (Game.Checks.EnoughItems(price, gems, false) || gems)
         {
             return;
         }

@@ -63,8 +63,9 @@ public static class DevicePanelsTemplate
             panel.Stars.Add(star.GameObject);
         }
 
-        panel.TextIncome = Figure(rect, "TextIncome", -80, "coin");
-        panel.TextTime = Figure(rect, "TextTime", 80, "hourglass");
+        // The income reads "now > next", so it takes the wider share of the row.
+        panel.TextIncome = Figure(rect, "TextIncome", -60, 190, "coin");
+        panel.TextTime = Figure(rect, "TextTime", 100, 110, "hourglass");
         panel.IconMoney2 = ScreenLook.Picture(ScreenLook.At("IconMoney2", rect, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(24, 24)), "gem");
         panel.Progress = Progress(rect);
         var button = ScreenLook.At("Button", rect, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(220, 64));
@@ -109,6 +110,8 @@ public static class DevicePanelsTemplate
 
     private static void Frame(DevicePanel panel, RectTransform rect)
     {
+        // The panel has no close button: the back key closes it as a tap on the floor would.
+        rect.GameObject.AddComponent<BackKeyCloser>().Close = RoomPanelClose.Close;
         panel.Arrow = ScreenLook.At("Arrow", rect, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(30, 30));
         var arrow = UiFactory.Image(panel.Arrow, UiPalette.Panel);
         panel.Arrow.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
@@ -118,9 +121,9 @@ public static class DevicePanelsTemplate
         panel.RightPoint = ScreenLook.At("RightPoint", rect, new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
     }
 
-    private static Engine.UI.Text.Label Figure(RectTransform rect, string name, float x, string icon)
+    private static Engine.UI.Text.Label Figure(RectTransform rect, string name, float x, float width, string icon)
     {
-        var slot = ScreenLook.At(name, rect, new Vector2(0.5f, 1), new Vector2(x, -130), new Vector2(150, 34));
+        var slot = ScreenLook.At(name, rect, new Vector2(0.5f, 1), new Vector2(x, -130), new Vector2(width, 34));
         ScreenLook.Picture(ScreenLook.At("Icon", slot, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(30, 30)), icon);
         return ScreenLook.Text(UiFactory.Rect("Text", slot, Vector2.Zero, Vector2.One, new Vector2(14, 0), new Vector2(-30, 0)), "", 24, UiPalette.Ink);
     }

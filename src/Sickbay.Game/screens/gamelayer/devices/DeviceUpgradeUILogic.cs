@@ -114,7 +114,8 @@ public sealed class DeviceUpgradeUILogic : ScreenLogic<DeviceUpgradeCanvas, Devi
         var p = _panelUpgrade;
         p.TextTitle.Text = Utils.Localize("level_number", device.Level);
         p.TextDescription.Text = Utils.Localize(device.Preset.Name);
-        p.TextIncome.Text = TextFormatting.ToKiloFormat(device.IncomeMoney);
+        var max = _level?.MaxLevelDevices ?? int.MaxValue;
+        p.TextIncome.Text = IncomeText(device, max);
         p.TextTime.Text = TextFormatting.GetCharNumericTimeSec((float)device.ProdTime);
         p.TextCostUpgrade.Text = TextFormatting.ToKiloFormat(device.UpgradeMoney);
         p.Button.Interactable = device.IsUpgradeEnabled && CanPay(device.UpgradeMoney);
@@ -131,10 +132,21 @@ public sealed class DeviceUpgradeUILogic : ScreenLogic<DeviceUpgradeCanvas, Devi
 
         p.Progress.Value = device.UpgradeProgress;
         p.IconMoney2.Enabled = _money2enabled;
-        var max = _level?.MaxLevelDevices ?? int.MaxValue;
         p.Button.GameObject.SetActive(device.Level < max);
         p.Progress.GameObject.SetActive(device.Level < max);
         p.TextMaxLevel.SetActive(device.Level >= max);
+    }
+
+    // Below the top level the pay of the next level stands beside today's, so an upgrade shows what it buys.
+    private static string IncomeText(DeviceObject device, int max)
+    {
+        var now = TextFormatting.ToKiloFormat(device.IncomeMoney);
+        if (device.Level >= max || DeviceSystem.Events.GetDeviceIncomeAtLevel?.Invoke(device, device.Level + 1) is not { } next)
+        {
+            return now;
+        }
+
+        return ScreenText.Gain(now, TextFormatting.ToKiloFormat(next));
     }
 
     /// <summary>The upgrade button: a coin burst at the panel, then the upgrade (only when the money covers it).</summary>

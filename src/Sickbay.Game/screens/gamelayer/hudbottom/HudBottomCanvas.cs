@@ -30,4 +30,7 @@ public sealed class HudBottomView : Component
 
     /// <summary>Covers the boost button while no advert is ready.</summary>
     public GameObject PanelLoading = null!;
+
+    /// <summary>On the loading cover: the advert's cooldown as a clock, or "..." while it only loads.</summary>
+    public Label? TextLoading;
 }

@@ -34,7 +34,7 @@ public static class HudBottomTemplate
         view.TextBoostX2Timer = ScreenLook.Text(ScreenLook.At("TextBoostX2Timer", rect, new Vector2(0.5f, 1), new Vector2(0, 18), new Vector2(120, 30)), "", 22, UiPalette.Ink);
         var loading = UiFactory.Fill("PanelLoading", rect);
         ScreenLook.Panel(loading, Color.FromBytes(60, 60, 70, 170), 16);
-        ScreenLook.Text(loading, "Text", "...", 30, Color.White);
+        view.TextLoading = ScreenLook.Text(loading, "Text", HudBottomUILogic.Loading, 30, Color.White);
         view.PanelLoading = loading.GameObject;
         canvas.View = view;
         return canvas;

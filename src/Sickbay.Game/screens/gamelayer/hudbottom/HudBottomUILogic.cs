@@ -1,6 +1,7 @@
 using Sickbay.Engine.Timing;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Monetisation.Ads.Points;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.LevelComplete;
 using Sickbay.Game.Screens.GameLayer.LevelUpgrade;
@@ -29,6 +30,9 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
     private readonly UserAdType _userAdType = UserAdType.AD_BOOST_X2;
     private float _timerCheckReady;
     private bool _infoSent;
+
+    /// <summary>What the boost button's cover says while its advert loads.</summary>
+    public const string Loading = "...";
 
     /// <summary>Whether the map button's marker pulses.</summary>
     public bool RenovateShowReady => _renovateShowReady;
@@ -154,6 +158,13 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
         }
     }
 
+    // An advert point that rests after a showing counts its time down; one that only loads says so.
+    private string CooldownText()
+    {
+        var left = UserAds.Current?.GetUserAdPoint(_userAdType)?.GetTimeLeftToAvailable() ?? 0;
+        return left > 0 ? TextFormatting.GetNumericTime(left, needHours: false, needSeconds: true) : Loading;
+    }
+
     public void LevelUpgradeShow() => LevelUpgradeCanvas.Open();
 
     public void LevelRenovate()
@@ -186,6 +197,11 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
         _view.TextBoostX2Timer.Text = _player.BoostTimer > 0
             ? TextFormatting.GetNumericTime((long)_player.BoostTimer, needHours: false, needSeconds: true)
             : string.Empty;
+        if (_view.PanelLoading.ActiveSelf && _view.TextLoading is { } cover)
+        {
+            cover.Text = CooldownText();
+        }
+
         _timerCheckReady -= Time.DeltaTime;
         if (_timerCheckReady <= 0)
         {

@@ -26,6 +26,9 @@ public sealed class HudTopView : Component
     public Label TextMoney1 = null!;
     public GameObject IconBoost = null!;
     public Label TextBoost = null!;
+
+    /// <summary>Under the multiplier: how long the longest-running timed boost still lasts; empty for none.</summary>
+    public Label TextBoostTimer = null!;
     public Label TextMoney2 = null!;
     public GameObject PanelMoney2 = null!;
     public Image IconEmpty = null!;

@@ -3,6 +3,7 @@ using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.GameLayer.Common;
+using Sickbay.Game.Screens.GameLayer.Devices;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Screens.GameLayer.HudTop;
@@ -28,9 +29,11 @@ public static class HudTopTemplate
         view.TextMoney1 = money.Text;
 
         // In the money pill's free right end, so the gems pill beside it never covers the badge.
-        var boost = ScreenLook.At("IconBoost", bar, new Vector2(0, 1), new Vector2(232, -48), new Vector2(64, 40));
+        var boost = ScreenLook.At("IconBoost", bar, new Vector2(0, 1), new Vector2(232, -48), new Vector2(72, 54));
         ScreenLook.Panel(boost, ScreenLook.Orange, 20);
-        view.TextBoost = ScreenLook.Text(boost, "TextBoost", "X2", 24, Color.White);
+        boost.GameObject.AddComponent<RoomPanelClose>();
+        view.TextBoost = ScreenLook.Text(UiFactory.Rect("TextBoost", boost, new Vector2(0, 0.45f), Vector2.One), "X2", 22, Color.White);
+        view.TextBoostTimer = ScreenLook.Text(UiFactory.Rect("TextBoostTimer", boost, Vector2.Zero, new Vector2(1, 0.5f)), "", 16, Color.White);
         view.IconBoost = boost.GameObject;
 
         var gems = Pill(bar, "Money2", new Vector2(1, 1), new Vector2(-16, -16), "gem");
@@ -68,9 +71,12 @@ public static class HudTopTemplate
         var pivot = corner;
         var rect = UiFactory.Rect(name, parent, corner, corner, offset, new Vector2(250, 64), pivot);
         ScreenLook.Panel(rect, ScreenLook.Shade, 32);
+        // The pill takes the tap from the world below it; it closes a room's panel as the floor would.
+        rect.GameObject.AddComponent<RoomPanelClose>();
         var icon = ScreenLook.At("Icon", rect, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(52, 52));
         ScreenLook.Picture(icon, iconName);
-        var text = ScreenLook.Text(UiFactory.Rect("Text", rect, Vector2.Zero, Vector2.One, new Vector2(26, 0), new Vector2(-70, 0)), "0", 32, UiPalette.Ink);
+        // Between the icon and the pill's right end, where the boost badge or the "+" button sits.
+        var text = ScreenLook.Text(UiFactory.Rect("Text", rect, Vector2.Zero, Vector2.One, new Vector2(-4, 0), new Vector2(-136, 0)), "0", 32, UiPalette.Ink);
         return (rect, icon, text);
     }
 }

@@ -133,11 +133,17 @@ public sealed class HudTopUILogic : ScreenLogic<HudTopCanvas, HudTopView>
         var boost = DeviceSystem.Data.CurrentBoost;
         _view.IconBoost.SetActive(boost > 1);
         _view.TextBoost.Text = "X" + ScreenText.Number(boost);
+        var left = BoostSecondsLeft(_player);
+        _view.TextBoostTimer.Text = left > 0 ? TextFormatting.GetNumericTime((long)left, needHours: false, needSeconds: true) : string.Empty;
         _view.PanelMoney2.SetActive(LevelSystem.Data.LevelNumber > 1);
         _view.ButtonSkill.Interactable = _player.SkillAdTimerCooldown <= 0;
         SetTimerText(_view.TimerSkill, _player.SkillAdTimer);
         SetTimerText(_view.TimerSkillCooldown, _player.SkillAdTimerCooldown);
     }
+
+    /// <summary>The longest time left of the advert boost and the timed profit items; a permanent item has none.</summary>
+    public static double BoostSecondsLeft(PlayerObject player) =>
+        player.Items.Select(item => item.AmountView).Append(player.BoostTimer).Max();
 
     // The figures roll to each new amount rather than snapping to it.
     private static RollingCount Counter(Label text) => text.GetComponent<RollingCount>() ?? text.GameObject.AddComponent<RollingCount>();

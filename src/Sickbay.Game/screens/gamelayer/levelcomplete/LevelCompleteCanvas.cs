@@ -42,6 +42,9 @@ public sealed class LevelCompleteView : Component
     public GameObject PanelMoney = null!;
 
     public Button ButtonRenovate = null!;
+
+    /// <summary>What a renovation keeps and what it starts again, or at the last location that there is no next one.</summary>
+    public Label CarryOver = null!;
     public Label RenovateMoney = null!;
 
     /// <summary>Presents the newly opened location.</summary>

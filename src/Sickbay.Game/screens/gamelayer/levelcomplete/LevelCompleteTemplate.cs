@@ -49,6 +49,8 @@ public static class LevelCompleteTemplate
         ScreenLook.Picture(ScreenLook.At("Coin", renovate, new Vector2(0.5f, 0.25f), new Vector2(-60, 0), new Vector2(34, 34)), "coin");
         view.RenovateMoney = ScreenLook.Text(UiFactory.Rect("RenovateMoney", renovate, new Vector2(0.3f, 0), new Vector2(1, 0.5f)), "", 30, Color.White);
         view.PanelMoney = money.GameObject;
+        view.CarryOver = ScreenLook.Text(ScreenLook.At("CarryOver", complete, new Vector2(0.5f), new Vector2(0, -262), new Vector2(440, 70)), "", 20, UiPalette.Ink);
+        view.CarryOver.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         var open = ScreenLook.At("PanelOpen", viewRect, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 560));
         ScreenLook.Panel(open, UiPalette.Panel, 32);

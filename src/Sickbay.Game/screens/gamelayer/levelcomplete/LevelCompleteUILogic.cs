@@ -22,6 +22,12 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
     /// <summary>The text of the level every device must reach, with the level in its marker.</summary>
     public const string RenovateLevelsKey = "level_renovate_levels";
 
+    /// <summary>What a renovation keeps and what starts again, said before the player spends every coin on it.</summary>
+    public const string CarryOverKey = "level_renovate_carry";
+
+    /// <summary>Said at the last location instead, where there is nothing to renovate into.</summary>
+    public const string LastLocationKey = "level_last_location";
+
     private PlayerObject? _player;
     private LevelObject? _level;
     private LevelPreset? _levelNext;
@@ -71,14 +77,17 @@ public sealed partial class LevelCompleteUILogic : ScreenLogic<LevelCompleteCanv
             _view.LevelNameAfter.Text = ComingSoon;
         }
 
+        // The last location offers no renovation at all: its price would buy nothing.
+        var last = IsLastLocation;
+        _view.CarryOver.Text = Utils.Localize(last ? LastLocationKey : CarryOverKey);
         var allMax = DeviceSystem.Events.CheckMaxLevelAllDevices?.Invoke() ?? false;
-        _view.PanelMoney.SetActive(allMax);
-        _view.PanelUpgradeLevels.SetActive(!allMax);
-        if (allMax)
+        _view.PanelMoney.SetActive(allMax && !last);
+        _view.PanelUpgradeLevels.SetActive(!allMax && !last);
+        if (allMax && !last)
         {
             MoneyChanged();
         }
-        else if (_level is not null)
+        else if (!last && _level is not null)
         {
             _view.RenovateDesc.Text = Utils.Localize(_level.Preset.RenovateDesc);
             _view.RenovateLevels.Text = Utils.Localize(RenovateLevelsKey, _level.MaxLevelDevices);

@@ -14,7 +14,6 @@ namespace Sickbay.Game.Screens.GameLayer.Vault;
 public sealed class VaultUILogic : ScreenLogic<VaultCanvas, VaultView>
 {
     public const string ViewName = "VaultView";
-    private const string TextEffectValue = "{0} > <color=#009900>{1}</color>";
 
     private readonly List<VaultUIItem> _listCards = new();
     private VaultItem? _vaultItem;
@@ -123,7 +122,7 @@ public sealed class VaultUILogic : ScreenLogic<VaultCanvas, VaultView>
         }
 
         var next = upgrades![card.Level];
-        _view.TextEffect.Text = string.Format(TextEffectValue, ScreenText.Number(card.Value), ScreenText.Number(next.Effect));
+        _view.TextEffect.Text = ScreenText.Gain(ScreenText.Number(card.Value), ScreenText.Number(next.Effect));
         _view.IconMoneyUpgrade.SetActive(next.Price > 0);
         _view.TextUpgrade.Text = next.Price > 0 ? TextFormatting.ToKiloFormat(next.Price) : Utils.Localize("free");
         _view.ButtonUpgrade.Interactable = next.Price <= (Player?.Money2.Amount ?? 0d);

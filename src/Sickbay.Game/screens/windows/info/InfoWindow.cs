@@ -20,8 +20,29 @@ public sealed partial class InfoWindow : InfoBox<InfoWindow>, IInfoWindow
 
     /// <summary>Opens the box through the window layer; none while creation is locked or when the current window may not close.</summary>
     public static InfoWindow? Of(string? title, string? main, bool canClose = true, bool closeAllOther = false, bool minimize = true,
-        Dictionary<string, object?>? addLogParams = null) =>
-        WindowsController.Instance?.ScreenChange<InfoWindow>(closeAllOther, w => w.InitEmpty(title, main, canClose), minimize, addLogParams);
+        Dictionary<string, object?>? addLogParams = null, bool overTheHud = false) =>
+        WindowsController.Instance?.ScreenChange<InfoWindow>(closeAllOther, w =>
+        {
+            w.KeepHudBelow(overTheHud);
+            w.InitEmpty(title, main, canClose);
+        }, minimize, addLogParams);
+
+    /// <summary>Whether the box leaves the HUD as the window below it wants it, rather than hiding it.</summary>
+    public bool OverTheHud { get; private set; }
+
+    public override bool HideHudAll => !OverTheHud || Below() is { HideHudAll: true };
+
+    // Set once the box is current: the HUD, which follows the current window, looks again.
+    private void KeepHudBelow(bool overTheHud)
+    {
+        OverTheHud = overTheHud;
+        if (overTheHud)
+        {
+            Controller?.CurrentScreen.ForceNotify();
+        }
+    }
+
+    private AbstractWindow? Below() => Controller?.OpenWindowsStack.Skip(1).FirstOrDefault(w => w != this);
 
     /// <summary>Title and text (empty for none); the closer is on exactly when <paramref name="canClose"/>.</summary>
     public void InitEmpty(string? title, string? main, bool canClose)

@@ -16,8 +16,8 @@ public sealed class InfoWindowScreens(IGameScreens others) : IGameScreens
     }
 
     public IInfoWindow? InfoWindowOf(string title, string main, bool canClose, bool closeAllOther, bool minimize,
-        Dictionary<string, object?>? addLogParams) =>
-        InfoWindow.Of(title, main, canClose, closeAllOther, minimize, addLogParams);
+        Dictionary<string, object?>? addLogParams, bool overTheHud) =>
+        InfoWindow.Of(title, main, canClose, closeAllOther, minimize, addLogParams, overTheHud);
 
     public void BankWindowOf(Item item) => others.BankWindowOf(item);
 

@@ -27,6 +27,7 @@ public sealed class DeviceLogicMapData : Component
         var events = DeviceSystem.Events;
         LevelSystem.Events.LevelLoaded += LevelLoaded;
         events.GetDeviceIncome += GetDeviceIncome;
+        events.GetDeviceIncomeAtLevel += GetDeviceIncomeAtLevel;
         events.GetDeviceProdTime += GetDeviceProdTime;
         events.GetDeviceUpgradeMoney += GetDeviceUpgradeMoney;
         events.GetDeviceProgress += GetDeviceProgress;
@@ -63,6 +64,21 @@ public sealed class DeviceLogicMapData : Component
 
     public double GetDeviceIncome(DeviceObject device)
     {
+        var boost = Boost();
+        DeviceSystem.Data.CurrentBoost = boost;
+        device.BaseIncome = BaseIncomeAt(device, device.Level);
+        device.IncomeMult = UpgradeFactor(device, UpgradeType.PRODUCTION_INCOME, multiply: true);
+        return device.BaseIncome * device.IncomeMult * (_level?.ProdIncome ?? 1f) * boost;
+    }
+
+    public double GetDeviceIncomeAtLevel(DeviceObject device, int level) =>
+        BaseIncomeAt(device, level) * UpgradeFactor(device, UpgradeType.PRODUCTION_INCOME, multiply: true) * (_level?.ProdIncome ?? 1f) * Boost();
+
+    private double BaseIncomeAt(DeviceObject device, int level) =>
+        DeviceEconomy.BaseIncome(Production(device)?.BaseIncomeMoney1 ?? 0d, _incomeMult, _levels.Stars, level);
+
+    private float Boost()
+    {
         float boost = 1f;
         if (_player is { } player)
         {
@@ -72,11 +88,7 @@ public sealed class DeviceLogicMapData : Component
             }
             boost *= ProfitItemsFactor(player.Items);
         }
-        DeviceSystem.Data.CurrentBoost = boost;
-        var production = Production(device);
-        device.BaseIncome = DeviceEconomy.BaseIncome(production?.BaseIncomeMoney1 ?? 0d, _incomeMult, _levels.Stars, device.Level);
-        device.IncomeMult = UpgradeFactor(device, UpgradeType.PRODUCTION_INCOME, multiply: true);
-        return device.BaseIncome * device.IncomeMult * (_level?.ProdIncome ?? 1f) * boost;
+        return boost;
     }
 
     public double GetDeviceProdTime(DeviceObject device)

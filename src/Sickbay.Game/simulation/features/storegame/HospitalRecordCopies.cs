@@ -191,10 +191,14 @@ public sealed class HospitalRecordCopies
                 CoreLog.Warning(TAG + "the back-up copy of the hospital records fails its digest and is not used");
             }
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // No back-up yet: a new player's first start, nothing to say.
+        }
         catch (Exception e) when (e is IOException or JsonException or InvalidCastException or UnauthorizedAccessException)
         {
-            // No back-up yet (a new player), or one that cannot be read: the profile is the next copy.
-            CoreLog.Info(TAG + "no back-up copy of the hospital records: " + e.GetType().Name);
+            // A back-up that cannot be read: the profile is the next copy.
+            CoreLog.Warning(TAG + "the back-up copy of the hospital records cannot be read and is not used: " + e.GetType().Name);
         }
 
         return _backup;

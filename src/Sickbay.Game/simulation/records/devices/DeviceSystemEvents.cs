@@ -16,6 +16,9 @@ public sealed class DeviceSystemEvents
     public Action<DeviceObject>? DeviceUpdateComplete;
     public Func<DevicePreset, DeviceObject?>? GetDevice;
     public Func<DeviceObject, double>? GetDeviceIncome;
+
+    /// <summary>What the device would pay per treatment at a given level, as now upgraded and boosted; changes nothing.</summary>
+    public Func<DeviceObject, int, double>? GetDeviceIncomeAtLevel;
     public Func<DeviceObject, double>? GetDeviceProdTime;
     public Func<DeviceObject, double>? GetDeviceUpgradeMoney;
     public Func<DeviceObject, float>? GetDeviceProgress;

@@ -48,6 +48,24 @@ public sealed class YouReceiveWindowTests : RewardWindowsTest, IDisposable
         Assert.Equal(PromiseState.Resolved, window.OnCompletePromise.State);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_confirmed_bank_purchase_shows_what_it_gave_when_its_record_asks_for_the_screen(bool screen, int windows)
+    {
+        var payment = new ShopMetaPayment { ProductId = "p", BankId = 2, NeedScreenReward = screen };
+
+        payment.OnConfirm([new ItemCount(ItemOf("Money2"), 300)]);
+        Frames(20);
+
+        var shown = Layer.GetOpenWindow<YouReceiveWindow>();
+        Assert.Equal(windows, shown is null ? 0 : 1);
+        if (shown is not null)
+        {
+            Assert.Equal("300", Assert.Single(shown.Views).count!.Text);
+        }
+    }
+
     [Fact]
     public void Double_stays_locked_until_the_points_rewarded_advert_has_loaded()
     {
