@@ -69,7 +69,7 @@ public static class OperationLogActions
             grant.Apply(profile);
             ProfileApplier.Apply(profile, op.Action, request, response, guard);
             heldBack += guard.HeldBack;
-            if (op.Action == "adshow" && Wire.Long(request, "adPoint") is { } point)
+            if (grant.AdvertPoint is { } point)
             {
                 shownPoints.Add(point);
             }
