@@ -46,6 +46,24 @@ public sealed class BankFromHudScriptTests : IDisposable
     }
 
     [Fact]
+    public async Task TheVideoOfferPaysOnceAndShowsItsCooldown()
+    {
+        var code = await Program.RunAsync(new DesktopOptions
+        {
+            Headless = true,
+            Frames = 35 * 60,
+            DataDir = DataDir,
+            InputScript = Path.Combine(AppContext.BaseDirectory, "desktop", "bank-advert-cooldown.input"),
+        });
+
+        Assert.Equal(Program.ExitOk, code);
+        var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Item.MONEY2).Count;
+        Assert.Equal(startGems + 3, PlayerSystem.Data.CurrentPlayer!.Money2.Amount);
+        var offer = GameObject.FindObjectsOfType<BankItemShopView>().Single(view => view.BankPackItem?.ShopItem?.IsAd == true);
+        Assert.Matches(@"^00:0[45]:\d\d$", offer._timer!.Text);
+    }
+
+    [Fact]
     public async Task TheGearRightOfTheBankButtonOpensTheSettingsWindow()
     {
         await RunScript(9 * 60, "6s screenshot shots/settings-01-hud.png", "6.2s click 316 130", "8s screenshot shots/settings-02-window.png");
