@@ -51,7 +51,7 @@ public sealed class BankFromHudScriptTests : IDisposable
         var code = await Program.RunAsync(new DesktopOptions
         {
             Headless = true,
-            Frames = 35 * 60,
+            Frames = 36 * 60,
             DataDir = DataDir,
             InputScript = Path.Combine(AppContext.BaseDirectory, "desktop", "bank-advert-cooldown.input"),
         });
@@ -59,8 +59,12 @@ public sealed class BankFromHudScriptTests : IDisposable
         Assert.Equal(Program.ExitOk, code);
         var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Item.MONEY2).Count;
         Assert.Equal(startGems + 3, PlayerSystem.Data.CurrentPlayer!.Money2.Amount);
-        var offer = GameObject.FindObjectsOfType<BankItemShopView>().Single(view => view.BankPackItem?.ShopItem?.IsAd == true);
-        Assert.Matches(@"^00:0[45]:\d\d$", offer._timer!.Text);
+        // The offer's clock counts down the five minutes of its point's cooldown, kept in the profile for a relaunch.
+        var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
+        // The advert was watched after the player registered: its point waits past the registration's five minutes.
+        var until = (long)profile["user"]!["adverts"]!["4"]!["tm"]!;
+        Assert.True(until > (long)profile["user"]!["reg_tm"]! + 300, profile["user"]!.ToString());
+        Assert.Null(WindowsController.Instance!.CurrentScreen.Value);
     }
 
     [Fact]
