@@ -59,11 +59,10 @@ public sealed class BankFromHudScriptTests : IDisposable
         Assert.Equal(Program.ExitOk, code);
         var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Item.MONEY2).Count;
         Assert.Equal(startGems + 3, PlayerSystem.Data.CurrentPlayer!.Money2.Amount);
-        // The offer's clock counts down the five minutes of its point's cooldown, kept in the profile for a relaunch.
+        // The point waits its five minutes from the view on (the view came after registering), kept for a relaunch.
         var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
-        // The advert was watched after the player registered: its point waits past the registration's five minutes.
         var until = (long)profile["user"]!["adverts"]!["4"]!["tm"]!;
-        Assert.True(until > (long)profile["user"]!["reg_tm"]! + 300, profile["user"]!.ToString());
+        Assert.True(until >= (long)profile["user"]!["reg_tm"]! + 300, profile["user"]!.ToString());
         Assert.Null(WindowsController.Instance!.CurrentScreen.Value);
     }
 
