@@ -10,6 +10,9 @@ public static class ErrorCodes
     public const string NO_ADV = "Advert wasn't watched";
     public const string ADV_COOLDOWN = "Advert on cooldown";
 
+    /// <summary>A purchase or use of fewer than one unit; the server answers the same.</summary>
+    public const string BAD_COUNT = "Bad count";
+
     public static string NO_ITEM(Item item) => NO_ITEM(item.Id);
 
     public static string NO_ITEM(int itemId) => $"Not enough item {itemId}";
