@@ -202,9 +202,9 @@ public sealed class EconomyHandlerTests : LocalOperationTest
     [Fact]
     public void AStorePaymentDropsTheEvaluatedItemsAndLeavesOutAmountsOfZero()
     {
-        var unknown = Answer(new PaymentOperation(3, "s", "d", "p", "t"));
-        var paid = Answer(new PaymentOperation(7, "s", "d", "p", "t"));
-        var nothing = Answer(new PaymentOperation(9, "s", "d", "p", "t"));
+        var unknown = Answer(new PaymentOperation(3, "s", "d", "p", "t-1"));
+        var paid = Answer(new PaymentOperation(7, "s", "d", "p", "t-2"));
+        var nothing = Answer(new PaymentOperation(9, "s", "d", "p", "t-3"));
 
         Assert.Equal("No bankItem id = 3", unknown.Error);
         Assert.Equal(50, Held(Gems));
