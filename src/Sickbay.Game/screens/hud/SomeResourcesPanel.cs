@@ -24,11 +24,8 @@ public sealed class SomeResourcePanel : Component
     public void Init(Item item)
     {
         // The window hides the HUD: what the player gets lands on this counter.
-        if (icon is not null)
-        {
-            var modelId = item.ModelId ?? string.Empty;
-            (icon.GetComponent<DropLanding>() ?? DropLanding.On(icon.GameObject, modelId, DropLanding.CounterRank + 1)).ModelId = modelId;
-        }
+        var modelId = item.ModelId ?? string.Empty;
+        (GetComponent<DropLanding>() ?? DropLanding.On(GameObject, modelId, DropLanding.CounterRank + 1)).ModelId = modelId;
         if (icon is not null)
         {
             UiIcons.LoadItemImage(icon, item);
