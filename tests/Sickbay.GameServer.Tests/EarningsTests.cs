@@ -22,6 +22,8 @@ public sealed class EarningsTests : IAsyncLifetime
         ["locations"] = """{"1":{"id":1,"max_level":20,"prod_entities":[{"id":4},{"id":5}]}}""",
         ["bank"] = """{"1":{"id":1,"sn_data":{"ts":{"items":[{"id":2,"cnt":50}]}}}}""",
         // Pack 3 is paid with an advert of point 4 (300 s cooldown in the server settings), pack 5 with point 2 (none).
+        // Shop position 5 is paid with an advert of point 4, position 7 with point 2.
+        ["shop"] = """{"5":{"id":5,"item":2,"cnt":3,"type":"ad","advert_id":4},"7":{"id":7,"item":2,"cnt":3,"type":"ad","advert_id":2}}""",
         ["bank_packs"] = """{"3":{"id":3,"advert_id":4,"items":[{"id":2,"cnt":3}]},"4":{"id":4,"bank_pos":1},"5":{"id":5,"advert_id":2,"items":[{"id":2,"cnt":3}]}}""",
     };
 
@@ -66,6 +68,10 @@ public sealed class EarningsTests : IAsyncLifetime
     [InlineData("an advert pack twice within its cooldown", 13)]
     [InlineData("an advert pack twice a cooldown apart", 16)]
     [InlineData("a pack without an advert", 10)]
+    [InlineData("an advert shop position", 13)]
+    [InlineData("an advert shop position twice within its cooldown", 13)]
+    [InlineData("an advert shop position twice a cooldown apart", 16)]
+    [InlineData("an advert shop position whose point has no cooldown, twice", 16)]
     [InlineData("an advert pack whose point has no cooldown", 10)]
     [InlineData("a drop the server issued", 15)]
     [InlineData("a drop the server issued, reported twice", 15)]
@@ -85,6 +91,19 @@ public sealed class EarningsTests : IAsyncLifetime
 
         var items = await _server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber)["items"]!.AsObject());
         Assert.Equal(gemsAfter, (double)items["2"]!);
+    }
+
+    [Theory]
+    [InlineData("itembuy", "id", 5)]
+    [InlineData("buy_bank_pack_advert", "packId", 3)]
+    public async Task A_purchase_paid_with_an_advert_answers_its_points_cooldown(string action, string key, long id)
+    {
+        using var client = _server.NewClient();
+        await client.ConnectAsync();
+
+        var answer = await client.ApiAsync("fllogs2", Batch(Entry(1, action, new JsonObject { [key] = id, ["adp_id"] = 4, ["tm"] = Now })));
+
+        Assert.Equal(Now + 300, (long)answer["user"]!["adverts"]!["4"]!["tm"]!);
     }
 
     [Fact]
@@ -118,6 +137,8 @@ public sealed class EarningsTests : IAsyncLifetime
         });
         JsonObject Pack(long seq, long pack, double rise, long tm = Now) =>
             Entry(seq, "buy_bank_pack_advert", new JsonObject { ["packId"] = pack, ["tm"] = tm }, ItemChange(2, rise, 10 + rise));
+        JsonObject Shop(long seq, long position, double rise, long tm = Now) =>
+            Entry(seq, "itembuy", new JsonObject { ["id"] = position, ["adp_id"] = 4, ["tm"] = tm }, ItemChange(2, rise, 10 + rise));
         JsonObject Gems(long seq, double rise) => Hospital(seq, null, ItemChange(2, rise, 10 + rise));
         JsonObject Taken(long seq, JsonArray items, double rise) =>
             Entry(seq, "addServDrop", new JsonObject { ["drop"] = Drop(items) }, ItemChange(2, rise, 10 + rise));
@@ -144,6 +165,10 @@ public sealed class EarningsTests : IAsyncLifetime
             case "an advert pack twice within its cooldown": return [Pack(1, 3, 3, Now - 200), Pack(2, 3, 3)];
             case "an advert pack twice a cooldown apart": return [Pack(1, 3, 3, Now - 300), Pack(2, 3, 3)];
             case "a pack without an advert": return [Pack(1, 4, 50)];
+            case "an advert shop position": return [Shop(1, 5, 3)];
+            case "an advert shop position twice within its cooldown": return [Shop(1, 5, 3, Now - 8), Shop(2, 5, 3)];
+            case "an advert shop position twice a cooldown apart": return [Shop(1, 5, 3, Now - 300), Shop(2, 5, 3)];
+            case "an advert shop position whose point has no cooldown, twice": return [Shop(1, 7, 3, Now - 8), Shop(2, 7, 3)];
             case "an advert pack whose point has no cooldown": return [Pack(1, 5, 3)];
             case "a drop the server issued":
                 await Issue(gems5);

@@ -67,6 +67,11 @@ public sealed class ShopTests : IDisposable
             Assert.Equal("Advert wasn't watched", (string?)(await client.ApiAsync("itembuy", new JsonObject { ["id"] = 5 }))["error"]);
             var watched = await client.ApiAsync("itembuy", new JsonObject { ["id"] = 5, ["adp_id"] = 7 });
             Assert.Equal(5, (double)watched["user"]!["items"]!["2"]!);
+            Assert.True((long)watched["user"]!["adverts"]!["4"]!["tm"]! > 300);
+            // The advert's point waits its cooldown: a second view inside it buys nothing.
+            Assert.Equal("Advert on cooldown", (string?)(await client.ApiAsync("itembuy", new JsonObject { ["id"] = 5, ["adp_id"] = 7 }))["error"]);
+            var items = await server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber)["items"]!.AsObject());
+            Assert.Equal(5, (double)items["2"]!);
             Assert.Equal("No shopItem id = 9", (string?)(await client.ApiAsync("itembuy", new JsonObject { ["id"] = 9 }))["error"]);
         }
     }

@@ -17,8 +17,9 @@ public sealed class Grant
     private static readonly Grant Nothing = new();
 
     private Grant(JsonArray? items = null, IReadOnlyList<long>? closesOffers = null, IReadOnlyDictionary<long, double>? allowance = null,
-        Action<JsonObject>? earns = null, bool drawsEarnings = false)
+        Action<JsonObject>? earns = null, bool drawsEarnings = false, long? advertPoint = null)
     {
+        AdvertPoint = advertPoint;
         Items = items;
         ClosesOffers = closesOffers ?? [];
         Allowance = allowance;
@@ -29,6 +30,9 @@ public sealed class Grant
     private readonly Action<JsonObject>? _earns;
 
     public JsonArray? Items { get; }
+
+    /// <summary>The ad point whose cooldown the operation starts: a watched advert, or one that paid for what it bought.</summary>
+    public long? AdvertPoint { get; }
 
     public IReadOnlyList<long> ClosesOffers { get; }
 
@@ -44,11 +48,12 @@ public sealed class Grant
         "payment" => PaymentActions.AcceptGrant(call, request, log) is { } position
             ? new Grant(position.Items(Wire.Text(request, "sn")), position.ClosesOffers)
             : null,
-        "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request), earns: p => HospitalEarnings.Investor(call, p, request)),
+        "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request), earns: p => HospitalEarnings.Investor(call, p, request),
+            advertPoint: Wire.Long(request, "adPoint")),
         "itembuy" when Wire.Long(request, "count") is < 1 => null,
         "itemuse" when Wire.Double(request, "cnt") is < 1 => null,
-        "itembuy" => new Grant(allowance: ShopAllowance(call, request)),
-        "buy_bank_pack_advert" => new Grant(allowance: HospitalEarnings.AdvertPack(call, profile, request) is { } pack ? Sum(pack) : null),
+        "itembuy" => ShopGrant(call, profile, request),
+        "buy_bank_pack_advert" => PackGrant(call, profile, request),
         "addServDrop" => new Grant(allowance: ServerDrops.Take(profile, request) is { } issued ? Sum(issued) : null),
         "save_data" when Wire.Text(request, "event") == ProfileApplier.HospitalEvent => new Grant(
             earns: Wire.Object(request, "data") is { } data && Wire.Object(data, "map") is { } map ? p => HospitalEarnings.Levels(call, p, map) : null,
@@ -83,11 +88,26 @@ public sealed class Grant
         return sums;
     }
 
-    // A shop position bought in the game raises its item by its amount; the price is the game's to take.
-    private static Dictionary<long, double>? ShopAllowance(ApiCall call, JsonObject request)
+    // A shop position paid with an advert grants nothing inside its point's cooldown.
+    private static Grant ShopGrant(ApiCall call, JsonObject profile, JsonObject request)
     {
         if (Wire.Long(request, "id") is not { } id || !call.Design.Shop.TryGetValue(id, out var position)
-            || Wire.Long(position, "item") is not { } item || Wire.Double(position, "cnt") is not { } cnt || !double.IsFinite(cnt) || cnt <= 0)
+            || !HospitalEarnings.AdvertShopPays(call, profile, request, id, position))
+        {
+            return Nothing;
+        }
+        return new Grant(allowance: ShopAllowance(request, position), advertPoint: HospitalEarnings.ShopAdvertPoint(position));
+    }
+
+    private static Grant PackGrant(ApiCall call, JsonObject profile, JsonObject request) =>
+        HospitalEarnings.AdvertPack(call, profile, request) is { } pack
+            ? new Grant(allowance: Sum(pack), advertPoint: Wire.Long(request, "packId") is { } id ? call.Design.AdvertPacks[id].AdPoint : null)
+            : Nothing;
+
+    // A shop position bought in the game raises its item by its amount; the price is the game's to take.
+    private static Dictionary<long, double>? ShopAllowance(JsonObject request, JsonObject position)
+    {
+        if (Wire.Long(position, "item") is not { } item || Wire.Double(position, "cnt") is not { } cnt || !double.IsFinite(cnt) || cnt <= 0)
         {
             return null;
         }

@@ -38,6 +38,17 @@ public static class HospitalEarnings
     }
 
     /// <summary>
+    /// Whether a shop position paid with an advert pays now: once per cooldown of its ad point; a position without an
+    /// advert, or whose point has no cooldown, always may.
+    /// </summary>
+    public static bool AdvertShopPays(ApiCall call, JsonObject profile, JsonObject request, long id, JsonObject position) =>
+        ShopAdvertPoint(position) is not { } point || call.Server.Settings.AdvertCooldown(point) is not (> 0 and var cooldown)
+        || OncePer(call, Wire.Child(profile, AdvertTimesKey), "shop" + Key(id), request, cooldown);
+
+    /// <summary>The ad point a shop position is paid with ("advert_id"); none for a position bought otherwise.</summary>
+    public static long? ShopAdvertPoint(JsonObject position) => Wire.Long(position, "advert_id") is > 0 and var point ? point : null;
+
+    /// <summary>
     /// The items of a bank pack paid with an advert ("buy_bank_pack_advert"), once per cooldown of its ad point; none
     /// for a pack without an advert, or for an ad point without a cooldown (nothing then bounds how often it pays).
     /// </summary>

@@ -46,6 +46,27 @@ public sealed class BankFromHudScriptTests : IDisposable
     }
 
     [Fact]
+    public async Task TheVideoOfferPaysOnceAndShowsItsCooldown()
+    {
+        var code = await Program.RunAsync(new DesktopOptions
+        {
+            Headless = true,
+            Frames = 36 * 60,
+            DataDir = DataDir,
+            InputScript = Path.Combine(AppContext.BaseDirectory, "desktop", "bank-advert-cooldown.input"),
+        });
+
+        Assert.Equal(Program.ExitOk, code);
+        var startGems = GameRoot.Settings!.StartItems!.Single(item => item.Item?.ModelId == Item.MONEY2).Count;
+        Assert.Equal(startGems + 3, PlayerSystem.Data.CurrentPlayer!.Money2.Amount);
+        // The point waits its five minutes from the view on (the view came after registering), kept for a relaunch.
+        var profile = JObject.Parse(await File.ReadAllTextAsync(Path.Combine(DataDir, "user_data.json")));
+        var until = (long)profile["user"]!["adverts"]!["4"]!["tm"]!;
+        Assert.True(until >= (long)profile["user"]!["reg_tm"]! + 300, profile["user"]!.ToString());
+        Assert.Null(WindowsController.Instance!.CurrentScreen.Value);
+    }
+
+    [Fact]
     public async Task TheGearRightOfTheBankButtonOpensTheSettingsWindow()
     {
         await RunScript(9 * 60, "6s screenshot shots/settings-01-hud.png", "6.2s click 316 130", "8s screenshot shots/settings-02-window.png");

@@ -9,6 +9,12 @@ public interface ISoundManager
     /// <summary>Switching on starts the default music, off stops it.</summary>
     void ChangeMusic(bool isMusic);
 
+    /// <summary>
+    /// True while a scene (the hospital) plays its own music: the manager then starts none and stops its own, so the
+    /// music has one owner and a switch of the music setting never adds a second voice.
+    /// </summary>
+    bool SceneHoldsMusic { get; set; }
+
     /// <summary>The sound of a completed purchase.</summary>
     void PlayPurchase();
 }

@@ -30,12 +30,26 @@ public sealed partial class SoundManager : Component, ISoundManager
     private Promise? _musicIPromise;
     private string _currentMusicSoundClass = string.Empty;
     private AudioSource? _soundSource;
+    private bool _sceneHoldsMusic;
 
     /// <summary>
     /// The current player's switches, or none while there is no user or it has no settings: then music
     /// and sound count as off. The root points this at the user's settings.
     /// </summary>
     public static Func<IPlayerSoundSettings?> PlayerSettings { get; set; } = () => null;
+
+    public bool SceneHoldsMusic
+    {
+        get => _sceneHoldsMusic;
+        set
+        {
+            _sceneHoldsMusic = value;
+            if (value)
+            {
+                StopMusic(true);
+            }
+        }
+    }
 
     /// <summary>The class of the music now playing; empty after a stop.</summary>
     public string CurrentMusicSoundClass => _currentMusicSoundClass;
@@ -48,7 +62,7 @@ public sealed partial class SoundManager : Component, ISoundManager
     public void PlayMusic(string? soundClass = null)
     {
         CoreLog.Info($"Play music. Enabled = {IsMusicOn}");
-        if (!IsMusicOn)
+        if (!IsMusicOn || _sceneHoldsMusic)
         {
             return;
         }

@@ -8,6 +8,7 @@ public static class ErrorCodes
     public const string TIME_WRONG = "Wrong time";
     public const string MARATHON_ALREADY_GET = "Marathon already get";
     public const string NO_ADV = "Advert wasn't watched";
+    public const string ADV_COOLDOWN = "Advert on cooldown";
 
     /// <summary>A purchase or use of fewer than one unit; the server answers the same.</summary>
     public const string BAD_COUNT = "Bad count";

@@ -3,6 +3,7 @@ using Newtonsoft.Json.Linq;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Time;
 using Sickbay.Game.Data.Static;
+using Sickbay.Game.Monetisation.Ads.Points;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Records;
@@ -106,9 +107,16 @@ public sealed partial class UserBank
 
     public bool IsPositionBought(int pos) => BoughtBankPos is { Count: > 0 } bought && bought.Contains(pos);
 
-    /// <summary>Seconds until a timed shop position can be taken again; never negative.</summary>
-    public long GetTimeLeftForFreeShopItem(ShopItem shopItem) =>
-        ShopTimers.TryGetValue(shopItem.Id, out var end) ? Math.Max(0, end - GameTime.Now) : 0;
+    /// <summary>
+    /// Seconds until a timed shop position, or one paid with an advert whose point waits its cooldown, can be taken
+    /// again; never negative.
+    /// </summary>
+    public long GetTimeLeftForFreeShopItem(ShopItem shopItem)
+    {
+        var timer = ShopTimers.TryGetValue(shopItem.Id, out var end) ? Math.Max(0, end - GameTime.Now) : 0;
+        var advert = shopItem.IsAd ? UserAds.Current?.GetUserAdPoint(shopItem.AdvertId)?.GetTimeLeftToAvailable() ?? 0 : 0;
+        return Math.Max(timer, advert);
+    }
 
     public UserBankItem? GetById(int id) => All.Values.FirstOrDefault(position => position.Id == id);
 

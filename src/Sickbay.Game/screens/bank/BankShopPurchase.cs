@@ -43,6 +43,12 @@ public static class BankShopPurchase
             return userShop.BuyItem(shop, true).Then(() => shop.BuyItemCount);
         }
 
+        // A point used or waiting its cooldown shows no advert: the button's clock says when it may again.
+        if (Adverts.StateOf((UserAdType)shop.AdvertId) == AdButtonState.Hidden)
+        {
+            return Promise<ItemCount?>.Rejected();
+        }
+
         var bought = new Promise<ItemCount?>();
         Adverts.Show((UserAdType)shop.AdvertId,
             options => userShop.BuyItem(shop, options).Done(() => bought.Resolve(shop.BuyItemCount), bought.Reject),

@@ -4,10 +4,12 @@ using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Controls;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Screens.Bank;
+using Sickbay.Game.Data.Static;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.NoAds;
 using Sickbay.Game.Screens.Windows.Settings;
 using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Drops;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Screens.Hud;
@@ -27,6 +29,8 @@ public static class HudButtonsTemplate
     public static void Build(RectTransform root)
     {
         var bank = Button(root, "ShopButton", 0, "bank/gems_2", UiPalette.Panel);
+        // Where the location shows no gem counter, gems land on the bank's button.
+        DropLanding.On(bank.GameObject, Item.MONEY2, DropLanding.CounterRank - 1);
         Badge(bank.Transform as RectTransform);
         bank.GameObject.AddComponent<ShopButton>()._btn = bank;
 

@@ -7,6 +7,7 @@ using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.UI.Buttons;
+using Sickbay.Game.UI.Drops;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Screens.Hud;
@@ -22,6 +23,9 @@ public sealed class SomeResourcePanel : Component
 
     public void Init(Item item)
     {
+        // The window hides the HUD: what the player gets lands on this counter.
+        var modelId = item.ModelId ?? string.Empty;
+        (GetComponent<DropLanding>() ?? DropLanding.On(GameObject, modelId, DropLanding.CounterRank + 1)).ModelId = modelId;
         if (icon is not null)
         {
             UiIcons.LoadItemImage(icon, item);

@@ -16,8 +16,9 @@ using Sickbay.Game.UI.Rewards;
 namespace Sickbay.Game.UI.Drops;
 
 /// <summary>
-/// Flies received item counts from where they were earned to their HUD panel: gems to the gems panel, every other
-/// item to the coins panel. A flying count is held back from the player's amounts and added, whole, on landing.
+/// Flies received item counts from where they were earned to where the player sees them land: a shown
+/// <see cref="DropLanding"/> of the item, else its HUD panel (gems to the gems panel, every other item to the coins
+/// panel). A flying count is held back from the player's amounts and added, whole, on landing.
 /// </summary>
 /// <remarks>One per HUD build; the HUD calls <see cref="Free"/> (through <see cref="Dispose"/>) before it destroys its content. Main thread only.</remarks>
 public sealed partial class DropController : IDropController, IDisposable
@@ -76,18 +77,22 @@ public sealed partial class DropController : IDropController, IDisposable
     /// <summary>The main drop: a count view flies from one world point to another (a zero start is the HUD content).</summary>
     public void DropItem(ItemCount itemCount, Vector3 fromWorldPoint, Vector3 toWorldPoint, bool needUp = true, bool bonus = false, int moneyPiles = 0)
     {
-        var from = ToLocal(StartOrContent(fromWorldPoint));
-        var to = ToLocal(toWorldPoint);
+        var layer = FlightLayer(itemCount.Item);
+        var from = ToLocal(StartOrContent(fromWorldPoint), layer);
+        var to = ToLocal(toWorldPoint, layer);
         CoreLog.Info(string.Format("{0} Dropped {1}; count = {2}", TAG, itemCount.Item?.Name, itemCount.Count));
-        Fly(itemCount, from, to, needUp, bonus);
+        Fly(itemCount, layer, from, to, needUp, bonus);
     }
 
     public void DropFromWorld(ItemCount itemCount, Vector3 fromWorldPoint, bool needUp = true, bool bonus = false) =>
         DropFromWorld(itemCount, fromWorldPoint, GetTargetPosition(itemCount.Item), needUp, bonus);
 
     /// <summary>As the main drop, but a zero start stays zero and no debug line is written.</summary>
-    public void DropFromWorld(ItemCount itemCount, Vector3 fromWorldPoint, Vector3 toWorldPoint, bool needUp = true, bool bonus = false) =>
-        Fly(itemCount, ToLocal(fromWorldPoint), ToLocal(toWorldPoint), needUp, bonus);
+    public void DropFromWorld(ItemCount itemCount, Vector3 fromWorldPoint, Vector3 toWorldPoint, bool needUp = true, bool bonus = false)
+    {
+        var layer = FlightLayer(itemCount.Item);
+        Fly(itemCount, layer, ToLocal(fromWorldPoint, layer), ToLocal(toWorldPoint, layer), needUp, bonus);
+    }
 
     /// <summary>Flies a caller-made object with in-flight bookkeeping, even without a main camera.</summary>
     public void DropItemsWithTransform(ItemCount itemCount, Transform transform, Vector3 fromWorldPoint, bool needUp = true)
@@ -153,17 +158,23 @@ public sealed partial class DropController : IDropController, IDisposable
         return panel.IsAlive() ? panel : null;
     }
 
-    /// <summary>Where flights of <paramref name="item"/> aim, or the world origin without a panel.</summary>
-    public Vector3 GetTargetPosition(Item? item) => GetTargetObj(item)?.GetPositionGlobal() ?? Vector3.Zero;
+    /// <summary>Where flights of <paramref name="item"/> aim: its shown landing, else its panel, else the world origin.</summary>
+    public Vector3 GetTargetPosition(Item? item) =>
+        DropLanding.For(item)?.Transform.Position ?? GetTargetObj(item)?.GetPositionGlobal() ?? Vector3.Zero;
+
+    // A flight to a window's landing runs on that window, above the HUD it hides.
+    private Transform? FlightLayer(Item? item) => DropLanding.For(item)?.Window?.Transform ?? hud.hudTopLayer;
 
     private Vector3 StartOrContent(Vector3 fromWorldPoint) =>
         fromWorldPoint == Vector3.Zero && hud.Content.IsAlive() ? hud.Content.Transform.Position : fromWorldPoint;
 
-    private Vector3 ToLocal(Vector3 world) => hud.hudTopLayer?.InverseTransformPoint(world) ?? world;
+    private Vector3 ToLocal(Vector3 world) => ToLocal(world, hud.hudTopLayer);
 
-    private void Fly(ItemCount itemCount, Vector3 from, Vector3 to, bool needUp, bool bonus)
+    private static Vector3 ToLocal(Vector3 world, Transform? layer) => layer?.InverseTransformPoint(world) ?? world;
+
+    private void Fly(ItemCount itemCount, Transform? layer, Vector3 from, Vector3 to, bool needUp, bool bonus)
     {
-        if (Camera.Main is null || DropItemCountTemplate.Spawn(hud.hudTopLayer, itemCount, bonus) is not { } view)
+        if (Camera.Main is null || DropItemCountTemplate.Spawn(layer, itemCount, bonus) is not { } view)
         {
             return;
         }

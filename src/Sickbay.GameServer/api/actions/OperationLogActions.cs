@@ -76,7 +76,7 @@ public static class OperationLogActions
             grant.Apply(profile, call.Design.IsKnownItem);
             ProfileApplier.Apply(profile, op.Action, request, response, guard);
             heldBack += guard.HeldBack;
-            if (op.Action == "adshow" && Wire.Long(request, "adPoint") is { } point)
+            if (grant.AdvertPoint is { } point)
             {
                 shownPoints.Add(point);
             }

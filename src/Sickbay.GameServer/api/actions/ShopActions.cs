@@ -44,8 +44,17 @@ public static class ShopActions
         {
             throw new ApiRefusal("Not enough item " + cost.Id);
         }
+        if (isAd && !HospitalEarnings.AdvertShopPays(call, profile, request, id, position))
+        {
+            throw new ApiRefusal("Advert on cooldown");
+        }
         var answerUser = new JsonObject();
         Grant(items, position, count, call.Design.IsKnownItem);
+        if (HospitalEarnings.ShopAdvertPoint(position) is { } point)
+        {
+            AdvertPoints.StartCooldowns(call, profile, [point]);
+            answerUser["adverts"] = AdvertPoints.Record(call, profile);
+        }
         if (!isAd && time > 0)
         {
             var timers = Wire.Child(Wire.Child(profile, "bank"), "shop_timers");

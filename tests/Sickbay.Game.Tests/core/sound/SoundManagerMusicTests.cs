@@ -47,6 +47,26 @@ public sealed class SoundManagerMusicTests : SoundTest
     }
 
     [Fact]
+    public void WhileASceneHoldsTheMusicTheSwitchStartsNone_AndTheManagersOwnStops()
+    {
+        Sound.PlayMusic();
+        Frames(2);
+        Sound.SceneHoldsMusic = true;
+        Assert.Single(Stops("ms_level_music"));
+
+        Sound.ChangeMusic(false);
+        Sound.ChangeMusic(true);
+        Frames(2);
+        Assert.Single(Plays("ms_level_music"));
+        Assert.Equal(0, Audio.PlayingCount);
+
+        Sound.SceneHoldsMusic = false;
+        Sound.ChangeMusic(true);
+        Frames(2);
+        Assert.Equal(2, Plays("ms_level_music").Count());
+    }
+
+    [Fact]
     public void AnotherClassReplacesTheMusic()
     {
         Sound.PlayMusic();

@@ -1,4 +1,5 @@
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Monetisation.Ads;
 using Sickbay.Game.Server.Records;
 using Xunit;
 
@@ -38,6 +39,19 @@ public sealed class BankStateTests : BankTest
 
         Assert.Equal(left, Bank.GetTimeLeftForFreeShopItem(timed));
         Assert.Equal(0, Bank.GetTimeLeftForFreeShopItem(Game.Static.Shop.Get(1, true)!));
+    }
+
+    [Theory]
+    [InlineData(300, 300)]
+    [InlineData(-5, 0)]
+    public void An_advert_shop_position_waits_for_its_points_cooldown(long untilFromNow, long left)
+    {
+        UserAdsFactory.CreateAds = () => new Sickbay.Game.Monetisation.Ads.Points.UserAds();
+        var user = MakeCurrentUser();
+        var advert = Game.Static!.Shop.Get(3, true)!;
+        user.Ads!.Update(new() { [advert.AdvertId] = new ServerAd { AdvertType = ServerAd.REWARD, Time = (int)(Now + untilFromNow) } }, false);
+
+        Assert.Equal(left, user.Bank!.GetTimeLeftForFreeShopItem(advert));
     }
 
     [Fact]

@@ -136,6 +136,8 @@ public sealed class FakeSound : ISoundManager
 
     public void ChangeMusic(bool isMusic) => Calls.Add("music " + isMusic);
 
+    public bool SceneHoldsMusic { get; set; }
+
     public void PlayPurchase() => Calls.Add("purchase");
 }
 

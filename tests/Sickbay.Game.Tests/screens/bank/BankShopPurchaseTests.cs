@@ -1,6 +1,8 @@
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Data.User;
+using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Server.Records;
 using Sickbay.Game.Monetisation.Ads.Controller;
 using Sickbay.Game.Screens.Bank;
 using Sickbay.Game.Simulation.Features.Shop;
@@ -19,11 +21,13 @@ public sealed class BankShopPurchaseTests : LocalOperationTest, IDisposable
     private readonly FakeAdverts _adverts = new();
     private readonly List<ShopItem> _boughtInTheHospital = [];
     private readonly UserData _user;
+    private readonly BaseApiResponse _local;
 
     public BankShopPurchaseTests()
     {
         var provider = StartProvider();
-        provider.Local.Data.GetUser();
+        _local = provider.Local.Data;
+        _local.GetUser();
         _user = MakeCurrentUser();
         _user.Items![Coins] = 5000;
         provider.Local.Data.GetItems()[Coins] = 5000;
@@ -64,6 +68,19 @@ public sealed class BankShopPurchaseTests : LocalOperationTest, IDisposable
         Assert.Equal(inTheHospital, _boughtInTheHospital.Count);
         Assert.Equal(shop.IsAd ? [(UserAdType)shop.AdvertId] : [], _adverts.Shown);
         Assert.Equal(state == PromiseState.Resolved ? 1 : 0, Sound.Calls.Count(call => call == "purchase"));
+    }
+
+    [Fact]
+    public void AnAdvertPositionWhosePointWaitsItsCooldownGrantsNothing()
+    {
+        _adverts.Watches = true;
+        var shop = Game.Static!.Shop.Get(3, true)!;
+        _local.GetUser().Ads = new() { [shop.AdvertId] = new ServerAd { Time = (int)(Sickbay.Game.Core.Time.GameTime.Now + 300) } };
+
+        var bought = BankShopPurchase.Buy(shop);
+
+        Assert.Equal(PromiseState.Rejected, bought.State);
+        Assert.Equal(0d, _user.Items![Gems]);
     }
 
     private sealed class FakeAdverts : IRewardAdSource

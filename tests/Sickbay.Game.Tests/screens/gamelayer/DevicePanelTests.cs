@@ -224,7 +224,7 @@ public sealed class DevicePanelTests : GameLayerTest
     }
 
     [Fact]
-    public void AHoldEndsWhenThePanelClosesUnderTheFinger()
+    public void AHoldEndsWhenThePanelClosesUnderTheFinger_AndTheButtonShowsAgainAtItsSize()
     {
         var holds = PressTheUpgradeButton();
         Loop.RunFrames(5);
@@ -236,6 +236,10 @@ public sealed class DevicePanelTests : GameLayerTest
         Assert.Equal(["start", "stop"], holds);
         Assert.Equal(level, Exam.Level);
         Loop.ScriptedInput!.Release();
+        Loop.Step();
+        Select(Exam);
+        Loop.Step();
+        Assert.Equal(1f, View.PanelUpgrade.Button.Transform.LocalScale.X, 3);
     }
 
     // Unlocks and selects the exam room and presses its upgrade button; the list records the hold's start and stop.

@@ -104,6 +104,16 @@ public sealed class OverlayTests : GameLayerTest
     }
 
     [Fact]
+    public void ACoinShowsItsPictureFromItsFirstFrame_NeverABlankSquare()
+    {
+        var fx = GameObject.FindObjectOfType<FXUILogic>()!;
+        fx.MoneyOnScreenAdd(Patient().GameObject, 1f);
+
+        var coin = Assert.Single(fx.Tasks).FXMoney.GetComponent<Sickbay.Engine.UI.Graphics.Image>()!;
+        Assert.True(coin.Sprite is not null || coin.Color.A == 0f, "a coin with no picture yet is drawn as a square");
+    }
+
+    [Fact]
     public void APaymentSendsACoin_ASpendSendsCoinsOut_AndAnyOtherEarningABurst()
     {
         var fx = GameObject.FindObjectOfType<FXUILogic>()!;

@@ -1,3 +1,4 @@
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Screens.GameLayer.HudTop;
 using Sickbay.Game.Screens.GameLayer.SkillAd;
@@ -46,6 +47,9 @@ public sealed class SkillAdPopupTests : GameLayerTest
         Assert.True(View.PanelSelect.ActiveSelf);
         Assert.Equal(unlocked, Rows.Select(row => row.Device));
         Assert.DoesNotContain(locked, Rows.Select(row => row.Device));
+        // Each row names its device under its picture.
+        Assert.Equal(unlocked.Select(device => Utils.Localize(device.Preset.Name)), Rows.Select(row => row.TextName.Text));
+        Assert.All(Rows, row => Assert.False(string.IsNullOrEmpty(row.TextName.Text)));
 
         // Opening the list again lists every device once, not twice.
         Click(View.PanelButtonCancel);

@@ -94,6 +94,22 @@ public sealed class InvestorTests : LocationTest
     }
 
     [Fact]
+    public void ADragFromTheWaitingInvestorOffersNothing()
+    {
+        Play();
+        var investor = Arrived();
+        var screen = Camera.Main!.WorldToScreenPoint(Touch(investor).Transform.Position);
+        Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
+        Loop.Step();
+        Loop.ScriptedInput.MoveMouse(screen.X, screen.Y + 40f);
+        Loop.Step();
+        Loop.ScriptedInput.Release();
+        Loop.Step();
+
+        Assert.Empty(_offers);
+    }
+
+    [Fact]
     public void TheInvestorHumsOnceWhenItReachesItsPoint_AndNeverSpeaks()
     {
         Play();
@@ -117,7 +133,9 @@ public sealed class InvestorTests : LocationTest
         var screen = Camera.Main!.WorldToScreenPoint(Touch(investor).Transform.Position);
         Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
         Loop.Step();
+        Assert.Empty(_offers);
         Loop.ScriptedInput.Release();
+        Loop.Step();
 
         var settings = Static.Settings!;
         var (type, amount) = Assert.Single(_offers);

@@ -110,6 +110,25 @@ public sealed class SoundLogicTests : HospitalTest
     }
 
     [Fact]
+    public void The_hospital_music_holds_the_root_music_off_until_it_stops()
+    {
+        var root = new Sickbay.Game.Tests.Data.User.FakeSound();
+        var old = Sickbay.Game.Game.Sound;
+        Sickbay.Game.Game.Sound = root;
+        try
+        {
+            Events.PlayMusic!(Music);
+            Assert.True(root.SceneHoldsMusic);
+            Events.StopMusic!();
+            Assert.False(root.SceneHoldsMusic);
+        }
+        finally
+        {
+            Sickbay.Game.Game.Sound = old;
+        }
+    }
+
+    [Fact]
     public void A_delayed_play_waits_its_game_time()
     {
         Events.PlaySoundDelay!(Preset("late"), 0.5f);

@@ -54,7 +54,34 @@ public sealed class DropControllerTests : ItemViewTest, IDisposable
         Assert.Same(HudRoot.Content!.Money2Panel, Drops.GetTargetObj(Gems));
         Assert.Same(HudRoot.Content.Money1Panel, Drops.GetTargetObj(Coins));
         Assert.Same(HudRoot.Content.Money1Panel, Drops.GetTargetObj(ItemOf("boost_x2")));
+        // Without a gem counter on screen, gems land on the HUD's bank button.
+        Assert.Equal(BankButton.Transform.Position, Drops.GetTargetPosition(Gems));
+    }
+
+    [Fact]
+    public void A_shown_landing_of_the_item_takes_its_flights_the_highest_rank_first()
+    {
+        var counter = Landing("GemCounter", new Vector3(400, 900, 0), DropLanding.CounterRank);
+        var window = Landing("WindowCounter", new Vector3(300, 880, 0), DropLanding.CounterRank + 1);
+
+        Assert.Equal(window.Transform.Position, Drops.GetTargetPosition(Gems));
+        Assert.Equal(HudRoot.Content!.Money1Panel!.icon!.Transform.Position, Drops.GetTargetPosition(Coins));
+        window.GameObject.SetActive(false);
+        Assert.Equal(counter.Transform.Position, Drops.GetTargetPosition(Gems));
+        // A location without a gem counter: the gems land on the bank's button.
+        counter.GameObject.SetActive(false);
+        Assert.Equal(BankButton.Transform.Position, Drops.GetTargetPosition(Gems));
+        BankButton.GameObject.SetActive(false);
         Assert.Equal(HudRoot.Content.Money2Panel!.icon!.Transform.Position, Drops.GetTargetPosition(Gems));
+    }
+
+    private DropLanding BankButton => HudRoot.Content!.GetComponentsInChildren<DropLanding>(true).Single();
+
+    private static DropLanding Landing(string name, Vector3 at, int rank)
+    {
+        var landing = DropLanding.On(new GameObject(name), Item.MONEY2, rank);
+        landing.Transform.Position = at;
+        return landing;
     }
 
     [Fact]

@@ -24,6 +24,10 @@ public sealed class ItemBuyOperationHandler(LocalServiceProvider provider)
         {
             return Error(answer, ErrorCodes.NO_ADV);
         }
+        if (shop.IsAd && LocalData.GetUser().Ads?.GetValueOrDefault(shop.AdvertId)?.Time > GameTime.Now)
+        {
+            return Error(answer, ErrorCodes.ADV_COOLDOWN);
+        }
         var count = request.Count ?? 1;
         if (count < 1)
         {

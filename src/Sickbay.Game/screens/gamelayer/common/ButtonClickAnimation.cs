@@ -70,7 +70,8 @@ public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPoin
         }
     }
 
-    // A button hidden or removed under the finger gets no release: a hold it started ends with it.
+    // A button hidden or removed under the finger gets no release: a hold it started ends with it, and the
+    // button shows again at its own size.
     protected override void OnDisable()
     {
         if (_pressed && SendEvent)
@@ -78,6 +79,9 @@ public sealed class ButtonClickAnimation : Component, IPointerDownHandler, IPoin
             DeviceSystem.Events.AutoUpgradeStop?.Invoke();
         }
         _pressed = false;
+        _size = 1f;
+        _punch = PunchTime;
+        Transform.LocalScale = Vector3.One;
     }
 
     protected override void Update()

@@ -56,7 +56,7 @@ public static partial class ScreenLook
     public static Image Picture(RectTransform rect, string icon)
     {
         var image = Icon(rect);
-        rect.GameObject.AddComponent<PictureLoad>().Path = "img/icons/" + icon;
+        PictureLoad.Into(image, "img/icons/" + icon);
         return image;
     }
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.UI;
 using Sickbay.Engine.UI.Text;
+using Sickbay.Game.Data.Static;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Screens.GameLayer.Devices;
+using Sickbay.Game.UI.Drops;
 using Sickbay.Game.UI.Helpers;
 
 namespace Sickbay.Game.Screens.GameLayer.HudTop;
@@ -39,6 +41,7 @@ public static class HudTopTemplate
         var gems = Pill(bar, "Money2", new Vector2(1, 1), new Vector2(-16, -16), "gem");
         view.TextMoney2 = gems.Text;
         view.PanelMoney2 = gems.Rect.GameObject;
+        DropLanding.On(gems.Icon.GameObject, Item.MONEY2);
 
         // Inside the pill's right end, clear of the boost badge in the money pill beside it.
         var plus = ScreenLook.At("ButtonMoney2", gems.Rect, new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(44, 44));

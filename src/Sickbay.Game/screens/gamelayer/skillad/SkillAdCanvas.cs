@@ -50,6 +50,7 @@ public sealed class SkillAdView : Component
 public sealed class SkillAdUIItem : Component
 {
     public Image Icon = null!;
+    public Label TextName = null!;
     public Button Button = null!;
     public DeviceObject? Device;
 }

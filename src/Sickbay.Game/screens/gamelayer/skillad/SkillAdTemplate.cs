@@ -15,6 +15,9 @@ public static class SkillAdTemplate
 {
     public const string ItemPath = "GameLayer/SkillAdItem";
 
+    // A device's picture over its name.
+    private static readonly Vector2 ItemSize = new(128, 150);
+
     /// <summary>The row template of the device list.</summary>
     public static readonly Template Item = Templates.Find(ItemPath) ?? Templates.Register(ItemPath, BuildItem);
 
@@ -57,7 +60,7 @@ public static class SkillAdTemplate
         view.PanelButtonCancel = close;
         view.Content = UiFactory.Rect("Content", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -96), new Vector2(-40, 0), new Vector2(0.5f, 1));
         var grid = view.Content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(128, 128);
+        grid.CellSize = new Vector2(ItemSize.X, ItemSize.Y);
         grid.Spacing = new Vector2(12, 12);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
@@ -70,12 +73,14 @@ public static class SkillAdTemplate
     {
         var rect = new RectTransform();
         var go = new GameObject("SkillAdItem", rect);
-        rect.SizeDelta = new Vector2(128, 128);
+        rect.SizeDelta = ItemSize;
         var item = go.AddComponent<SkillAdUIItem>();
         ScreenLook.Panel(rect, UiPalette.PanelEdge, 24);
         item.Button = go.AddComponent<Button>();
         go.AddComponent<ButtonClickAnimation>();
-        item.Icon = ScreenLook.Icon(ScreenLook.At("Icon", rect, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)));
+        item.Icon = ScreenLook.Icon(ScreenLook.At("Icon", rect, new Vector2(0.5f, 1), new Vector2(0, -54), new Vector2(88, 88)));
+        item.TextName = Wrapped(ScreenLook.Text(ScreenLook.At("Name", rect, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(ItemSize.X - 12, 44)),
+            "", 18, UiPalette.Ink));
         return go;
     }
 }

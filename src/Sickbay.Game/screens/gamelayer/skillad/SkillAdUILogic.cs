@@ -1,4 +1,5 @@
 using Sickbay.Engine;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens.GameLayer.Common;
 using Sickbay.Game.Simulation;
 using Sickbay.Game.Simulation.Features.Analytics;
@@ -79,6 +80,7 @@ public sealed class SkillAdUILogic : ScreenLogic<SkillAdCanvas, SkillAdView>
         {
             var row = ScreenObjects.Clone<SkillAdUIItem>(_view.Item, _view.Content);
             ScreenLook.SetPicture(row.Icon, device.Preset.Icon);
+            row.TextName.Text = Utils.Localize(device.Preset.Name);
             row.Device = device;
             row.Button.OnClick.AddListener(() => SelectSkill(device));
         }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Sickbay.Engine;
-using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Random;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Physics;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Simulation.Features.Customers;
-using Sickbay.Game.Simulation.Features.UI;
+using Sickbay.Game.Simulation.Features.Selection;
 using Sickbay.Game.Simulation.Records.Customers;
 using Sickbay.Game.Simulation.Records.Devices;
 
@@ -18,17 +17,19 @@ public sealed partial class CustomerLogicInvestor
     /// <summary>How far a tap's ray reaches into the world.</summary>
     public const float TapReach = 100f;
 
+    private readonly WorldTap _tap = new();
+
     // A camera found later stands in for one missing (or destroyed) since the behaviour was made.
     private Camera? MainCamera => _camera.IsAlive() ? _camera : _camera = Camera.Main;
 
     /// <summary>A tap on the waiting investor draws a new offer and raises it; a tap on anything else does nothing.</summary>
     private void CheckTap()
     {
-        if (!UserInput.GetMouseButtonDown(MouseButton.Left) || UISystem.IsOverUI || MainCamera is not { } camera)
+        if (_tap.Poll() is not { } press || MainCamera is not { } camera)
         {
             return;
         }
-        if (!Physics.Raycast(camera.ScreenPointToRay(UserInput.MousePosition), out var hit, TapReach))
+        if (!Physics.Raycast(camera.ScreenPointToRay(press), out var hit, TapReach))
         {
             return;
         }

@@ -1,31 +1,25 @@
-using System.Numerics;
 using Sickbay.Engine;
-using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Physics;
 using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Flow;
-using Sickbay.Game.Simulation.Features.UI;
 using Sickbay.Game.Simulation.Records.Devices;
 
 namespace Sickbay.Game.Simulation.Features.Selection;
 
 /// <summary>
 /// A tap on a device opens its first boxed port or, when it has none, selects it; a tap on anything
-/// else in the world deselects; a tap that hits nothing keeps the selection. A tap is a press outside the UI
-/// released within <see cref="TapSlop"/> pixels of where it went down, so a drag of the camera never selects.
+/// else in the world deselects; a tap that hits nothing keeps the selection. A tap ends on its release
+/// (<see cref="WorldTap"/>), so a drag of the camera never selects.
 /// </summary>
 public sealed partial class DeviceLogicSelect : Component
 {
     /// <summary>How far a tap's ray reaches into the world.</summary>
     public const float TapReach = 100f;
 
-    /// <summary>How far, in pixels, the pointer may move between press and release for a tap.</summary>
-    public const float TapSlop = 10f;
-
     private Camera? _camera;
-    private Vector2? _pressAt;
+    private readonly WorldTap _tap = new();
 
     protected override void Awake()
     {
@@ -38,22 +32,7 @@ public sealed partial class DeviceLogicSelect : Component
 
     protected override void Update()
     {
-        var pointer = UserInput.MousePosition;
-        if (UserInput.GetMouseButtonDown(MouseButton.Left))
-        {
-            _pressAt = UISystem.IsOverUI ? null : pointer;
-        }
-        else if (_pressAt is { } at && Vector2.Distance(at, pointer) > TapSlop)
-        {
-            _pressAt = null;
-        }
-
-        if (!UserInput.GetMouseButtonUp(MouseButton.Left) || _pressAt is not { } press)
-        {
-            return;
-        }
-        _pressAt = null;
-        if (!GameSystem.Data.GamePlaying)
+        if (_tap.Poll() is not { } press || !GameSystem.Data.GamePlaying)
         {
             return;
         }

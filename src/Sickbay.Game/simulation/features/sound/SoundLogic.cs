@@ -4,6 +4,7 @@ using Sickbay.Engine.Audio;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Random;
 using Sickbay.Engine.Routines;
+using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Simulation.Features.Sound;
 
@@ -95,6 +96,7 @@ public sealed class SoundLogic : Component
         var music = Pooled(preset);
         SoundSystem.Data.sounds.Remove(music);
         _currentMusic = music;
+        HoldMusic(true);
         if (ChooseSource(music) is { } source)
         {
             source.Volume = preset.Volume * SoundSystem.Data.CurrentMusicVolume;
@@ -105,6 +107,7 @@ public sealed class SoundLogic : Component
     /// <summary>Stops the current music and removes its object, so a later start leaves a single music in the scene.</summary>
     public void StopMusic()
     {
+        HoldMusic(false);
         if (!_currentMusic.IsAlive())
         {
             _currentMusic = null;
@@ -118,6 +121,17 @@ public sealed class SoundLogic : Component
 
         GameObject.Destroy(_currentMusic.GameObject);
         _currentMusic = null;
+    }
+
+    protected override void OnDestroy() => HoldMusic(false);
+
+    // The hospital's music, muted or not, is the only one: the root's manager keeps out while it holds it.
+    private static void HoldMusic(bool held)
+    {
+        if (GameRoot.Sound is { } root)
+        {
+            root.SceneHoldsMusic = held;
+        }
     }
 
     protected override void Update()

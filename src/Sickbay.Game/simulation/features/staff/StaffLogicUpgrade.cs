@@ -1,6 +1,5 @@
 using System.Collections;
 using Sickbay.Engine;
-using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Routines;
 using Sickbay.Engine.World.Cameras;
@@ -9,8 +8,8 @@ using Sickbay.Game.Simulation.Features.Analytics;
 using Sickbay.Game.Simulation.Features.Flow;
 using Sickbay.Game.Simulation.Features.Levels;
 using Sickbay.Game.Simulation.Features.LevelUpgrades;
+using Sickbay.Game.Simulation.Features.Selection;
 using Sickbay.Game.Simulation.Features.Sound;
-using Sickbay.Game.Simulation.Features.UI;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 
@@ -26,6 +25,7 @@ public sealed class StaffLogicUpgrade : Component
     public const float OpenSeconds = 1f;
 
     private readonly HashSet<StaffObject> _opening = [];
+    private readonly WorldTap _tap = new();
     private Camera? _camera;
 
     protected override void Awake()
@@ -74,7 +74,7 @@ public sealed class StaffLogicUpgrade : Component
 
     protected override void Update()
     {
-        if (!GameSystem.Data.GamePlaying || !UserInput.GetMouseButtonDown(MouseButton.Left) || UISystem.IsOverUI)
+        if (_tap.Poll() is not { } press || !GameSystem.Data.GamePlaying)
         {
             return;
         }
@@ -82,7 +82,7 @@ public sealed class StaffLogicUpgrade : Component
         {
             _camera = Camera.Main;
         }
-        if (_camera is null || !Physics.Raycast(_camera.ScreenPointToRay(UserInput.MousePosition), out var hit, TapDistance))
+        if (_camera is null || !Physics.Raycast(_camera.ScreenPointToRay(press), out var hit, TapDistance))
         {
             return;
         }

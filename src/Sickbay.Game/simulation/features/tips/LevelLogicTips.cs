@@ -1,11 +1,10 @@
 using Sickbay.Engine;
-using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Random;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Physics;
 using Sickbay.Game.Simulation.Features.Levels;
-using Sickbay.Game.Simulation.Features.UI;
+using Sickbay.Game.Simulation.Features.Selection;
 using Sickbay.Game.Simulation.Records.Customers;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Player;
@@ -26,6 +25,7 @@ public sealed class LevelLogicTips : Component
 
     private PlayerObject? _player;
     private LevelObject? _level;
+    private readonly WorldTap _tap = new();
     private Camera? _camera;
     private VaultItem? _vaultItemTip;
     private VaultItem? _vaultItemTipSize;
@@ -88,12 +88,12 @@ public sealed class LevelLogicTips : Component
 
     protected override void Update()
     {
-        if (!UserInput.GetMouseButtonDown(MouseButton.Left) || UISystem.IsOverUI || MainCamera is not { } camera)
+        if (_tap.Poll() is not { } press || MainCamera is not { } camera)
         {
             return;
         }
 
-        if (!Physics.Raycast(camera.ScreenPointToRay(UserInput.MousePosition), out var hit, TapReach))
+        if (!Physics.Raycast(camera.ScreenPointToRay(press), out var hit, TapReach))
         {
             return;
         }

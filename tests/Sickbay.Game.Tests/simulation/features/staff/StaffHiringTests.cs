@@ -76,8 +76,10 @@ public sealed class StaffHiringTests : PatientTest
         Assert.Equal(1, TaskOpens);
     }
 
-    [Fact]
-    public void AClickOnTheBoxOpensIt()
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(40f, false)]
+    public void AClickOnTheBoxOpensIt_ADragFromItDoesNot(float moved, bool opens)
     {
         Start();
         Buy(StaffUpgrade());
@@ -88,11 +90,13 @@ public sealed class StaffHiringTests : PatientTest
 
         input.MoveMouse(screen.X, screen.Y).Press();
         Loop.Step();
+        input.MoveMouse(screen.X, screen.Y + moved);
+        Loop.Step();
         input.Release();
         Loop.RunFrames(65);
 
-        Assert.Equal(1, TaskOpens);
-        Assert.True(boxed.IsActive);
+        Assert.Equal(opens ? 1 : 0, TaskOpens);
+        Assert.Equal(opens, boxed.IsActive);
     }
 
     [Fact]

@@ -96,10 +96,29 @@ public sealed class TipsTests : LocationTest
         Assert.False(jar.GameObject.ActiveSelf);
     }
 
-    private void Tap(Component target)
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(40f, false)]
+    public void AClickCollectsAJar_ADragFromItDoesNot(float moved, bool collects)
+    {
+        StartOn(3);
+        var patient = Patient();
+        CustomerSystem.Events.CustomerPayTips!(patient, 30);
+        var jar = Tips.Jars.First(j => j.Value > 0);
+        var money = Player.Money1.Amount;
+        Loop.RunFrames(120); // aimed once the opening frames have run, as a player taps a jar on screen
+
+        Tap(jar, moved);
+        Assert.Equal(collects ? money + 30 : money, Player.Money1.Amount);
+    }
+
+    // A press on the target, moved by the given pixels, then released: a camera drag when it moves far.
+    private void Tap(Component target, float moved = 0f)
     {
         var screen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
         Loop.ScriptedInput!.MoveMouse(screen.X, screen.Y).Press();
+        Loop.Step();
+        Loop.ScriptedInput.MoveMouse(screen.X, screen.Y + moved);
         Loop.Step();
         Loop.ScriptedInput.Release();
         Loop.Step();
