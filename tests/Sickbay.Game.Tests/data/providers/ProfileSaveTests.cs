@@ -114,6 +114,18 @@ public sealed class ProfileSaveTests : LocalOperationTest
     }
 
     [Fact]
+    public void AFreshInstallReportsTheMissingFilesRelativeToTheDataFolder()
+    {
+        NewLocal();
+        Frames.Advance();
+
+        var missing = ReportedActions.Where(a => a.StartsWith("no_udata:", StringComparison.Ordinal)).ToList();
+        Assert.Contains(missing, a => a.Contains("'user_data.json'", StringComparison.Ordinal));
+        // The folder lies under the player's home: its absolute path would carry their name.
+        Assert.DoesNotContain(missing, a => a.Contains(DataFolder, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NoSourceWithAStoredUidStartsEmptyAndReportsTheLostPlayer()
     {
         Preferences.SetString("uid", "12345");
