@@ -35,7 +35,20 @@ public partial class Game
         // A failed load stays on the preloader; the loader has logged its error.
         _dataLoader.Load(PreloaderRef)
             .Then(() => Utils.NextFrame(3))
+            .Then(CheckLateStoppingError)
             .Then(OnLoadComplete);
+    }
+
+    // An answer of the frames after the chain's last check can still carry a stopping error (a newer version): the
+    // game then stays on the preloader, which shows the update state, as when the chain stops.
+    private static Promise CheckLateStoppingError()
+    {
+        if (IsSskError)
+        {
+            Log.warning(TAG + "Load stopped after the start-up chain: a stopping error came with its last answers");
+        }
+
+        return DataLoader.CheckSSK();
     }
 
     /// <summary>Shows the preloader (the scene's, any found, or a new one from the shared template) and resets it.</summary>

@@ -87,8 +87,7 @@ public sealed class ConnectionChainTests : IDisposable
         await using var server = new LoopbackServer(GameConsts.SigningSalt) { MinVersion = "99.0.0" };
         await server.StartAsync();
         // The load's own steps are answered locally; the server's version comes back with the first log batch, in
-        // wall time: the frames are paced until it is known, or a loaded machine finishes the load first (and the
-        // game shows the forced-update window over the loaded game instead).
+        // wall time: the frames are paced until it is known. A loaded machine may still finish the load first.
         void PaceUntilTheVersionIsKnown(LogMessage message)
         {
             if (message.Message.StartsWith("[SceneManager] Loading scene", StringComparison.Ordinal) && EngineLoop.Current is { } loop)
@@ -107,10 +106,20 @@ public sealed class ConnectionChainTests : IDisposable
             EngineLog.MessageLogged -= PaceUntilTheVersionIsKnown;
         }
 
+        // Whichever frame the version came in, the game is not played: the load stopped on the preloader's update
+        // state, or the forced-update window covers the loaded game.
         Assert.True(GameRoot.IsSskError);
-        Assert.False(GameRoot.IsLoaded);
-        Assert.True(GameRoot.Preloader!.Progress < 100);
-        Assert.DoesNotContain(_lines, l => l.Line.Contains("game_enter", StringComparison.Ordinal));
+        Assert.Contains(_lines, l => l.Line == "!!!WRONG MOBILE VERSION!!!");
+        if (GameRoot.IsLoaded)
+        {
+            Assert.Contains(_lines, l => l.Line.StartsWith("[winOpen]", StringComparison.Ordinal) && l.Line.Contains("\"ForcedUpdateWindow\"", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.True(GameRoot.Preloader!.Progress < 100 || _lines.Any(l => l.Line.StartsWith("[Game] Load stopped", StringComparison.Ordinal)));
+            Assert.True(GameRoot.Preloader.updateBtn!.GameObject.ActiveSelf);
+            Assert.DoesNotContain(_lines, l => l.Line.Contains("game_enter", StringComparison.Ordinal));
+        }
     }
 
     private DesktopOptions Options(LoopbackServer server, int frames) => new()
