@@ -72,12 +72,16 @@ public sealed class ConnectionChainTests : IDisposable
             EngineLog.MessageLogged -= BringUp;
         }
 
-        var attempts = _lines.Where(l => l.Line == "[MobileServiceProvider] Register User Error").Select(l => l.At).ToList();
-        Assert.Equal(2, attempts.Count);
-        // Each attempt starts 10 s after the last failure; the requests themselves take a few frames more.
-        Assert.InRange(attempts[1] - attempts[0], 10f, 15f);
-        var connected = _lines.Single(l => l.Line == "[MobileServiceProvider] GetBackendServer").At;
-        Assert.InRange(connected - attempts[1], 10f, 15f);
+        var failed = _lines.Where(l => l.Line == "[MobileServiceProvider] Register User Error").Select(l => l.At).ToList();
+        var sent = _lines.Where(l => l.Line.Contains("--> Request ", StringComparison.Ordinal) && l.Line.Contains("reg_guest.php", StringComparison.Ordinal))
+            .Select(l => l.At).ToList();
+        Assert.Equal(2, failed.Count);
+        Assert.Equal(3, sent.Count);
+        // Each attempt goes out 10 s of game time after the last failure, in the frame its timer fires; how long
+        // the answers take in wall time does not enter.
+        Assert.InRange(sent[1] - failed[0], 9.98f, 10.1f);
+        Assert.InRange(sent[2] - failed[1], 9.98f, 10.1f);
+        Assert.Contains(_lines, l => l.Line == "[MobileServiceProvider] GetBackendServer");
         Assert.Equal(1, await server.CountAccountsAsync());
     }
 
