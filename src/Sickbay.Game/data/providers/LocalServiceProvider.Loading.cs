@@ -103,7 +103,9 @@ public sealed partial class LocalServiceProvider
         }
         catch (Exception e)
         {
-            var line = TAG + " Cant load " + name + ".json, ex = " + e.Message;
+            // The log is uploaded too: the message names the file relative to the data folder, as the event does.
+            var error = ServerLogs.DataRelativeText(e.Message);
+            var line = TAG + " Cant load " + name + ".json, ex = " + error;
             if (fromCopy == null)
             {
                 GameLogger.warning(line);
@@ -112,7 +114,7 @@ public sealed partial class LocalServiceProvider
             {
                 GameLogger.info(line);
             }
-            Report(() => ServerLogs.CantLoadProfile(e.Message));
+            Report(() => ServerLogs.CantLoadProfile(error));
         }
         return null;
     }
