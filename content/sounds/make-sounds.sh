@@ -38,6 +38,16 @@ done
 # Boss defeated: a falling groan.
 fx mmooough synth 0.6 sawtooth 220-90 gain -10 lowpass 600 fade t 0.02 0.6 0.3
 
+# Patient voices: short pained murmurs, a falling "ow", a wavering "mmh" and a sigh (sawtooth through a vowel-ish low-pass).
+fx patient_voice_0 synth 0.3 sawtooth 340-220 lowpass 1000 lowpass 1000 fade t 0.02 0.3 0.15 gain -10
+fx patient_voice_1 synth 0.45 sawtooth 260 tremolo 6 60 lowpass 700 lowpass 700 fade t 0.04 0.45 0.2 gain -10
+fx patient_voice_2 synth 0.5 sawtooth 300-180 synth 0.5 pinknoise mix lowpass 800 fade t 0.05 0.5 0.3 gain -12
+# Investor: a low "ahem" as a voice and a cheerful two-note hum on arrival.
+fx investor_voice synth 0.25 sawtooth 150-130 lowpass 600 lowpass 600 fade t 0.02 0.25 0.1 gain -8
+sox -n "${R[@]}" /tmp/sickbay-i1.wav synth 0.15 sawtooth 196 lowpass 900 fade t 0.02 0.15 0.05 gain -10
+sox -n "${R[@]}" /tmp/sickbay-i2.wav synth 0.3 sawtooth 262 lowpass 900 fade t 0.02 0.3 0.2 gain -10
+sox /tmp/sickbay-i1.wav /tmp/sickbay-i2.wav sfx/investor_arrive.wav
+
 # Level music: four soft chords, two seconds each, looping (C, A minor, F, G).
 chord() { # out, three frequencies
   sox -n "${R[@]}" "$1" synth 2 sine "$2" sine "$3" sine "$4" remix - fade q 0.05 2 0.3 gain -14
@@ -47,4 +57,4 @@ chord /tmp/sickbay-m2.wav 220 262 330
 chord /tmp/sickbay-m3.wav 175 220 262
 chord /tmp/sickbay-m4.wav 196 247 294
 sox /tmp/sickbay-m1.wav /tmp/sickbay-m2.wav /tmp/sickbay-m3.wav /tmp/sickbay-m4.wav -C 0 ms_level_music.ogg
-rm -f /tmp/sickbay-p?.wav /tmp/sickbay-r?.wav /tmp/sickbay-m?.wav
+rm -f /tmp/sickbay-i?.wav /tmp/sickbay-p?.wav /tmp/sickbay-r?.wav /tmp/sickbay-m?.wav

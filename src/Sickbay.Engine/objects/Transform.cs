@@ -125,6 +125,17 @@ public partial class Transform
     {
     }
 
+    /// <summary>A fresh transform of this one's kind, for a copy of its object.</summary>
+    internal virtual Transform NewOfSameKind() => new();
+
+    /// <summary>Gives <paramref name="target"/>, a transform of this kind, this one's local layout.</summary>
+    internal virtual void CopyLayoutTo(Transform target)
+    {
+        target.LocalPosition = _localPosition;
+        target.LocalRotation = _localRotation;
+        target.LocalScale = _localScale;
+    }
+
     internal void Attach(GameObject gameObject)
     {
         if (GameObject is not null)

@@ -82,6 +82,19 @@ public sealed partial class RectTransform : Transform
         set => MoveToAnchored(value);
     }
 
+    internal override Transform NewOfSameKind() => new RectTransform();
+
+    /// <inheritdoc />
+    internal override void CopyLayoutTo(Transform target)
+    {
+        base.CopyLayoutTo(target);
+        var rect = (RectTransform)target;
+        rect.SetAnchors(_anchorMin, _anchorMax);
+        rect.Pivot = _pivot;
+        rect.SizeDelta = _sizeDelta;
+        rect.AnchoredPosition = AnchoredPosition;
+    }
+
     /// <summary>The rectangle in local space: the pivot is the origin.</summary>
     public Rect Rect
     {

@@ -51,6 +51,10 @@ public partial class Game
         return DataLoader.CheckSSK();
     }
 
+    /// <summary>The loader of a build hosted in a social network's page; the app build always loads through <see cref="DataLoaderMobile"/>.</summary>
+    public static DataLoader CreateSocialDataLoader(bool isReload, bool needChangeSsk, Newtonsoft.Json.Linq.JObject? iframeVars) =>
+        new DataLoaderSocial(isReload, needChangeSsk, iframeVars);
+
     /// <summary>Shows the preloader (the scene's, any found, or a new one from the shared template) and resets it.</summary>
     public void ShowPreloader()
     {

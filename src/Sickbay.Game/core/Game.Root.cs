@@ -13,6 +13,7 @@ using Sickbay.Game.Core.Time;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.UI.Helpers;
+using Sickbay.Game.Simulation.Features.Vibration;
 using Sickbay.Game.UI.Windows;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
 
@@ -64,6 +65,9 @@ public partial class Game : Component
 
     /// <summary>The sound manager on the root (set in the scene builder).</summary>
     public SoundManager? SoundRef { get; set; }
+
+    /// <summary>The device's haptics (set in the scene builder); prepared when the root starts.</summary>
+    public IHaptics? HapticsRef { get; set; }
 
     /// <summary>The preloader placed in the scene, or the one found or instantiated at the first showing.</summary>
     public PreloaderScreen? PreloaderRef { get; set; }
@@ -130,10 +134,12 @@ public partial class Game : Component
         }
 
         ServerLogs = new ServerLogs(windows);
+        ServerDataUpdater.StaticUpdaterFactory = CreateStaticDataUpdater;
         HUD = HudController;
         GameReloader = GameObject.AddComponent<GameReloader>();
         Reloader = GameReloader;
         GameTime.Init();
+        HapticsRef?.Init();
         StartLoad(false, true, true);
         Log.debug(DeviceBlock.Build());
     }

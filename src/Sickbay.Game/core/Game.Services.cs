@@ -1,5 +1,6 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Platform;
+using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
@@ -9,6 +10,7 @@ using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Server.Static;
 using Sickbay.Game.Simulation.Map;
 using Log = Sickbay.Game.Core.Logging.GameLogger;
 using ServerEvents = Sickbay.Game.Server.Logs.ServerLogs;
@@ -110,6 +112,15 @@ public partial class Game
     }
 
     internal static IServerData? CreateServerData() => ServerDataFactory();
+
+    /// <summary>
+    /// An update of the player's group's design files from the server over the current provider; none until the
+    /// start-up chain made the provider, the file store and the static data.
+    /// </summary>
+    internal static StaticDataUpdater? CreateStaticDataUpdater() =>
+        ServiceProvider is { } provider && FileResources is { } files && Static is { } statics
+            ? new StaticDataUpdater(new ServerStaticFilesLink(provider, () => provider.OnConnect ?? new Promise(), files, () => statics.Group), new FileResourcesSource(files))
+            : null;
 
     /// <summary>Asks the service provider to save the game; the answer is not awaited. Nothing without a provider.</summary>
     public static void Save(string? actionEvent, Dictionary<string, object?>? param)

@@ -9,12 +9,15 @@ using Sickbay.Game.Monetisation.Ads.Controller;
 using Sickbay.Game.Screens.GameLayer;
 using Sickbay.Game.Screens.Hud;
 using Sickbay.Game.Simulation;
+using Sickbay.Game.Simulation.Features.Cameras;
 using Sickbay.Game.Simulation.Features.Shop;
 using Sickbay.Game.Simulation.Features.Vault;
+using Sickbay.Game.Simulation.Features.Vibration;
 using Sickbay.Game.Simulation.Records.Items;
 using Sickbay.Game.Simulation.Records.Player;
 using Sickbay.Game.Simulation.Layouts;
 using Sickbay.Game.Simulation.Map.Content;
+using Sickbay.Game.Simulation.Map.Viewport;
 using Sickbay.Game.Screens.Windows;
 using Sickbay.Game.UI;
 using Sickbay.Game.UI.Windows;
@@ -66,10 +69,12 @@ public static class GameScene
         AdvertisingSetup.Install();
         var preloader = PreloaderTemplate.Build();
         var debugConsole = Core.DebugConsole.DebugConsoleTemplate.Build(Reference);
-        BuildHospital(files);
-        // The hospital owns the main camera, so the game's map runs on a camera of its own. Registered last: the map
-        // file read ahead is ready by now, and nothing builds the map before the game start.
-        var mapTemplate = MapTemplate.RegisterOnOwnCamera(files.Map);
+        var haptics = new RecordingHaptics();
+        BuildHospital(files, haptics);
+        // The hospital's rig and the map's viewport share the main camera: the rig holds it while its virtual camera is
+        // live, the map stands beside the hospital out of its sight. Registered last: the map file read ahead is ready by
+        // now, and nothing builds the map before the game start.
+        var mapTemplate = MapTemplate.RegisterBeside(files.Map);
 
         var rootObject = new GameObject("Game");
         using (Scene.Active.SuspendLifecycle())
@@ -90,6 +95,7 @@ public static class GameScene
 
             game.BasePrefabsRef = prefabs;
             game.SoundRef = sound;
+            game.HapticsRef = haptics;
             game.HudController = hud;
             game.WindowsController = windows;
             game.PreloaderRef = preloader;
@@ -99,18 +105,20 @@ public static class GameScene
     }
 
     // The simulation waits for the root's game start to load its records and the location.
-    private static void BuildHospital(GameSceneFiles files)
+    private static void BuildHospital(GameSceneFiles files, IHaptics haptics)
     {
         var items = new ItemSystemSettings();
         ShopCatalog.FillItems(items);
         var setup = new HospitalSceneSetup
         {
-            Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank(), Sound = HospitalSounds.Settings(),
+            Items = items, Shop = ShopCatalog.Shops(items), ShopBank = new UserShopBank(), Sound = HospitalSounds.Settings(), Haptics = haptics,
         };
         setup.Vault.Vault.AddRange(VaultPresets.All());
         HospitalScene.Build(setup);
         ShopCatalog.BindMoney(PlayerSystem.Data.CurrentPlayer!, items);
         new LocationCatalog(files.Layouts).Install();
+        // Turns the main camera to the map's plane whenever the hospital's rig lets it go.
+        CameraSystem.Data.CurrentCamera!.Ref!.CameraMain.GameObject.AddComponent<CameraControls>();
         GameScreens.Build(Reference);
     }
 }

@@ -31,7 +31,10 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
     QueryManagerAsync? ILoadingServiceProvider.AsyncQueryManager => (AsyncQueryManager as QueryManagerAsyncQueue)?.Inner;
 
     /// <summary>A provider on new queues to the build's server, on the root's network mode, showing their errors in the game's windows.</summary>
-    public static StartupServiceProvider Create()
+    public static StartupServiceProvider Create() => new(BuildServices());
+
+    /// <summary>New queues to the build's server signed with its salt, the root's network mode, and the queued profile files.</summary>
+    public static ProviderServices BuildServices()
     {
         var queries = new QueryServices
         {
@@ -40,7 +43,7 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
             Ui = GameRequestUi.Instance,
             OnSecondCopy = Game.OnBadUid,
         };
-        return new StartupServiceProvider(new ProviderServices
+        return new ProviderServices
         {
             QueryManager = new QueryManagerQueue(new QueryManager(queries)),
             AsyncQueryManager = new QueryManagerAsyncQueue(new QueryManagerAsync(queries)),
@@ -48,7 +51,7 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
             IsRootAlive = () => Game.Alive,
             // The end-of-frame save and the log file leave the frame: written in order on a thread of their own.
             Local = new LocalProfileServices { Files = new StoreProfileFiles(() => Game.FileResources, FileWriteQueue.Shared) },
-        });
+        };
     }
 
     /// <summary>Deletes every stored static-data group when "stat_ver" is empty or older than the app.</summary>
@@ -77,10 +80,9 @@ public sealed class StartupServiceProvider : MobileServiceProvider, ILoadingServ
         WaitLoadModelTime = 0;
         var start = Time.TimeSinceStart;
         WaitFrames(start, onProgress, done);
-        if (Game.FileResources is { } files && Game.Static is { } statics)
+        if (Game.CreateStaticDataUpdater() is { } updater)
         {
-            var link = new ServerStaticFilesLink(this, () => OnConnect ?? new Promise(), files, () => statics.Group);
-            new StaticDataUpdater(link, new FileResourcesSource(files)).Update().Done(_ =>
+            updater.Update().Done(_ =>
             {
                 if (done.IsPending)
                 {

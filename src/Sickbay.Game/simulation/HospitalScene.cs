@@ -140,6 +140,8 @@ public static class HospitalScene
         DoorBehaviours.AddTo(logic);
         logic.AddComponent<SkillAdLogic>();
         logic.AddComponent<ShopLogic>();
+        logic.AddComponent<LevelLogicFinish>();
+        logic.AddComponent<ItemLogic>();
         logic.AddComponent<LevelLogicTips>();
         TutorialBehaviours.AddTo(logic);
     }

@@ -44,10 +44,11 @@ public static partial class Tools
         Templates.Find(resourceName) is { } template ? AddObject(template, parent, activate) : null;
 
     /// <summary>
-    /// The <typeparamref name="T"/> of a new object: cloned from a template (given itself or by resource name), with a
-    /// <typeparamref name="T"/> added when the clone lacks one, or a new empty object with a <typeparamref name="T"/>.
+    /// The <typeparamref name="T"/> of a new object: cloned from a template (given itself or by resource name) or from
+    /// the object of a <typeparamref name="T"/>, with a <typeparamref name="T"/> added when the clone lacks one, or a
+    /// new empty object with a <typeparamref name="T"/>.
     /// </summary>
-    /// <exception cref="InvalidCastException">The source is neither a template nor a resource name.</exception>
+    /// <exception cref="InvalidCastException">The source is neither a template, a resource name nor a <typeparamref name="T"/>.</exception>
     public static T? AddObject<T>(object? source, Transform? parent, bool activate) where T : Component, new()
     {
         var created = source switch
@@ -55,6 +56,7 @@ public static partial class Tools
             null => new GameObject(),
             string name => Templates.Find(name) is { } template ? GameObject.Instantiate(template) : null,
             Template template => GameObject.Instantiate(template),
+            T original => GameObject.Instantiate(original.GameObject),
             _ => throw new InvalidCastException($"[Tools] cannot clone {source.GetType().Name} as {typeof(T).Name}"),
         };
         if (created is null)
@@ -75,6 +77,23 @@ public static partial class Tools
 
     /// <summary>The <typeparamref name="T"/> of a new object under the parent, not activated by the call.</summary>
     public static T? AddObject<T>(Transform? parent) where T : Component, new() => AddObject<T>(null, parent, false);
+
+    /// <summary>
+    /// The <typeparamref name="T"/> of a copy of the source's object directly under the parent, active and zeroed; without
+    /// a source, of a new screen object as <see cref="AddUI{T}(Transform)"/> makes.
+    /// </summary>
+    public static T AddUI<T>(T? source, Transform parent) where T : Component, new()
+    {
+        if (source is null)
+        {
+            return AddUI<T>(parent);
+        }
+
+        var clone = GameObject.Instantiate(source.GameObject, parent);
+        clone.SetActive(true);
+        SetZero(clone);
+        return clone.GetComponent<T>()!;
+    }
 
     /// <summary>
     /// The <typeparamref name="T"/> of a new screen object named after its type, stretched over the parent, active and zeroed.

@@ -58,7 +58,7 @@ public static class AnalyticsLog
 }
 
 /// <summary>A partner kit that writes what it receives to <see cref="AnalyticsLog"/>; nothing leaves the machine.</summary>
-public sealed class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
+public class LoggingAnalyticsSdk(string partner) : IAnalyticsSdk
 {
     public string Partner { get; } = partner;
 

@@ -6,8 +6,8 @@ using GameRoot = Sickbay.Game.Game;
 namespace Sickbay.EndToEnd.Tests.Map;
 
 /// <summary>
-/// In the game scene the city map runs as a map beside the hospital: its unit and viewport are set up on a camera of
-/// its own, the hospital keeps the main camera, and the player's data is saved on the server every "save_duration".
+/// In the game scene the city map runs as a map beside the hospital: its unit and viewport are set up on the main camera,
+/// which the hospital's camera rig holds, and the player's data is saved on the server every "save_duration".
 /// </summary>
 public sealed class GameSceneMapTests : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class GameSceneMapTests : IDisposable
     private string DataDir => Path.Combine(_folder, "data");
 
     [Fact]
-    public async Task TheMapRunsOnItsOwnCameraAndSavesThePlayersDataPeriodically()
+    public async Task TheMapRunsBesideTheHospitalOnTheMainCameraAndSavesThePlayersDataPeriodically()
     {
         DesktopRunState.Reset(_folder, DataDir);
 
@@ -30,10 +30,9 @@ public sealed class GameSceneMapTests : IDisposable
         Assert.NotNull(map);
         Assert.NotNull(map!.Unit);
         var viewport = map.GetComponent<TopDownViewPort>()!;
-        Assert.NotNull(viewport.Camera);
-        Assert.NotSame(GameRoot.MainCamera, viewport.Camera);
-        Assert.False(viewport.Camera!.Enabled);
-        // The hospital's camera still looks at the hospital.
+        Assert.Same(GameRoot.MainCamera, viewport.Camera);
+        Assert.False(viewport.HoldsCamera);
+        // The main camera still looks at the hospital.
         Assert.True(Math.Abs(GameRoot.MainCamera!.Transform.Position.X) < 100f);
 
         await using var server = new Server.Support.LoopbackServer(Sickbay.Game.Core.Build.GameConsts.SigningSalt, Path.Combine(DataDir, "server"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Tests.Support;
+using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Rendering;
 using Xunit;
@@ -61,5 +62,20 @@ public sealed class ShapeRendererTests : SceneTest
         }
 
         SettleAndCheck();
+    }
+
+    [Fact]
+    public void EachSubMeshIsDrawnWithItsMaterialAndPartsPastTheListWithTheDefaultLook()
+    {
+        _shape.Mesh!.Parts[1] = _shape.Mesh.Parts[1] with { SubMesh = 1 };
+        _shape.Mesh.Parts.Add(new ShapePart(WorldShapeKind.Box, Vector3.One, Vector3.UnitX, Color.Red, SubMesh: 2));
+        _shape.SharedMaterials.AddRange([null, new Material("ghost", greyscale: true, alphaScale: 0.5f)]);
+
+        WorldRenderer.CollectAll(_list, _camera);
+
+        Assert.Equal(Color.Gray, _list.Items[0].Color);
+        var grey = 0.299f;
+        Assert.Equal(new Color(grey, grey, grey, 0.5f), _list.Items[1].Color);
+        Assert.Equal(Color.Red, _list.Items[2].Color);
     }
 }

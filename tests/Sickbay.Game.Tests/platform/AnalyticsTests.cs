@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Sickbay.Engine.Objects;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Monetisation.Ads.Partners.Mediation;
 using Sickbay.Game.Platform.Analytics;
@@ -93,7 +94,34 @@ public sealed class AnalyticsTests : PlatformTest
         Assert.Equal("42", FirebaseSdk.UserId);
     }
 
-    private sealed class FailingSdk : IAnalyticsSdk
+    [Fact]
+    public void The_attribution_kits_conversion_data_goes_to_the_server_log_and_is_kept_for_the_registration()
+    {
+        AppsFlyerSdk.DeviceId = "af-device-1";
+
+        Started();
+
+        var logged = Assert.Single(ServerEvents("af")).RequestObject!.data!;
+        Assert.Equal("Organic", ((JObject)logged["data"]!)["af_status"]!.ToString());
+        Assert.Equal("af-device-1", logged["uid"]);
+        Assert.Same(logged, AppsFlyerPartner.ConversionData);
+        Assert.Contains("[AppsFlyerPartner] onConversionDataSuccess " + LocalAttributionSdk.OrganicInstall, Lines);
+        Assert.NotNull(GameObject.Find(nameof(AppsFlyerCustomTrackerCallbacks)));
+    }
+
+    [Fact]
+    public void A_failed_conversion_report_is_logged_and_sends_nothing()
+    {
+        AppsFlyerSdk.ConversionData = null;
+
+        Started();
+
+        Assert.Empty(ServerEvents("af"));
+        Assert.Null(AppsFlyerPartner.ConversionData);
+        Assert.Contains("[AppsFlyerPartner] onConversionDataFail no conversion data for this install", Lines);
+    }
+
+    private sealed class FailingSdk : IAttributionSdk
     {
         public string Partner => "appsflyer";
 
@@ -102,6 +130,8 @@ public sealed class AnalyticsTests : PlatformTest
         public string DeviceId => throw new InvalidOperationException("no device");
 
         public void Start(Action<bool> onReady) => throw new InvalidOperationException("kit missing");
+
+        public void Start(IAttributionCallbacks receiver, Action<bool> onReady) => Start(onReady);
 
         public void SetUserId(string uid)
         {

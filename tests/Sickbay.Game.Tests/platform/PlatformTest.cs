@@ -41,7 +41,7 @@ public abstract class PlatformTest : UserTest, IDisposable
 
     protected UtcTestClock UtcClock { get; } = new(Now);
 
-    protected LoggingAnalyticsSdk AppsFlyerSdk { get; } = new("appsflyer");
+    protected LocalAttributionSdk AppsFlyerSdk { get; } = new();
 
     protected LoggingAnalyticsSdk FirebaseSdk { get; } = new("firebase");
 

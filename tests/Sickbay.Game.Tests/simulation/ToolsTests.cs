@@ -137,6 +137,45 @@ public sealed class ToolsTests : LoopTest
     }
 
     [Fact]
+    public void AddObject_of_a_component_clones_its_object_under_the_parent_and_leaves_the_source_alone()
+    {
+        var source = new GameObject("row").AddComponent<Copied>();
+        source.Count = 7;
+        source.Transform.LocalPosition = new Vector3(3, 4, 5);
+        source.GameObject.SetActive(false);
+        var parent = new GameObject("list");
+
+        var kept = Tools.AddObject<Copied>(source, parent.Transform, false)!;
+        var shown = Tools.AddObject<Copied>(source, parent.Transform, true)!;
+
+        Assert.NotSame(source, kept);
+        Assert.Equal((7, "row", false), (kept.Count, kept.Name, kept.GameObject.ActiveSelf));
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.Equal([kept.Transform, shown.Transform], parent.Transform.Children);
+        Assert.Equal(Vector3.Zero, kept.Transform.LocalPosition);
+        Assert.Equal(new Vector3(3, 4, 5), source.Transform.LocalPosition);
+        Assert.Null(source.Transform.Parent);
+    }
+
+    [Fact]
+    public void AddUI_of_a_row_template_clones_it_active_and_zeroed_and_without_one_builds_a_stretched_object()
+    {
+        var parent = Sickbay.Engine.UI.UiFactory.Rect("panel", new GameObject("canvas").Transform, Vector2.Zero, Vector2.One);
+        var template = Tools.AddUI<Copied>(parent);
+        template.Label = "cell";
+        template.Transform.LocalScale = new Vector3(2, 2, 2);
+        template.GameObject.SetActive(false);
+
+        var row = Tools.AddUI(template, parent);
+        var built = Tools.AddUI<Copied>(null, parent);
+
+        Assert.Equal(("cell", true, Vector3.One), (row.Label, row.GameObject.ActiveSelf, row.Transform.LocalScale));
+        Assert.Same(parent, row.Transform.Parent);
+        Assert.False(template.GameObject.ActiveSelf);
+        Assert.Equal(("Copied", ""), (built.Name, built.Label));
+    }
+
+    [Fact]
     public void CopyComponent_copies_fields_and_properties_but_the_name()
     {
         var source = new GameObject("source").AddComponent<Copied>();

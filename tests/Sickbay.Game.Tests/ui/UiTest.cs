@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine;
+using Sickbay.Engine.Animation;
 using Sickbay.Engine.Input;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
@@ -17,6 +18,11 @@ public class TestWindow : AbstractWindow
     public int Shown { get; private set; }
 
     protected override void OnShow() => Shown++;
+}
+
+/// <summary>A test window whose animator plays half-second "Open" and "Close" states.</summary>
+public sealed class AnimatedTestWindow : TestWindow
+{
 }
 
 /// <summary>A test window that leaves the HUD shown.</summary>
@@ -52,6 +58,13 @@ public abstract class UiTest : LoopTest, IDisposable
         ToolkitTemplates.Register();
         Register<TestWindow>();
         Register<OverlayTestWindow>();
+        Register<AnimatedTestWindow>(go =>
+        {
+            var states = new AnimatorDefinition("window");
+            states.AddState("Open", 0.5f, false);
+            states.AddState("Close", 0.5f, false);
+            go.AddComponent<Animator>().Controller = states;
+        });
         Layer = WindowsController.Create(new Vector2(540, 960));
     }
 
@@ -109,7 +122,7 @@ public abstract class UiTest : LoopTest, IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void Register<T>() where T : TestWindow, new()
+    private static void Register<T>(Action<GameObject>? extra = null) where T : TestWindow, new()
     {
         var path = "Windows/" + typeof(T).Name;
         WindowsHolder.Windows[typeof(T).Name] = path;
@@ -120,6 +133,7 @@ public abstract class UiTest : LoopTest, IDisposable
             root.Stretch();
             go.AddComponent<CanvasGroup>();
             UiFactory.Image(UiFactory.Fill("Content", root, 100f), Color.White);
+            extra?.Invoke(go);
             go.AddComponent<T>();
             return go;
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sickbay.Engine.Timing;
+using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Rendering;
 
@@ -42,6 +43,8 @@ public sealed class SkeletonAnimation : WorldRenderer, ISkeletonComponent
     public bool Valid => Player is not null;
     public float TimeScale { get; set; } = 1f;
     public SkeletonUpdateMode UpdateWhenInvisible { get; set; } = SkeletonUpdateMode.FullUpdate;
+    /// <summary>Atlas materials replaced by others for this skeleton, by the atlas material.</summary>
+    public Dictionary<Material, Material> CustomMaterialOverride { get; } = new();
     public string? AnimationName
     {
         get => Player?.AnimationName;

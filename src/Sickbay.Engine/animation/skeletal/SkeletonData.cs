@@ -69,6 +69,8 @@ public sealed class SkeletonData(string name)
     public Skin DefaultSkin { get; } = new("default");
     /// <summary>Crossfade seconds between animations of one track.</summary>
     public float DefaultMix { get; set; }
+    /// <summary>The atlases of the skeleton's pictures; an entry is none when its asset is missing.</summary>
+    public List<SkeletonAtlas?> AtlasAssets { get; } = [];
 
     public BoneData AddBone(string name, BoneData? parent, float x = 0f, float y = 0f, float rotation = 0f)
     {

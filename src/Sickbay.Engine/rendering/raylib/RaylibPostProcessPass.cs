@@ -1,10 +1,11 @@
 using Raylib_cs;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Logging;
-using Sickbay.Engine.UI.Assets;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sickbay.Engine.Rendering.Raylib;
+
+using Shader = Raylib_cs.Shader;
 
 /// <summary>
 /// The post-process pass of the window: while screen effects are active, the world is drawn into an off-screen
@@ -13,8 +14,6 @@ namespace Sickbay.Engine.Rendering.Raylib;
 /// </summary>
 public static class RaylibPostProcessPass
 {
-    public const string ShaderFolder = "shaders/";
-
     /// <summary>Adds the two passes to a loop that draws into a window.</summary>
     public static void Install(EngineLoop loop)
     {
@@ -71,7 +70,7 @@ public static class RaylibPostProcessPass
             }
 
             Shader? shader = null;
-            if (UiContent.Resolve(ShaderFolder + name + ".fs") is { } path && Rl.LoadShader(null, path) is { Id: > 0 } loaded)
+            if (Sickbay.Engine.Rendering.Shader.Find(name)?.SourceFile is { } path && Rl.LoadShader(null, path) is { Id: > 0 } loaded)
             {
                 shader = loaded;
             }

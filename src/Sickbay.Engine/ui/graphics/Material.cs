@@ -1,3 +1,5 @@
+using Sickbay.Engine.Rendering;
+
 namespace Sickbay.Engine.UI.Graphics;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class Material
     public Material(Material source)
         : this(source.Name, source.Greyscale, source.AlphaScale)
     {
+        Shader = source.Shader;
         foreach (var (key, value) in source._floats)
         {
             _floats[key] = value;
@@ -34,6 +37,9 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    /// <summary>The shader the material draws with; none draws the built-in look.</summary>
+    public Shader? Shader { get; set; }
+
     /// <summary>Draws the picture in shades of grey.</summary>
     public bool Greyscale { get; set; }
 
@@ -42,6 +48,30 @@ public sealed class Material
 
     /// <summary>How far the drawn colour is blended towards white (the "_Flash" value), 0..1.</summary>
     public float Flash => GetFloat("_Flash");
+
+    /// <summary>
+    /// Swaps the shader for the engine's shader of the same name (a loaded material may carry one with no program
+    /// behind it); keeps it when the engine has none of that name.
+    /// </summary>
+    public void RebindShader()
+    {
+        if (Shader is { } shader && Rendering.Shader.Find(shader.Name) is { } found)
+        {
+            Shader = found;
+        }
+    }
+
+    /// <summary>A colour as this material draws it: grey when the look is grey, its alpha scaled.</summary>
+    public Color Shade(Color color)
+    {
+        if (Greyscale)
+        {
+            var l = color.R * 0.299f + color.G * 0.587f + color.B * 0.114f;
+            color = new Color(l, l, l, color.A);
+        }
+
+        return color with { A = color.A * AlphaScale };
+    }
 
     public bool HasFloat(string name) => _floats.ContainsKey(name);
 

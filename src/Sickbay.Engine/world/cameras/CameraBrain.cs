@@ -13,6 +13,9 @@ public sealed class CameraBrain : Component
     /// <summary>Seconds to close most of the gap to the pose; 0 snaps at once.</summary>
     public float Damping { get; set; }
 
+    /// <summary>Whether the brain holds the camera now: it runs and a virtual camera is live to give the pose.</summary>
+    public bool Drives => IsActiveAndEnabled && VirtualCamera.ActiveCamera is not null;
+
     protected override void LateUpdate()
     {
         var pose = VirtualCamera.ActiveCamera;

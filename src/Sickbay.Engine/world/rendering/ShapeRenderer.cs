@@ -28,7 +28,7 @@ public sealed class ShapeRenderer : WorldRenderer
         bool steady = Unchanged(world);
         foreach (var part in Mesh.Parts)
         {
-            list.Add(new WorldDrawItem(part.Kind, part.Local * world, Tinted(part.Color), null, SortingLayer, SortingOrder, steady));
+            list.Add(new WorldDrawItem(part.Kind, part.Local * world, Tinted(part.Color, part.SubMesh), null, SortingLayer, SortingOrder, steady));
         }
     }
 

@@ -1,4 +1,5 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI.Graphics;
 using Sickbay.Engine.World.Cameras;
 
 namespace Sickbay.Engine.World.Rendering;
@@ -12,6 +13,20 @@ public abstract class WorldRenderer : Component
     private static readonly LiveComponents<WorldRenderer> Live = new();
 
     public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The materials of the renderer's parts, one per sub-mesh; a part past the list, or a none entry, draws the default look.</summary>
+    public List<Material?> SharedMaterials { get; } = [];
+
+    /// <summary>The first of <see cref="SharedMaterials"/>; setting it makes it the only one.</summary>
+    public Material? SharedMaterial
+    {
+        get => SharedMaterials.Count > 0 ? SharedMaterials[0] : null;
+        set
+        {
+            SharedMaterials.Clear();
+            SharedMaterials.Add(value);
+        }
+    }
 
     public float Alpha
     {
@@ -41,7 +56,12 @@ public abstract class WorldRenderer : Component
     /// <summary>Adds this renderer's shapes for the frame seen by <paramref name="camera"/>.</summary>
     public abstract void Submit(WorldDrawList list, CameraProjection camera);
 
-    protected Color Tinted(Color color) => new(color.R * Tint.R, color.G * Tint.G, color.B * Tint.B, color.A * Tint.A);
+    /// <summary>A colour with the tint and the look of the material of <paramref name="subMesh"/>.</summary>
+    protected Color Tinted(Color color, int subMesh = 0)
+    {
+        var tinted = new Color(color.R * Tint.R, color.G * Tint.G, color.B * Tint.B, color.A * Tint.A);
+        return subMesh < SharedMaterials.Count && SharedMaterials[subMesh] is { } material ? material.Shade(tinted) : tinted;
+    }
 
     /// <summary>Stays drawn while the component is switched off (a paused skeleton keeps showing its pose).</summary>
     protected virtual bool DrawnWhileDisabled => false;

@@ -133,6 +133,7 @@ public sealed partial class AssetsLoader
 
             handles.Add(handle);
             Diagnostic(path + " loaded from the catalogs");
+            FixSpritesShaders(handle.Result is T asset ? asset : default);
             loaded.Resolve(handle.Result);
         }
         else if (retryCount <= 0)

@@ -3,6 +3,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Assets.Catalogs;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Core.Images;
 
 namespace Sickbay.Game.Core.Assets;
 
@@ -29,6 +30,9 @@ public sealed partial class AssetsManager : Singleton<AssetsManager>
 
     /// <summary>The loader; made when the manager awakes.</summary>
     public AssetsLoader? Loader { get; private set; }
+
+    /// <summary>The loader of downloaded pictures and local picture files; made when the manager awakes.</summary>
+    public LocalFileLoader? LocalLoader { get; private set; }
 
     /// <summary><see cref="PARTS_URL"/> followed by <paramref name="relativePath"/>.</summary>
     public static string GetGlobalURL(string relativePath) => (PARTS_URL ?? string.Empty) + relativePath;
@@ -89,7 +93,11 @@ public sealed partial class AssetsManager : Singleton<AssetsManager>
         Loader = new AssetsLoader(this, catalogs);
     }
 
-    protected override void Awake() => Loader = new AssetsLoader(this, _catalogs);
+    protected override void Awake()
+    {
+        Loader = new AssetsLoader(this, _catalogs);
+        LocalLoader = new LocalFileLoader();
+    }
 
     private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Transform? parent) => parent is not null && parent.GameObject.IsAlive();
 

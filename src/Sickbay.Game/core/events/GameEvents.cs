@@ -46,4 +46,16 @@ public static class GameEvents
     public sealed class UserDataUpdateEvent : Event
     {
     }
+
+    /// <summary>A player's standing in a rating: not an event, carried beside them.</summary>
+    public sealed class EventUserData
+    {
+        public Sickbay.Game.Data.User.UserData? User { get; set; }
+
+        public int Scores { get; set; }
+
+        public long LastActive { get; set; }
+
+        public int Place { get; set; }
+    }
 }

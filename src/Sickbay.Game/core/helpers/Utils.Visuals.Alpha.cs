@@ -121,7 +121,7 @@ public static partial class Utils
     public static void SetAlpha(RectTransform target, float value) => GroupOf(target).Alpha = value;
 
     /// <summary>Fades the rectangle's group (added when missing) to <paramref name="endValue"/>, from <paramref name="startValue"/> when given.</summary>
-    public static Tween FadeGroupAlpha(RectTransform target, float endValue, float duration, float? startValue = null)
+    public static Tween DOFade(RectTransform target, float endValue, float duration, float? startValue = null)
     {
         var group = GroupOf(target);
         if (startValue is { } start)

@@ -44,12 +44,13 @@ public sealed partial class GameLocalization
     }
 
     /// <summary>
-    /// The locale of this start: the debug console's, else the one kept by <see cref="SetLocale"/>, else the
-    /// device language's (<see cref="GetLocaleByCapabilities"/>).
+    /// The locale of this start: the debug console's, else the one kept by <see cref="SetLocale"/>, else the social
+    /// adapter's, else the device language's (<see cref="GetLocaleByCapabilities"/>).
     /// </summary>
     public static string GetApplicationLocale() =>
         DEBUG_LOCALE_KEY is { Length: > 0 } debug ? debug
         : UserRegisterData.GetLocale() is { Length: > 0 } kept ? kept
+        : Game.Social?.Adapter?.Locale is { Length: > 0 } adapter ? adapter
         : GetLocaleByCapabilities();
 
     private static void Release()

@@ -21,6 +21,10 @@ public sealed partial class GameLogger
 
     public static void error(string text) => process(text, exLogType.Error);
 
+    /// <summary>An error line of the exception's type, message and stack.</summary>
+    public static void error(Exception exception) =>
+        process(exception.GetType().Name + ": " + exception.Message + "\n" + exception.StackTrace, exLogType.Error);
+
     /// <summary>An error line with the exception's type and message after the text; never throws.</summary>
     public static void error(string text, Exception? exception) =>
         process(exception == null ? text : text + "\n" + exception.GetType().Name + ": " + exception.Message, exLogType.Error);

@@ -113,7 +113,14 @@ public sealed partial class GameLogger : IDisposable
     {
         MAX_CRASH_FOR_SESSION = maxCrushForSession;
         _queryManager = _uploaderFactory(url);
+        if (InitPromise.IsPending)
+        {
+            InitPromise.Resolve();
+        }
     }
+
+    /// <summary>Resolved once <see cref="Init"/> has given the logger its upload queue.</summary>
+    public Promise InitPromise { get; } = new();
 
     /// <summary>
     /// The request queue's log upload to <paramref name="url"/>: its transport's address rules (HTTPS beyond loopback)

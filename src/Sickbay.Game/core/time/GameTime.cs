@@ -55,8 +55,8 @@ public static class GameTime
     public static long ServerTime => Preferences.GetLong(SRV_NOW_KEY);
 
     /// <summary>
-    /// Moves the clock onto the server's: stores <paramref name="serverNow"/>, which reaches the file with the next
-    /// preference save (every answer carries it again: writing the file per answer only cost flushes); 0 (no "tm") is ignored.
+    /// Moves the clock onto the server's: stores <paramref name="serverNow"/> and saves it at once, the write left to
+    /// the shared file queue so an answer never waits for a flush; 0 (no "tm") is ignored.
     /// </summary>
     public static void UpdateFromServer(long serverNow)
     {
@@ -66,6 +66,7 @@ public static class GameTime
         }
 
         Preferences.SetLong(SRV_NOW_KEY, serverNow);
+        Preferences.SaveQueued(FileWriteQueue.Shared);
         _serverDelta = serverNow - DeviceClock.GetUtcNow().ToUnixTimeSeconds();
         _isActual = false;
     }

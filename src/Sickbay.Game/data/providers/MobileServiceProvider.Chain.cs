@@ -1,6 +1,7 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Logging;
+using Sickbay.Game.Platform.Analytics;
 using Sickbay.Game.Server.Accounts;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
@@ -58,7 +59,7 @@ public partial class MobileServiceProvider
         var statics = Game.Static ?? throw new InvalidOperationException("The connection chain needs the static data");
         statics.UpdateGroup();
         var done = new Promise();
-        QueryManager.RequestPromise(new RegisterOperation(Game.Social.Network, null, null, null, statics.Group), false)
+        QueryManager.RequestPromise(new RegisterOperation(Game.Social.Network, null, null, null, statics.Group, AppsFlyerPartner.ConversionData, register.AppsFlyerId), false)
             .Done(answer =>
             {
                 GameLogger.debug(string.Format("{0} Register User muid: {1} wait: {2} gdpr: {3}",

@@ -1,3 +1,4 @@
+using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Operations;
@@ -19,7 +20,7 @@ public sealed partial class ServerDataUpdater
     /// <summary>Raised per user record: uid, record, and whether the record came from the game server.</summary>
     public event Action<string, ServerUser?, bool>? UpdatedUser;
 
-    /// <summary>Makes the group update run after an answer's "need_grp"; the root installs it.</summary>
+    /// <summary>Makes the group update run after an answer's "need_grp"; the root installs it (none: no download).</summary>
     public Func<StaticDataUpdater?> StaticUpdaterFactory { get; set; } = () => null;
 
     /// <summary>Applies one answer; an answer that fails the version or session-key check changes nothing.</summary>
@@ -35,10 +36,13 @@ public sealed partial class ServerDataUpdater
             return;
         }
 
-        if (response.NeedGroup is { } group && Game.Static != null)
+        if (response.NeedGroup is { } group && Game.Static is { } statics)
         {
-            Game.Static.ChangeGroup(group);
-            StaticUpdaterFactory()?.Update().Done(error => CoreLog.Error(TAG + "Group update failed: " + error.Message));
+            statics.ChangeGroup(group);
+            // The new group's newer files land first; its tables then replace the loaded ones in this run.
+            (StaticUpdaterFactory()?.Update() ?? Promise<bool>.Resolved(false))
+                .Then(_ => statics.GetStaticDataAfterChangeGroup())
+                .Done(error => CoreLog.Error(TAG + "Group update failed: " + error.Message));
         }
 
         Game.User?.Sockets?.StartDelaySubscribing();

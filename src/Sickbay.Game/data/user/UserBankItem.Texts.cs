@@ -27,6 +27,10 @@ public sealed partial class UserBankItem
     public string Label => Product?.Price
         ?? TextFormatting.GetCurrencyText(SnMoney, DEFAULT_CURRENCY, 1, StaticDataBindings.NetworkCode?.Invoke() != "rb", true);
 
+    /// <summary>Loads the current network's bank money icon into <paramref name="image"/>.</summary>
+    public static void GetIcon(Sickbay.Engine.UI.Graphics.Image image) =>
+        Sickbay.Game.UI.Helpers.UiIcons.LoadFromAssets(image, PATH + "bank_money_" + Game.Social.Network);
+
     [JsonProperty("OldLabel")]
     public string? OldLabel => ProductOld?.Price;
 

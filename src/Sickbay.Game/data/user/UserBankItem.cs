@@ -18,6 +18,17 @@ public sealed partial class UserBankItem
     {
     }
 
+    /// <summary>A position granting one item, its amount kept as a formula.</summary>
+    public UserBankItem(int itemId, double count) =>
+        BuyItems = [new ItemCountFormula(itemId, count.ToString("R", System.Globalization.CultureInfo.InvariantCulture))];
+
+    /// <summary>A position with only an id and a product id prefix of its own.</summary>
+    public UserBankItem(int id, string? ownPrefix)
+    {
+        Id = id;
+        prefix = ownPrefix;
+    }
+
     public UserBankItem(int id, StaticBankItem row)
     {
         Id = id;

@@ -61,6 +61,12 @@ public sealed class WindowsStoreReceiptData
     public string? Data { get; set; }
 }
 
+/// <summary>The receipt data of a purchase made in the editor's own store; nothing makes one.</summary>
+public sealed class EditorReceiptData
+{
+    public string? Data { get; set; }
+}
+
 /// <summary>Reads a product's receipt.</summary>
 public static class StoreIAPExt
 {

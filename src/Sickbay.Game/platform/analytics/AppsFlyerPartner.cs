@@ -7,15 +7,17 @@ using Sickbay.Vendors.Analytics;
 namespace Sickbay.Game.Platform.Analytics;
 
 /// <summary>The attribution partner: started once per process, sends server events and ad revenue.</summary>
-public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId, IAdRevenueAttribution
+public sealed class AppsFlyerPartner(IAttributionSdk sdk) : SdkAnalyticsPartner(sdk), ISetUserId, IAdRevenueAttribution
 {
     private static bool _wasInited;
+
+    private readonly IAttributionSdk _attribution = sdk;
 
     public AppsFlyerPartner() : this(MobileKits.AppsFlyer)
     {
     }
 
-    /// <summary>The attribution kit's conversion data, once reported.</summary>
+    /// <summary>The attribution kit's conversion data as the server log sent it ("data", "uid"), once reported.</summary>
     public static Dictionary<string, object?>? ConversionData { get; set; }
 
     protected override string Prefix => "[AppsFlyerPartner] ";
@@ -34,7 +36,7 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
         ServerLogs.AnalyticsInitEvent("[AppsFlyerPartner] start init");
         CoreLog.Info("[AppsFlyerPartner] Start initializing");
         // The developer key and app id go to the kit only; they never reach a log line.
-        Sdk.Start(_ => { });
+        _attribution.Start(AppsFlyerCustomTrackerCallbacks.Create(this), _ => { });
         _wasInited = true;
         Utils.ResolveOnce(_initPromise);
         ServerLogs.AnalyticsInitEvent("[AppsFlyerPartner] end init");
@@ -67,6 +69,10 @@ public sealed class AppsFlyerPartner(IAnalyticsSdk sdk) : SdkAnalyticsPartner(sd
 
     protected override void Send(string name, Dictionary<string, object?> data) => Sdk.SendEvent(name, AsTexts(data));
 
-    /// <summary>Tests only: a new process.</summary>
-    internal static void ResetProcess() => _wasInited = false;
+    /// <summary>A new process, for a run in the same one (tests).</summary>
+    internal static void ResetProcess()
+    {
+        _wasInited = false;
+        ConversionData = null;
+    }
 }

@@ -13,7 +13,7 @@ namespace Sickbay.Game.Platform.Mobile;
 /// </summary>
 public static class MobileKits
 {
-    public static IAnalyticsSdk AppsFlyer { get; set; } = new LoggingAnalyticsSdk("appsflyer");
+    public static IAttributionSdk AppsFlyer { get; set; } = new LocalAttributionSdk();
 
     /// <summary>The Firebase kit: its start is the dependency check shared by analytics and push.</summary>
     public static IAnalyticsSdk Firebase { get; set; } = new LoggingAnalyticsSdk("firebase");

@@ -2,6 +2,7 @@ using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Helpers;
+using Sickbay.Game.Monetisation.Purchases;
 using Sickbay.Game.Platform.Analytics;
 using Sickbay.Game.Platform.Connection;
 using Sickbay.Game.Platform.Notifications;
@@ -22,6 +23,9 @@ public sealed class PlatformMobile : Component, IPlatformServices, IPlatformMobi
     public static Func<IStorePurchases?> PurchasesFactory { get; set; } = () => null;
 
     public IStorePurchases? Purchases { get; private set; }
+
+    /// <summary>Purchases through a hosting social page's payment dialog; a phone build makes none.</summary>
+    public SocialPurchase? SocialPurchase { get; set; }
 
     public MobileAnalytics? Analytics { get; private set; }
 

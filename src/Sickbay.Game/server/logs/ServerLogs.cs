@@ -87,7 +87,10 @@ public sealed partial class ServerLogs
         SendLog(WIN_CLOSE, logParams.Params);
     }
 
-    /// <summary>The attribution partner's conversion data; "data" is the text read as JSON.</summary>
+    /// <summary>
+    /// The attribution partner's conversion data; "data" is the text read as JSON. The same map is kept for the
+    /// next guest registration.
+    /// </summary>
     public static void SendAppsFlyerConversionData(string? data, string? appsFlyerId)
     {
         JToken? parsed = null;
@@ -99,7 +102,9 @@ public sealed partial class ServerLogs
         {
             Log.Warning("[ServerLogs] Conversion data is not JSON: " + e.Message);
         }
-        SendLog("af", new Dictionary<string, object?> { ["data"] = parsed, ["uid"] = appsFlyerId });
+        var conversion = new Dictionary<string, object?> { ["data"] = parsed, ["uid"] = appsFlyerId };
+        Platform.Analytics.AppsFlyerPartner.ConversionData = conversion;
+        SendLog("af", conversion);
     }
 
     public static void LoadGame() => SendLog(WasRegisterFromServer() ? "gl_reg" : "gl");

@@ -13,6 +13,23 @@ public sealed class ServerLogsParams
 
     public static ServerLogsParams OfWindow(ILoggedWindow? window) => new ServerLogsParams().AddWinToParams(window);
 
+    /// <summary>"target" = the clip's class name, with the clip's "obj" when it has one; none without a clip.</summary>
+    public static ServerLogsParams? OfTarget(IServerLogsClip? clip)
+    {
+        if (clip is null)
+        {
+            return null;
+        }
+
+        var target = new ServerLogsParams(new Dictionary<string, object?> { ["target"] = clip.ClassName });
+        if (clip.LogParams?.Params.TryGetValue("obj", out var obj) == true)
+        {
+            target.Params["obj"] = obj;
+        }
+
+        return target;
+    }
+
     public static ServerLogsParams OfData(Dictionary<string, object?> obj) =>
         new(new Dictionary<string, object?> { ["data"] = JsonConvert.SerializeObject(obj) });
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Sickbay.Game.Data.Static;
 
 namespace Sickbay.Game.Server.Records;
 
@@ -6,6 +7,11 @@ namespace Sickbay.Game.Server.Records;
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class ServerMap
 {
+    private MapData? _map;
+
+    /// <summary>The static location of <see cref="Id"/>, looked up once; an unknown id gives the table's default, reported once.</summary>
+    public MapData? Map => _map ??= StaticDataBindings.Static?.MapDatas.Get(Id, true);
+
     /// <summary>Static location id.</summary>
     [JsonProperty("id", NullValueHandling = Omit.NeverNull, DefaultValueHandling = Omit.NeverDefault)]
     public int Id { get; set; }
@@ -47,9 +53,25 @@ public sealed class ServerMap
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class ServerMapObject
 {
+    private Entity? _entity;
+
     /// <summary>Static entity of the object.</summary>
     [JsonProperty("eid", DefaultValueHandling = Omit.Default)]
     public int EntityId { get; set; }
+
+    /// <summary>The static entity of <see cref="EntityId"/>, looked up once; setting it sets the id too (0 for none).</summary>
+    public Entity? Entity
+    {
+        get => _entity ??= StaticDataBindings.Static?.Entities.Get(EntityId, true);
+        set
+        {
+            _entity = value;
+            EntityId = value?.Id ?? 0;
+        }
+    }
+
+    /// <summary>The entity's model id.</summary>
+    public string? Id => Entity?.ModelId;
 
     [JsonProperty("l", DefaultValueHandling = Omit.Default)]
     public int Level { get; set; }

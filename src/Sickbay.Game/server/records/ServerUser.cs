@@ -15,6 +15,10 @@ namespace Sickbay.Game.Server.Records;
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class ServerUser
 {
+    /// <summary>A record naming the player only: uid, first name (or the default free name) and last name.</summary>
+    public static ServerUser OfUserData(Sickbay.Game.Data.User.UserData user) =>
+        new() { Info = new ServerUserInfo { Uid = user.Uid, FirstName = user.FirstName, LastName = user.LastName } };
+
     /// <summary>Crash-report switch of the player; carried only.</summary>
     [JsonProperty("crash_log", DefaultValueHandling = Omit.Default)]
     public bool? CrashLog { get; set; }

@@ -33,6 +33,13 @@ public sealed partial class FileVersionsByGroup
 
     public long GetMax(string name) => Math.Max(GetFromFiles(name), GetFromResources(name));
 
+    // Both maps are read when the group is made, so these need no load of their own.
+    public long GetVersionFromFiles(string name) => GetFromFiles(name);
+
+    public long GetVersionFromResources(string name) => GetFromResources(name);
+
+    public long GetFileVersion(string name) => GetMax(name);
+
     /// <summary>Every table of either map with the larger of its two versions.</summary>
     public Dictionary<string, long> GetMaxFilesVersion()
     {

@@ -35,8 +35,17 @@ public sealed class HospitalSounds
     public SoundPreset? PayMoney { get; } = Preset(PayMoneyClip);
 
     /// <summary>A preset of the shipped clip <paramref name="key"/>, or none when it is not shipped.</summary>
-    public static SoundPreset? Preset(string key, bool loop = false) =>
-        Resources.Load<AudioClip>(key) is { } clip
-            ? new SoundPreset { Name = key[(key.LastIndexOf('/') + 1)..], Clips = [clip], Loop = loop }
-            : null;
+    public static SoundPreset? Preset(string key, bool loop = false) => Preset([key], loop);
+
+    /// <summary>
+    /// One preset over the shipped clips of <paramref name="keys"/>, each play drawing one of them; named after the
+    /// first. None when no key names a shipped clip.
+    /// </summary>
+    public static SoundPreset? Preset(IReadOnlyList<string> keys, bool loop = false)
+    {
+        List<AudioClip> clips = [.. keys.Select(Resources.Load<AudioClip>).OfType<AudioClip>()];
+        return clips.Count == 0
+            ? null
+            : new SoundPreset { Name = keys[0][(keys[0].LastIndexOf('/') + 1)..], Clips = clips, Loop = loop };
+    }
 }

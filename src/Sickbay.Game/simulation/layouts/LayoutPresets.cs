@@ -149,6 +149,14 @@ public sealed class PersonLook
 
     [JsonProperty("height")]
     public float Height { get; set; } = 1f;
+
+    /// <summary>Clip keys a patient of this kind speaks with, one drawn per voice.</summary>
+    [JsonProperty("voices")]
+    public List<string> Voices { get; set; } = [];
+
+    /// <summary>Clip key played when this kind reaches where it was sent (the investor at its point).</summary>
+    [JsonProperty("move_complete")]
+    public string? MoveComplete { get; set; }
 }
 
 /// <summary>Something that only stands there, and blocks the way when it has a footprint.</summary>

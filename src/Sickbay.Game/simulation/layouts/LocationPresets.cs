@@ -57,6 +57,8 @@ public sealed class LocationPresets
                 Skins = [LayoutLooks.Person(look)],
                 Animations = PatientAnimationNames(),
                 SoundPayMoney = sounds.PayMoney,
+                SoundVoices = HospitalSounds.Preset(look.Voices),
+                SoundMoveComplete = look.MoveComplete is { } arrival ? HospitalSounds.Preset(arrival) : null,
             };
         }
     }

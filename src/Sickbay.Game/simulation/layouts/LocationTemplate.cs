@@ -1,5 +1,6 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.Levels;
+using Sickbay.Game.Simulation.Features.Tips;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 
@@ -31,7 +32,7 @@ public sealed class LocationTemplate(LayoutBuilder builder, LocationLayout layou
         refs.ExitPoint = built.Exit;
         refs.InvestorPoint = built.Investor;
         refs.NavMeshSurface = built.Surface;
-        refs.Tips.AddRange(built.Tips);
+        refs.Tips.AddRange(built.Tips.Select(tip => tip.GetComponent<LevelTips>() ?? tip.AddComponent<LevelTips>()));
         refs.Entrance = Bind(built.Entrance, alwaysBought: true);
         refs.Chairs.AddRange(built.Chairs.Select(chair => Bind(chair, alwaysBought: true)));
         refs.Beds = built.Bed is { } bed ? Bind(bed, alwaysBought: true) : null;

@@ -92,7 +92,9 @@ public class Map : Component
     {
         _saveTimer?.Dispose();
         _saveTimer = null;
-        if (GameRoot.MainCamera?.GetComponent<CameraControls>() is { } controls)
+        // The camera the map's viewport drove, or the main camera for a map that never set one up.
+        var camera = _topDownViewPort?.Camera is { IsDestroyed: false } driven ? driven : GameRoot.MainCamera;
+        if (camera?.GetComponent<CameraControls>() is { } controls)
         {
             controls.SetTarget(null);
         }

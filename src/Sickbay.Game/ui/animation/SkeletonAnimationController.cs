@@ -2,7 +2,10 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Animation.Skeletal;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.Logging;
 using Sickbay.Engine.Promises;
+using Sickbay.Engine.UI.Graphics;
+using Sickbay.Engine.World.Rendering;
 using Sickbay.Game.Core.Helpers;
 
 namespace Sickbay.Game.UI.Animation;
@@ -87,4 +90,43 @@ public sealed class SkeletonAnimationController : SkeletalAnimationController
         CoreLog.Error(string.Format("skin '{0}' not found in {1}", skinName, animator));
 
     protected override void Awake() => animator ??= GetComponentInChildren<SkeletonAnimation>();
+
+    /// <summary>
+    /// Gives the skeleton's materials the engine's shaders of their shaders' names: the override materials, or, while
+    /// there are none, the materials of its atlases, each first mapped to itself as its override.
+    /// </summary>
+    public static void ChangeShader(SkeletonAnimation skeletonAnimation)
+    {
+        var overrides = skeletonAnimation.CustomMaterialOverride;
+        var materials = new List<Material>();
+        if (overrides.Count > 0)
+        {
+            materials.AddRange(overrides.Keys);
+        }
+        else if (skeletonAnimation.GetComponent<WorldRenderer>() is not null)
+        {
+            var name = skeletonAnimation.GameObject.Name;
+            if (skeletonAnimation.SkeletonDataAsset is not { } data)
+            {
+                EngineLog.Error(name + " has no skeleton data asset");
+            }
+            else if (data.AtlasAssets.Any(atlas => atlas is null))
+            {
+                EngineLog.Error(name + " has no atlas asset");
+            }
+            else
+            {
+                foreach (var material in data.AtlasAssets.SelectMany(atlas => atlas!.Materials))
+                {
+                    overrides[material] = material;
+                    materials.Add(material);
+                }
+            }
+        }
+
+        foreach (var material in materials)
+        {
+            overrides[material].RebindShader();
+        }
+    }
 }

@@ -1,4 +1,6 @@
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI.Assets;
+using Sickbay.Engine.UI.Graphics;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Screens;
 using Sickbay.Game.UI.Helpers;
@@ -33,7 +35,14 @@ public sealed class ButtonsDictionary
     }
 
     /// <summary>A button with a caption and an icon loaded by path; logs an error when the kind cannot show one of them.</summary>
-    public BasicButton? InstantiateButton(ButtonPrefab kind, string? text, string? iconPath, Transform? parent)
+    public BasicButton? InstantiateButton(ButtonPrefab kind, string? text, string? iconPath, Transform? parent) =>
+        InstantiateButton(kind, text, string.IsNullOrEmpty(iconPath) ? null : iconPath, icon => UiIcons.LoadFromAssets(icon, iconPath!), parent);
+
+    /// <summary>A button with a caption and an icon given as a picture; logs an error when the kind cannot show one of them.</summary>
+    public BasicButton? InstantiateButton(ButtonPrefab kind, string? text, Sprite? sprite, Transform? parent) =>
+        InstantiateButton(kind, text, sprite, icon => icon.Sprite = sprite, parent);
+
+    private BasicButton? InstantiateButton(ButtonPrefab kind, string? text, object? iconSource, Action<Image> setIcon, Transform? parent)
     {
         var button = InstantiateButton<BasicButton>(kind, parent);
         if (button is null)
@@ -41,15 +50,15 @@ public sealed class ButtonsDictionary
             return null;
         }
 
-        if (!string.IsNullOrEmpty(iconPath))
+        if (iconSource is not null)
         {
             if (button is ButtonTextIcon { Icon: { } icon })
             {
-                UiIcons.LoadFromAssets(icon, iconPath);
+                setIcon(icon);
             }
             else
             {
-                CoreLog.Error($"Trying to create button with sprite from non icon type : {kind} | inst : {button} | sprite {iconPath}");
+                CoreLog.Error($"Trying to create button with sprite from non icon type : {kind} | inst : {button} | sprite {iconSource}");
             }
         }
 

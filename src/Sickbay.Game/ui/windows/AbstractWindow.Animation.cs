@@ -49,8 +49,16 @@ public abstract partial class AbstractWindow
             return;
         }
 
+        if (HasAnimatorController)
+        {
+            Utils.PlayAnimation(animatorController!, "Close").Finally(OnHideEnd).Done(_ => { });
+            return;
+        }
+
         GetCloseAnimation().OnComplete(OnHideEnd);
     }
+
+    private bool HasAnimatorController => animatorController.IsAlive() && animatorController.HasController;
 
     /// <summary>Fades out (no longer catching rays) under a newer window; a closing window is left alone.</summary>
     public virtual Promise Minimize()
@@ -85,10 +93,10 @@ public abstract partial class AbstractWindow
     public static Sequence GetScaleAppearAnimation(RectTransform content, GameObject window, CanvasGroup? group)
     {
         var sequence = Tweens.Sequence().SetLink(window);
-        sequence.Join(Utils.FadeGroupAlpha(content, 1f, APPEAR_DURATION, 0f));
+        sequence.Join(Utils.DOFade(content, 1f, APPEAR_DURATION, 0f));
         if (group is not null)
         {
-            sequence.Join(Utils.FadeGroupAlpha((RectTransform)group.Transform, 1f, APPEAR_DURATION, 0f));
+            sequence.Join(Utils.DOFade((RectTransform)group.Transform, 1f, APPEAR_DURATION, 0f));
         }
 
         return sequence;
@@ -132,6 +140,16 @@ public abstract partial class AbstractWindow
         }
 
         SetInteractiveState(false);
+        if (HasAnimatorController)
+        {
+            Utils.PlayAnimation(animatorController!, "Open").Then(() =>
+            {
+                SetInteractiveState(true);
+                OnAnimationEnd();
+            }).Done();
+            return;
+        }
+
         var sequence = GetAppearAnimation();
         sequence.AppendCallback(() => SetInteractiveState(true));
         sequence.OnComplete(OnAnimationEnd).OnKill(OnAnimationEnd);
@@ -147,7 +165,7 @@ public abstract partial class AbstractWindow
         }
 
         var promise = new Promise();
-        minimizeTween = Utils.FadeGroupAlpha((RectTransform)canvasGroup.Transform, alpha, MINIMIZE_TIME).SetLink(GameObject).OnComplete(() => Utils.ResolveOnce(promise));
+        minimizeTween = Utils.DOFade((RectTransform)canvasGroup.Transform, alpha, MINIMIZE_TIME).SetLink(GameObject).OnComplete(() => Utils.ResolveOnce(promise));
         return promise;
     }
 }

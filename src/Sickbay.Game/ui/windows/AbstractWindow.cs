@@ -1,5 +1,6 @@
 using R3;
 using Sickbay.Engine;
+using Sickbay.Engine.Animation;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
 using Sickbay.Engine.Reactive;
@@ -24,6 +25,9 @@ public abstract partial class AbstractWindow : Component, ILoggedWindow
     public const float APPEAR_DURATION = 0.25f;
 
     protected CanvasGroup? canvasGroup;
+
+    /// <summary>The window's own animator; with a controller it plays the states "Open" and "Close".</summary>
+    protected Animator? animatorController;
     private RectTransform? content;
     private bool _contentLooked;
     private Tween? minimizeTween;
@@ -97,7 +101,14 @@ public abstract partial class AbstractWindow : Component, ILoggedWindow
     }
 
     /// <summary>The parameters of the window's "winOpen"/"winClose" records: "win" = <see cref="ClassName"/>, then the additional ones.</summary>
-    public virtual ServerLogsParams? LogParams => ServerLogsParams.OfWindow(this).AddCustomParams(AdditionalLogParams);
+    public virtual ServerLogsParams? LogParams
+    {
+        get
+        {
+            var logParams = ServerLogsParams.OfWindow(this).AddCustomParams(AdditionalLogParams);
+            return this is IOfferWindow { Offer: { } offer } ? logParams.AddOffer([offer.BankItems.Keys]) : logParams;
+        }
+    }
 
     /// <summary>Keeps the first dictionary itself; later ones are merged into it, equal keys replaced.</summary>
     public virtual void SetAdditionalLogParams(Dictionary<string, object?> d)
@@ -201,6 +212,7 @@ public abstract partial class AbstractWindow : Component, ILoggedWindow
     protected override void Awake()
     {
         canvasGroup = GetComponent<CanvasGroup>();
+        animatorController = GetComponent<Animator>();
         OnAwake();
     }
 

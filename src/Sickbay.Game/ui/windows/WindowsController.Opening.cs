@@ -47,6 +47,11 @@ public sealed partial class WindowsController
             return null;
         }
 
+        return OpenFromTemplate(template, init, logParams);
+    }
+
+    private T? OpenFromTemplate<T>(Template template, Action<T>? init, Dictionary<string, object?>? logParams) where T : AbstractWindow
+    {
         var instance = GameObject.Instantiate(template, HOLDER);
         var window = instance.GetComponent<T>();
         if (window is null)

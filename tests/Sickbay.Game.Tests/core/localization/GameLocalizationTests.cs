@@ -131,6 +131,13 @@ public class GameLocalizationTests : CoreStaticsTest
         Assert.Equal(back, Utils.To2LetterISOCode(language));
     }
 
+    /// <summary>An adapter that only tells its locale.</summary>
+    private sealed class LocaleAdapter(Sickbay.Game.Platform.Social.Facade.SocialNetwork social, string locale)
+        : Sickbay.Game.Platform.Social.Adapters.AbstractSocialAdapter(null, new Sickbay.Game.Platform.Social.Facade.SocialAdapterParams(social))
+    {
+        public override string? Locale => locale;
+    }
+
     [Theory]
     [InlineData(SystemLanguage.Russian, "Russian")]
     [InlineData(SystemLanguage.Unknown, "Unknown")]
@@ -150,17 +157,27 @@ public class GameLocalizationTests : CoreStaticsTest
     }
 
     [Theory]
-    [InlineData(null, null, SystemLanguage.Russian, "ru")]
-    [InlineData(null, null, SystemLanguage.Ukrainian, "ru")]
-    [InlineData(null, null, SystemLanguage.German, "en")]
-    [InlineData(null, "de", SystemLanguage.Russian, "de")]
-    [InlineData("pt", "de", SystemLanguage.Russian, "pt")]
-    public void TheStartLocaleIsTheDebugOneElseTheKeptOneElseTheDevicesLanguage(string? debug, string? kept, SystemLanguage device, string expected)
+    [InlineData(null, null, null, SystemLanguage.Russian, "ru")]
+    [InlineData(null, null, null, SystemLanguage.Ukrainian, "ru")]
+    [InlineData(null, null, null, SystemLanguage.German, "en")]
+    [InlineData(null, null, "tr", SystemLanguage.Russian, "tr")]
+    [InlineData(null, "de", "tr", SystemLanguage.Russian, "de")]
+    [InlineData("pt", "de", "tr", SystemLanguage.Russian, "pt")]
+    public void TheStartLocaleIsTheDebugOneElseTheKeptOneElseTheAdaptersElseTheDevicesLanguage(string? debug, string? kept, string? adapter,
+        SystemLanguage device, string expected)
     {
         var oldDevice = GameLocalization.DeviceLanguage;
         var oldDebug = GameLocalization.DEBUG_LOCALE_KEY;
+        var oldSocial = Game.Social;
         try
         {
+            var social = new Sickbay.Game.Platform.Social.Facade.SocialNetwork();
+            if (adapter != null)
+            {
+                social.Adapter = new LocaleAdapter(social, adapter);
+            }
+
+            Game.Social = social;
             GameLocalization.DeviceLanguage = device;
             GameLocalization.DEBUG_LOCALE_KEY = debug;
             if (kept != null)
@@ -174,6 +191,7 @@ public class GameLocalizationTests : CoreStaticsTest
         {
             GameLocalization.DeviceLanguage = oldDevice;
             GameLocalization.DEBUG_LOCALE_KEY = oldDebug;
+            Game.Social = oldSocial;
             Sickbay.Engine.Platform.Preferences.DeleteKey(Sickbay.Game.Data.User.UserRegisterData.LocaleKey);
         }
     }

@@ -1,6 +1,7 @@
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
 using Sickbay.Game.Screens.Windows.Info;
+using Sickbay.Game.Simulation.Features.Vibration;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Core.Root;
@@ -26,6 +27,16 @@ public sealed class RootObjectTests : RootTest
         Assert.Equal("The game is open somewhere else", box.mainText.Text);
         Assert.True(Game.IsSskError);
         Assert.DoesNotContain(Log.Lines, l => l.Message == "!!!WRONG MOBILE VERSION!!!");
+    }
+
+    [Fact]
+    public void TheRootPreparesTheHapticsTheHospitalImpactsGoTo()
+    {
+        Boot();
+
+        var haptics = Assert.IsType<RecordingHaptics>(Root.HapticsRef);
+        Assert.True(haptics.Initialized);
+        Assert.Same(haptics, GameObject.FindObjectOfType<VibrationLogic>()!.Haptics);
     }
 
     [Fact]

@@ -24,7 +24,9 @@ public sealed class StartupChainTests : RootTest
         }, "game start");
 
         Assert.Equal(ChainActions, LoadProgressActions);
-        var afterChain = EventNames.SkipWhile(e => e is "ldpr" or "analytics").ToList();
+        // The attribution kit reports the install's conversion data while the analytics start.
+        Assert.Single(EventNames, e => e == "af");
+        var afterChain = EventNames.SkipWhile(e => e is "ldpr" or "analytics" or "af").ToList();
         Assert.Equal(["gl", "files_mem", "game_enter"], afterChain);
         Assert.Equal([false], Provider.Inits);
         Assert.Contains("UserInfoOperation", Provider.Requests);

@@ -34,6 +34,11 @@ public sealed class ShippedSoundsTests : IDisposable
     [InlineData("sound/sfx/boss_0")]
     [InlineData("sound/sfx/boss_3")]
     [InlineData("sound/sfx/mmooough")]
+    [InlineData("sound/sfx/patient_voice_0")]
+    [InlineData("sound/sfx/patient_voice_1")]
+    [InlineData("sound/sfx/patient_voice_2")]
+    [InlineData("sound/sfx/investor_voice")]
+    [InlineData("sound/sfx/investor_arrive")]
     public void EveryNamedSoundIsShipped(string key)
     {
         var clip = Resources.Load<AudioClip>(key);

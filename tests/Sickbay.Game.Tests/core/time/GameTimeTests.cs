@@ -31,14 +31,14 @@ public sealed class GameTimeTests : LoopTest
     }
 
     [Fact]
-    public void AnAnswerMovesTheClockAndItsSrvTmReachesTheFileWithTheNextSave()
+    public void AnAnswerMovesTheClockAndItsSrvTmIsSavedAtOnce()
     {
         GameTime.UpdateFromServer(1_700_000_000L + GameTime.ONE_HOUR_SECONDS);
 
         Assert.Equal(1_700_000_000L + 3600, GameTime.Now);
         _clock.Now = _clock.Now.AddSeconds(10);
         Assert.Equal(1_700_000_000L + 3610, GameTime.Now);
-        Preferences.Save();
+        FileWriteQueue.Shared.WaitWritten();
         Assert.Equal(1_700_003_600L, new PreferenceStore(PrefsPath).GetLong("srv_tm"));
     }
 

@@ -137,6 +137,18 @@ public sealed class ProfileHandlerTests : LocalOperationTest
     }
 
     [Fact]
+    public void AShownOfferWindowIsMarkedForItsTypeWhenTheDeviceAnswersIt()
+    {
+        var handler = new Sickbay.Game.Data.Handlers.Offers.OfferWindowShowedOperationHandler(_provider.Local);
+
+        var answer = (Promise<BaseApiResponse>)handler.Request(new OfferWindowShowedOperation("sale", 9), true);
+
+        Assert.Equal((9, true), Profile.User!.OppenedWindows!["sale"]);
+        Assert.Same(Profile.User.OppenedWindows, answer.Value.User!.OppenedWindows);
+        Assert.True(_provider.Local.NeedCommit);
+    }
+
+    [Fact]
     public void MetaPaymentsAreStoredReadAndRemovedByProductId()
     {
         var record = JObject.Parse("""{"type":"shop","product_id":"gems_50","bank_id":7,"screen":true}""");

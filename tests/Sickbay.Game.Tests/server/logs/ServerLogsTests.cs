@@ -82,6 +82,17 @@ public sealed class ServerLogsTests : IDisposable
         var offer = new ServerLogsParams(new() { ["pos"] = new List<int> { 1 } }).AddOffer([[2, 3], []]);
         Assert.Equal([1, 2, 3], (List<int>)offer.Params["pos"]!);
         Assert.Equal("pos : 9", new ServerLogsParams(new() { ["pos"] = 9 }).AddOffer([[2]]).ToString());
+
+        Assert.Null(ServerLogsParams.OfTarget(null));
+        Assert.Equal("target : Bank", ServerLogsParams.OfTarget(new Clip("Bank", null))!.ToString());
+        var withObj = ServerLogsParams.OfTarget(new Clip("Bank", new() { ["obj"] = 5, ["win"] = "x" }))!;
+        Assert.Equal(new Dictionary<string, object?> { ["target"] = "Bank", ["obj"] = 5 }, withObj.Params);
+    }
+
+    private sealed class Clip(string name, Dictionary<string, object?>? parameters) : IServerLogsClip
+    {
+        public string ClassName => name;
+        public ServerLogsParams? LogParams => parameters is null ? null : new ServerLogsParams(parameters);
     }
 
     [Fact]

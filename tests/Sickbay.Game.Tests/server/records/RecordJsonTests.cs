@@ -92,6 +92,18 @@ public sealed class RecordJsonTests
     }
 
     [Fact]
+    public void A_map_object_given_an_entity_takes_its_id_and_model_and_none_clears_the_id()
+    {
+        var placed = new ServerMapObject { Entity = new Sickbay.Game.Data.Static.Entity { Id = 7, ModelId = "xray" } };
+        Assert.Equal(7, placed.EntityId);
+        Assert.Equal("xray", placed.Id);
+        Assert.Equal("""{"eid":7}""", JsonConvert.SerializeObject(placed));
+
+        placed.Entity = null;
+        Assert.Equal(0, placed.EntityId);
+    }
+
+    [Fact]
     public void Map_order_of_the_file_is_kept()
     {
         const string json = """{"items":{"9":1.0,"2":2.0,"5":3.0}}""";

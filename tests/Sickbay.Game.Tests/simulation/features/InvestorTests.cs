@@ -1,4 +1,5 @@
 using Sickbay.Engine;
+using Sickbay.Engine.Audio;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Physics;
@@ -90,6 +91,22 @@ public sealed class InvestorTests : LocationTest
         RunUntil(() => !investor.IsAlive());
         Assert.Null(Logic.Investor);
         Assert.Equal(2f, Logic.Timer, 0.05f);
+    }
+
+    [Fact]
+    public void TheInvestorHumsOnceWhenItReachesItsPoint_AndNeverSpeaks()
+    {
+        Play();
+        Loop.RunFrames(130);
+        Assert.DoesNotContain(Audio.Records, record => record.Clip.StartsWith("investor", StringComparison.Ordinal));
+
+        Arrived();
+        var arrival = Assert.Single(Audio.Records, record => record.Clip.StartsWith("investor", StringComparison.Ordinal));
+        Assert.Equal(("investor_arrive", AudioRecordKind.Play), (arrival.Clip, arrival.Kind));
+        Assert.NotNull(Logic.Investor!.Preset.SoundVoices);
+
+        Loop.RunFrames(30 * 60);
+        Assert.DoesNotContain(Audio.Records, record => record.Clip == "investor_voice");
     }
 
     [Fact]

@@ -29,6 +29,17 @@ public sealed class ShippedLayoutsTests : StaticDataTest
     public void EveryLocationOfTheTablesHasALayout() =>
         Assert.Equal(_data.MapDatas.All.Keys.Order(), _library.Locations.Select(l => l.Id));
 
+    [Fact]
+    public void EveryPatientKindSpeaksWithShippedClips_AndTheInvestorHasAnArrivalClip()
+    {
+        Assert.All(_library.Presets.Patients, pair =>
+        {
+            Assert.NotEmpty(pair.Value.Voices);
+            Assert.Equal(pair.Value.Voices.Count, HospitalSounds.Preset(pair.Value.Voices)!.Clips.Count);
+        });
+        Assert.NotNull(HospitalSounds.Preset(_library.Presets.Patients["investor"].MoveComplete!));
+    }
+
     [Theory]
     [MemberData(nameof(Numbers))]
     public void DevicesAreTheLocationsProductions(int number)

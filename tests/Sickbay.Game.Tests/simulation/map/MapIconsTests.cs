@@ -2,8 +2,12 @@ using System.Numerics;
 using Sickbay.Engine.Logging;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Scenes;
+using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Particles;
+using Sickbay.Engine.World.Physics;
 using Sickbay.Game.Simulation.Map.Icons;
+using Sickbay.Game.Simulation.Map.Viewport;
+using MapComponent = Sickbay.Game.Simulation.Map.Map;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Simulation.Map;
@@ -44,6 +48,32 @@ public sealed class MapIconsTests : MapTest
 
         Assert.Equal(new Vector3(expected), icon.Transform.LocalScale);
         Assert.Equal(Camera.Transform.Rotation, icon.Transform.Rotation);
+    }
+
+    [Fact]
+    public void AnIconOnAMapFacesTheCameraItsViewportDrivesAndKeepsItsPoseWhileARigHoldsIt()
+    {
+        var root = new GameObject("Map");
+        var border = root.AddComponent<BoxCollider2D>();
+        border.Size = new Vector2(20f, 40f);
+        root.AddComponent<TopDownViewPort>().Border = border;
+        var map = root.AddComponent<MapComponent>();
+        var icon = new GameObject("Icon");
+        icon.Transform.SetParent(root.Transform, false);
+        icon.AddComponent<MapIconView>().DisableScaleChanging = true;
+        map.Init(UserMapWith());
+        var mapView = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
+        Camera.Transform.Rotation = mapView;
+        Loop.Step();
+        Assert.Equal(mapView, icon.Transform.Rotation);
+
+        Camera.GameObject.AddComponent<CameraBrain>();
+        var pose = new GameObject("HospitalPose").AddComponent<VirtualCamera>();
+        pose.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
+        Loop.RunFrames(2);
+
+        Assert.Equal(pose.Transform.Rotation, Camera.Transform.Rotation);
+        Assert.Equal(mapView, icon.Transform.Rotation);
     }
 
     [Fact]

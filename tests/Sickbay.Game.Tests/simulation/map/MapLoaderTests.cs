@@ -20,7 +20,7 @@ public sealed class MapLoaderTests : MapTest
 
     public MapLoaderTests()
     {
-        MapTemplate.RegisterOnOwnCamera(MapLayoutReader.Load(Path.Combine(ShippedContent.ContentFolder, "maps", MapLayoutReader.FileName)));
+        MapTemplate.RegisterBeside(MapLayoutReader.Load(Path.Combine(ShippedContent.ContentFolder, "maps", MapLayoutReader.FileName)));
         SceneManager.RegisterFrom(typeof(MapScenes).Assembly);
     }
 
@@ -49,7 +49,7 @@ public sealed class MapLoaderTests : MapTest
         Assert.Equal(1, catalog.AssetsFreed);
         if (failures < MapLoader.maxLoadCount)
         {
-            Assert.False(load.IsPending);
+            Assert.Equal(PromiseState.Resolved, load.State);
             Assert.Same(catalog.Instance, loader.MapSceneInstance);
             Assert.Equal(1, Lines("Succeeded"));
             Assert.Equal(1, fullLoads);
@@ -57,7 +57,9 @@ public sealed class MapLoaderTests : MapTest
         }
         else
         {
-            Assert.True(load.IsPending);
+            // The tenth failure ends the load: rejected, logged, and no map made.
+            Assert.Equal(PromiseState.Rejected, load.State);
+            Assert.Contains(Logged, m => m.Type == Sickbay.Engine.Logging.LogType.Error && m.Message.Contains("failed to load 10 times", StringComparison.Ordinal));
             Assert.Null(loader.MapSceneInstance);
             Assert.Equal(0, fullLoads);
         }
@@ -124,7 +126,7 @@ public sealed class MapLoaderTests : MapTest
     }
 
     [Fact]
-    public void AMapWithNoSceneEndsTheLoadWithAnErrorAndNoFullLoad()
+    public void AMapWithNoSceneRejectsTheLoadWithAnErrorAndNoFullLoad()
     {
         using var loader = new MapLoader(new FailingCatalog(0, knows: false), () => Host);
         var fullLoads = 0;
@@ -134,7 +136,7 @@ public sealed class MapLoaderTests : MapTest
         var load = loader.Load<MapComponent>(Map(404));
         Loop.RunFrames(5);
 
-        Assert.False(load.IsPending);
+        Assert.Equal(PromiseState.Rejected, load.State);
         Assert.Equal(0, fullLoads);
         Assert.Same(before, GameRoot.CurrentMap.Value);
         Assert.Contains(Logged, m => m.Type == Sickbay.Engine.Logging.LogType.Error && m.Message.Contains("Map_404", StringComparison.Ordinal));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
+using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Physics;
 using Sickbay.Game.Simulation.Map.Viewport;
 using Xunit;
@@ -52,6 +53,37 @@ public sealed class ViewportTests : MapTest
         Assert.Equal(viewport.MaxSize, Camera.OrthographicSize, Tolerance);
         Assert.Equal(3f, Camera.Transform.Position.X, Tolerance);
         Assert.True(viewport.Border == null);
+    }
+
+    [Fact]
+    public void WhileARigHoldsTheCameraTheViewportLeavesItAloneAndFitsItOnceLetGo()
+    {
+        Camera.GameObject.AddComponent<CameraBrain>();
+        var pose = new GameObject("Pose").AddComponent<VirtualCamera>();
+        pose.Transform.Position = new Vector3(1f, 2f, -20f);
+        pose.OrthographicSize = 6f;
+        Loop.Step();
+        var viewport = Viewport(20f, 40f);
+        var changes = 0;
+        viewport.ChangeViewPortEvent += () => changes++;
+
+        StartDrag();
+        Frame(270, 800);
+        Loop.ScriptedInput!.Release();
+        Loop.RunFrames(3);
+        Assert.False(viewport.HoldsCamera);
+        Assert.False(viewport.IsDrag);
+        Assert.Equal(0, changes);
+        Assert.Equal(6f, Camera.OrthographicSize);
+        Assert.Equal(new Vector3(1f, 2f, -20f), Camera.Transform.Position);
+
+        pose.Enabled = false;
+        Loop.Step();
+
+        Assert.True(viewport.HoldsCamera);
+        // The view is 1.125 times as wide as the size, whatever the size: 20 across is the tighter limit.
+        Assert.Equal(20f / 1.125f, Camera.OrthographicSize, Tolerance);
+        Assert.Equal(0f, Camera.Transform.Position.X, Tolerance);
     }
 
     [Theory]

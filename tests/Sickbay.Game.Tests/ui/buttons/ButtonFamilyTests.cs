@@ -2,6 +2,7 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.UI;
+using Sickbay.Engine.UI.Assets;
 using Sickbay.Engine.UI.Text;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Screens;
@@ -42,6 +43,11 @@ public class ButtonFamilyTests : UiTest
         var withIcon = ButtonsDictionary.Shared.InstantiateButton<ButtonTextIcon>(ButtonPrefab.RedSquareButtonWithIconAndText, _root);
         Assert.NotNull(withIcon?.Icon);
         Assert.Null(ButtonsDictionary.Shared.InstantiateButton<ButtonTextIcon>(ButtonPrefab.GreenSquareButtonWithText, _root));
+
+        var sprite = ShapeSprites.Circle(16);
+        var fromSprite = ButtonsDictionary.Shared.InstantiateButton(ButtonPrefab.RedSquareButtonWithIconAndText, "Buy", sprite, _root);
+        Assert.Same(sprite, ((ButtonTextIcon)fromSprite!).Icon!.Sprite);
+        Assert.Equal("Buy", ((ButtonTextIcon)fromSprite).Text);
     }
 
     [Fact]

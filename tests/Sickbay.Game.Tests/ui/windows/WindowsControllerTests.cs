@@ -1,6 +1,8 @@
 using Sickbay.Engine;
 using Sickbay.Engine.Input;
+using Sickbay.Engine.Objects;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Input;
 using Sickbay.Game.Screens;
 using Sickbay.Game.UI.Drops;
@@ -54,6 +56,40 @@ public class WindowsControllerTests : UiTest
     {
         Layer.AddNewWindowsCreationAvailableLock("test");
         Assert.NotNull(Layer.OpenScreen<TestWindow>());
+    }
+
+    [Fact]
+    public void OpenScreenAsyncOpensOverALockWithoutMinimisingAndResolvesWithTheWindow()
+    {
+        var first = Open();
+        Layer.AddNewWindowsCreationAvailableLock("test");
+        var inits = 0;
+
+        var opened = Layer.OpenScreenAsync<TestWindow>(init: _ => inits++);
+
+        Assert.Equal(PromiseState.Resolved, opened.State);
+        Assert.Equal(opened.Value, Layer.CurrentScreen.Value);
+        Assert.Equal(1, inits);
+        Assert.NotSame(first, opened.Value);
+        Assert.False(first.IsClosing);
+    }
+
+    [Fact]
+    public void AWindowWithAnAnimatorControllerAppearsAndClosesThroughItsOwnStates()
+    {
+        Utils.SetMainContainer(Host);
+        var window = Layer.ScreenChange<AnimatedTestWindow>(false)!;
+        Loop.RunFrames(20);
+        Assert.True(window.IsOpening);
+        Loop.RunFrames(30);
+        Assert.False(window.IsOpening);
+        Assert.Equal(1, window.Shown);
+
+        window.Close();
+        Loop.RunFrames(20);
+        Assert.True(window.IsAlive());
+        Loop.RunFrames(30);
+        Assert.False(window.IsAlive());
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Material = Sickbay.Engine.UI.Graphics.Material;
 
 namespace Sickbay.Engine.Rendering.Raylib.UI;
 
+using Shader = Raylib_cs.Shader;
+
 /// <summary>The shader of UI materials: the grey look and the flash towards white.</summary>
 internal sealed class RaylibUiShader : IDisposable
 {

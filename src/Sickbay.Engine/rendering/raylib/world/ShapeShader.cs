@@ -4,6 +4,8 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Sickbay.Engine.Rendering.Raylib.World;
 
+using Shader = Raylib_cs.Shader;
+
 /// <summary>
 /// A small lit shader (ambient plus one sun) so the plain shapes read as solids. Shapes arrive
 /// already in drawing space with their colour per vertex, so only the view matrix is set.

@@ -8,7 +8,7 @@ namespace Sickbay.Game.Data.Handlers.Offers;
 
 /// <summary>Closes an offer ("action_close"): marks it "closed" in the local offers, without a commit.</summary>
 public sealed class ActionCloseOperationHandler(LocalServiceProvider provider)
-    : OperationHandler<ActionCloseOperation, ActionCloseOperation.Request, BaseApiResponse>(provider)
+    : OfferOperationHandler<ActionCloseOperation, ActionCloseOperation.Request, BaseApiResponse>(provider)
 {
     protected override Promise<BaseApiResponse> Answer(ActionCloseOperation operation, ActionCloseOperation.Request request)
     {

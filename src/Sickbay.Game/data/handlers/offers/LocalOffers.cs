@@ -9,7 +9,10 @@ internal static class LocalOffers
     public static string EmptyData(int offerId) => $"offer id={offerId} data was empty";
 
     /// <summary>The offer record of <paramref name="json"/>; none when it cannot be read as one.</summary>
-    public static ServerOffer? TryRead(JToken? json)
+    public static ServerOffer? TryRead(JToken? json) => TryRead<ServerOffer>(json);
+
+    /// <summary>The record of kind <typeparamref name="T"/> of <paramref name="json"/>; none when it cannot be read as one.</summary>
+    public static T? TryRead<T>(JToken? json) where T : ServerOffer
     {
         if (json is not JObject)
         {
@@ -17,7 +20,7 @@ internal static class LocalOffers
         }
         try
         {
-            return json.ToObject<ServerOffer>();
+            return json.ToObject<T>();
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or InvalidCastException or OverflowException)
         {

@@ -31,6 +31,12 @@ public sealed class OfferMultiUpdateOperationHandler(LocalServiceProvider provid
             {
                 offers.Remove(id);
             }
+            else if (OfferUpdateOperationHandler.UpdaterOf(offer.Type) is { } updater)
+            {
+                offers[id] = offers.TryGetValue(id, out var stored)
+                    ? updater.Update(stored, json, LocalData)
+                    : updater.PrepareNewOffer(json, LocalData);
+            }
             else
             {
                 offers[id] = json;

@@ -13,6 +13,12 @@ namespace Sickbay.Game.Data.Handlers.Offers;
 public sealed class OfferUpdateOperationHandler(LocalServiceProvider provider)
     : OperationHandler<OfferUpdateOperation, OfferUpdateOperation.Request, BaseApiResponse>(provider)
 {
+    // Offer kinds whose new copies are merged into the stored ones; every kind is stored as sent.
+    private static readonly IReadOnlyDictionary<string, OfferDataUpdaterBase> _updaters = new Dictionary<string, OfferDataUpdaterBase>();
+
+    /// <summary>The merge of an offer kind, or none when its copies are stored as sent.</summary>
+    internal static OfferDataUpdaterBase? UpdaterOf(string? type) => type is null ? null : _updaters.GetValueOrDefault(type);
+
     protected override Promise<BaseApiResponse> Answer(OfferUpdateOperation operation, OfferUpdateOperation.Request request)
     {
         var offers = LocalData.GetRemote().GetOffers();
@@ -20,7 +26,9 @@ public sealed class OfferUpdateOperationHandler(LocalServiceProvider provider)
         {
             return Promise<BaseApiResponse>.Rejected(new InvalidOperationException(LocalOffers.EmptyData(request.OfferId)));
         }
-        offers[request.OfferId] = request.Data;
+        offers[request.OfferId] = UpdaterOf(offer.Type) is { } updater
+            ? updater.Update(offers.GetValueOrDefault(request.OfferId), request.Data, LocalData)
+            : request.Data;
         var answer = new BaseApiResponse();
         answer.GetRemote().Offers = Utils.Clone(offers);
         if (!offer.Enabled)

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Data.Handlers.Offers;
 using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
@@ -8,7 +9,7 @@ namespace Sickbay.Game.Data.Handlers.Payments;
 
 /// <summary>Stores a pending store purchase under its product id ("add_pp"), replacing an older one.</summary>
 public sealed class AddMetaPaymentOperationHandler(LocalServiceProvider provider)
-    : OperationHandler<AddMetaPaymentOperation, AddMetaPaymentOperation.Request, BaseApiResponse>(provider)
+    : OfferOperationHandler<AddMetaPaymentOperation, AddMetaPaymentOperation.Request, BaseApiResponse>(provider)
 {
     protected override Promise<BaseApiResponse> Answer(AddMetaPaymentOperation operation, AddMetaPaymentOperation.Request request)
     {

@@ -1,4 +1,5 @@
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Data.Handlers.Offers;
 using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Queue;
@@ -7,7 +8,7 @@ namespace Sickbay.Game.Data.Handlers.Payments;
 
 /// <summary>Removes a pending store purchase ("del_pp"); commits in any case.</summary>
 public sealed class DeleteMetaPaymentOperationHandler(LocalServiceProvider provider)
-    : OperationHandler<DeleteMetaPaymentOperation, ProductRequest, BaseApiResponse>(provider)
+    : OfferOperationHandler<DeleteMetaPaymentOperation, ProductRequest, BaseApiResponse>(provider)
 {
     protected override Promise<BaseApiResponse> Answer(DeleteMetaPaymentOperation operation, ProductRequest request)
     {

@@ -1,4 +1,5 @@
 using Sickbay.Engine.Promises;
+using Sickbay.Game.Data.Handlers.Offers;
 using Sickbay.Game.Data.Providers;
 using Sickbay.Game.Server.Operations;
 
@@ -6,7 +7,7 @@ namespace Sickbay.Game.Data.Handlers.Payments;
 
 /// <summary>The product ids of pending purchases whose bank position closes the offer ("get_pp_close"), in map order.</summary>
 public sealed class GetClosingOfferMetaPaymentOperationHandler(LocalServiceProvider provider)
-    : OperationHandler<GetClosingOfferMetaPaymentOperation, GetClosingOfferMetaPaymentOperation.Request,
+    : OfferOperationHandler<GetClosingOfferMetaPaymentOperation, GetClosingOfferMetaPaymentOperation.Request,
         GetClosingOfferMetaPaymentOperation.Response>(provider)
 {
     protected override Promise<GetClosingOfferMetaPaymentOperation.Response> Answer(GetClosingOfferMetaPaymentOperation operation,

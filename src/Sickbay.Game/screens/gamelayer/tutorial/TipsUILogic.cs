@@ -33,8 +33,7 @@ public sealed class TipsUILogic : ScreenLogic<TipsCanvas, TipsView>
 
     public void LevelLoaded()
     {
-        var jars = LevelSystem.Data.CurrentLevel?.Ref.Tips ?? [];
-        _tips = jars.Select(jar => jar.GetComponent<LevelTips>()).OfType<LevelTips>().ToList();
+        _tips = [.. LevelSystem.Data.CurrentLevel?.Ref.Tips ?? []];
         foreach (var panel in _panels)
         {
             ScreenObjects.Remove(panel);

@@ -13,6 +13,7 @@ public sealed class AnalyticsSystemSettings
 
 public sealed class AnalyticsSystemData
 {
+    public List<AnalyticsObject> listObjects = new();
 }
 
 /// <summary>One field per hospital event; each raise becomes one server log event.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.UI.Controls;
+using Sickbay.Engine.UI.Events;
 
 namespace Sickbay.Game.Simulation.Features.Joystick;
 
@@ -61,4 +63,7 @@ public sealed class JoystickEvents
 
     /// <summary>A swipe: left, right, up or down as a unit direction.</summary>
     public Action<Vector3>? JoystickSwipe;
+
+    /// <summary>A UI event on a button of the joystick's screen; no screen raises it.</summary>
+    public Action<Button, EventTriggerType>? OnEventTrigger;
 }

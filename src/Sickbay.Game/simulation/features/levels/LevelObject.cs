@@ -1,6 +1,7 @@
 using Sickbay.Engine.Navigation;
 using Sickbay.Engine.Objects;
 using Sickbay.Game.Simulation.Features.LevelUpgrades;
+using Sickbay.Game.Simulation.Features.Tips;
 using Sickbay.Game.Simulation.Records.Devices;
 using Sickbay.Game.Simulation.Records.Staff;
 
@@ -54,7 +55,7 @@ public sealed class LevelRef : Component
     public DeviceObject? Entrance;
 
     /// <summary>The tip jars (from location 3).</summary>
-    public List<GameObject> Tips = new();
+    public List<LevelTips> Tips = new();
 
     public List<DeviceObject> Chairs = new();
     public DeviceObject? Beds;

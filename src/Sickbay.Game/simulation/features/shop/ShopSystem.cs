@@ -21,6 +21,9 @@ public sealed class ShopSystemData
 {
     /// <summary>The player's bank positions and the store purchase of one; none until a bank is bound.</summary>
     public IShopBank Bank = NoShopBank.Instance;
+
+    /// <summary>Shop entries placed in the scene; the shop is a screen, so it stays empty.</summary>
+    public List<ShopObject> listObjects = new();
 }
 
 public sealed class ShopSystemEvents

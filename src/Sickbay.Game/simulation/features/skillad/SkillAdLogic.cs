@@ -16,10 +16,14 @@ public sealed class SkillAdLogic : Component
 {
     private PlayerObject? _player;
 
+    // The popular device as the loaded location resumed it.
+    private DevicePreset? _currentSkill;
+
     protected override void Awake()
     {
         _player = PlayerSystem.Data.CurrentPlayer;
         var level = LevelSystem.Events;
+        level.LevelLoaded += LevelLoaded;
         level.LevelStart += LevelStart;
         level.LevelInitComplete += LevelInitComplete;
         var events = SkillAdSystem.Events;
@@ -64,8 +68,17 @@ public sealed class SkillAdLogic : Component
         }
     }
 
+    public void LevelLoaded() => _currentSkill = null;
+
+    /// <summary>The popular device the current location resumed with.</summary>
+    public DevicePreset? CurrentSkill => _currentSkill;
+
     // The loaded location shows the popular state it resumed with.
-    public void LevelInitComplete() => SkillAdSystem.Events.SkillAdUpdate?.Invoke();
+    public void LevelInitComplete()
+    {
+        _currentSkill = Player?.SkillAd;
+        SkillAdSystem.Events.SkillAdUpdate?.Invoke();
+    }
 
     protected override void Update()
     {

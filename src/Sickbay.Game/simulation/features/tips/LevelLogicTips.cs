@@ -59,15 +59,11 @@ public sealed class LevelLogicTips : Component
     public void LevelLoaded()
     {
         _level = LevelSystem.Data.CurrentLevel;
-        var jars = new List<LevelTips>();
-        foreach (var tip in _level?.Ref.Tips ?? [])
+        Jars = [.. _level?.Ref.Tips ?? []];
+        foreach (var jar in Jars)
         {
-            var jar = tip.GetComponent<LevelTips>() ?? tip.AddComponent<LevelTips>();
             jar.Empty();
-            jars.Add(jar);
         }
-
-        Jars = jars;
     }
 
     public void CustomerPayMoney(CustomerObject patient, double amount)

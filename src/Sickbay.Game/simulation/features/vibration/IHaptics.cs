@@ -11,6 +11,9 @@ public enum HapticImpact
 /// <summary>The device's haptics: one impact per call, no plain vibration as a fallback and no controller rumble.</summary>
 public interface IHaptics
 {
+    /// <summary>Prepares the haptics for use; the root does it once when it starts.</summary>
+    void Init();
+
     void Impact(HapticImpact strength);
 }
 
@@ -24,6 +27,11 @@ public sealed class RecordingHaptics : IHaptics
 
     /// <summary>The impacts asked for, oldest first.</summary>
     public IReadOnlyList<HapticImpact> Impacts => _impacts;
+
+    /// <summary>Whether <see cref="Init"/> ran.</summary>
+    public bool Initialized { get; private set; }
+
+    public void Init() => Initialized = true;
 
     public void Impact(HapticImpact strength) => _impacts.Add(strength);
 

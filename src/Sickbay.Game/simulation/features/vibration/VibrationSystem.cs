@@ -44,3 +44,8 @@ public enum VibrationEnum
     HighMiddle = 8,
     HighLong = 9,
 }
+
+/// <summary>A vibration design asset; the vibration kinds are the settings' own fields.</summary>
+public sealed class VibrationPreset
+{
+}

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sickbay.Engine;
 using Sickbay.Engine.Navigation;
 using Sickbay.Engine.Objects;
-using Sickbay.Engine.World.Cameras;
 using Sickbay.Engine.World.Physics;
 using Sickbay.Engine.World.Rendering;
 using Sickbay.Game.Simulation.Layouts;
@@ -38,30 +37,15 @@ public static partial class MapTemplate
     public static readonly Vector3 BesideAnotherWorld = new(10_000f, 0f, 0f);
 
     /// <summary>
-    /// Registers the map of <paramref name="layout"/> on its own camera, far from the scene's own world, so it runs
-    /// (unit, viewport, periodic save) without taking the main camera. The camera draws only where it is switched on.
+    /// Registers the map of <paramref name="layout"/> standing far from the scene's own world, so the world's camera does
+    /// not see it; the map's viewport moves the main camera over there once the camera is free to be moved.
     /// </summary>
-    public static Template RegisterOnOwnCamera(MapLayout layout) => Templates.Register(Path, () =>
+    public static Template RegisterBeside(MapLayout layout) => Templates.Register(Path, () =>
     {
         var map = Build(layout);
         map.Transform.Position = BesideAnotherWorld;
-        var centre = MapLayoutReader.Point(layout.Bounds.At);
-        var view = new GameObject("MapCamera");
-        view.Transform.SetParent(map.Transform, false);
-        view.Transform.LocalPosition = new Vector3(centre.X, centre.Y, -CameraDistance);
-        var camera = view.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 10f;
-        camera.NearClipPlane = 1f;
-        camera.FarClipPlane = 60f;
-        camera.Enabled = false;
-        view.AddComponent<CameraControls>();
-        map.GetComponent<TopDownViewPort>()!.ViewCamera = camera;
         return map.GameObject;
     });
-
-    /// <summary>How far in front of the map plane its camera stands.</summary>
-    public const float CameraDistance = 20f;
 
     /// <summary>Makes the map tree of <paramref name="layout"/>.</summary>
     public static Map Build(MapLayout layout)

@@ -1,12 +1,20 @@
 using System.Numerics;
+using Sickbay.Engine;
 using Sickbay.Engine.Objects;
+using Sickbay.Engine.World.Cameras;
+using Sickbay.Game.Simulation.Map.Viewport;
 using GameRoot = Sickbay.Game.Game;
 
 namespace Sickbay.Game.Simulation.Map.Icons;
 
-/// <summary>Keeps an icon turned towards the camera and, unless told not to, scaled with its distance so it keeps its size on screen.</summary>
+/// <summary>
+/// Keeps an icon turned towards the camera that shows it and, unless told not to, scaled with its distance so it keeps
+/// its size on screen: on a map, the camera the map's viewport drives (none while a rig holds it); elsewhere the main camera.
+/// </summary>
 public sealed class MapIconView : Component
 {
+    private TopDownViewPort? _viewport;
+
     /// <summary>The distance at which the icon has scale 1.</summary>
     public const float ScaleDistance = 350f;
 
@@ -19,7 +27,7 @@ public sealed class MapIconView : Component
 
     private void Face()
     {
-        if (GameRoot.MainCamera is not { } camera)
+        if (Viewer() is not { } camera)
         {
             return;
         }
@@ -30,5 +38,16 @@ public sealed class MapIconView : Component
         {
             Transform.LocalScale = new Vector3(Vector3.Distance(Transform.Position, camera.Transform.Position) / ScaleDistance);
         }
+    }
+
+    private Camera? Viewer()
+    {
+        _viewport ??= GetComponentInParent<Map>()?.TopDownViewPort;
+        if (_viewport is null)
+        {
+            return GameRoot.MainCamera;
+        }
+
+        return _viewport.HoldsCamera && _viewport.Camera.IsAlive() ? _viewport.Camera : null;
     }
 }

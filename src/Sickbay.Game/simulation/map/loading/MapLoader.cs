@@ -62,7 +62,10 @@ public sealed class MapLoader : IDisposable
     /// <summary>Failed catalog attempts of the current load.</summary>
     public int loadSceneCount { get; private set; }
 
-    /// <summary>Unloads the previous map, loads the map scene of <paramref name="userMap"/> and initialises its map; never rejects.</summary>
+    /// <summary>
+    /// Unloads the previous map, loads the map scene of <paramref name="userMap"/> and initialises its map; a failure
+    /// anywhere is logged and rejects.
+    /// </summary>
     public Promise Load<T>(UserMap userMap, Action<float>? progress = null) where T : Map
     {
         ArgumentNullException.ThrowIfNull(userMap);
@@ -84,7 +87,7 @@ public sealed class MapLoader : IDisposable
             .Catch(error =>
             {
                 CoreLog.Error($"[MapLoader] {error}");
-                finished.Resolve();
+                finished.Reject(error);
             });
         return finished;
     }
@@ -195,12 +198,15 @@ public sealed class MapLoader : IDisposable
 
         CoreLog.Error("Failed to load scene at address: " + name);
         loadSceneCount++;
-        if (loadSceneCount < maxLoadCount)
+        if (loadSceneCount >= maxLoadCount)
         {
-            yield return new WaitForSecondsRealtime(RetryDelaySeconds);
-            CoreLog.Info("Try again load scene: " + name);
-            StartRoutine(LoadFromCatalog(name, progress, start, end, loaded));
+            loaded.Reject(new InvalidOperationException($"The map scene {name} failed to load {maxLoadCount} times.", operation.Exception));
+            yield break;
         }
+
+        yield return new WaitForSecondsRealtime(RetryDelaySeconds);
+        CoreLog.Info("Try again load scene: " + name);
+        StartRoutine(LoadFromCatalog(name, progress, start, end, loaded));
     }
 
     private IEnumerator LoadBuiltIn(string name, Action<float>? progress, float start, float end, Promise loaded)

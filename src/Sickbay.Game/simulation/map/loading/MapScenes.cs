@@ -32,7 +32,7 @@ public static class MapScenes
     private static void Build()
     {
         var template = Templates.Find(MapTemplate.Path)
-            ?? MapTemplate.RegisterOnOwnCamera(MapLayoutReader.Load(MapLayoutReader.DefaultPath));
+            ?? MapTemplate.RegisterBeside(MapLayoutReader.Load(MapLayoutReader.DefaultPath));
         GameObject.Instantiate(template);
     }
 }

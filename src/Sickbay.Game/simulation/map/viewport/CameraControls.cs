@@ -39,8 +39,14 @@ public sealed class CameraControls : Component
 
     protected override void Awake() => Camera = GetComponent<Camera>();
 
+    // A camera rig's brain on the camera holds it while it drives; the controls wait until it lets go.
     protected override void Update()
     {
+        if (GetComponent<CameraBrain>() is { Drives: true })
+        {
+            return;
+        }
+
         Transform.LocalRotation = EulerAngles.ToQuaternion(PresetRotation);
         if (_target != null && !_target.GameObject.IsDestroyed)
         {

@@ -59,7 +59,7 @@ public sealed partial class TopDownViewPort
 
     protected override void Update()
     {
-        if (!_inited || camera == null || camera.PixelWidth == 0 || camera.PixelHeight == 0)
+        if (!_inited || camera == null || camera.PixelWidth == 0 || camera.PixelHeight == 0 || !TakeCameraWhenFree())
         {
             return;
         }

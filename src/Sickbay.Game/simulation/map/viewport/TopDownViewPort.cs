@@ -17,6 +17,11 @@ public delegate void ChangeViewPort();
 /// shows more than the bounds, x stays at the bounds' centre, y follows a vertical drag with inertia and a
 /// pinch zooms; animated zoom steps and moves come on top. World coordinates are the camera's x/y plane.
 /// </summary>
+/// <remarks>
+/// The main camera may also carry a camera rig's brain (the hospital's): while the brain holds the camera it puts it
+/// at its virtual camera's pose after every update, so the viewport leaves the camera alone and takes no input; it
+/// fits the camera to the bounds when it gets it, at <see cref="Init"/> or when the rig lets go.
+/// </remarks>
 public sealed partial class TopDownViewPort : Component
 {
     /// <summary>Weights of the saved drag steps, oldest first.</summary>
@@ -32,6 +37,8 @@ public sealed partial class TopDownViewPort : Component
     private Camera? camera;
     private Tween? movingTween;
     private bool _inited;
+    private bool _holdsCamera;
+    private float _requestedMaxSize;
 
     /// <summary>Raised after a change of camera size or of camera position.</summary>
     public event ChangeViewPort? ChangeViewPortEvent;
@@ -47,8 +54,8 @@ public sealed partial class TopDownViewPort : Component
 
     public Camera? Camera => camera;
 
-    /// <summary>The camera the viewport moves (design value); the main camera when none is set.</summary>
-    public Camera? ViewCamera { get; set; }
+    /// <summary>Whether the viewport drives its camera now: it was set up and no camera rig holds the camera.</summary>
+    public bool HoldsCamera => _holdsCamera;
 
     public float MinSize => minSize;
 
@@ -57,7 +64,7 @@ public sealed partial class TopDownViewPort : Component
     /// <summary>The camera's current size (half its height in world units).</summary>
     public float Zoom => camera?.OrthographicSize ?? 0f;
 
-    /// <summary>Takes the bounds from the border, limits the camera size so the safe area fits inside them, and clamps the camera.</summary>
+    /// <summary>Takes the bounds from the border and the main camera, and fits the camera to the bounds once it may drive it.</summary>
     public void Init(float minSize, float maxSize)
     {
         if (Border != null)
@@ -67,30 +74,22 @@ public sealed partial class TopDownViewPort : Component
             Border = null;
         }
 
-        camera = ViewCamera ?? GameRoot.MainCamera;
+        camera = GameRoot.MainCamera;
         if (camera == null)
         {
             return;
         }
 
-        var (lower, upper) = SafeAreaCorners();
-        var size = camera.OrthographicSize;
         this.minSize = minSize;
-        this.maxSize = maxSize;
-        // Without bounds there is no size that fits them; a camera of size 0 would show nothing.
-        if (bounds.Width > 0f && bounds.Height > 0f)
-        {
-            this.maxSize = Math.Min(maxSize, Math.Min(bounds.Width * size / (upper.X - lower.X), bounds.Height * size / (upper.Y - lower.Y)));
-        }
-
-        SetCameraSize(this.maxSize, false);
-        ClampCameraPosition();
+        _requestedMaxSize = maxSize;
         if (!_inited && GameRoot.Instance is { } root)
         {
             root.OnScreenResize += OnResize;
         }
 
         _inited = true;
+        _holdsCamera = false;
+        TakeCameraWhenFree();
     }
 
     /// <summary>Sets the camera size, clamped to the limits unless forced; nothing when it is already exactly that.</summary>
@@ -203,7 +202,54 @@ public sealed partial class TopDownViewPort : Component
 
     private void OnResize()
     {
+        if (!_holdsCamera)
+        {
+            return;
+        }
+
         CameraBounds = OrthographicBounds();
+        ClampCameraPosition();
+    }
+
+    /// <summary>
+    /// Follows who holds the camera: a rig that takes it ends a drag; getting it back limits the size so the safe area
+    /// fits inside the bounds (at the current size, for a camera turned to the map plane) and clamps the camera.
+    /// </summary>
+    /// <returns>Whether the viewport holds the camera.</returns>
+    private bool TakeCameraWhenFree()
+    {
+        if (camera!.GetComponent<CameraBrain>() is { Drives: true })
+        {
+            if (_holdsCamera)
+            {
+                FinishDrag();
+                _holdsCamera = false;
+            }
+
+            return false;
+        }
+
+        if (!_holdsCamera)
+        {
+            _holdsCamera = true;
+            FitCamera();
+        }
+
+        return true;
+    }
+
+    private void FitCamera()
+    {
+        var (lower, upper) = SafeAreaCorners();
+        var size = camera!.OrthographicSize;
+        maxSize = _requestedMaxSize;
+        // Without bounds there is no size that fits them; a camera of size 0 would show nothing.
+        if (bounds.Width > 0f && bounds.Height > 0f)
+        {
+            maxSize = Math.Min(maxSize, Math.Min(bounds.Width * size / (upper.X - lower.X), bounds.Height * size / (upper.Y - lower.Y)));
+        }
+
+        SetCameraSize(maxSize, false);
         ClampCameraPosition();
     }
 

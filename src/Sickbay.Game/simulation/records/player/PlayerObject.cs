@@ -7,6 +7,9 @@ namespace Sickbay.Game.Simulation.Records.Player;
 /// <summary>The player: the two currencies, the profit items and the boost and popular-device timers.</summary>
 public sealed class PlayerObject : Component
 {
+    public PlayerPreset? Preset;
+    public PlayerRef? Ref;
+
     public ItemData Money1 = new();
     public ItemData Money2 = new();
 

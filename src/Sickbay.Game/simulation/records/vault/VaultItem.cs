@@ -25,3 +25,8 @@ public sealed class VaultItem
 
     public VaultDataMap? VaultDataMap;
 }
+
+/// <summary>The references of a card's template; the vault is a screen, so no template carries them.</summary>
+public sealed class VaultRef : Sickbay.Engine.Objects.Component
+{
+}

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Sickbay.Engine.Audio;
 using Sickbay.Game.Simulation.Features.Customers;
 using Sickbay.Game.Simulation.Features.Sound;
 using Sickbay.Game.Simulation.Features.Vault;
 using Sickbay.Game.Simulation.Records.Customers;
 using Sickbay.Game.Simulation.Records.Vault;
+using Sickbay.Game.Tests.Simulation.Layouts;
 using Xunit;
 
 namespace Sickbay.Game.Tests.Simulation.Features.Customers;
@@ -99,5 +101,19 @@ public sealed class WalkingTests : PatientTest
         int spoken = spoke.Count;
         Loop.RunFrames(60 * 20);
         Assert.Equal(spoken, spoke.Count);
+    }
+
+    [Fact]
+    public void APatientOfTheShippedKindSpeaksItsOwnClips_TheFirstAfterFiveSeconds()
+    {
+        Standing();
+        var look = LayoutFiles.Presets.Patients[Patient.Name];
+        Loop.RunFrames(5 * 60 - 2);
+        Assert.DoesNotContain(Audio.Records, record => record.Clip.Contains("voice"));
+
+        Loop.RunFrames(60 * 30);
+        var voices = Audio.Records.Where(record => record.Kind == AudioRecordKind.Play && record.Clip.Contains("voice")).ToList();
+        Assert.True(voices.Count >= 4, $"{voices.Count} voices in 35 s");
+        Assert.All(voices, voice => Assert.Contains(look.Voices, key => voice.Clip.EndsWith(key[(key.LastIndexOf('/') + 1)..], StringComparison.Ordinal)));
     }
 }

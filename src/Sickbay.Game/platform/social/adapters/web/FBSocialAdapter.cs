@@ -36,6 +36,9 @@ public sealed partial class FBSocialAdapter : AbstractSocialAdapter
 
     public override string? FlashVarsReferrer => LaunchVars.Text(IframeVars, "owner_id");
 
+    /// <summary>The page session's access token; never logged.</summary>
+    public string FlashVarsAccessToken => LaunchVars.Text(IframeVars, "access_token") ?? "";
+
     public override JObject WallParams => LaunchVars.WallParams(IframeVars, "wp", '_', false, TAG);
 
     /// <summary>Calls the graph API through the page; <paramref name="path"/> carries its own query string.</summary>

@@ -8,15 +8,18 @@ namespace Sickbay.Game.Platform.Social.Adapters.Web;
 /// <summary>The game inside a My World page; the network's API is reached through the page.</summary>
 public sealed class MMSocialAdapter : AbstractSocialAdapter
 {
+    // Nothing here opens an invitation or a publication yet, so these stay unset and the page's answers settle nothing.
+    private Promise<object?>? _invitePromise;
+    private Promise<object?>? _publishPromise;
+
     public MMSocialAdapter(SocialAdapterParams parameters) : base(SocialNetwork.VKONTAKTE, parameters)
     {
         IsLoggedIn.Value = true;
         AddPageCallback("apiCallback", ApiCallback);
         AddPageCallback("onPayment", data => SettlePending(ref _paymentPromise, data));
         AddPageCallback("onRequest", data => SettlePending(ref _requestPromise, data));
-        // Nothing here opens an invitation or publication that waits for these answers.
-        AddPageCallback("onPublish", _ => null);
-        AddPageCallback("onInvite", _ => null);
+        AddPageCallback("onPublish", data => SettlePending(ref _publishPromise, data));
+        AddPageCallback("onInvite", data => SettlePending(ref _invitePromise, data));
         AddActionsHandlers(
             SocialActionHandler.For<SocialRequest>(SendRequest),
             SocialActionHandler.For<Payment>(OpenPaymentDialog));
