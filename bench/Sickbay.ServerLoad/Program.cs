@@ -8,7 +8,8 @@ namespace Sickbay.ServerLoad;
 /// Load on the game server against a bare echo in the same run (the two taking turns), 50 clients on loopback:
 /// "info_server" requests/s as a share of the echo's, 10-entry "fllogs2" batches/s on a file database with
 /// synchronous FULL, and the rate of the last 10k of 100k requests against the first 10k.
-/// Options: --clients N (50), --requests N (100000 "info_server" requests in all), --batches N (20000).
+/// Options: --clients N (50), --requests N (100000 "info_server" requests in all), --batches N (20000); --soak runs
+/// <see cref="Soak"/> instead.
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,10 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        if (args.Contains("--soak"))
+        {
+            return await Soak.RunAsync(args);
+        }
         var clients = Option(args, "--clients", 50);
         var requests = Option(args, "--requests", 100_000);
         var batches = Option(args, "--batches", 20_000);
@@ -35,6 +40,8 @@ public static class Program
                 DataFolder = folder,
                 Salt = Salt,
                 ConfigureLogging = b => b.SetMinimumLevel(LogLevel.Warning),
+                // Every client registers from loopback.
+                GuestRegistrationsPerAddress = clients,
             });
             var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => Player.ConnectAsync(server.BaseAddress, Salt)));
             // Warm-up, not counted: the first requests pay for compiling the server's code ("info_server" last, as it
@@ -110,7 +117,7 @@ public static class Program
         return windows;
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) ? value : fallback;

@@ -66,6 +66,8 @@ public sealed class LogUploadTests
             o.LogUploadsPerMinute = fault == "seventh upload in a minute" ? 6 : 100;
             o.MaxLogFilesPerPlayer = fault == "more files than a player may keep" ? 3 : 100;
             o.MaxLogFiles = fault == "more files than the store keeps" ? 3 : 100;
+            // A new guest's game logs may fill the whole store here.
+            o.CrashLogReserve = 0;
         });
         using var client = server.NewClient();
         await client.ConnectAsync();

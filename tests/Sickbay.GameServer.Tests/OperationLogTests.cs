@@ -45,6 +45,28 @@ public sealed class OperationLogTests
     }
 
     [Fact]
+    public async Task Old_operations_are_pruned_and_a_pruned_entry_sent_again_is_not_applied_again()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        using var client = server.NewClient();
+        await client.ConnectAsync();
+        JsonObject Gift() => Entry(1, "itemuse", new JsonObject { ["id"] = 1, ["cnt"] = 1 }, ItemChange(1, 50, 50));
+        await client.ApiAsync("fllogs2", Batch(Gift()));
+        await client.ApiAsync("fllogs2", Batch([.. Enumerable.Range(2, 29).Select(seq => Entry(seq, "sett", new JsonObject { ["sett"] = new JsonObject { ["step"] = seq } }))]));
+        await client.ApiAsync("fllogs2", Batch(Entry(31, "itemuse", new JsonObject { ["id"] = 1, ["cnt"] = 40 }, ItemChange(1, -40, 10))));
+
+        var pruned = await server.Database.InTransactionAsync(db => OperationStore.Prune(db, keptPerAccount: 10, slack: 1));
+        var answer = await client.ApiAsync("fllogs2", Batch(Gift()));
+
+        Assert.Equal(21, pruned);
+        Assert.Equal(10, await server.CountOperationsAsync(client.UidNumber));
+        Assert.Null(answer["error"]);
+        var profile = await server.Database.InTransactionAsync(db => ProfileStore.Load(db, client.UidNumber));
+        Assert.Equal(10, (double)profile["items"]!["1"]!);
+        Assert.Contains(server.Log.Lines, line => line.Contains("0 applied, 1 already stored", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_batch_sent_again_after_a_lost_answer_applies_only_the_new_entries()
     {
         await using var server = await ServerFixture.StartAsync();
@@ -126,7 +148,8 @@ public sealed class OperationLogTests
                     "CREATE TABLE old_operations(id INTEGER PRIMARY KEY AUTOINCREMENT, uid INTEGER NOT NULL REFERENCES accounts(uid), seq INTEGER NOT NULL, "
                     + "action TEXT NOT NULL, act TEXT, request TEXT NOT NULL, response TEXT, online INTEGER, received_tm INTEGER NOT NULL); "
                     + "INSERT INTO old_operations SELECT * FROM operations; DROP TABLE operations; ALTER TABLE old_operations RENAME TO operations; "
-                    + "CREATE UNIQUE INDEX operations_uid_seq ON operations(uid, seq) WHERE seq > 0; UPDATE schema_version SET version = 4;"));
+                    + "CREATE UNIQUE INDEX operations_uid_seq ON operations(uid, seq) WHERE seq > 0; UPDATE schema_version SET version = 4; "
+                    + "ALTER TABLE sessions DROP COLUMN applied; ALTER TABLE sessions DROP COLUMN log_floor;"));
             }
 
             await using var second = await ServerFixture.StartAsync(o => { o.DataFolder = folder; o.InMemoryDatabase = false; });

@@ -165,7 +165,8 @@ public sealed class PaymentTests
                 await first.Database.InTransactionAsync(db => db.Execute(
                     "DROP TABLE payments; "
                     + "CREATE TABLE payments(transaction_id TEXT PRIMARY KEY, uid INTEGER NOT NULL REFERENCES accounts(uid), pos INTEGER NOT NULL, state INTEGER NOT NULL, tm INTEGER NOT NULL); "
-                    + "INSERT INTO payments VALUES ('ORDER-0c7e91d4', $p0, 3, 1, 5); UPDATE schema_version SET version = 3;", client.UidNumber));
+                    + "INSERT INTO payments VALUES ('ORDER-0c7e91d4', $p0, 3, 1, 5); UPDATE schema_version SET version = 3; "
+                    + "ALTER TABLE sessions DROP COLUMN applied; ALTER TABLE sessions DROP COLUMN log_floor;", client.UidNumber));
                 (muid, mobileKey) = (client.Muid, client.MobileKey);
             }
 

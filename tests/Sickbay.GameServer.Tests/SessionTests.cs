@@ -109,6 +109,7 @@ public sealed class SessionTests
         client.Seq = 0;
         Assert.Null((await client.ApiAsync("server", new JsonObject { ["deviceInfo"] = new JsonObject() }))["error"]);
         Assert.Null((await client.ApiAsync("info_server", new JsonObject { ["relogin"] = true }))["error"]);
-        Assert.Null((await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject() }))["error"]);
+        // Another request at a seq of the last chain (the same bytes again would be a replay).
+        Assert.Null((await client.ApiAsync("sett", new JsonObject { ["sett"] = new JsonObject { ["sound"] = 1 } }))["error"]);
     }
 }

@@ -17,7 +17,7 @@ namespace Sickbay.KillRun;
 /// <summary>
 /// The end-to-end tests' child: the desktop game, which dies with the test host. "desktop ARGS" is the program as
 /// a player starts it. The kill test's runs are headless on the embedded server: "play" saves (the profile and the hospital
-/// records), buys shop items and bank packs (approved in the test store) until it is killed; "drain" plays nothing and quits once the operation
+/// records), names the player anew (a mark of the profile it is in), buys shop items and bank packs (approved in the test store) until it is killed; "drain" plays nothing and quits once the operation
 /// log is sent and no store purchase is pending; "build" plays fast through the locations with money to spare
 /// (unlocks, upgrades, location upgrades, moving on), and first prints the progress it loaded: the hospital's and the
 /// one of the local profile's map, which the same file holds with the purse that paid for it; "soak" runs a built
@@ -101,6 +101,7 @@ public static class KillRunProgram
             ticks++;
             Secret("ssk", GameRoot.SessionKey?.ToString(System.Globalization.CultureInfo.InvariantCulture));
             GameRoot.Save("kill_run", new Dictionary<string, object?> { ["tick"] = ticks });
+            Mark();
             // As a device bought or upgraded does: the hospital records, their back-up and the preferences are saved.
             Sickbay.Game.Simulation.Features.StoreGame.StoreGameSystem.Events.StoreDataSave?.Invoke();
             if (GameRoot.Static?.Shop.All.Values.FirstOrDefault(shop => shop.Time == 0 && !shop.IsAd && shop.Price != null) is { } shopItem)
@@ -114,6 +115,16 @@ public static class KillRunProgram
                 bank.Buy(position, new ShopMetaPayment(position, true));
             }
             Next();
+        }
+
+        // The profile's name marks the profile writes: the one the kill left on disk holds every effect of the
+        // operations numbered up to its mark's.
+        void Mark()
+        {
+            var request = new UserNameOperation.Request { FirstName = "k" + ticks };
+            GameRoot.ServiceProvider?.RequestPromise(new UserNameOperation(request), true);
+            Console.Out.WriteLine("[KillRun] mark k" + ticks + " seq " + request.Sequence);
+            Console.Out.Flush();
         }
 
         void Drain()

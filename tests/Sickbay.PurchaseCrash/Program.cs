@@ -19,16 +19,17 @@ namespace Sickbay.PurchaseCrash;
 /// The child of the purchase kill test: the real game, headless on its embedded server in the given data folder,
 /// buys the 50-gem pack in the test store again and again until it is killed. It prints
 /// "START &lt;purse gems&gt; &lt;profile gems&gt;" once the hospital has loaded, "BUY" before each purchase is started
-/// and "CONFIRMED" after the store was told to confirm one.
+/// and "CONFIRMED" after the store was told to confirm one. With "drain" it buys nothing: once the operation log is
+/// sent and no store purchase is pending it prints "DRAINED &lt;purse gems&gt; &lt;profile gems&gt;" and quits.
 /// </summary>
 internal static class PurchaseChild
 {
     private static async Task<int> Main(string[] args)
     {
         ParentWatch.Start();
-        if (args.Length != 1)
+        if (args is not ([_] or [_, "drain"]))
         {
-            Console.Error.WriteLine("usage: Sickbay.PurchaseCrash DATA_FOLDER");
+            Console.Error.WriteLine("usage: Sickbay.PurchaseCrash DATA_FOLDER [drain]");
             return 2;
         }
 
@@ -43,6 +44,9 @@ internal static class PurchaseChild
             Console.Out.Flush();
         }
 
+        string Gems() => string.Create(CultureInfo.InvariantCulture,
+            $"{PlayerSystem.Data.CurrentPlayer!.Money2.Amount} {((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems().GetCount(2)}");
+
         void Started(LogMessage message)
         {
             if (!message.Message.StartsWith("[StoreIAP]: No need to refresh", StringComparison.Ordinal)
@@ -54,11 +58,14 @@ internal static class PurchaseChild
             EngineLog.MessageLogged -= Started;
             MainThread.Post(() => Utils.Wait(1).Done(() =>
             {
-                var purse = PlayerSystem.Data.CurrentPlayer!.Money2.Amount;
-                var profile = ((MobileServiceProvider)GameRoot.ServiceProvider!).Local.Data.GetItems().GetCount(2);
-                Say(string.Create(CultureInfo.InvariantCulture, $"START {purse} {profile}"));
+                Say("START " + Gems());
                 var purchases = (StoreIAP)GameRoot.Platform.Purchases!;
                 var store = (DesktopTestStore)purchases.Service;
+                if (args is [_, "drain"])
+                {
+                    Drain(store);
+                    return;
+                }
                 store.PurchaseRequested += request => MainThread.Post(() => store.Approve(request));
                 var bank = GameRoot.User!.Bank!;
                 var position = bank.All.Values.First(p => purchases.GetProduct(p.ProductId) is MobileProduct && p.BuyItemCount?.Count == PackGems);
@@ -85,6 +92,19 @@ internal static class PurchaseChild
             }
 
             Utils.NextFrame(1).Done(() => WaitForConfirm(bank, position, store, paid || product?.Receipt is not null));
+        }
+
+        // The store re-reports what it still holds at start; the log goes out on its own timer.
+        void Drain(DesktopTestStore store)
+        {
+            var sent = GameRoot.ServiceProvider is MobileServiceProvider { Logs.Entries.Count: 0 };
+            if (sent && !store.All.Any(product => product.HasReceipt))
+            {
+                Say("DRAINED " + Gems());
+                Application.Quit();
+                return;
+            }
+            Utils.Wait(0.25f).Done(() => Drain(store));
         }
 
         EngineLog.MessageLogged += Started;

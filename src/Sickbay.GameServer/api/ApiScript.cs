@@ -193,6 +193,12 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
             _log.LogWarning(Tag + "Seq {Seq} of uid {Uid} ({Action}) is at or below the last answered one ({Last})", seq, account.Uid, ActionName(action), last);
             throw new ApiRefusal("seq_used", LastSeqField(session));
         }
+        // After a chain start the seqs restart: the same bytes of a request applied in the last chain must not apply again.
+        if (seq > 0 && !startsChain && session.Applied is { } applied && applied.Contains(requestHash))
+        {
+            _log.LogWarning(Tag + "Seq {Seq} of uid {Uid} ({Action}) repeats a request applied before", seq, account.Uid, ActionName(action));
+            throw new ApiRefusal("seq_used", LastSeqField(session));
+        }
 
         var changesBefore = db.Changes;
         var call = new ApiCall(server, db, account, session, request, now, prepared) { Synced = synced };
@@ -203,7 +209,7 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
         var kept = tree is null ? new Lazy<string>(result.Raw!) : Text(tree, now: wrote);
         if (seq > 0)
         {
-            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote);
+            Remember(db, account.Uid, window, seq, requestHash, kept, result.Raw is not null, wrote, counted: !startsChain);
         }
         if (_log.IsEnabled(LogLevel.Debug))
         {
@@ -233,19 +239,22 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
 
     // Requests that wrote nothing are remembered in memory only, so reads cost no write. A late request (below the
     // last, not answered yet) only marks its seq; the newest answer stays the one a resend gets.
-    private void Remember(DbSession db, long uid, SessionState window, long seq, byte[] requestHash, Lazy<string> answer, bool raw, bool wrote)
+    // A request that wrote joins the applied ones, unless it starts a chain (a resend of which must reach it again).
+    private void Remember(DbSession db, long uid, SessionState window, long seq, byte[] requestHash, Lazy<string> answer, bool raw, bool wrote, bool counted)
     {
         var (last, mask) = window.After(seq);
         var late = seq < window.LastSeq;
         if (wrote)
         {
+            var applied = window.Applied ?? new AppliedRequests(null);
+            applied = counted ? applied.With(requestHash) : applied;
             if (late)
             {
-                SessionStore.RememberAnswer(db, uid, last, mask, window.LastRequestHash ?? [], window.LastAnswer?.Value ?? "", window.LastAnswerRaw);
+                SessionStore.RememberAnswer(db, uid, last, mask, window.LastRequestHash ?? [], window.LastAnswer?.Value ?? "", window.LastAnswerRaw, applied);
             }
             else
             {
-                SessionStore.RememberAnswer(db, uid, last, mask, requestHash, answer.Value, raw);
+                SessionStore.RememberAnswer(db, uid, last, mask, requestHash, answer.Value, raw, applied);
             }
             server.ReadAnswers.Forget(uid);
         }

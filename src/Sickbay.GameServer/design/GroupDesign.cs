@@ -23,9 +23,12 @@ public sealed class GroupDesign
     /// <summary>The bank position type whose purchase removes adverts; the bank defines the no-ads offer through it.</summary>
     public const string NoAdsType = "noads";
 
+    private readonly IReadOnlySet<long>? _items;
+
     private GroupDesign(IReadOnlyDictionary<long, BankPosition> bank, IReadOnlyDictionary<long, JsonObject> shop, string prefix, EarningDesign earnings,
-        JsonArray startItems)
+        JsonArray startItems, IReadOnlySet<long>? items)
     {
+        _items = items;
         StartItems = startItems;
         Bank = bank;
         Earnings = earnings;
@@ -54,6 +57,9 @@ public sealed class GroupDesign
     /// <summary>Items a bank position sells: their amounts rise only by grants the server checked.</summary>
     public IReadOnlySet<long> PaidItems { get; }
 
+    /// <summary>Whether the group's items table holds <paramref name="id"/>; every id counts as known when the group has no items table.</summary>
+    public bool IsKnownItem(long id) => _items is null || _items.Contains(id);
+
     /// <summary>The no-ads offers: offer id and the position that buys the adverts away.</summary>
     public IEnumerable<(long OfferId, BankPosition Position)> NoAdsOffers =>
         Bank.Values.Where(p => p.Type == NoAdsType).SelectMany(p => p.ClosesOffers.Select(offer => (offer, p)));
@@ -78,11 +84,15 @@ public sealed class GroupDesign
         }
         var sett = Table(group, "sett");
         var prefix = Wire.Text(sett, "iap_prefix");
-        return new GroupDesign(bank, shop, prefix ?? "", EarningDesign.Read(name => Table(group, name)), Wire.Array(sett, "start_user_items") ?? [])
+        var items = group.Tables.ContainsKey("items") ? Ids(Table(group, "items")) : null;
+        return new GroupDesign(bank, shop, prefix ?? "", EarningDesign.Read(name => Table(group, name)), Wire.Array(sett, "start_user_items") ?? [], items)
         {
             AdvertPacks = AdvertPacksOf(Table(group, "bank_packs"), bank),
         };
     }
+
+    private static HashSet<long> Ids(JsonObject table) =>
+        table.Select(entry => long.TryParse(entry.Key, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : (long?)null).OfType<long>().ToHashSet();
 
     private static JsonObject Table(StaticGroup group, string name)
     {

@@ -90,6 +90,7 @@ public sealed class GameServerHost : IAsyncDisposable
     {
         var loggers = app.Services.GetRequiredService<ILoggerFactory>();
         var database = GameDatabase.Open(options.DataFolder, options.InMemoryDatabase, loggers.CreateLogger<GameDatabase>());
+        database.OperationsKeptPerAccount = options.OperationsKeptPerAccount;
         var staticFiles = new StaticFileStore(options.StaticFolder is { } dir && Directory.Exists(dir) ? dir : null, loggers.CreateLogger<StaticFileStore>());
         var context = new ServerContext(options, database, settings, salt, staticFiles, loggers);
         try

@@ -50,6 +50,21 @@ public sealed class GameServerOptions
     /// <summary>Log uploads one player may send in a minute.</summary>
     public int LogUploadsPerMinute { get; set; } = 6;
 
+    /// <summary>A crash report of an account at least this old (seconds) may use the part of the log store kept for them.</summary>
+    public long EstablishedAccountSeconds { get; set; } = 24 * 3600;
+
+    /// <summary>Share of the log store's bytes and files that only crash reports of established accounts may fill.</summary>
+    public double CrashLogReserve { get; set; } = 0.25;
+
+    /// <summary>Guest accounts one client address may register in <see cref="RegistrationWindowSeconds"/>; load tests raise it.</summary>
+    public int GuestRegistrationsPerAddress { get; set; } = 10;
+
+    /// <summary>The window of <see cref="GuestRegistrationsPerAddress"/>, in seconds.</summary>
+    public long RegistrationWindowSeconds { get; set; } = 3600;
+
+    /// <summary>Logged operations kept per account (on average over all accounts) before the oldest are pruned.</summary>
+    public int OperationsKeptPerAccount { get; set; } = 500;
+
     /// <summary>Checks sign-in tokens for "auth.php"; none refuses social sign-in.</summary>
     public Scripts.ISocialTokenVerifier? SocialTokenVerifier { get; set; }
 

@@ -15,7 +15,7 @@ internal static class Routes
     {
         var api = new ApiScript(server, Actions(server));
         app.MapPost("/api.php", api.HandleAsync);
-        Map(app, server, RegisterGuestScript.Name, RegisterGuestScript.Answer);
+        app.MapPost("/" + RegisterGuestScript.Name, new SignedScript(server, RegisterGuestScript.Name, RegisterGuestScript.Answer, RegisterGuestScript.Limit(server.Options)).HandleAsync);
         Map(app, server, GetProfileScript.Name, GetProfileScript.Answer);
         Map(app, server, UpdateLinkScript.Name, UpdateLinkScript.Answer);
         Map(app, server, AuthScript.Name, call => AuthScript.Answer(call, server.Options.SocialTokenVerifier));

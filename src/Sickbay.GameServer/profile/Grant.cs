@@ -38,13 +38,15 @@ public sealed class Grant
     /// <summary>The operation reports the hospital's own changes: its paid-currency rises draw on what the hospital earned.</summary>
     public bool DrawsEarnings { get; }
 
-    /// <summary>The grant of a logged operation; none when the operation is refused.</summary>
+    /// <summary>The grant of a logged operation; none when the operation is refused (a purchase or use of fewer than one unit, too).</summary>
     public static Grant? Of(ApiCall call, string action, JsonObject request, JsonObject profile, ILogger log) => action switch
     {
         "payment" => PaymentActions.AcceptGrant(call, request, log) is { } position
             ? new Grant(position.Items(Wire.Text(request, "sn")), position.ClosesOffers)
             : null,
         "adshow" => new Grant(AdvertPoints.Reward(call.Server.Settings, request), earns: p => HospitalEarnings.Investor(call, p, request)),
+        "itembuy" when Wire.Long(request, "count") is < 1 => null,
+        "itemuse" when Wire.Double(request, "cnt") is < 1 => null,
         "itembuy" => new Grant(allowance: ShopAllowance(call, request)),
         "buy_bank_pack_advert" => new Grant(allowance: HospitalEarnings.AdvertPack(call, profile, request) is { } pack ? Sum(pack) : null),
         "addServDrop" => new Grant(allowance: ServerDrops.Take(profile, request) is { } issued ? Sum(issued) : null),
@@ -54,13 +56,13 @@ public sealed class Grant
         _ => Nothing,
     };
 
-    /// <summary>Adds the granted items, closes the offers and keeps what the hospital earned, in the profile.</summary>
-    public void Apply(JsonObject profile)
+    /// <summary>Adds the granted items the design knows, closes the offers and keeps what the hospital earned, in the profile.</summary>
+    public void Apply(JsonObject profile, Predicate<long> known)
     {
         _earns?.Invoke(profile);
         if (Items is { Count: > 0 } items)
         {
-            ProfileApplier.AddItems(Wire.Child(profile, "items"), items);
+            ProfileApplier.AddItems(Wire.Child(profile, "items"), items, known);
         }
         foreach (var offer in ClosesOffers)
         {

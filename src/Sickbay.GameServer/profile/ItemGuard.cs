@@ -8,15 +8,16 @@ namespace Sickbay.GameServer.Profile;
 /// Writes item amounts the game reports onto the server's profile under the server's rules: never a negative,
 /// NaN or infinite amount, and a paid currency moves only by reported changes (never to a reported total), rising
 /// only by the allowance of a grant the server checked itself, or by what the hospital earned
-/// (<paramref name="earned"/>: the covered part of a rise).
+/// (<paramref name="earned"/>: the covered part of a rise). An item the design does not know (<paramref name="known"/>)
+/// is never stored.
 /// </summary>
-public sealed class ItemGuard(IReadOnlySet<long> paidItems, IReadOnlyDictionary<long, double>? allowance = null,
+public sealed class ItemGuard(IReadOnlySet<long> paidItems, Predicate<long> known, IReadOnlyDictionary<long, double>? allowance = null,
     Func<long, double, double>? earned = null)
 {
     private readonly Dictionary<long, double> _left = allowance is null ? [] : new Dictionary<long, double>(allowance);
 
     /// <summary>No paid currency may rise.</summary>
-    public static ItemGuard Strict(IReadOnlySet<long> paidItems) => new(paidItems);
+    public static ItemGuard Strict(Design.GroupDesign design) => new(design.PaidItems, design.IsKnownItem);
 
     /// <summary>How many reported amounts were cut or ignored.</summary>
     public int HeldBack { get; private set; }
@@ -24,6 +25,11 @@ public sealed class ItemGuard(IReadOnlySet<long> paidItems, IReadOnlyDictionary<
     /// <summary>Applies one change record entry: {"r": new amount, "c": change}.</summary>
     public void Change(JsonObject items, long id, JsonObject change)
     {
+        if (!known(id))
+        {
+            HeldBack++;
+            return;
+        }
         var key = Key(id);
         var current = Wire.Double(items, key) ?? 0;
         var delta = Wire.Double(change, "c") is { } c && double.IsFinite(c) ? c : (double?)null;
@@ -47,6 +53,11 @@ public sealed class ItemGuard(IReadOnlySet<long> paidItems, IReadOnlyDictionary<
     {
         var key = Key(id);
         var current = Wire.Double(items, key) ?? 0;
+        if (!known(id))
+        {
+            HeldBack++;
+            return;
+        }
         if (!double.IsFinite(amount) || paidItems.Contains(id))
         {
             HeldBack += amount == current ? 0 : 1;

@@ -18,7 +18,7 @@ public static class PlayerProfile
         if (profile["items"] is not JsonObject)
         {
             var items = Wire.Child(profile, "items");
-            ProfileApplier.AddItems(items, call.Design.StartItems);
+            ProfileApplier.AddItems(items, call.Design.StartItems, call.Design.IsKnownItem);
         }
         return profile;
     }

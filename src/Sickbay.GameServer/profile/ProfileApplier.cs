@@ -59,23 +59,28 @@ public static class ProfileApplier
         }
     }
 
-    /// <summary>Adds granted amounts to a profile's items; false when a reward entry is malformed.</summary>
-    public static bool AddItems(JsonObject items, JsonArray rewards)
+    /// <summary>
+    /// Adds granted amounts to a profile's items, those of items the design knows (<paramref name="known"/>) only;
+    /// nothing when a reward entry is malformed.
+    /// </summary>
+    public static void AddItems(JsonObject items, JsonArray rewards, Predicate<long> known)
     {
         var parsed = new List<(string Id, double Count)>();
         foreach (var node in rewards)
         {
             if (node is not JsonObject reward || Wire.Long(reward, "id") is not { } id || Wire.Double(reward, "cnt") is not { } count || !double.IsFinite(count))
             {
-                return false;
+                return;
             }
-            parsed.Add((id.ToString(CultureInfo.InvariantCulture), count));
+            if (known(id))
+            {
+                parsed.Add((id.ToString(CultureInfo.InvariantCulture), count));
+            }
         }
         foreach (var (id, count) in parsed)
         {
             items[id] = Math.Max(0, (Wire.Double(items, id) ?? 0) + count);
         }
-        return true;
     }
 
     // The client reports each changed item's new amount ("r") and the change ("c"); the guard decides what is kept.

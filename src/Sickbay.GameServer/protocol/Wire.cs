@@ -25,16 +25,87 @@ public static class Wire
         }
     }
 
-    /// <summary>Parses UTF-8 JSON as <see cref="ParseObject(string)"/> does.</summary>
+    /// <summary>
+    /// Parses UTF-8 JSON as <see cref="ParseObject(string)"/> does; none also for a text that cannot be read (a lone
+    /// UTF-16 surrogate escape), except inside an entry of an operation-log batch, which becomes null (unreadable).
+    /// </summary>
     public static JsonObject? ParseObject(ReadOnlySpan<byte> utf8)
     {
         try
         {
-            return JsonNode.Parse(utf8, documentOptions: RequestOptions) as JsonObject;
+            var request = JsonNode.Parse(utf8, documentOptions: RequestOptions) as JsonObject;
+            return request is not null && MayHoldSurrogates(utf8) && HoldsBrokenText(request) ? null : request;
         }
         catch (JsonException)
         {
             return null;
+        }
+    }
+
+    // A surrogate escape ("\uD800" to "\uDFFF") somewhere: only then are the texts read one by one.
+    private static bool MayHoldSurrogates(ReadOnlySpan<byte> utf8)
+    {
+        for (var at = utf8.IndexOf("\\u"u8); at >= 0 && at + 3 < utf8.Length; at = NextEscape(utf8, at))
+        {
+            if (utf8[at + 2] is (byte)'d' or (byte)'D' && utf8[at + 3] is >= (byte)'8' and <= (byte)'9' or >= (byte)'a' and <= (byte)'f' or >= (byte)'A' and <= (byte)'F')
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static int NextEscape(ReadOnlySpan<byte> utf8, int at)
+    {
+        var next = utf8[(at + 2)..].IndexOf("\\u"u8);
+        return next < 0 ? -1 : at + 2 + next;
+    }
+
+    // Whether a text (a value or a key) cannot be read. Entries of an operation-log batch that hold one are replaced by
+    // null, so the batch keeps its other entries.
+    private static bool HoldsBrokenText(JsonNode? node)
+    {
+        try
+        {
+            switch (node)
+            {
+                case JsonObject o:
+                    var logs = Text(o, "action") == "fllogs2" ? Array(o, "logs") : null;
+                    foreach (var (_, child) in o)
+                    {
+                        if (child is not null && ReferenceEquals(child, logs))
+                        {
+                            DropBrokenEntries(logs);
+                        }
+                        else if (HoldsBrokenText(child))
+                        {
+                            return true;
+                        }
+                    }
+                    return false;
+                case JsonArray a:
+                    return a.Any(HoldsBrokenText);
+                case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                    v.GetValue<string>();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
+
+    private static void DropBrokenEntries(JsonArray logs)
+    {
+        for (var i = 0; i < logs.Count; i++)
+        {
+            if (HoldsBrokenText(logs[i]))
+            {
+                logs[i] = null;
+            }
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class LogUploadFolder
     {
         _options = options;
         Root = options.DataFolder is { } data ? Path.Combine(data, "uploads") : null;
-        Limiter = new UploadRateLimiter(options.LogUploadsPerMinute);
+        Limiter = new WindowLimiter(options.LogUploadsPerMinute, 60);
         if (Root is not null && Directory.Exists(Root))
         {
             foreach (var file in new DirectoryInfo(Root).EnumerateFiles("*", SearchOption.AllDirectories))
@@ -34,14 +34,18 @@ public sealed class LogUploadFolder
 
     public bool IsStored => Root is not null;
 
-    public UploadRateLimiter Limiter { get; }
+    public WindowLimiter Limiter { get; }
 
-    /// <summary>Writes the upload; refuses when a cap would be passed.</summary>
-    public string Store(string kind, string uid, string name, byte[] body)
+    /// <summary>
+    /// Writes the upload; refuses when a cap would be passed. Only an upload that <paramref name="mayUseReserve"/> (a
+    /// crash report of an established account) may fill the last share of the store kept for those.
+    /// </summary>
+    public string Store(string kind, string uid, string name, byte[] body, bool mayUseReserve)
     {
+        var share = mayUseReserve ? 1 : 1 - Math.Clamp(_options.CrashLogReserve, 0, 1);
         lock (_lock)
         {
-            if (_bytes + body.Length > _options.MaxLogFolderBytes || _files + 1 > _options.MaxLogFiles)
+            if (_bytes + body.Length > _options.MaxLogFolderBytes * share || _files + 1 > _options.MaxLogFiles * share)
             {
                 throw new ApiRefusal("Log storage is full");
             }
@@ -65,35 +69,4 @@ public sealed class LogUploadFolder
 
     // Stored names start with the uid: "UID_TIME_N.log.gz".
     private static string PlayerOf(string fileName) => fileName.Split('_')[0];
-}
-
-/// <summary>At most a number of uploads per player in each minute of the server clock.</summary>
-public sealed class UploadRateLimiter(int perMinute)
-{
-    private readonly Lock _lock = new();
-    private readonly Dictionary<string, (long Minute, int Count)> _used = new(StringComparer.Ordinal);
-
-    public bool TryTake(string uid, long now)
-    {
-        var minute = now / 60;
-        lock (_lock)
-        {
-            if (_used.Count > 10_000)
-            {
-                // Old minutes are forgotten so that the table stays small.
-                foreach (var stale in _used.Where(e => e.Value.Minute != minute).Select(e => e.Key).ToList())
-                {
-                    _used.Remove(stale);
-                }
-            }
-            var (at, count) = _used.GetValueOrDefault(uid);
-            count = at == minute ? count : 0;
-            if (count >= perMinute)
-            {
-                return false;
-            }
-            _used[uid] = (minute, count + 1);
-            return true;
-        }
-    }
 }

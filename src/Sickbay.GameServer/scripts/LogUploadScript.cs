@@ -11,14 +11,15 @@ namespace Sickbay.GameServer.Scripts;
 /// <summary>
 /// "gamelog.php" and "crash_log.php": a gzip log upload of a known player, stored as a file under the data folder.
 /// The address carries "sig", the lower-case hex MD5 of the body followed by the salt. Uploads are rate-limited per
-/// player and capped one by one (sent and unpacked size) and in all (files per player, files, bytes).
+/// player and capped one by one (sent and unpacked size) and in all (files per player, files, bytes); the last share
+/// of the store is kept for crash reports of established accounts, so a flood of new guests cannot fill it.
 /// </summary>
 public sealed class LogUploadScript(ServerContext server, string kind, LogUploadFolder folder)
 {
     public const string GameLog = "gamelog.php";
     public const string CrashLog = "crash_log.php";
 
-    private static long _counter;
+    private long _counter;
     private readonly ILogger _log = server.Loggers.CreateLogger<LogUploadScript>();
 
     public async Task HandleAsync(HttpContext http)
@@ -62,7 +63,8 @@ public sealed class LogUploadScript(ServerContext server, string kind, LogUpload
         }
         CheckUnpacked(body, options.MaxLogUnpackedBytes);
         var name = $"{uid}_{now}_{Interlocked.Increment(ref _counter)}.log.gz";
-        return folder.Store(kind, uid, name, body);
+        var established = now - known.RegisterTime >= options.EstablishedAccountSeconds;
+        return folder.Store(kind, uid, name, body, mayUseReserve: kind == "crash" && established);
     }
 
     // A gzip stream that does not unpack, or unpacks beyond the cap (a bomb), is refused without being kept.

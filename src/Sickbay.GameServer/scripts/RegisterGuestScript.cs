@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+using Sickbay.GameServer.Hosting;
 using Sickbay.GameServer.Protocol;
 using Sickbay.GameServer.Storage;
 
@@ -8,6 +10,22 @@ namespace Sickbay.GameServer.Scripts;
 public static class RegisterGuestScript
 {
     public const string Name = "reg_guest.php";
+
+    /// <summary>
+    /// Refuses a client address past its registrations in the window: free accounts would otherwise outrun every
+    /// per-player limit.
+    /// </summary>
+    public static Action<HttpContext, long> Limit(GameServerOptions options)
+    {
+        var limiter = new WindowLimiter(options.GuestRegistrationsPerAddress, options.RegistrationWindowSeconds);
+        return (http, now) =>
+        {
+            if (!limiter.TryTake(http.Connection.RemoteIpAddress?.ToString() ?? "", now))
+            {
+                throw new ApiRefusal("Too many registrations from this address");
+            }
+        };
+    }
 
     public static JsonObject Answer(ScriptCall call)
     {

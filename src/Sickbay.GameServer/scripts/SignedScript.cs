@@ -7,8 +7,11 @@ using Sickbay.GameServer.Storage;
 
 namespace Sickbay.GameServer.Scripts;
 
-/// <summary>Runs an account script: reads and checks the signed body, answers it inside one transaction.</summary>
-public sealed class SignedScript(ServerContext server, string name, Func<ScriptCall, JsonObject> answer)
+/// <summary>
+/// Runs an account script: reads and checks the signed body, lets <paramref name="admits"/> (when given) refuse the
+/// client, then answers inside one transaction.
+/// </summary>
+public sealed class SignedScript(ServerContext server, string name, Func<ScriptCall, JsonObject> answer, Action<HttpContext, long>? admits = null)
 {
     private readonly ILogger _log = server.Loggers.CreateLogger("Sickbay.GameServer.Scripts." + name);
 
@@ -19,6 +22,7 @@ public sealed class SignedScript(ServerContext server, string name, Func<ScriptC
         try
         {
             var (request, _) = await SignedRequest.ReadAsync(http.Request, server.Options.MaxBodyBytes, server.SaltBytes, http.RequestAborted).ConfigureAwait(false);
+            admits?.Invoke(http, now);
             result = await server.Database.InTransactionAsync(db => answer(new ScriptCall(server, db, request, now))).ConfigureAwait(false);
             result["tm"] = now;
         }

@@ -22,12 +22,19 @@ public sealed class GameDatabase : IAsyncDisposable
     private readonly CommandCache _commands;
     private readonly RowCache _rows = new();
     private DatabaseWork _work = new(0, 0, TimeSpan.Zero, TimeSpan.Zero);
+
+    // Pieces answered between two looks at the size of the operations table, and the rows over before a pass deletes.
+    private const int PiecesPerPruneCheck = 512;
+    private const int PruneSlack = 4096;
+    private int _piecesSincePrune;
+    private readonly ILogger? _log;
     private readonly BlockingCollection<IPiece> _waiting = new(new ConcurrentQueue<IPiece>());
     private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private GameDatabase(SqliteConnection connection)
+    private GameDatabase(SqliteConnection connection, ILogger? log)
     {
         _connection = connection;
+        _log = log;
         _commands = new CommandCache(connection);
         // A thread of its own: the work of every request waits for this one, so it must not queue behind other work
         // of the thread pool each time it has caught up.
@@ -42,7 +49,7 @@ public sealed class GameDatabase : IAsyncDisposable
     {
         if (inMemory || folder is null)
         {
-            return Open(":memory:");
+            return Open(":memory:", log);
         }
         // A file where the folder belongs, or a folder where the database file belongs, is set aside like a damaged file.
         if (File.Exists(folder))
@@ -57,13 +64,13 @@ public sealed class GameDatabase : IAsyncDisposable
         }
         try
         {
-            return Open(path);
+            return Open(path, log);
         }
         catch (Exception e) when (DamagedDatabase.IsDamage(e))
         {
             var aside = DamagedDatabase.MoveAside(path);
             log?.LogWarning(Tag + "Damaged database moved aside to {File} ({Reason}); a new one is made", Path.GetFileName(aside), DamagedDatabase.Reason(e));
-            return Open(path);
+            return Open(path, log);
         }
     }
 
@@ -77,7 +84,7 @@ public sealed class GameDatabase : IAsyncDisposable
         command.ExecuteScalar();
     }
 
-    private static GameDatabase Open(string source)
+    private static GameDatabase Open(string source, ILogger? log)
     {
         var inMemory = source == ":memory:";
         var fresh = !inMemory && (!File.Exists(source) || new FileInfo(source).Length == 0);
@@ -137,7 +144,7 @@ public sealed class GameDatabase : IAsyncDisposable
             connection.Dispose();
             throw;
         }
-        return new GameDatabase(connection);
+        return new GameDatabase(connection, log);
     }
 
     /// <summary>Runs <paramref name="work"/> in a transaction; its changes are kept unless it throws. Answers once they are durable.</summary>
@@ -193,6 +200,12 @@ public sealed class GameDatabase : IAsyncDisposable
     /// <summary>Pieces sent and not yet taken up by the database thread.</summary>
     internal long Waiting => _waiting.Count;
 
+    /// <summary>Operations kept per account (on average) before the oldest are pruned.</summary>
+    public int OperationsKeptPerAccount { get; set; } = 500;
+
+    /// <summary>Operations pruned since the database was opened.</summary>
+    public long PrunedOperations { get; private set; }
+
     /// <summary>What the database thread did so far (for the load benchmark).</summary>
     public DatabaseWork Work => _work;
 
@@ -239,6 +252,31 @@ public sealed class GameDatabase : IAsyncDisposable
         // Readers on other threads see the rows as committed before any piece of the group is answered.
         _rows.Publish();
         group.ForEach(piece => piece.Answer());
+        _piecesSincePrune += group.Count;
+        if (_piecesSincePrune >= PiecesPerPruneCheck)
+        {
+            _piecesSincePrune = 0;
+            PruneOperations();
+        }
+    }
+
+    // Old operations go in a transaction of their own, after the answers: no answer waits for a pass.
+    private void PruneOperations()
+    {
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            var pruned = OperationStore.Prune(new DbSession(_commands, transaction, _rows), OperationsKeptPerAccount, PruneSlack);
+            transaction.Commit();
+            _rows.Publish();
+            PrunedOperations += pruned;
+        }
+        catch (SqliteException e)
+        {
+            _rows.Clear();
+            _rows.Publish();
+            _log?.LogWarning(Tag + "Pruning old operations failed: {Reason}", e.Message);
+        }
     }
 
     private void SetSynchronous(string level)

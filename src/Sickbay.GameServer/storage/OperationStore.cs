@@ -5,7 +5,11 @@ namespace Sickbay.GameServer.Storage;
 /// <summary>One operation a client reported: a replayed log entry, a server event or a direct action.</summary>
 public sealed record StoredOperation(long Seq, string Action, string? Act, string Request, string? Response, bool? Online);
 
-/// <summary>The table of every operation the server received and applied.</summary>
+/// <summary>
+/// The table of the operations the server received and applied. The oldest rows are pruned once the table holds
+/// more than a number per account; each pruned account's log seq floor is raised first, so that an entry at or
+/// below it counts as stored.
+/// </summary>
 public static class OperationStore
 {
     private const string Columns = "uid, seq, action, act, request, response, online, received_tm";
@@ -56,6 +60,30 @@ public static class OperationStore
             r.IsDBNull(4) ? null : r.GetString(4),
             r.IsDBNull(5) ? null : r.GetInt64(5) != 0),
         uid);
+
+    /// <summary>
+    /// Deletes the oldest operations beyond <paramref name="keptPerAccount"/> rows per account (on average over all
+    /// accounts); nothing while fewer than <paramref name="slack"/> rows are over, so each pass deletes many at once.
+    /// Returns the rows deleted.
+    /// </summary>
+    public static int Prune(DbSession db, int keptPerAccount, int slack)
+    {
+        // Account ids are handed out in order: the highest is the number of accounts, without a count over the table.
+        var accounts = Convert.ToInt64(db.Scalar("SELECT MAX(uid) FROM accounts") ?? 0L, CultureInfo.InvariantCulture);
+        var newest = Convert.ToInt64(db.Scalar("SELECT MAX(id) FROM operations") ?? 0L, CultureInfo.InvariantCulture);
+        var oldest = Convert.ToInt64(db.Scalar("SELECT MIN(id) FROM operations") ?? 0L, CultureInfo.InvariantCulture);
+        var cut = newest - accounts * keptPerAccount;
+        if (cut - oldest < slack)
+        {
+            return 0;
+        }
+        var floors = db.Query("SELECT uid, MAX(seq) FROM operations WHERE id <= $p0 AND seq > 0 GROUP BY uid", r => (r.GetInt64(0), r.GetInt64(1)), cut);
+        foreach (var (uid, seq) in floors)
+        {
+            SessionStore.RaiseLogFloor(db, uid, seq);
+        }
+        return db.Execute("DELETE FROM operations WHERE id <= $p0", cut);
+    }
 
     private static object?[] Arguments(long uid, StoredOperation op, long now) =>
         [uid, op.Seq, op.Action, op.Act, op.Request, op.Response, op.Online is null ? null : op.Online.Value ? 1 : 0, now];

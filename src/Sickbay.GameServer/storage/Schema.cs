@@ -66,7 +66,7 @@ internal static class Schema
             state INTEGER NOT NULL,
             tm INTEGER NOT NULL);
         """,
-        // Operations without AUTOINCREMENT (rows are never deleted; its counter cost a write per row), and the unique
+        // Operations without AUTOINCREMENT (its counter cost a write per row), and the unique
         // seq key led by the seq: the entries of players at similar seqs share index pages, where a key led by the uid
         // put each player's entries on a page of its own, written again at every commit.
         $$"""
@@ -77,6 +77,12 @@ internal static class Schema
         DROP TABLE operations;
         ALTER TABLE operations_rowid RENAME TO operations;
         CREATE UNIQUE INDEX operations_seq_uid ON operations(seq, uid) WHERE seq > 0;
+        """,
+        // Hashes of the requests each account had applied last (a replay after a chain start is refused by them), and
+        // the log seq up to which its old operations may have been pruned.
+        """
+        ALTER TABLE sessions ADD COLUMN applied BLOB;
+        ALTER TABLE sessions ADD COLUMN log_floor INTEGER NOT NULL DEFAULT 0;
         """,
     ];
 

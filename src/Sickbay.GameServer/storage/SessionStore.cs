@@ -5,9 +5,11 @@ namespace Sickbay.GameServer.Storage;
 
 /// <summary>
 /// The running copy of an account: the hash of its session key, the last answered request (kept without any
-/// session key) and the last operation-log seq stored ("lseq").
+/// session key), the last operation-log seq stored ("lseq"), the hashes of the requests applied last
+/// (<see cref="Applied"/>) and the log seq up to which old operations may be pruned (<see cref="LogFloor"/>).
 /// </summary>
-public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastRequestHash, Lazy<string>? LastAnswer, bool LastAnswerRaw, long LogSeq, long SeenMask = 0)
+public sealed record SessionState(byte[]? SskHash, long LastSeq, byte[]? LastRequestHash, Lazy<string>? LastAnswer, bool LastAnswerRaw, long LogSeq, long SeenMask = 0,
+    AppliedRequests? Applied = null, long LogFloor = 0)
 {
     /// <summary>How far below the last answered seq a request may still arrive late (two requests can be in flight).</summary>
     public const int LateWindow = 63;
@@ -36,7 +38,7 @@ public static class SessionStore
             return kept;
         }
         var session = db.Query(
-            "SELECT ssk_hash, last_seq, last_request_hash, last_answer, last_answer_raw, log_seq, seen_mask FROM sessions WHERE uid = $p0",
+            "SELECT ssk_hash, last_seq, last_request_hash, last_answer, last_answer_raw, log_seq, seen_mask, applied, log_floor FROM sessions WHERE uid = $p0",
             r => new SessionState(
                 r.IsDBNull(0) ? null : (byte[])r[0],
                 r.GetInt64(1),
@@ -44,7 +46,9 @@ public static class SessionStore
                 r.IsDBNull(3) ? null : new Lazy<string>(r.GetString(3)),
                 r.GetInt64(4) != 0,
                 r.GetInt64(5),
-                r.GetInt64(6)),
+                r.GetInt64(6),
+                new AppliedRequests(r.IsDBNull(7) ? null : (byte[])r[7]),
+                r.GetInt64(8)),
             uid).Single();
         db.Rows.Keep(db.Rows.Sessions, uid, session);
         return session;
@@ -68,17 +72,27 @@ public static class SessionStore
         return Secrets.Matches(KeyText(uid, ssk, text), storedHash);
     }
 
-    /// <summary>Remembers the answer of the newest request <paramref name="seq"/>, so that a resend gets it again.</summary>
-    public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw)
+    /// <summary>
+    /// Remembers the answer of the newest request <paramref name="seq"/>, so that a resend gets it again, and the
+    /// hashes of the requests applied last, <paramref name="applied"/>.
+    /// </summary>
+    public static void RememberAnswer(DbSession db, long uid, long seq, long mask, byte[] requestHash, string answer, bool raw, AppliedRequests applied)
     {
         var logSeq = db.TakeHeld<LogSeqRaise>(raise => raise.Uid == uid)?.Seq ?? 0;
         db.Execute(
-            "UPDATE sessions SET last_seq = $p0, seen_mask = $p1, last_request_hash = $p2, last_answer = $p3, last_answer_raw = $p4, log_seq = MAX(log_seq, $p6) WHERE uid = $p5",
-            seq, mask, requestHash, answer, raw ? 1 : 0, uid, logSeq);
+            "UPDATE sessions SET last_seq = $p0, seen_mask = $p1, last_request_hash = $p2, last_answer = $p3, last_answer_raw = $p4, log_seq = MAX(log_seq, $p6), applied = $p7 WHERE uid = $p5",
+            seq, mask, requestHash, answer, raw ? 1 : 0, uid, logSeq, applied.Bytes);
         RowCache.Change(db.Rows.Sessions, uid, session => session with
         {
-            LastSeq = seq, SeenMask = mask, LastRequestHash = requestHash, LastAnswer = new Lazy<string>(answer), LastAnswerRaw = raw,
+            LastSeq = seq, SeenMask = mask, LastRequestHash = requestHash, LastAnswer = new Lazy<string>(answer), LastAnswerRaw = raw, Applied = applied,
         });
+    }
+
+    /// <summary>Raises the log seq at or below which the account's operations may be pruned.</summary>
+    public static void RaiseLogFloor(DbSession db, long uid, long seq)
+    {
+        db.Execute("UPDATE sessions SET log_floor = $p0 WHERE uid = $p1 AND log_floor < $p0", seq, uid);
+        RowCache.Change(db.Rows.Sessions, uid, session => session with { LogFloor = Math.Max(session.LogFloor, seq) });
     }
 
     /// <summary>Raises the last stored operation-log seq.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 using Sickbay.EndToEnd.Tests.Server.Support;
 using Sickbay.Game.Core.Build;
@@ -8,13 +9,14 @@ using Xunit.Abstractions;
 namespace Sickbay.EndToEnd.Tests.Quit;
 
 /// <summary>
-/// The game is killed (SIGKILL) at random moments while it plays and buys, and started again each time; a last
-/// run sends its log and quits. Every operation that reached the log file reaches the server, no payment stays
+/// The game is killed (SIGKILL) at random moments while it starts, plays and buys, and started again each time; a last
+/// run sends its log and quits. Every operation that reached the log file reaches the server, and so does every one
+/// numbered before a profile write the kill left on disk (it holds their effects), no payment stays
 /// checked and never granted, no hospital record is lost to a torn file, and none of the run's secrets is in the
 /// clear in a file or on the console.
 /// </summary>
 /// <remarks>SICKBAY_KILL_RUNS sets the number of kills (the default fits the test budget; 100 for the full run).</remarks>
-public sealed class KillTests(ITestOutputHelper output) : IDisposable
+public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
 {
     private const int DefaultKills = 4;
     private readonly string _folder = Directory.CreateTempSubdirectory("sickbay-kill-").FullName;
@@ -31,16 +33,25 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     {
         var random = new Random(20261227);
         var written = new HashSet<long>();
+        var kept = new HashSet<long>();
+        var handedOut = 0;
         var console = new List<string>();
         for (var kill = 1; kill <= Kills; kill++)
         {
             using var run = DesktopProcess.KillRun(_folder, SecretsFile, "play");
-            Assert.True(run.WaitForLine("[KillRun] playing"), "Run " + kill + " never played:\n" + string.Join("\n", run.Lines.TakeLast(30)));
-            Thread.Sleep(random.Next(100, 3000));
+            // Every other kill lands in the start-up, once the game numbered its first operation.
+            var duringStart = kill % 2 == 0;
+            var started = duringStart ? run.WaitForLine("--> Got sequence [") : run.WaitForLine("[KillRun] playing");
+            Assert.True(started, "Run " + kill + " never played:\n" + string.Join("\n", run.Lines.TakeLast(30)));
+            // The kill's moment is what is random here; nothing waits on it.
+            Thread.Sleep(duringStart ? random.Next(0, 1500) : random.Next(100, 3000));
             run.Signal(DesktopProcess.SIGKILL);
             Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)));
             console.AddRange(run.Lines);
             written.UnionWith(LoggedSequences());
+            var numbers = HandedOut(run.Lines);
+            handedOut += numbers.Count;
+            kept.UnionWith(numbers.Where(seq => seq <= KeptUpTo(run.Lines)));
         }
 
         using (var drain = DesktopProcess.KillRun(_folder, SecretsFile, "drain"))
@@ -57,11 +68,14 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             System.Globalization.CultureInfo.InvariantCulture);
         var stored = (await server.OperationsAsync(uid)).Select(o => o.Seq).ToHashSet();
         var missing = written.Where(seq => !stored.Contains(seq)).Order().ToList();
+        var keptMissing = kept.Where(seq => !stored.Contains(seq)).Order().ToList();
         var payments = await server.Host.Database.InTransactionAsync(db =>
             db.Query("SELECT state FROM payments WHERE uid = $p0", r => (PaymentState)r.GetInt32(0), uid));
-        output.WriteLine($"{Kills} kills: {written.Count} logged operations written, {stored.Count} stored, {missing.Count} missing; " +
-            $"{payments.Count} payments, {payments.Count(p => p == PaymentState.Checked)} checked and never granted");
+        output.WriteLine($"{Kills} kills: {handedOut} numbers handed out, {kept.Count} of operations whose effect the profile on disk kept, " +
+            $"{keptMissing.Count} of those missing on the server; {written.Count} logged operations written, {stored.Count} stored, " +
+            $"{missing.Count} missing; {payments.Count} payments, {payments.Count(p => p == PaymentState.Checked)} checked and never granted");
 
+        Assert.Empty(keptMissing);
         Assert.Empty(missing);
         // The hospital records, their back-up and the preferences go through one write queue: a kill costs a tail of
         // it, never a torn file or a back-up older than the records it should stand in for.
@@ -74,6 +88,22 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // The numbers the run's local provider handed out, as it logged them.
+    private static List<long> HandedOut(IEnumerable<string> lines) =>
+        [.. lines.Select(line => SequenceLine().Match(line)).Where(m => m.Success).Select(m => long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];
+
+    // The profile the kill left holds the effects of every operation numbered up to its mark's; 0 without a mark of this run.
+    private long KeptUpTo(IReadOnlyList<string> lines)
+    {
+        var path = Path.Combine(DataFolder, "user_data.json");
+        var name = File.Exists(path) ? (string?)JObject.Parse(File.ReadAllText(path))["user"]?["info"]?["fn"] : null;
+        var mark = lines.LastOrDefault(line => name != null && line.StartsWith("[KillRun] mark " + name + " seq ", StringComparison.Ordinal));
+        return mark == null ? 0 : long.Parse(mark[(mark.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"--> Got sequence \[(\d+)\]")]
+    private static partial System.Text.RegularExpressions.Regex SequenceLine();
 
     private IEnumerable<long> LoggedSequences()
     {

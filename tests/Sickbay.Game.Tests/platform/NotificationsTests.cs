@@ -122,6 +122,22 @@ public sealed class NotificationsTests : PlatformTest
         Assert.Equal("notification_return", data["type"]);
     }
 
+    [Theory]
+    [InlineData("", null, new[] { "title", "body", "channel_id", "opened", "campaign" })]
+    [InlineData("sender", "https://example.invalid/offer", new[] { "title", "body", "channel_id", "opened", "from", "link", "campaign" })]
+    public void A_received_push_message_is_reported_with_its_sender_and_link_only_when_given(string from, string? link, string[] keys)
+    {
+        var message = new PushMessage("Title", "Body", "General", true, from, link == null ? null : new Uri(link),
+            new Dictionary<string, string> { ["campaign"] = "spring" });
+
+        new MobileNotifications().OnMessageReceived(message);
+
+        var data = ServerEvents("notif").Single().RequestObject!.data!;
+        Assert.Equal(keys, data.Keys);
+        Assert.Equal(true, data["opened"]);
+        Assert.Equal("spring", data["campaign"]);
+    }
+
     [Fact]
     public void The_push_token_reaches_the_player_and_no_log_line()
     {

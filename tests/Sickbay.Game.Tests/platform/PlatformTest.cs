@@ -1,3 +1,4 @@
+using Sickbay.Engine.Loop;
 using Sickbay.Game.Core.Time;
 using Sickbay.Game.Data.User;
 using Sickbay.Game.Platform;
@@ -17,11 +18,15 @@ namespace Sickbay.Game.Tests.Platform;
 
 /// <summary>
 /// A player test with fresh local kits for the platform services, a clock in UTC, and the process-wide
-/// platform statics (Firebase start, attribution start, advert profile, the game's services) put back afterwards.
+/// platform statics (Firebase start, attribution start, advert profile, the game's services) put back afterwards,
+/// and a scene of its own.
 /// </summary>
 public abstract class PlatformTest : UserTest, IDisposable
 {
     private readonly IPlatformServices _oldPlatform = Game.Platform;
+
+    // A fresh scene per test: the attribution partner leaves its callback receiver in it.
+    private readonly EngineLoop _loop = new();
 
     protected PlatformTest()
     {
@@ -73,6 +78,7 @@ public abstract class PlatformTest : UserTest, IDisposable
         MobileSocialConnector.ResetAdvertProfile();
         AdRevenuePartners.Attribution = null;
         AdRevenuePartners.Analytics = null;
+        _loop.Dispose();
         base.Dispose();
     }
 }

@@ -38,6 +38,8 @@ public sealed class ServerFixture : IAsyncDisposable
             StaticFolder = FixtureStatic,
             Salt = Salt,
             ConfigureLogging = b => b.AddProvider(log).SetMinimumLevel(LogLevel.Information),
+            // Tests register many guests from loopback.
+            GuestRegistrationsPerAddress = 100_000,
         };
         configure?.Invoke(options);
         return new ServerFixture(await GameServerHost.StartAsync(options), dataFolder, log);

@@ -9,6 +9,9 @@ public static class ErrorCodes
     public const string MARATHON_ALREADY_GET = "Marathon already get";
     public const string NO_ADV = "Advert wasn't watched";
 
+    /// <summary>A purchase or use of fewer than one unit; the server answers the same.</summary>
+    public const string BAD_COUNT = "Bad count";
+
     public static string NO_ITEM(Item item) => NO_ITEM(item.Id);
 
     public static string NO_ITEM(int itemId) => $"Not enough item {itemId}";

@@ -21,7 +21,7 @@ public static class LocalProfileItems
         List<ItemCount>? added = null) =>
         profile.AddItem(item, count, answer, needInfo, added, new HashSet<Item>());
 
-    /// <summary>As the item form, after the amount's alternative was chosen; an amount of no known item adds nothing.</summary>
+    /// <summary>As the item form, after the amount's alternative was chosen; an amount of no known item adds nothing (with a warning).</summary>
     public static void AddItem(this BaseApiResponse profile, ItemCount itemCount, BaseApiResponse? answer, bool needInfo,
         List<ItemCount>? added = null) =>
         profile.AddItem(itemCount, answer, needInfo, added, new HashSet<Item>());
@@ -30,16 +30,28 @@ public static class LocalProfileItems
         List<ItemCount>? added, HashSet<Item> opening)
     {
         var chosen = itemCount.CheckAlternatives();
-        if (chosen.Item is { } item)
+        if (chosen.Item is not { } item)
         {
-            profile.AddItem(item, chosen.Count, answer, needInfo, added, opening);
+            return;
         }
+        if (Game.Static?.Items is { } items && !items.IsKnown(item))
+        {
+            CoreLog.Warning($"[LocalProfileItems] unknown item {chosen.ItemId}: nothing granted");
+            return;
+        }
+        profile.AddItem(item, chosen.Count, answer, needInfo, added, opening);
     }
 
     /// <param name="opening">The chests being opened further up: a drop that gives its own chest again adds nothing.</param>
     private static void AddItem(this BaseApiResponse profile, Item item, double count, BaseApiResponse? answer, bool needInfo,
         List<ItemCount>? added, HashSet<Item> opening)
     {
+        // The items table answers a missing id with a stand-in carrying Money1's id: granting it would give coins.
+        if (Game.Static?.Items is { } items && !items.IsKnown(item))
+        {
+            CoreLog.Warning("[LocalProfileItems] unknown item: nothing granted");
+            return;
+        }
         if (item.Drop is { } drop)
         {
             if (count > MaxOpenedUnits)

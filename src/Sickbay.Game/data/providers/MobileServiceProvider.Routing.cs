@@ -74,7 +74,24 @@ public partial class MobileServiceProvider
             return;
         }
         // Fire and forget: the upload's answer and failure are not used.
-        _services.Local.NextFrame(1).Then(() =>
-            AsyncQueryManager.RequestPromise(new SendUserProfileToServerOperation(Local.Data.User), true));
+        _services.Local.NextFrame(1).Then(UploadProfileOnceConnected);
+    }
+
+    private bool _profileUploadWaiting;
+
+    // The upload carries the session key it is made with: while the chain runs ("info_server" hands out a new key) it
+    // waits for the chain's end, and the uploads asked for meanwhile go as one, with the profile as it is then.
+    private void UploadProfileOnceConnected()
+    {
+        if (OnConnect is not { } connected || _profileUploadWaiting)
+        {
+            return;
+        }
+        _profileUploadWaiting = connected.IsPending;
+        connected.Then(() =>
+        {
+            _profileUploadWaiting = false;
+            AsyncQueryManager.RequestPromise(new SendUserProfileToServerOperation(Local.Data.User), true);
+        });
     }
 }

@@ -91,6 +91,7 @@ public partial class MobileServiceProvider : IServiceProvider, ILogUploader
     public void Init(bool relogin)
     {
         Logs.ReadLogs();
+        Local.NoteUnsavedGrants(Logs.Entries);
         // A counter lost with both its copies goes on after the log's own numbers, which it may have reused.
         if (Local.SequenceWasLost)
         {

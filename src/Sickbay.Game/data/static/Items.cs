@@ -22,6 +22,9 @@ public sealed class Items : StaticCollectionCode<Item>
 
     public Item Money2 => _money2 ??= Get(Item.MONEY2, true)!;
 
+    /// <summary>Whether <paramref name="item"/> is a real item of the table, not none and not the stand-in of a missing id.</summary>
+    public bool IsKnown(Item? item) => item != null && !ReferenceEquals(item, UnknownItem);
+
     /// <summary>The items of one type, in table order.</summary>
     public List<Item> GetAllByType(string type) => All.Values.Where(item => item.Type == type).ToList();
 

@@ -71,6 +71,9 @@ public sealed class ShopItem : StaticCollectionItemCode
 
     public bool IsReal => BankItemId != 0;
 
+    /// <summary>The player's bank position this shop position is sold through; none for a position paid in items.</summary>
+    public Sickbay.Game.Data.User.UserBankItem? BankItem => BankItemId == 0 ? null : Game.User?.Bank?.GetById(BankItemId);
+
     public ItemCount? BuyItemCount => Item?.CreateItemCount(Count);
 }
 
@@ -96,4 +99,12 @@ public sealed class ShopItems : StaticCollectionCode<ShopItem>
         All.Values.FirstOrDefault(shop => ReferenceEquals(shop.Item, needItem) && shop.IsAd == isAd && shop.Type == ShopType.AD);
 
     public ShopItem? GetByEntity(Entity entity) => All.Values.FirstOrDefault(shop => ReferenceEquals(shop.Entity, entity));
+}
+
+/// <summary>A shop position with a count of it.</summary>
+public sealed class ShopItemCount<T>(T shopItem, int count) where T : class
+{
+    public T ShopItem { get; } = shopItem;
+
+    public int Count { get; } = count;
 }

@@ -40,6 +40,9 @@ public sealed partial class StaticData
     /// <summary>The settings record; none when no "sett" file could be read.</summary>
     public Settings? Settings { get; private set; }
 
+    /// <summary>Level tuning no table file fills; it stays at its defaults.</summary>
+    public Options Options { get; } = new();
+
     public Drops Drops { get; private set; } = new(new OrderedDictionary<int, Drop>());
 
     public ShopItems Shop { get; private set; } = new(new OrderedDictionary<int, ShopItem>());

@@ -36,6 +36,8 @@ public static class StaticDataBindings
     /// <summary>Changes the game logger's number of kept log files.</summary>
     public static Action<int>? SetMaxLocalLogs { get; set; }
 
-    internal static double AmountOf(Item item) => UserAmount?.Invoke(item) ?? 0;
+    /// <summary>Whether the current player's bank says the player pays; unset means no player.</summary>
+    public static Func<bool>? UserIsPayer { get; set; }
 
+    internal static double AmountOf(Item item) => UserAmount?.Invoke(item) ?? 0;
 }

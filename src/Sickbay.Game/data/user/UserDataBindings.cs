@@ -12,5 +12,6 @@ public static class UserDataBindings
         StaticDataBindings.UserReactive = item => Game.User?.Items?.GetReactiveProperty(item);
         StaticDataBindings.EnoughItems = (item, count, needOpenBank, real) => Game.Checks.EnoughItems(item, count, needOpenBank, real);
         StaticDataBindings.FormulaArgument = UserFormula.GetFormulaArgumentValue;
+        StaticDataBindings.UserIsPayer = () => Game.User?.Bank?.IsPayer == true;
     }
 }

@@ -219,7 +219,7 @@ public sealed partial class UserItems
     }
 
     // The items table answers unknown ids with a stand-in carrying Money1's id; a grant to it must not become money.
-    private static Item? Known(Item? item) => item == null || ReferenceEquals(item, StaticItems?.UnknownItem) ? null : item;
+    private static Item? Known(Item? item) => StaticItems is { } items ? items.IsKnown(item) ? item : null : item;
 
     private static Item? FindByCode(string code) =>
         StaticItems?.All.Values.FirstOrDefault(item => string.Equals(item.ModelId, code, StringComparison.Ordinal));

@@ -3,6 +3,7 @@ using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Formatting;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Time;
+using Sickbay.Game.Data.Static;
 using Sickbay.Game.Server.Operations;
 using Sickbay.Game.Server.Records.Offers;
 
@@ -76,6 +77,16 @@ public abstract class UserOffer
         TimeLeft <= 0 ? Utils.Localize("completed") : TextFormatting.GetCharNumericTime((double)TimeLeft, true, 2, false, false);
 
     public string ContentPath => "img/offers/content/" + Type + "/";
+
+    /// <summary>The offer's HUD group; no kind of offer has one yet.</summary>
+    public virtual GroupOfferData? Group => null;
+
+    /// <summary>What the offer costs in items; offers are bought with money.</summary>
+    public ItemCount? ItemPrice => null;
+
+    public bool HideFromPanel => Group?.HideFromPanel ?? false;
+
+    public bool IsGroup => Group?.IsGrouping ?? false;
 
     public string BankRef => bankRef;
 

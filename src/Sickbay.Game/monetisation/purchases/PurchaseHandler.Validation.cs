@@ -10,7 +10,7 @@ namespace Sickbay.Game.Monetisation.Purchases;
 public sealed partial class PurchaseHandler
 {
     private void Validate<TCheck, TPay>(string productId, int bankId, Operation<TCheck, CheckPaymentResponse> check,
-        Func<Operation<TPay, BaseApiResponse>> payment, bool removeOnDoublet,
+        Func<Operation<TPay, BaseApiResponse>> payment, bool removeOnDoublet, string? orderId,
         Action<List<ItemCount>> onSuccess, Action<Exception> onError, Action onAlreadyProvided)
         where TCheck : BaseRequest
         where TPay : BaseRequest
@@ -24,7 +24,13 @@ public sealed partial class PurchaseHandler
 
         provider.RequestPromise(check, true).Done(answer =>
         {
-            if (answer.WasPay)
+            // The server granted the order from a log entry whose grant the profile lost with a kill: granted once here.
+            if (answer.WasPay && (provider as Sickbay.Game.Data.Providers.MobileServiceProvider)?.Local.OwesGrant(orderId) == true)
+            {
+                CoreLog.Warning(TAG + " " + productId + " was paid at the server but never granted in the profile: granting it now");
+                Grant(provider, productId, payment(), onSuccess, onError);
+            }
+            else if (answer.WasPay)
             {
                 ServerLogs.PaymentGotAlreadyProvidedFromServer(productId, bankId);
                 if (removeOnDoublet)

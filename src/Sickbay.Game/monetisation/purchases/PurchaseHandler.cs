@@ -104,7 +104,7 @@ public sealed partial class PurchaseHandler
         Validate(productId, bankId,
             new Sickbay.Game.Server.Operations.CheckPaymentOperation(bankId, signature ?? "", data ?? "", productInfo ?? "", transactionId ?? ""),
             () => new Sickbay.Game.Server.Operations.PaymentOperation(bankId, signature ?? "", data ?? "", productInfo ?? "", transactionId ?? ""),
-            true, onSuccess, onError, onAlreadyProvided);
+            true, transactionId, onSuccess, onError, onAlreadyProvided);
     }
 
     /// <summary>The same two steps with the Huawei store's order and token.</summary>
@@ -122,6 +122,6 @@ public sealed partial class PurchaseHandler
         Validate(productId, bankId,
             new Sickbay.Game.Server.Operations.CheckPaymentHuaweiOperation(bankId, orderID ?? "", purchaseToken ?? "", productId),
             () => new Sickbay.Game.Server.Operations.PaymentHuaweiOperation(bankId, orderID ?? "", purchaseToken ?? "", productId),
-            false, onSuccess, onError, onAlreadyProvided);
+            false, null, onSuccess, onError, onAlreadyProvided);
     }
 }

@@ -44,11 +44,14 @@ public sealed partial class StoreIAP : AbstractStorePurchases, IStoreListener
         _service.Initialize(this, products);
     }
 
+    /// <summary>The store's platform extensions, kept as handed over; this game uses none of them.</summary>
+    public IExtensionProvider? Extensions { get; private set; }
+
     public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
         CoreLog.Info(TAG + "OnInitialized");
-        // The store's extensions are not needed by this game.
         _controller = controller;
+        Extensions = extensions;
         SetInitialized();
     }
 

@@ -1,6 +1,7 @@
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Platform.Analytics;
 using Sickbay.Game.Platform.Mobile;
+using Sickbay.Game.Server.Logs;
 using Sickbay.Vendors.Notifications;
 
 namespace Sickbay.Game.Platform.Notifications;
@@ -27,6 +28,34 @@ public sealed partial class MobileNotifications
         {
             user.RegisterData.FirebaseCloudMessagingToken = token;
         }
+    }
+
+    /// <summary>Reports a received push message to the server; the desktop kit delivers none.</summary>
+    public void OnMessageReceived(PushMessage message)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["title"] = message.Title,
+            ["body"] = message.Body,
+            ["channel_id"] = message.ChannelId,
+            ["opened"] = message.Opened,
+        };
+        if (!string.IsNullOrEmpty(message.From))
+        {
+            data["from"] = message.From;
+        }
+
+        if (message.Link != null)
+        {
+            data["link"] = message.Link.ToString();
+        }
+
+        foreach (var (key, value) in message.Data)
+        {
+            data[key] = value;
+        }
+
+        ServerLogs.SendLog("notif", data);
     }
 
     /// <summary>Logs how a kit call ended; true when it completed.</summary>

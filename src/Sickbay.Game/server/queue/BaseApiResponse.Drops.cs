@@ -17,15 +17,13 @@ public partial class BaseApiResponse
             return;
         }
 
+        // Read as the push path reads them: an unreadable item is left out with a warning, the answer still settles.
         foreach (var drop in drops)
         {
-            if (drop.Items is { } items)
+            if (drop.Items is not null)
             {
-                drop.Items = new JArray(items.Select(Alternative));
+                drop.Items = new JArray(drop.ReadItems().Select(count => JObject.FromObject(count.CheckAlternatives())));
             }
         }
     }
-
-    private static JToken Alternative(JToken item) =>
-        item.ToObject<ItemCount>() is { } count ? JObject.FromObject(count.CheckAlternatives()) : item;
 }

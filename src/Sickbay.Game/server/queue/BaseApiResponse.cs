@@ -95,5 +95,12 @@ public partial class BaseApiResponse : BaseResponse
     [JsonProperty("lseq", DefaultValueHandling = Omit.Default)]
     public long? LastStoredSequence { get; set; }
 
+    /// <summary>
+    /// The local profile's own record of the store orders it granted (their keys, newest last), written with the
+    /// grant; no answer of the server carries it.
+    /// </summary>
+    [JsonProperty("granted_orders", DefaultValueHandling = Omit.Default)]
+    public List<string>? GrantedOrders { get; set; }
+
     public bool IsSyncProfile => isSync ?? false;
 }

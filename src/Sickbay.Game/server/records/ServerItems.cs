@@ -128,6 +128,15 @@ public sealed class ServerItems : Dictionary<int, double>
         this[itemId] = profile.GetCount(itemId);
     }
 
+    /// <summary><see cref="InfoItem"/> for the item of each entry.</summary>
+    public void InfoItems(IEnumerable<(int ItemId, double Count)> items)
+    {
+        foreach (var (itemId, _) in items)
+        {
+            InfoItem(itemId);
+        }
+    }
+
     /// <summary>An item that carries a time item counts in seconds of that time item.</summary>
     private static (int ItemId, double Count) ToTimeItem(int itemId, double count) =>
         Context.Catalog.Describe(itemId) is { TimeItemId: { } timeItemId } kind

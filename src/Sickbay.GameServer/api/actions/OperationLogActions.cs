@@ -29,7 +29,8 @@ public static class OperationLogActions
         var uid = call.Account.Uid;
         var profile = PlayerProfile.Load(call);
         // Read again: an earlier batch in the same "requests" call may have stored entries since the request began.
-        var storedSeq = SessionStore.Get(call.Db, uid).LogSeq;
+        var session = SessionStore.Get(call.Db, uid);
+        var storedSeq = session.LogSeq;
         var lastSeq = storedSeq;
         var store = new NewOperations(call, storedSeq, entries.Count, log);
         var shownPoints = new HashSet<long>();
@@ -52,6 +53,12 @@ public static class OperationLogActions
             {
                 throw new ApiRefusal("seq_range", new JsonObject { ["lseq"] = storedSeq });
             }
+            // Stored long ago: its row may be pruned, so it counts as stored.
+            if (seq <= session.LogFloor)
+            {
+                repeated++;
+                continue;
+            }
             if (!store.Add(op))
             {
                 repeated++;
@@ -64,9 +71,9 @@ public static class OperationLogActions
                 refused++;
                 continue;
             }
-            var guard = new ItemGuard(call.Design.PaidItems, grant.Allowance,
+            var guard = new ItemGuard(call.Design.PaidItems, call.Design.IsKnownItem, grant.Allowance,
                 grant.DrawsEarnings ? (item, rise) => HospitalEarnings.Draw(profile, item, rise) : null);
-            grant.Apply(profile);
+            grant.Apply(profile, call.Design.IsKnownItem);
             ProfileApplier.Apply(profile, op.Action, request, response, guard);
             heldBack += guard.HeldBack;
             if (op.Action == "adshow" && Wire.Long(request, "adPoint") is { } point)
@@ -81,9 +88,11 @@ public static class OperationLogActions
         var drops = call.Synced ? ServerDrops.TakeUnsent(profile, uid) : null;
         ProfileStore.Save(call.Db, uid, profile);
         SessionStore.RaiseLogSeq(call.Db, uid, lastSeq);
-        if (log.IsEnabled(LogLevel.Information))
+        // Entries that were unreadable, refused or cut are worth a warning: a game of this build sends none.
+        var level = broken + refused + heldBack > 0 ? LogLevel.Warning : LogLevel.Information;
+        if (log.IsEnabled(level))
         {
-            log.LogInformation(Tag + "uid {Uid}: {Applied} applied, {Repeated} already stored, {Broken} unreadable, {Refused} refused, {Held} amounts held back",
+            log.Log(level, Tag + "uid {Uid}: {Applied} applied, {Repeated} already stored, {Broken} unreadable, {Refused} refused, {Held} amounts held back",
                 uid, applied, repeated, broken, refused, heldBack);
         }
         // Records are not echoed back (the client would send them again in its next log); watched ad points come back

@@ -27,7 +27,7 @@ public static class ProfileActions
             throw new ApiRefusal("Bad " + member);
         }
         var profile = PlayerProfile.Load(call);
-        ProfileApplier.Apply(profile, action, call.Request, null, ItemGuard.Strict(call.Design.PaidItems));
+        ProfileApplier.Apply(profile, action, call.Request, null, ItemGuard.Strict(call.Design));
         Save(call, action, profile);
         return ApiAnswer.Empty();
     }
@@ -43,7 +43,7 @@ public static class ProfileActions
         var items = Wire.Child(profile, "items");
         if (AdvertPoints.Reward(call.Server.Settings, call.Request) is { } reward)
         {
-            ProfileApplier.AddItems(items, reward);
+            ProfileApplier.AddItems(items, reward, call.Design.IsKnownItem);
         }
         HospitalEarnings.Investor(call, profile, call.Request);
         var user = new JsonObject { ["items"] = items.DeepClone() };

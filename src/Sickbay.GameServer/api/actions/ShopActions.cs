@@ -10,7 +10,7 @@ namespace Sickbay.GameServer.Api.Actions;
 /// <summary>
 /// "itembuy": buys a position of the group's "shop" table on the stored profile, checked as the client's
 /// local answer checks it: the position, a watched advert for advert positions, then the price; a timed
-/// position is free and starts its timer ("shop_timers" of the bank record).
+/// position costs its price as well and starts its timer ("shop_timers" of the bank record).
 /// </summary>
 public static class ShopActions
 {
@@ -40,19 +40,20 @@ public static class ShopActions
         var items = Wire.Child(profile, "items");
         var time = Wire.Long(position, "time") ?? 0;
         var price = Price(position);
-        if (time == 0 && !isAd && price is { } cost && (Wire.Double(items, cost.Id) ?? 0) < count * cost.Count)
+        if (!isAd && price is { } cost && (Wire.Double(items, cost.Id) ?? 0) < count * cost.Count)
         {
             throw new ApiRefusal("Not enough item " + cost.Id);
         }
         var answerUser = new JsonObject();
-        Grant(items, position, count);
+        Grant(items, position, count, call.Design.IsKnownItem);
         if (!isAd && time > 0)
         {
             var timers = Wire.Child(Wire.Child(profile, "bank"), "shop_timers");
             timers[id.ToString(CultureInfo.InvariantCulture)] = call.Now + time;
             answerUser["bank"] = new JsonObject { ["shop_timers"] = timers.DeepClone() };
         }
-        else if (!isAd && price is { } paid)
+        // A timed position costs its price too: the timer is what it sells.
+        if (!isAd && price is { } paid)
         {
             items[paid.Id] = (Wire.Double(items, paid.Id) ?? 0) - count * paid.Count;
         }
@@ -84,12 +85,12 @@ public static class ShopActions
             ? (item.ToString(CultureInfo.InvariantCulture), cnt)
             : null;
 
-    private static void Grant(JsonObject items, JsonObject position, long count)
+    private static void Grant(JsonObject items, JsonObject position, long count, Predicate<long> known)
     {
         if (Wire.Long(position, "item") is not { } item || Wire.Double(position, "cnt") is not { } cnt || !double.IsFinite(cnt))
         {
             return;
         }
-        ProfileApplier.AddItems(items, new JsonArray(new JsonObject { ["id"] = item, ["cnt"] = count * cnt }));
+        ProfileApplier.AddItems(items, new JsonArray(new JsonObject { ["id"] = item, ["cnt"] = count * cnt }), known);
     }
 }

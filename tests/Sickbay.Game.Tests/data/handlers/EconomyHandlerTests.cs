@@ -62,14 +62,49 @@ public sealed class EconomyHandlerTests : LocalOperationTest
     }
 
     [Fact]
-    public void ATimedPositionIsFreeAndStartsItsTimerInProfileAndAnswer()
+    public void ATimedPositionCostsItsPriceAndStartsItsTimerInProfileAndAnswer()
     {
+        var refused = Answer(new ItemBuyOperation(2, null));
+        Give(Coins, 1200);
         var answer = Answer(new ItemBuyOperation(2, null));
 
+        Assert.Equal("Not enough item 1", refused.Error);
         Assert.Null(answer.Error);
-        Assert.Equal(1, Held(Gems));
+        Assert.Equal((200.0, 1.0), (Held(Coins), Held(Gems)));
+        Assert.Equal(200, answer.User!.Items![Coins]);
         Assert.Equal(Now + 3600, Profile.User!.Bank!.ShopTimers![2]);
         Assert.Equal(Now + 3600, answer.User!.Bank!.ShopTimers![2]);
+    }
+
+    [Theory]
+    [InlineData("buy", -5)]
+    [InlineData("buy", 0)]
+    [InlineData("use", -50)]
+    [InlineData("use", 0.5)]
+    public void ACountBelowOneIsRefusedAndChangesNothing(string kind, double count)
+    {
+        Give(Coins, 100);
+        Give(Gems, 3);
+
+        var error = kind == "buy" ? Answer(new ItemBuyOperation(1, null, (int)count)).Error : Answer(new ItemUseOperation(Gems, (float)count)).Error;
+
+        Assert.Equal("Bad count", error);
+        Assert.Equal((100.0, 3.0), (Held(Coins), Held(Gems)));
+        Assert.False(_provider.Local.NeedCommit);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnknownItemInARewardOrDropGrantsNothingWithAWarning(bool asDrop)
+    {
+        var answer = asDrop
+            ? (BaseResponse)Answer(new AddItemsTestOperation(77, 500, true))
+            : Answer(new AdShowOperation(1, 0, JArray.Parse("""[{"id":77,"cnt":500}]"""), true, null));
+
+        Assert.Null(answer.Error);
+        Assert.Equal((0.0, 0.0), (Held(Coins), Held(Gems)));
+        Assert.Single(Log.Lines, line => line.Level == CoreLogLevel.Warning && line.Message.Contains("[LocalProfileItems] unknown item"));
     }
 
     [Fact]
@@ -167,9 +202,9 @@ public sealed class EconomyHandlerTests : LocalOperationTest
     [Fact]
     public void AStorePaymentDropsTheEvaluatedItemsAndLeavesOutAmountsOfZero()
     {
-        var unknown = Answer(new PaymentOperation(3, "s", "d", "p", "t"));
-        var paid = Answer(new PaymentOperation(7, "s", "d", "p", "t"));
-        var nothing = Answer(new PaymentOperation(9, "s", "d", "p", "t"));
+        var unknown = Answer(new PaymentOperation(3, "s", "d", "p", "t-1"));
+        var paid = Answer(new PaymentOperation(7, "s", "d", "p", "t-2"));
+        var nothing = Answer(new PaymentOperation(9, "s", "d", "p", "t-3"));
 
         Assert.Equal("No bankItem id = 3", unknown.Error);
         Assert.Equal(50, Held(Gems));

@@ -134,6 +134,7 @@ public sealed class RoutingTests : LocalOperationTest
     public void TheProfileGoesToTheServerOneFrameAfterAnActionTheServerNamed(string namedAction, bool expectUpload)
     {
         var provider = StartProvider();
+        provider.Connection.Resolve();
         provider.ProfileUpdateActions = [namedAction];
         provider.Local.Data.GetItems().AddItem(Coins, 10, false);
 
@@ -147,6 +148,26 @@ public sealed class RoutingTests : LocalOperationTest
         {
             Assert.Same(provider.Local.Data.User, upload.RequestObject!.ServUser);
         }
+    }
+
+    [Fact]
+    public void WhileConnectingTheProfileUploadWaitsForTheChainAndCarriesTheSessionKeyItBrought()
+    {
+        ServerHost.Current = new DetachedServerHost { Uid = Uid, AuthKey = "account-key", SessionKey = 111 };
+        var provider = StartProvider();
+        provider.ProfileUpdateActions = ["save_data"];
+
+        provider.RequestPromise(new SaveDataOperation(null, null), true);
+        Frames.Advance();
+        provider.RequestPromise(new SaveDataOperation(null, null), true);
+        Frames.Advance();
+        Assert.Empty(AsyncQueue.Requests);
+        // "info_server" hands out the new key at the end of the chain.
+        ServerHost.Current.SessionKey = 222;
+        provider.Connection.Resolve();
+
+        var upload = Assert.Single(AsyncQueue.Requests.OfType<SendUserProfileToServerOperation>());
+        Assert.Equal(222, upload.RequestObject!.Ssk);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public abstract class StaticDataTest : CoreStaticsTest
         StaticDataBindings.Static = null;
         StaticDataBindings.UserAmount = null;
         StaticDataBindings.FormulaArgument = null;
+        StaticDataBindings.UserIsPayer = null;
         StaticDataBindings.NetworkCode = () => "and_ru";
         StaticDataUpdater.UnlockStaticFiles();
     }
@@ -61,6 +62,7 @@ public abstract class StaticDataTest : CoreStaticsTest
         StaticDataBindings.Static = null;
         StaticDataBindings.UserAmount = null;
         StaticDataBindings.FormulaArgument = null;
+        StaticDataBindings.UserIsPayer = null;
         StaticDataBindings.NetworkCode = null;
         StaticDataUpdater.UnlockStaticFiles();
         base.Dispose();

@@ -22,10 +22,12 @@ public sealed class BankPurchaseTests : BankTest
 
     private UserBankItem Position7 => Bank.GetById(7)!;
 
-    /// <summary>The server's grant of position <paramref name="pos"/>, applied to the player, and its drop.</summary>
+    private int _orders;
+
+    /// <summary>The server's grant of position <paramref name="pos"/> for an order of its own, applied to the player, and its drop.</summary>
     private List<ItemCount> Paid(int pos)
     {
-        var answer = Game.ServiceProvider!.RequestPromise(new PaymentOperation(pos, "s", "d", "p", "t"), true).Value;
+        var answer = Game.ServiceProvider!.RequestPromise(new PaymentOperation(pos, "s", "d", "p", "t-" + ++_orders), true).Value;
         Game.ServerDataUpdater.Update(answer);
         return answer.GetDrop()!.Select(item => item.ToObject<ItemCount>()!).ToList();
     }

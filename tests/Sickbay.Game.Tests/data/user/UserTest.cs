@@ -170,6 +170,7 @@ public abstract class UserTest : LoopTest, IDisposable
         StaticDataBindings.UserReactive = null;
         StaticDataBindings.EnoughItems = null;
         StaticDataBindings.FormulaArgument = null;
+        StaticDataBindings.UserIsPayer = null;
         Game.User = null;
         Game.Static = null;
         Game.ServiceProvider = null;

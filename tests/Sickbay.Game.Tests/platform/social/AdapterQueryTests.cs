@@ -45,6 +45,18 @@ public sealed class AdapterQueryTests : SocialTest
     private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     [Fact]
+    public void A_new_server_takes_the_later_queries()
+    {
+        var manager = Manager();
+        manager.SetServer("https://other.ok.example/rest/", "");
+
+        manager.SendToSN("users/getInfo", new JObject());
+        Frames();
+
+        Assert.StartsWith("https://other.ok.example/rest/users/getInfo?", Assert.Single(_http.Sent).Address);
+    }
+
+    [Fact]
     public void An_ok_query_carries_its_own_arguments_then_the_fixed_ones_and_a_signature_over_them_sorted()
     {
         var answer = Manager().SendToSN("users/getInfo", new JObject { ["uids"] = "1,2", ["fields"] = "uid,pic_1", ["emptyPictures"] = true });

@@ -59,6 +59,30 @@ public sealed class ServerLogsTests : IDisposable
         Assert.Equal(act, (string?)_provider.Json.Single()["act"]);
     }
 
+    public static TheoryData<Action, string, string?> Screen_events => new()
+    {
+        { () => ServerLogs.OnShowInterstitial(new() { ["type_ads"] = "video" }), "show_int:video", null },
+        { () => ServerLogs.OnFriendsLoadError(new InvalidOperationException("no friends")), "fr_error", "{\"msg\":\"no friends\"}" },
+        { () => ServerLogs.OnChangeArea(4, "u7"), "area", "{\"val\":4,\"uid\":\"u7\"}" },
+        { () => ServerLogs.BankShowPos(true), "bank_show_pos", "{\"val\":true}" },
+        { () => ServerLogs.WinLevelClick(3, "next"), "bravo", "{\"lvl\":3,\"btn\":\"next\"}" },
+        { () => ServerLogs.QuestAdditionalStart(9, 2), "qst_stars", "{\"id\":9,\"strs\":2}" },
+        { () => ServerLogs.FieldMove(5, 1, "row"), "move", "{\"mv_step\":5,\"chip\":1,\"cmb\":\"row\"}" },
+        { () => ServerLogs.SendRatingsTab("friends"), "ratings_screen", "{\"tab\":\"friends\"}" },
+        { () => ServerLogs.SendRatingsTab("all", "a", "b"), "ratings_screen", "{\"tab\":\"all\",\"params\":[\"a\",\"b\"]}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screen_events))]
+    public void Screen_events_carry_their_names_and_keys(Action send, string act, string? data)
+    {
+        send();
+
+        var sent = _provider.Json.Single();
+        Assert.Equal(act, (string?)sent["act"]);
+        Assert.Equal(data, sent["data"]?.ToString(Formatting.None));
+    }
+
     [Fact]
     public void Window_events_log_parameterised_windows_and_remember_the_last_opened()
     {

@@ -25,6 +25,17 @@ public sealed class QueryManagerLockTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_whose_server_drop_holds_an_unreadable_item_still_settles_its_locking_request()
+    {
+        var sent = _f.Queue.RequestPromise(FlagOperation.Of("a"), true);
+
+        _f.Transport.Answer("""{"serv":{"":{"drop":[{"action":"gift","drop":[{"id":"abc","cnt":{}},{"id":1,"cnt":7}]}]}}}""");
+
+        Assert.Equal(Engine.Promises.PromiseState.Resolved, sent.State);
+        Assert.Empty(_f.Ui.Locks);
+    }
+
+    [Fact]
     public void Each_locking_request_releases_its_own_hold_once_whatever_the_failure()
     {
         _f.Ui.Locks.Add(QueryManager.REQUEST_LOCK_KEY); // held by someone else

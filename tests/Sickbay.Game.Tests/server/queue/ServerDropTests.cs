@@ -32,6 +32,19 @@ public sealed class ServerDropTests : LocalOperationTest
     }
 
     [Fact]
+    public void FixServerDropLeavesAnUnreadableItemOutWithAWarning()
+    {
+        StaticDataBindings.UserAmount = _ => 0;
+        var answer = new BaseApiResponse();
+        answer.GetServerDrop().Add(new ServerDrop { Action = "gift", Items = JArray.Parse("""[{"id":"abc","cnt":{}},{"id":1,"cnt":7}]""") });
+
+        answer.FixServerDrop();
+
+        Assert.Equal("1:7", Counts(answer.GetServerDrop()[0].Items));
+        Assert.Single(Log.Lines, line => line.Level == Sickbay.Game.Core.Helpers.CoreLogLevel.Warning && line.Message.Contains("unreadable item of gift"));
+    }
+
+    [Fact]
     public void FixServerDropWithoutTheCurrentPlayersBlockChangesNothing()
     {
         var answer = new BaseApiResponse { Server = new() { ["someone else"] = new ServerServer { Drop = [new ServerDrop { Items = JArray.Parse(ChestOrGems) }] } } };

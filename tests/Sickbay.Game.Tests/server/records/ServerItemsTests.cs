@@ -124,4 +124,16 @@ public sealed class ServerItemsTests : IDisposable
 
         Assert.Equal(new Dictionary<int, double> { [TimeItem] = Now + 5, [HalfHourPack] = 0, [1] = 0 }, answer);
     }
+
+    [Fact]
+    public void Info_of_a_list_copies_the_amounts_of_every_entrys_item()
+    {
+        Profile[1] = 7;
+        Profile[TimeItem] = Now + 5;
+        var answer = new ServerItems();
+
+        answer.InfoItems([(HalfHourPack, 3), (1, 1)]);
+
+        Assert.Equal(new Dictionary<int, double> { [TimeItem] = Now + 5, [HalfHourPack] = 0, [1] = 7 }, answer);
+    }
 }

@@ -7,7 +7,7 @@ using Sickbay.Game.Server.Operations;
 
 namespace Sickbay.Game.Data.Handlers.Economy;
 
-/// <summary>A shop purchase ("itembuy"): checks the position, the advert and the price, grants, then pays or starts the timer.</summary>
+/// <summary>A shop purchase ("itembuy"): checks the position, the count, the advert and the price, grants, then pays (and starts a timed position's timer).</summary>
 public sealed class ItemBuyOperationHandler(LocalServiceProvider provider)
     : OperationHandler<ItemBuyOperation, ItemBuyOperation.Request, ItemBuyOperation.Response>(provider)
 {
@@ -25,8 +25,13 @@ public sealed class ItemBuyOperationHandler(LocalServiceProvider provider)
             return Error(answer, ErrorCodes.NO_ADV);
         }
         var count = request.Count ?? 1;
+        if (count < 1)
+        {
+            return Error(answer, ErrorCodes.BAD_COUNT);
+        }
         var price = shop.Price;
-        var isFree = shop.Time != 0 || shop.IsAd;
+        // A timed position costs its price too: the timer is what it sells.
+        var isFree = shop.IsAd;
         if (!isFree && price == null)
         {
             GameLogger.warning(TAG + " Shop position " + shop.Id + " has no price: nothing to check or pay");
@@ -67,7 +72,6 @@ public sealed class ItemBuyOperationHandler(LocalServiceProvider provider)
             var timers = LocalData.GetUserBank().ShopTimers ??= [];
             timers[shop.Id] = GameTime.Now + shop.Time;
             answer.GetUserBank().ShopTimers = timers;
-            return;
         }
         if (price == null)
         {

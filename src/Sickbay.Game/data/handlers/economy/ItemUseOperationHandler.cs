@@ -13,6 +13,10 @@ public sealed class ItemUseOperationHandler(LocalServiceProvider provider)
     {
         var answer = new BaseApiResponse();
         var items = LocalData.GetItems();
+        if (request.Cnt < 1)
+        {
+            return Error(answer, ErrorCodes.BAD_COUNT);
+        }
         if (items.GetCount(request.Id) < request.Cnt)
         {
             return Error(answer, ErrorCodes.NO_ITEM(request.Id));

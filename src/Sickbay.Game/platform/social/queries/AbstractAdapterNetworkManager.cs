@@ -18,9 +18,16 @@ public partial class AbstractAdapterNetworkManager(string server, string entryPo
     /// <summary>Retries after the first attempt.</summary>
     public const int MaxRetries = 3;
 
-    private readonly string _server = server;
-    private readonly string _entryPoint = entryPoint;
+    private string _server = server;
+    private string _entryPoint = entryPoint;
     private readonly string _secret = secret;
+
+    /// <summary>Points later queries at another server and default entry point.</summary>
+    public void SetServer(string server, string entryPoint)
+    {
+        _server = server;
+        _entryPoint = entryPoint;
+    }
 
     /// <summary>The transport; tests put a scripted one here.</summary>
     public IAdapterHttpClient Http { get; set; } = new HttpAdapterHttpClient();

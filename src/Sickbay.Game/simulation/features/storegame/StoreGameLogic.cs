@@ -13,6 +13,9 @@ public sealed class StoreGameLogic : Component
     private bool _loadComplete;
     private bool _firstLoadDone;
     private bool _unflushed;
+    // The provider of the profile the records were loaded for: a reload after the profile was deleted brings a valid
+    // new one while the hospital of the deleted player still runs.
+    private Data.Providers.IServiceProvider? _loadedFor;
 
     private static StoreGameData Data => StoreGameSystem.Data;
 
@@ -49,6 +52,7 @@ public sealed class StoreGameLogic : Component
             data.status.Add(new(name, StoreStatus.Loading));
         }
 
+        _loadedFor = Game.ServiceProvider;
         var stored = Tools.GetDataFromPrefs(key, defaultRecord);
         var record = Copies.Choose(key, defaultRecord, stored, Preferences.GetString(key, string.Empty));
         if (record is not null)
@@ -70,8 +74,8 @@ public sealed class StoreGameLogic : Component
             return;
         }
 
-        // A deleted profile takes the hospital with it: nothing is written again until the next start.
-        if (Game.ServiceProvider is { IsValid: false })
+        // A deleted profile takes the hospital with it: nothing is written again until the records are loaded anew.
+        if (Game.ServiceProvider is { IsValid: false } || _loadedFor is { IsValid: false })
         {
             CoreLog.Info($"[StoreGameLogic] save of {key} ignored: the profile was deleted");
             return;
