@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
@@ -86,7 +85,8 @@ public sealed class AdminTests
     [Fact]
     public async Task The_next_requests_of_a_player_fail_as_the_operator_set_and_then_the_player_is_answered_again()
     {
-        await using var server = await ServerFixture.StartAsync();
+        var clock = new ManualClock();
+        await using var server = await ServerFixture.StartAsync(o => o.Clock = clock);
         var (client, other) = await TwoPlayersAsync(server);
         using var _ = client;
         using var __ = other;
@@ -106,11 +106,13 @@ public sealed class AdminTests
         Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
 
         await AdminAsync(server, "fault", new JsonObject { ["uid"] = client.UidNumber, ["delay_ms"] = 300 });
-        var clock = Stopwatch.StartNew();
-        var delayed = await client.ApiAsync("sett", sett);
-        Assert.Null(delayed["error"]);
-        // Timers tick in whole milliseconds, so a 300 ms delay may end a fraction of one early.
-        Assert.True(clock.Elapsed.TotalMilliseconds >= 299, $"answered after {clock.Elapsed.TotalMilliseconds} ms");
+        var delayed = client.ApiAsync("sett", sett);
+        // The server holds the answer on its own clock: it comes only once that clock has moved on by the delay.
+        await clock.TimerMade(TimeSpan.FromMilliseconds(300)).WaitAsync(TimeSpan.FromMinutes(1));
+        clock.Advance(TimeSpan.FromMilliseconds(299));
+        Assert.False(delayed.IsCompleted);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Null((await delayed)["error"]);
     }
 
     [Fact]

@@ -72,7 +72,8 @@ public sealed class SocketChannelTests
     // The socket counts once the server has accepted it; the accept runs on the server's own threads.
     internal static async Task WaitForSubscriberAsync(ServerFixture server)
     {
-        for (var i = 0; i < 500 && server.Host.Context.Sockets.Count == 0; i++)
+        // Patience of half a minute, for a loaded machine; the test asserts the outcome, not the time.
+        for (var i = 0; i < 6000 && server.Host.Context.Sockets.Count == 0; i++)
         {
             await Task.Delay(5);
         }

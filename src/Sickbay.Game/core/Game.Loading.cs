@@ -37,11 +37,25 @@ public partial class Game
         }
 
         _dataLoader = new DataLoaderMobile(isReload, needChangeSsk);
-        var load = _dataLoader.Load(PreloaderRef);
-        // A failed load stays on the preloader, at the frame rate; the loader has logged its error.
+        // A failed load, or one stopped by an error of its last answers, stays on the preloader at the frame rate;
+        // the loader has logged its error.
+        var load = _dataLoader.Load(PreloaderRef)
+            .Then(() => Utils.NextFrame(3))
+            .Then(CheckLateStoppingError);
         load.Catch(_ => FramePacing.End());
-        load.Then(() => Utils.NextFrame(3))
-            .Then(OnLoadComplete);
+        load.Then(OnLoadComplete);
+    }
+
+    // An answer of the frames after the chain's last check can still carry a stopping error (a newer version): the
+    // game then stays on the preloader, which shows the update state, as when the chain stops.
+    private static Promise CheckLateStoppingError()
+    {
+        if (IsSskError)
+        {
+            Log.warning(TAG + "Load stopped after the start-up chain: a stopping error came with its last answers");
+        }
+
+        return DataLoader.CheckSSK();
     }
 
     /// <summary>The loader of a build hosted in a social network's page; the app build always loads through <see cref="DataLoaderMobile"/>.</summary>

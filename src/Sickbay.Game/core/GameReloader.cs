@@ -85,11 +85,20 @@ public sealed partial class GameReloader : Component, IGameReloader
             return;
         }
 
+        _alreadyAddedCallback = true;
         provider.OnConnect.Then(() =>
         {
-            _sub = Game.Network?.Mode.Subscribe(OnModeForRefresh).AddTo(this);
+            // The current mode arrives during the subscription: a refresh answered at once is over before it returns.
+            var sub = Game.Network?.Mode.Subscribe(OnModeForRefresh).AddTo(this);
+            if (_alreadyAddedCallback)
+            {
+                _sub = sub;
+            }
+            else
+            {
+                sub?.Dispose();
+            }
         });
-        _alreadyAddedCallback = true;
     }
 
     private void OnModeForRefresh(GameMode mode)
@@ -99,13 +108,23 @@ public sealed partial class GameReloader : Component, IGameReloader
             return;
         }
 
-        provider.RequestPromise(new ServerUserInfoOperation(true), false).Then(answer =>
+        // A failed refresh is over too: the next return to the foreground asks again.
+        provider.RequestPromise(new ServerUserInfoOperation(true), false).Done(answer =>
         {
             Game.ServerDataUpdater.Update(answer);
-            _alreadyAddedCallback = false;
-            _sub?.Dispose();
-            _sub = null;
+            EndRefresh();
+        }, error =>
+        {
+            CoreLog.Warning(TAG + " info_server failed: " + error.Message);
+            EndRefresh();
         });
+    }
+
+    private void EndRefresh()
+    {
+        _alreadyAddedCallback = false;
+        _sub?.Dispose();
+        _sub = null;
     }
 
     private void OnDeactivate()

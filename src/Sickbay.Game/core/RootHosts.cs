@@ -8,6 +8,7 @@ using Sickbay.Game.Core.Time;
 using Sickbay.Game.Screens.Windows.Info;
 using Sickbay.Game.Server.Logs;
 using Sickbay.Game.Server.Queue;
+using Sickbay.Game.Simulation.Features.Levels;
 
 namespace Sickbay.Game;
 
@@ -69,7 +70,9 @@ public sealed class RootServerHost : IServerHost
 
     public int? SessionKey { get; set; }
 
-    public int LocationNumber => Game.User?.Map?.Id ?? 0;
+    // The location on show; the user's map record until the hospital has loaded one (it keeps the run's first map).
+    public int LocationNumber =>
+        LevelSystem.Exists && LevelSystem.Data.LevelNumber > 0 ? LevelSystem.Data.LevelNumber : Game.User?.Map?.Id ?? 0;
 
     public string? LastWindow => ServerLogs.GetLastWindow();
 

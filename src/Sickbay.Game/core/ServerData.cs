@@ -55,7 +55,34 @@ public sealed class ServerData : IServerData
         }
     }
 
+    // A synchronised replacement waits for the player's OK: the local profile is the truth the purse and the HUD
+    // follow, so it is saved only when the box closes.
     private void ReplaceProfile(ServerUser profile, bool isSync)
+    {
+        if (Game.ServiceProvider is null)
+        {
+            return;
+        }
+
+        if (!isSync)
+        {
+            SaveProfile(profile, false);
+            return;
+        }
+
+        var box = Game.Screens.InfoWindowOf("Update", "Profile Updated!", true, false, true, null);
+        if (box == null)
+        {
+            // No box can open now: the new profile must not wait for a confirmation that never comes.
+            SaveProfile(profile, true);
+            return;
+        }
+
+        box.AddButton(ButtonPrefab.GreenSquareButtonWithText, Utils.Localize("ok"), null, null, true).FinishAddingButtons();
+        box.ClosePromise.Then(() => SaveProfile(profile, true));
+    }
+
+    private void SaveProfile(ServerUser profile, bool isSync)
     {
         if (Game.ServiceProvider is not { } provider)
         {
@@ -67,7 +94,7 @@ public sealed class ServerData : IServerData
         {
             if (resp.IsSyncProfile)
             {
-                ConfirmSynchronised(resp);
+                ClearAndApply(resp, true);
             }
             else
             {
@@ -77,20 +104,6 @@ public sealed class ServerData : IServerData
 
             LocalServiceProvider.SaveLastSessionTimeAvailable = true;
         }).Done(error => CoreLog.Warning(TAG + " save_profile failed: " + error.Message));
-    }
-
-    private void ConfirmSynchronised(BaseApiResponse resp)
-    {
-        var box = Game.Screens.InfoWindowOf("Update", "Profile Updated!", true, false, true, null);
-        if (box == null)
-        {
-            // No box can open now: the new profile must not wait for a confirmation that never comes.
-            ClearAndApply(resp, true);
-            return;
-        }
-
-        box.AddButton(ButtonPrefab.GreenSquareButtonWithText, Utils.Localize("ok"), null, null, true).FinishAddingButtons();
-        box.ClosePromise.Then(() => ClearAndApply(resp, true));
     }
 
     private void ClearAndApply(BaseApiResponse resp, bool notify)

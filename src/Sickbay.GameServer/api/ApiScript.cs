@@ -69,7 +69,8 @@ public sealed class ApiScript(ServerContext server, ApiActionTable actions)
     private async Task<bool> FailAsync(HttpContext http, Admin.Fault fault, long now)
     {
         _log.LogWarning(Tag + "Request delayed or failed by an operator's fault");
-        await Task.Delay(fault.Delay, http.RequestAborted).ConfigureAwait(false);
+        // Timed by the server's clock, so the delay is the server's own record, whatever the machine's load.
+        await Task.Delay(fault.Delay, server.Options.Clock, http.RequestAborted).ConfigureAwait(false);
         if (fault.Error is null && fault.Status is null)
         {
             return false;

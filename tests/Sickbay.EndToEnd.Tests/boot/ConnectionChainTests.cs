@@ -72,12 +72,16 @@ public sealed class ConnectionChainTests : IDisposable
             EngineLog.MessageLogged -= BringUp;
         }
 
-        var attempts = _lines.Where(l => l.Line == "[MobileServiceProvider] Register User Error").Select(l => l.At).ToList();
-        Assert.Equal(2, attempts.Count);
-        // Each attempt starts 10 s after the last failure; the requests themselves take a few frames more.
-        Assert.InRange(attempts[1] - attempts[0], 10f, 15f);
-        var connected = _lines.Single(l => l.Line == "[MobileServiceProvider] GetBackendServer").At;
-        Assert.InRange(connected - attempts[1], 10f, 15f);
+        var failed = _lines.Where(l => l.Line == "[MobileServiceProvider] Register User Error").Select(l => l.At).ToList();
+        var sent = _lines.Where(l => l.Line.Contains("--> Request ", StringComparison.Ordinal) && l.Line.Contains("reg_guest.php", StringComparison.Ordinal))
+            .Select(l => l.At).ToList();
+        Assert.Equal(2, failed.Count);
+        Assert.Equal(3, sent.Count);
+        // Each attempt goes out 10 s of game time after the last failure, in the frame its timer fires; how long
+        // the answers take in wall time does not enter.
+        Assert.InRange(sent[1] - failed[0], 9.98f, 10.1f);
+        Assert.InRange(sent[2] - failed[1], 9.98f, 10.1f);
+        Assert.Contains(_lines, l => l.Line == "[MobileServiceProvider] GetBackendServer");
         Assert.Equal(1, await server.CountAccountsAsync());
     }
 
@@ -87,8 +91,7 @@ public sealed class ConnectionChainTests : IDisposable
         await using var server = new LoopbackServer(GameConsts.SigningSalt) { MinVersion = "99.0.0" };
         await server.StartAsync();
         // The load's own steps are answered locally; the server's version comes back with the first log batch, in
-        // wall time: the frames are paced until it is known, or a loaded machine finishes the load first (and the
-        // game shows the forced-update window over the loaded game instead).
+        // wall time: the frames are paced until it is known. A loaded machine may still finish the load first.
         void PaceUntilTheVersionIsKnown(LogMessage message)
         {
             if (message.Message.StartsWith("[SceneManager] Loading scene", StringComparison.Ordinal) && EngineLoop.Current is { } loop)
@@ -107,10 +110,20 @@ public sealed class ConnectionChainTests : IDisposable
             EngineLog.MessageLogged -= PaceUntilTheVersionIsKnown;
         }
 
+        // Whichever frame the version came in, the game is not played: the load stopped on the preloader's update
+        // state, or the forced-update window covers the loaded game.
         Assert.True(GameRoot.IsSskError);
-        Assert.False(GameRoot.IsLoaded);
-        Assert.True(GameRoot.Preloader!.Progress < 100);
-        Assert.DoesNotContain(_lines, l => l.Line.Contains("game_enter", StringComparison.Ordinal));
+        Assert.Contains(_lines, l => l.Line == "!!!WRONG MOBILE VERSION!!!");
+        if (GameRoot.IsLoaded)
+        {
+            Assert.Contains(_lines, l => l.Line.StartsWith("[winOpen]", StringComparison.Ordinal) && l.Line.Contains("\"ForcedUpdateWindow\"", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.True(GameRoot.Preloader!.Progress < 100 || _lines.Any(l => l.Line.StartsWith("[Game] Load stopped", StringComparison.Ordinal)));
+            Assert.True(GameRoot.Preloader.updateBtn!.GameObject.ActiveSelf);
+            Assert.DoesNotContain(_lines, l => l.Line.Contains("game_enter", StringComparison.Ordinal));
+        }
     }
 
     private DesktopOptions Options(LoopbackServer server, int frames) => new()

@@ -180,7 +180,7 @@ public sealed class SocialConnectTests : IDisposable
         }
     }
 
-    private void Record(LogMessage message) { _lines.Add(message.Message); File.AppendAllText("/tmp/x3-connect.log", message.Message + "\n"); }
+    private void Record(LogMessage message) => _lines.Add(message.Message);
 
     public void Dispose()
     {

@@ -111,6 +111,34 @@ public sealed class WndsAndConnectorTests : SignInTest
         Assert.Single(Reloader.Reloads);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failed_name_request_ends_the_connection_like_any_other_failure(bool withProvider)
+    {
+        MakeCurrentUser();
+        Social().ChangeAdapter("fb");
+        Frames();
+        Preferences.SetString(MobileAdapter.AdapterKey, "fb");
+        Provider.Answers[typeof(Sickbay.Game.Server.Operations.UserNameOperation)] = _ => throw new InvalidOperationException("uname refused");
+        var connector = new MobileSocialConnector();
+        if (!withProvider)
+        {
+            // The lookup has answered; the provider is gone by the time the names go out.
+            Provider.Answers[typeof(GetSNUserInfoOperation)] = _ =>
+            {
+                Game.ServiceProvider = null;
+                return new GetSNUserInfoOperation.Response();
+            };
+        }
+
+        connector.Connect("fb");
+
+        Assert.False(MobileSocialConnector.IsLoading);
+        Assert.Null(StoredAdapter);
+        Assert.Empty(Reloader.Reloads);
+    }
+
     [Fact]
     public void A_refused_sign_in_signs_out_and_does_not_reload()
     {

@@ -1,17 +1,24 @@
 using System.Collections;
 using Newtonsoft.Json.Linq;
+using Sickbay.Game.Core.Logging;
 
 namespace Sickbay.Game.Core.Build;
 
 /// <summary>
-/// Values fixed per build, read from "content/settings/build.json". The environment ("SICKBAY_" + the key in
-/// upper case, e.g. SICKBAY_SALT) overrides the file and values the desktop program hands in from its command
-/// line override both. Some values are secrets: never log them or this object's contents.
+/// Values fixed per build, read from "content/settings/build.json" and, for the secrets, from "secrets.json" beside
+/// it. The environment ("SICKBAY_" + the key in upper case, e.g. SICKBAY_SALT) overrides the files and values the
+/// desktop program hands in from its command line override all. Every secret's value is masked in the log from the
+/// load on; never log this object's contents.
 /// </summary>
 public sealed class BuildConfig
 {
     public const string EnvironmentPrefix = "SICKBAY_";
     public const string RelativePath = "content/settings/build.json";
+    public const string SecretsFileName = "secrets.json";
+
+    /// <summary>The secrets the code knows, wherever they are set; every key of the secrets file is one too.</summary>
+    public static readonly IReadOnlyList<string> SecretKeys =
+        ["salt", "local_auth_key", "purchase_salt", "test_store_key", "sign_in_key", "appsflyer_dev_key"];
 
     private static BuildConfig? current;
     private readonly Dictionary<string, string?> values;
@@ -33,6 +40,17 @@ public sealed class BuildConfig
     {
         path ??= FindShippedFile() ?? throw new FileNotFoundException("Build settings not found: " + RelativePath);
         var values = ReadFile(path);
+        var secrets = new HashSet<string>(SecretKeys, StringComparer.Ordinal);
+        var secretsPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, SecretsFileName);
+        if (File.Exists(secretsPath))
+        {
+            foreach (var (key, value) in ReadFile(secretsPath))
+            {
+                values[key] = value;
+                secrets.Add(key);
+            }
+        }
+
         environment ??= Environment.GetEnvironmentVariables();
         foreach (DictionaryEntry entry in environment)
         {
@@ -46,6 +64,11 @@ public sealed class BuildConfig
         foreach (var (key, value) in commandLine ?? new Dictionary<string, string>())
         {
             values[key] = value;
+        }
+
+        foreach (var key in secrets)
+        {
+            LogRedactor.AddSecretValue(values.GetValueOrDefault(key));
         }
 
         return new BuildConfig(values);
@@ -85,7 +108,7 @@ public sealed class BuildConfig
     }
 
     // The shipped content sits beside the build output or, in a source checkout, in a parent folder.
-    private static string? FindShippedFile()
+    internal static string? FindShippedFile()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {

@@ -5,7 +5,8 @@ namespace Sickbay.Game.Core.Helpers;
 
 /// <summary>
 /// Booleans the server sends as 1 or "1". JSON true and "true" read as true too, so a flag this converter
-/// wrote into the local profile survives the next start. Writes JSON true or false.
+/// wrote into the local profile survives the next start. Null, like anything else, reads as false, so one null
+/// flag does not lose the rest of the answer. Writes JSON true or false.
 /// </summary>
 public sealed class BoolConverter : JsonConverter
 {
@@ -16,8 +17,6 @@ public sealed class BoolConverter : JsonConverter
         var token = JToken.Load(reader);
         return token.Type switch
         {
-            JTokenType.Null or JTokenType.Undefined => throw new JsonSerializationException(
-                "Expected a boolean at " + reader.Path + ", found null"),
             JTokenType.Boolean => token.Value<bool>(),
             JTokenType.Integer => token.ToString() == "1",
             JTokenType.String => token.Value<string>() is "1" or "true",

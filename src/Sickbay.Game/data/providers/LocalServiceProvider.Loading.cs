@@ -103,7 +103,9 @@ public sealed partial class LocalServiceProvider
         }
         catch (Exception e)
         {
-            var line = TAG + " Cant load " + name + ".json, ex = " + e.Message;
+            // The log is uploaded too: the message names the file relative to the data folder, as the event does.
+            var error = ServerLogs.DataRelativeText(e.Message);
+            var line = TAG + " Cant load " + name + ".json, ex = " + error;
             // A profile not written yet is a new player's first start, not a fault.
             if (fromCopy == null && e is not (FileNotFoundException or DirectoryNotFoundException))
             {
@@ -113,7 +115,7 @@ public sealed partial class LocalServiceProvider
             {
                 GameLogger.info(line);
             }
-            Report(() => ServerLogs.CantLoadProfile(e.Message));
+            Report(() => ServerLogs.CantLoadProfile(error));
         }
         return null;
     }

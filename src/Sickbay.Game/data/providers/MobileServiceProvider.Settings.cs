@@ -73,32 +73,54 @@ public partial class MobileServiceProvider
         {
             Application.TargetFrameRate = answer.fps;
         }
-        if (answer.ping_int != 0 && Game.User?.Sockets is { } sockets)
-        {
-            sockets.PingInterval = answer.ping_int;
-        }
     }
 
     private static void ApplyFlags(GetServerOperation.Response answer)
     {
-        if (Game.User?.Settings is { } settings)
-        {
-            if (answer.IsAppsFlyerAnalyticsAvailable is { } appsFlyer)
-            {
-                settings.IsAppsFlyerAnalyticsAvailable = appsFlyer;
-            }
-            if (answer.IsFirebaseAnalyticsAvailable is { } firebase)
-            {
-                settings.IsFirebaseAnalyticsAvailable = firebase;
-            }
-            if (answer.IsFacebookAnalyticsAvailable is { } facebook)
-            {
-                settings.IsFacebookAnalyticsAvailable = facebook;
-            }
-        }
+        ApplyUserSettings(answer);
         if (answer.NeedAdditionalEndStars is { } endStars)
         {
             Game.NeedAdditionalEndStars = endStars;
+        }
+    }
+
+    // The player's settings and sockets are made by the user-info step, after this answer: until then the values wait
+    // for the player to be ready.
+    private static void ApplyUserSettings(GetServerOperation.Response answer)
+    {
+        if (Game.User is not { } user)
+        {
+            return;
+        }
+        if (user.Settings != null)
+        {
+            ApplyUserSettings(user, answer);
+            return;
+        }
+        user.Inited.Then(() => ApplyUserSettings(user, answer));
+    }
+
+    private static void ApplyUserSettings(Data.User.UserData user, GetServerOperation.Response answer)
+    {
+        if (answer.ping_int != 0 && user.Sockets is { } sockets)
+        {
+            sockets.PingInterval = answer.ping_int;
+        }
+        if (user.Settings is not { } settings)
+        {
+            return;
+        }
+        if (answer.IsAppsFlyerAnalyticsAvailable is { } appsFlyer)
+        {
+            settings.IsAppsFlyerAnalyticsAvailable = appsFlyer;
+        }
+        if (answer.IsFirebaseAnalyticsAvailable is { } firebase)
+        {
+            settings.IsFirebaseAnalyticsAvailable = firebase;
+        }
+        if (answer.IsFacebookAnalyticsAvailable is { } facebook)
+        {
+            settings.IsFacebookAnalyticsAvailable = facebook;
         }
     }
 }

@@ -8,27 +8,34 @@ namespace Sickbay.Game.Data.User;
 // The player's name and language on the server, and the deletion of the account.
 public sealed partial class UserData
 {
-    /// <summary>Sends the player's names and language; a failed request leaves the promise pending.</summary>
+    /// <summary>Sends the player's names and language; resolves once the answer is handled, rejects when it cannot be sent or fails.</summary>
     public static Promise SaveUserNameAndAvatarRequest(bool needUpdateFromResponse)
     {
-        var done = new Promise();
+        if (Game.ServiceProvider is not { } provider)
+        {
+            return Promise.Rejected(new InvalidOperationException("[UserData] uname: no service provider"));
+        }
+
         var user = Game.User;
         var request = UserRegisterData.WithLocale(new UserNameOperation.Request
         {
             FirstName = user?.FirstName,
             LastName = user?.LastName,
         });
-        Game.ServiceProvider?.RequestPromise(new UserNameOperation(request), true)
-            .Then(answer =>
+        var done = new Promise();
+        provider.RequestPromise(new UserNameOperation(request), true).Done(answer =>
+        {
+            if (needUpdateFromResponse)
             {
-                if (needUpdateFromResponse)
-                {
-                    Game.ServerDataUpdater.Update(answer);
-                }
+                Game.ServerDataUpdater.Update(answer);
+            }
 
-                Utils.ResolveOnce(done);
-            })
-            .Done(error => CoreLog.Warning("[UserData] uname failed: " + error.Message));
+            done.Resolve();
+        }, error =>
+        {
+            CoreLog.Warning("[UserData] uname failed: " + error.Message);
+            done.Reject(error);
+        });
         return done;
     }
 

@@ -22,8 +22,6 @@ namespace Sickbay.Game.Screens.Bank;
 /// </summary>
 public sealed partial class BankWindow : AbstractWindow
 {
-    private static BankWindow? _instance;
-
     public ScrollRect? _commonContent { get; set; }
 
     public ScrollRect? _dnaContent { get; set; }
@@ -48,7 +46,10 @@ public sealed partial class BankWindow : AbstractWindow
     private Item? _needItem;
 
     /// <summary>The open bank window, or none.</summary>
-    public static BankWindow? Current => _instance.IsAlive() ? _instance : null;
+    // Found on the window layer of the running root, so no window of an earlier run in this process counts; a closed
+    // one leaves that layer a frame later.
+    public static BankWindow? Current =>
+        WindowsController.Instance?.GetOpenWindow<BankWindow>() is { ClosePromise.IsPending: true } open ? open : null;
 
     public IReadOnlyList<BankGroupView> Groups => _groups;
 
@@ -76,7 +77,6 @@ public sealed partial class BankWindow : AbstractWindow
 
     public void Init(Item? needItem = null)
     {
-        _instance = this;
         _needItem = needItem;
         CheckNoAds();
         _tabs?.Init(ShowTabSelected);
@@ -123,12 +123,6 @@ public sealed partial class BankWindow : AbstractWindow
         {
             ScrollToItem(_needItem);
         }
-    }
-
-    protected override void OnClose()
-    {
-        _instance = null;
-        base.OnClose();
     }
 
     public const float TAB_SELECTED_ALPHA = 1f;

@@ -10,8 +10,6 @@ namespace Sickbay.Game.Screens.NoAds;
 /// <summary>The no-ads offer: buy the removal of interstitials with a bonus, or play on with adverts.</summary>
 public sealed class NoAdsWindow : AbstractWindow
 {
-    private static NoAdsWindow? _instance;
-
     /// <summary>The play-with-adverts button.</summary>
     public ButtonText? _closeButton { get; set; }
 
@@ -34,7 +32,10 @@ public sealed class NoAdsWindow : AbstractWindow
     public UserOfferNoAds? Offer { get; private set; }
 
     /// <summary>The open no-ads window, or none.</summary>
-    public static NoAdsWindow? Current => _instance.IsAlive() ? _instance : null;
+    // Found on the window layer of the running root, so no window of an earlier run in this process counts; a closed
+    // one leaves that layer a frame later.
+    public static NoAdsWindow? Current =>
+        WindowsController.Instance?.GetOpenWindow<NoAdsWindow>() is { ClosePromise.IsPending: true } open ? open : null;
 
     /// <summary>The HUD stays shown under it.</summary>
     public override bool HideHudAll => false;
@@ -45,7 +46,6 @@ public sealed class NoAdsWindow : AbstractWindow
 
     public void Init(UserOfferNoAds offer)
     {
-        _instance = this;
         Offer = offer;
         Set(_title, Utils.Localize("no_ads_title"));
         Set(_descriptionFirst, Utils.Localize("remove_ads1"));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Sickbay.Engine.Platform;
+using Sickbay.Game.Core.Localization;
 using Sickbay.Game.Core.Time;
 
 namespace Sickbay.Game.Server.Accounts;
@@ -39,7 +40,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfoSource
     public string OperatingSystem => RuntimeInformation.OSDescription;
     public string OperatingSystemFamily =>
         System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "MacOSX" : "Linux";
-    public string SystemLanguage => CultureInfo.CurrentUICulture.EnglishName;
+    public string SystemLanguage => GameLocalization.DeviceLanguage.ToString();
     public int ScreenWidth => Screen.Width;
     public int ScreenHeight => Screen.Height;
     public float ScreenDpi => Screen.Dpi;

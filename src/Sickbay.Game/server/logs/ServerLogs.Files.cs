@@ -52,6 +52,21 @@ public sealed partial class ServerLogs
         return relative.Replace('\\', '/');
     }
 
+    /// <summary>
+    /// A message as the server sees it: every mention of the data folder made relative to it (a file in the folder
+    /// by its relative name, the folder itself as "."), as a file error names the absolute path.
+    /// </summary>
+    public static string? DataRelativeText(string? text)
+    {
+        var folder = Files()?.DataFolder;
+        if (string.IsNullOrEmpty(text) || string.IsNullOrEmpty(folder))
+        {
+            return text;
+        }
+        var root = Path.TrimEndingDirectorySeparator(folder);
+        return text.Replace(root + Path.DirectorySeparatorChar, "", StringComparison.Ordinal).Replace(root, ".", StringComparison.Ordinal);
+    }
+
     private static int FreeSpace()
     {
         try

@@ -128,7 +128,7 @@ public sealed partial class ServerLogs
 
     public static void StartLoadingProfile(string? path) => SendLog("load_udata", new() { ["path"] = DataRelative(path) });
 
-    public static void CantLoadProfile(string? error) => SendLog("no_udata", new() { ["error"] = error });
+    public static void CantLoadProfile(string? error) => SendLog("no_udata", new() { ["error"] = DataRelativeText(error) });
 
     private static Dictionary<string, object?> Val(object? value) => new() { ["val"] = value };
 }

@@ -98,13 +98,14 @@ public sealed class QueryManagerAsync : Data.Providers.IServiceProvider, ILogUpl
             DefaultRequestTimeout > 0 ? TimeSpan.FromSeconds(DefaultRequestTimeout) : null));
     }
 
-    // An invalid sender or an unreachable network sends nothing, and the upload is dropped silently.
+    // An invalid sender or an unreachable network sends nothing: the upload fails, so its caller is not left waiting.
     private void Send<TRequest, TResponse>(Operation<TRequest, TResponse> operation, TransportRequest request)
         where TRequest : BaseRequest
         where TResponse : BaseResponse
     {
         if (!IsValid || !_services.Network.NetworkReachable)
         {
+            operation.OnError(new InvalidOperationException(TAG + (IsValid ? "No network" : "Invalidated") + ": not sent"));
             return;
         }
         _services.Log.Debug(TAG + "--> SendWebRequest " + request.Address);

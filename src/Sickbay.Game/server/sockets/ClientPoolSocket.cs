@@ -14,6 +14,9 @@ public sealed class ClientPoolSocket : IPoolSocket
     public const int NoStatus = 1005;
     public const int Abnormal = 1006;
 
+    /// <summary>The server refused the handshake for good: a 4xx answer (other than a timeout or too many requests).</summary>
+    public const int Refused = 4403;
+
     private const int MaxMessageBytes = 1024 * 1024;
 
     private readonly ConcurrentQueue<Action> _events = new();
@@ -28,6 +31,7 @@ public sealed class ClientPoolSocket : IPoolSocket
     {
         _address = CheckAddress(url);
         Url = url;
+        _socket.Options.CollectHttpResponseDetails = true;
     }
 
     public int Id { get; } = SocketIds.Next();
@@ -112,10 +116,20 @@ public sealed class ClientPoolSocket : IPoolSocket
                 return;
             }
 
+            if (IsRefusal(_socket.HttpStatusCode))
+            {
+                ReportClose(Refused);
+                return;
+            }
+
             _events.Enqueue(() => OnError?.Invoke(e.Message));
             ReportClose(Abnormal);
         }
     }
+
+    // A refused channel name or address stays refused; a timeout or a busy server may answer next time.
+    private static bool IsRefusal(HttpStatusCode status) =>
+        (int)status is >= 400 and < 500 && status is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests);
 
     private async Task ReceiveAsync()
     {

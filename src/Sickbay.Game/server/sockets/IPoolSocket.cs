@@ -26,7 +26,7 @@ public interface IPoolSocket
 
     event Action<byte[]>? OnMessage;
 
-    /// <summary>The close code (1000 normal, 1005 none given, 1006 abnormal).</summary>
+    /// <summary>The close code (1000 normal, 1005 none given, 1006 abnormal, 4403 refused by the server for good).</summary>
     event Action<int>? OnClose;
 
     event Action<string>? OnError;

@@ -47,6 +47,15 @@ public sealed partial class SocketPool
             return;
         }
 
+        if (data.CloseCode == ClientPoolSocket.Refused)
+        {
+            // Asking again would be refused again: this channel set waits for a change of the channels.
+            _errorSockets.RemoveAll(id => id == data.ID);
+            _refusedUrl = socket?.Url;
+            CoreLog.Warning(string.Format("{0} Pool {1} refused by the server, no reconnect until its channels change. URL = {2}", TAG, _poolName, socket?.Url));
+            return;
+        }
+
         OnChangeState(State.Disconnected, DISCONNECT_CHECK_CONNECTION);
         if (data.CloseCode == ClientPoolSocket.Abnormal && !_errorSockets.Contains(data.ID))
         {

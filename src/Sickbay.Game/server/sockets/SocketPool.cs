@@ -6,7 +6,8 @@ namespace Sickbay.Game.Server.Sockets;
 
 /// <summary>
 /// The sockets of one channel pool: a change of the channel set opens a new socket for the whole set, which
-/// replaces the current one once it is open; abnormal closes reconnect after 5 seconds.
+/// replaces the current one once it is open; abnormal closes reconnect after 5 seconds; a channel set the server
+/// refuses is not asked for again.
 /// </summary>
 public sealed partial class SocketPool : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed partial class SocketPool : IDisposable
     private readonly List<Tween> _reconnects = [];
     private IPoolSocket? _currentSocket;
     private IPoolSocket? _nextSocket;
+    private string? _refusedUrl;
     private State _curState = State.Disconnected;
 
     public SocketPool(string webSocketUrl, string poolName)
@@ -151,6 +153,11 @@ public sealed partial class SocketPool : IDisposable
         if (_channels.Count == 0)
         {
             StopSockets();
+            return;
+        }
+
+        if (Url == _refusedUrl)
+        {
             return;
         }
 

@@ -10,7 +10,6 @@ public static class RendererExtensions
 {
     // Shared by every test: visibility checks run per slot per step and must not allocate.
     private static readonly Vector3[] objectCorners = new Vector3[4];
-    private static Rect? screenBounds;
 
     /// <summary>A box centred on the world position, of size delta times lossy scale.</summary>
     public static Rect WorldRect(this RectTransform r) => Centred(r, r.SizeDelta);
@@ -27,7 +26,7 @@ public static class RendererExtensions
     /// <summary>The same, allowing boxes with a negative size when <paramref name="allowInverse"/>.</summary>
     public static bool Overlaps(this RectTransform a, RectTransform b, bool allowInverse) => Overlaps(a.WorldRect2(), b.WorldRect2(), allowInverse);
 
-    /// <summary>Whether a corner of the rectangle lies on the screen; the screen size is taken on the first call and kept.</summary>
+    /// <summary>Whether a corner of the rectangle lies on the screen as it is now.</summary>
     public static bool IsVisible(this RectTransform r)
     {
         if (r.Parent is null)
@@ -35,8 +34,7 @@ public static class RendererExtensions
             return false;
         }
 
-        screenBounds ??= new Rect(0f, 0f, Screen.Width, Screen.Height);
-        return AnyCornerIn(r, screenBounds.Value);
+        return AnyCornerIn(r, new Rect(0f, 0f, Screen.Width, Screen.Height));
     }
 
     /// <summary>The screen box from the bottom-left to the top-right world corner.</summary>

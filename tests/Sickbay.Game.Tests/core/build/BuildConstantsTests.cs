@@ -2,6 +2,7 @@ using System.Collections;
 using Xunit;
 using Sickbay.Game.Core.Build;
 using Sickbay.Game.Core.Localization;
+using Sickbay.Game.Core.Logging;
 
 namespace Sickbay.Game.Tests.Core.Build;
 
@@ -35,6 +36,36 @@ public sealed class BuildConstantsTests : IDisposable
         Assert.Matches("^[A-Za-z0-9]{22}$", config.Require("appsflyer_dev_key"));
         Assert.NotEmpty(config.Require("salt"));
         Assert.EndsWith("/", config.Require("test_server"));
+    }
+
+    [Fact]
+    public void The_shipped_build_settings_hold_no_secret_the_secrets_file_holds_them_all()
+    {
+        var shipped = BuildConfig.Load(environment: new Hashtable());
+        var buildFile = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(BuildConfig.FindShippedFile()!));
+
+        Assert.All(BuildConfig.SecretKeys, key =>
+        {
+            Assert.Null(buildFile[key]);
+            Assert.DoesNotContain(shipped.Require(key), LogRedactor.RedactText("x " + shipped.Require(key) + " y"));
+        });
+    }
+
+    [Fact]
+    public void Every_secret_is_masked_in_the_log_whether_the_secrets_file_or_the_environment_sets_it()
+    {
+        var path = WriteSettings("{\"model_group\":4}");
+        File.WriteAllText(Path.Combine(folder, BuildConfig.SecretsFileName), "{\"partner_secret\":\"Partner0Secret0One\",\"salt\":\"Filed0Salt0Two\"}");
+        var environment = new Hashtable { ["SICKBAY_SIGN_IN_KEY"] = "Sign0In0From0Env" };
+
+        var config = BuildConfig.Load(path, environment);
+
+        Assert.Equal(("Partner0Secret0One", "Filed0Salt0Two", 4), (config.Get("partner_secret"), config.Get("salt"), config.GetInt("model_group", 0)));
+        var line = LogRedactor.RedactText("a Partner0Secret0One b Filed0Salt0Two c Sign0In0From0Env d");
+        Assert.DoesNotContain("Partner0Secret0One", line);
+        Assert.DoesNotContain("Filed0Salt0Two", line);
+        Assert.DoesNotContain("Sign0In0From0Env", line);
+        Assert.StartsWith("a ", line);
     }
 
     [Fact]

@@ -31,9 +31,9 @@ public class JsonConverterTests
     }
 
     [Fact]
-    public void BoolConverter_fails_on_null_and_converts_booleans_only()
+    public void BoolConverter_reads_null_as_false_and_converts_booleans_only()
     {
-        Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<Flags>("{\"gdpr\":null}"));
+        Assert.False(JsonConvert.DeserializeObject<Flags>("{\"gdpr\":null}")!.Gdpr);
         Assert.True(new BoolConverter().CanConvert(typeof(bool)));
         Assert.False(new BoolConverter().CanConvert(typeof(int)));
     }

@@ -139,6 +139,24 @@ public class GameLocalizationTests : CoreStaticsTest
     }
 
     [Theory]
+    [InlineData(SystemLanguage.Russian, "Russian")]
+    [InlineData(SystemLanguage.Unknown, "Unknown")]
+    public void TheDeviceBlockOfRequestsNamesTheDevicesLanguage(SystemLanguage device, string expected)
+    {
+        var oldDevice = GameLocalization.DeviceLanguage;
+        try
+        {
+            GameLocalization.DeviceLanguage = device;
+
+            Assert.Equal(expected, Sickbay.Game.Server.Accounts.DesktopDeviceInfo.Instance.SystemLanguage);
+        }
+        finally
+        {
+            GameLocalization.DeviceLanguage = oldDevice;
+        }
+    }
+
+    [Theory]
     [InlineData(null, null, null, SystemLanguage.Russian, "ru")]
     [InlineData(null, null, null, SystemLanguage.Ukrainian, "ru")]
     [InlineData(null, null, null, SystemLanguage.German, "en")]

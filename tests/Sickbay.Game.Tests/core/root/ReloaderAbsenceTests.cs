@@ -52,6 +52,22 @@ public sealed class ReloaderAbsenceTests : RootTest, IDisposable
         Assert.Equal(1, UserInfoRequests);
     }
 
+    [Fact]
+    public void A_failed_refresh_lets_the_next_return_refresh_again()
+    {
+        Provider.Refused.Add("ServerUserInfoOperation");
+
+        Absent(10);
+        Provider.Refused.Clear();
+        Absent(10);
+        Assert.Equal(2, UserInfoRequests);
+        Game.Network!.SetMode(GameMode.Offline);
+        Game.Network.SetMode(GameMode.Online);
+
+        // The finished refreshes no longer follow the network mode.
+        Assert.Equal(2, UserInfoRequests);
+    }
+
     private int UserInfoRequests => Provider.Requests.Count(r => r == "ServerUserInfoOperation");
 
     private void Absent(int seconds)

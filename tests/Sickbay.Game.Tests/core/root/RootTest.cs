@@ -129,5 +129,7 @@ public abstract class RootTest : IDisposable
         Game.IsSskError = false;
         Game.IsActive = true;
         Game.MainThreadActions.Clear();
+        // The attribution kit starts once per process: every root here is a new start and reports its install again.
+        Sickbay.Game.Platform.Analytics.AppsFlyerPartner.ResetProcess();
     }
 }

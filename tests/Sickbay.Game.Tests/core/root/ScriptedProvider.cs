@@ -31,6 +31,9 @@ public sealed class ScriptedProvider : ILoadingServiceProvider
     /// <summary>When set, the user-info request is rejected with it.</summary>
     public Exception? UserInfoError { get; set; }
 
+    /// <summary>Operations (by class name) whose requests are rejected.</summary>
+    public HashSet<string> Refused { get; } = [];
+
     public int LateUpdates { get; private set; }
 
     public void Init(bool relogin) => Inits.Add(relogin);
@@ -74,6 +77,11 @@ public sealed class ScriptedProvider : ILoadingServiceProvider
         if (operation is UserInfoOperation && UserInfoError != null)
         {
             return Promise<TResponse>.Rejected(UserInfoError);
+        }
+
+        if (Refused.Contains(operation.GetType().Name))
+        {
+            return Promise<TResponse>.Rejected(new InvalidOperationException(operation.GetType().Name + " refused"));
         }
 
         var answer = Activator.CreateInstance<TResponse>();

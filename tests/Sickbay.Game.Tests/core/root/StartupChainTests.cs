@@ -60,6 +60,51 @@ public sealed class StartupChainTests : RootTest
         Assert.False(Preloader.ProgressBar!.ActiveSelf);
     }
 
+    // A first start here reaches the faded preloader in about a hundred frames (the chain's frame waits, the
+    // load-complete sequence and the one-second fade); the table reaches a little beyond, which the test below checks.
+    private const int LastFrameOfTheTable = 115;
+
+    /// <summary>Every frame of a first start, from the root's first frame to a few after the preloader has faded out.</summary>
+    public static TheoryData<int> FramesOfTheStart() => new(Enumerable.Range(0, LastFrameOfTheTable + 1));
+
+    [Fact]
+    public void TheVersionErrorTableCoversTheWholeStart()
+    {
+        Boot();
+        var frames = 0;
+        for (; frames < 600 && !(Game.IsLoaded && !Preloader.GameObject.ActiveSelf); frames++)
+        {
+            Loop.Step();
+        }
+
+        Assert.InRange(frames, 1, LastFrameOfTheTable - 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(FramesOfTheStart))]
+    public void AVersionErrorAtAnyFrameOfTheStartNeverLeavesAPlayableGame(int frame)
+    {
+        Boot();
+        var screens = new Data.User.RecordingScreens();
+        Game.Screens = screens;
+        Loop.RunFrames(frame);
+        var loadedBefore = Game.IsLoaded;
+
+        Game.OnVersionError();
+        Loop.RunFrames(200);
+
+        // Either the load stops on the preloader's update state, or the forced-update window covers the loaded game.
+        var entered = EventNames.Contains("game_enter");
+        Assert.True(!entered || screens.ForcedUpdates == 1, "game_enter without the forced-update window, error at frame " + frame);
+        Assert.Equal(loadedBefore, Game.IsLoaded);
+        if (!Game.IsLoaded)
+        {
+            Assert.DoesNotContain("game_enter", EventNames);
+            Assert.True(Preloader.GameObject.ActiveSelf);
+            Assert.True(Preloader.updateBtn!.GameObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void FailedUserInfoRequestLeavesTheGameOnThePreloaderAtFortyPerCent()
     {

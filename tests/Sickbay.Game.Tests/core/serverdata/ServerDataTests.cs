@@ -50,10 +50,14 @@ public sealed class ServerDataTests : UserTest
         var box = Assert.Single(Screens.InfoWindows);
         Assert.Equal(("Update", "Profile Updated!"), (box.Title, box.Main));
         Assert.Equal(0, updated);
+        // The local profile, which the purse and the HUD show, keeps the old amounts until the player's OK.
+        Assert.Empty(Provider.Requests);
         Assert.True(LocalServiceProvider.SaveLastSessionTimeAvailable);
 
         box.ClosePromise.Resolve();
 
+        Assert.IsType<LocalSaveServerProfileOperation>(Assert.Single(Provider.Requests).Operation);
+        Assert.True(LocalServiceProvider.SaveLastSessionTimeAvailable);
         Assert.Equal(1, updated);
         Assert.Empty(Reloader.Reloads);
     }

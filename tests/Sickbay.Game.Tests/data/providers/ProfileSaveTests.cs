@@ -125,6 +125,20 @@ public sealed class ProfileSaveTests : LocalOperationTest
     }
 
     [Fact]
+    public void AFreshInstallReportsTheMissingFilesRelativeToTheDataFolder()
+    {
+        NewLocal();
+        Frames.Advance();
+
+        var missing = ReportedActions.Where(a => a.StartsWith("no_udata:", StringComparison.Ordinal)).ToList();
+        Assert.Contains(missing, a => a.Contains("'user_data.json'", StringComparison.Ordinal));
+        // The folder lies under the player's home: its absolute path would carry their name, in the event and in the
+        // log, which is uploaded too.
+        Assert.DoesNotContain(missing, a => a.Contains(DataFolder, StringComparison.Ordinal));
+        Assert.DoesNotContain(EngineLines, l => l.Message.Contains(DataFolder, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NoSourceWithAStoredUidStartsEmptyAndReportsTheLostPlayer()
     {
         Preferences.SetString("uid", "12345");

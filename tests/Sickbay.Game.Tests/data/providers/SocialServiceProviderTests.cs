@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Sickbay.Game.Tests.Data.Providers;
 
-/// <summary>The web page's connection chain and the server's "native_quit" setting.</summary>
+/// <summary>The web page's connection chain and the server's settings answer.</summary>
 public sealed class SocialServiceProviderTests : LocalOperationTest, IDisposable
 {
     private readonly int? _oldSessionKey = Game.SessionKey;
@@ -52,6 +52,24 @@ public sealed class SocialServiceProviderTests : LocalOperationTest, IDisposable
         provider.Apply(JObject.Parse(json).ToObject<GetServerOperation.Response>()!);
 
         Assert.Equal(expected, Game.IsNativeQuit);
+    }
+
+    [Fact]
+    public void ThePlayersSettingsOfTheAnswerWaitForThePlayerToBeMade()
+    {
+        // The start-up chain makes the player before the connection and its parts only in the user-info step.
+        var user = new Sickbay.Game.Data.User.UserData();
+        Game.User = user;
+        var provider = new SettingsProvider(Services());
+
+        provider.Apply(JObject.Parse("""{"af_event":false,"fb_event":false,"facebook_event":false,"ping_int":7}""")
+            .ToObject<GetServerOperation.Response>()!);
+        user.Init();
+        user.OnLoad();
+
+        Assert.Equal((false, false, false), (user.Settings!.IsAppsFlyerAnalyticsAvailable, user.Settings.IsFirebaseAnalyticsAvailable,
+            user.Settings.IsFacebookAnalyticsAvailable));
+        Assert.Equal(7, user.Sockets!.PingInterval);
     }
 
     public new void Dispose()

@@ -31,6 +31,15 @@ public sealed class AnswerTests : IDisposable
         """;
 
     [Fact]
+    public void A_null_flag_reads_as_false_and_the_rest_of_the_answer_is_kept()
+    {
+        var answer = JsonConvert.DeserializeObject<Sickbay.Game.Server.Accounts.GetServerOperation.Response>(
+            """{"fb_delete":null,"server":"http://127.0.0.1:1/","ping_int":7}""")!;
+
+        Assert.Equal((false, "http://127.0.0.1:1/", 7), (answer.NeedFbDelete, answer.server, answer.ping_int));
+    }
+
+    [Fact]
     public void An_answer_parses_into_the_common_fields()
     {
         var answer = JsonConvert.DeserializeObject<BaseApiResponse>(FullAnswer)!;

@@ -47,7 +47,7 @@ public sealed class QueryManagerAsyncTests : IDisposable
     }
 
     [Fact]
-    public void Upload_while_unreachable_or_invalid_is_dropped_silently()
+    public void Upload_while_unreachable_or_invalid_is_not_sent_and_fails()
     {
         _f.Network.Reachability = () => false;
         var unreachable = _f.Async.RequestPromise(FlagOperation.Of("a"), false);
@@ -56,7 +56,8 @@ public sealed class QueryManagerAsyncTests : IDisposable
         var invalid = _f.Async.RequestPromise(FlagOperation.Of("b"), false);
 
         Assert.Empty(_f.Transport.Sent);
-        Assert.True(unreachable.IsPending);
-        Assert.True(invalid.IsPending);
+        Assert.Equal(PromiseState.Rejected, unreachable.State);
+        Assert.Equal(PromiseState.Rejected, invalid.State);
+        Assert.Empty(_f.Ui.Errors);
     }
 }

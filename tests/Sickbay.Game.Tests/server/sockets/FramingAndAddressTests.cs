@@ -36,6 +36,43 @@ public sealed class FramingAndAddressTests
     public void Only_loopback_hosts_are_reached_over_plain_ws(string host, string expected) =>
         Assert.Equal(expected, WebSocketController.BaseAddress(new WebSocketSettings { host = host, port = 80, vhost = "sub" }));
 
+    [Fact]
+    public async Task A_handshake_the_server_refuses_closes_as_refused_without_an_error()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        var server = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            var stream = client.GetStream();
+            using var reader = new StreamReader(stream, leaveOpen: true);
+            while (!string.IsNullOrEmpty(await reader.ReadLineAsync()))
+            {
+                // The handshake's headers end with an empty line.
+            }
+
+            await stream.WriteAsync("HTTP/1.1 403 Forbidden\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+        });
+        var socket = new ClientPoolSocket("ws://127.0.0.1:" + port + "/sub/msub?id=a,b");
+        var closes = new List<int>();
+        var errors = new List<string>();
+        socket.OnClose += closes.Add;
+        socket.OnError += errors.Add;
+
+        socket.Connect();
+        await server;
+        // Patience for the client's own thread; the test asserts what happened, not how long it took.
+        for (var tries = 0; closes.Count == 0 && tries < 1000; tries++)
+        {
+            await Task.Delay(10);
+            socket.DispatchMessageQueue();
+        }
+
+        Assert.Equal([ClientPoolSocket.Refused], closes);
+        Assert.Empty(errors);
+    }
+
     [Theory]
     [InlineData("ws://push.example.org/sub/msub?id=a")]
     [InlineData("http://127.0.0.1/sub/msub?id=a")]

@@ -101,7 +101,8 @@ public sealed class SocketControllerTests : SocketTest, IDisposable
 
     private void StepUntil(Func<bool> done)
     {
-        for (var i = 0; i < 2000 && !done(); i++)
+        // Patience for the socket threads of a loaded machine; the test asserts the outcome, not the time.
+        for (var i = 0; i < 20000 && !done(); i++)
         {
             Loop.Step();
             Thread.Sleep(1);

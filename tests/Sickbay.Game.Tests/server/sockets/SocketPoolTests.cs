@@ -54,6 +54,23 @@ public sealed class SocketPoolTests : SocketTest
         Assert.Equal(["connect", "disconnect CheckConnection"], _events);
     }
 
+    [Fact]
+    public void A_refused_channel_set_warns_once_and_is_asked_for_again_only_when_the_channels_change()
+    {
+        _pool.Subscribe("a,b");
+        Sockets[0].Lose(ClientPoolSocket.Refused);
+        _pool.OnFrame();
+
+        Loop.RunFrames(2000);
+        _pool.OnApplicationFocus();
+        Assert.Single(Sockets);
+        Assert.Single(Log.Lines, l => l.Message.Contains("refused by the server", StringComparison.Ordinal));
+
+        _pool.Subscribe("c");
+        Assert.Equal(2, Sockets.Count);
+        Assert.Equal("ws://127.0.0.1:1/sub/msub?id=a,b,c", Sockets[1].Url);
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]

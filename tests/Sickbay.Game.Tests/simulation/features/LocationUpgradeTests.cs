@@ -195,6 +195,22 @@ public sealed class LocationUpgradeTests : LocationTest
     }
 
     [Fact]
+    public void RequestsNameTheLocationOnShowAfterARenovation()
+    {
+        StartGame();
+        var user = new Sickbay.Game.Data.User.UserData();
+        // The player's map record of the run's start: it keeps naming the first location.
+        user.Update(new Sickbay.Game.Server.Records.ServerUser { Map = new Sickbay.Game.Server.Records.ServerMap { Id = 1 } }, false);
+        GameRoot.User = user;
+        var host = new Sickbay.Game.RootServerHost();
+        Assert.Equal(1, host.LocationNumber);
+
+        LevelSystem.Events.LevelNext!.Invoke();
+
+        Assert.Equal(2, host.LocationNumber);
+    }
+
+    [Fact]
     public void LevelNextOnTheLastLocationBuildsItAgainEmpty()
     {
         Preferences.SetString("level_data", """{"LevelNumber":6,"CompletedUpgrades":[0],"Devices":[{"ID":13,"Level":5}]}""");

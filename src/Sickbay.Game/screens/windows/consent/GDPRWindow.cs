@@ -11,10 +11,8 @@ public static class GDPRWindow
 {
     public const string TAG = "[GDPRWindow]";
 
-    private static Promise? _pending;
-
-    // The root the pending prompt was shown under: a root made later (a new run in this process) shows its own.
-    private static Game? _pendingRoot;
+    // A root made later (a new run in this process) shows its own prompt.
+    private static readonly RunScoped<Promise> Pending = new();
 
     private static IConsentDialog _dialog = new ConsentDialogWindowDialog();
 
@@ -25,7 +23,7 @@ public static class GDPRWindow
         set
         {
             _dialog = value;
-            _pending = null;
+            Pending.Value = null;
         }
     }
 
@@ -54,14 +52,13 @@ public static class GDPRWindow
 
     private static Promise Of(UserRegisterData? register)
     {
-        if (_pending is { IsPending: true } open && _pendingRoot == Game.Instance)
+        if (Pending.Value is { IsPending: true } open)
         {
             return open;
         }
 
         var pending = new Promise();
-        _pending = pending;
-        _pendingRoot = Game.Instance;
+        Pending.Value = pending;
         ServerLogs.SendLog("winOpen", new Dictionary<string, object?> { ["win"] = "GDPRWindow" });
         var terms = new ConsentLink(Utils.Localize("gdpr_term1"), Game.Settings?.GDPR_TERM1_HREF, () => ServerLogs.GDPRClick("term"));
         var privacy = new ConsentLink(Utils.Localize("gdpr_term2"), Game.Settings?.GDPR_TERM2_HREF, () => ServerLogs.GDPRClick("policy"));
@@ -69,7 +66,7 @@ public static class GDPRWindow
         {
             if (!accepted)
             {
-                _pending = null;
+                Pending.Value = null;
                 Warn("terms declined: quitting");
                 Game.Quit();
                 return;

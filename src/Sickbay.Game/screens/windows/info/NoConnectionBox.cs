@@ -6,15 +6,16 @@ namespace Sickbay.Game.Screens.Windows.Info;
 /// </summary>
 public static class NoConnectionBox
 {
-    private static IInfoWindow? _open;
+    // A box of an earlier run in this process never closes, and must not keep this run's from opening.
+    private static readonly RunScoped<IInfoWindow> Open = new();
 
     /// <summary>Opens the box with <paramref name="open"/> unless the last one it opened is still open.</summary>
     public static void Show(Func<IInfoWindow?> open)
     {
-        if (_open is { ClosePromise.IsPending: true })
+        if (Open.Value is { ClosePromise.IsPending: true })
         {
             return;
         }
-        _open = open();
+        Open.Value = open();
     }
 }
