@@ -7,6 +7,9 @@ namespace Sickbay.Game.Tests.Data.Providers;
 
 public sealed class GuestRegistrationTests : LocalOperationTest, IDisposable
 {
+    // Conversion data lives for the process; another test's kit report may still be held.
+    public GuestRegistrationTests() => AppsFlyerPartner.ResetProcess();
+
     [Fact]
     public void TheGuestRegistrationCarriesTheConversionDataReportedSoFar()
     {
