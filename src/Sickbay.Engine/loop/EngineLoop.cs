@@ -27,6 +27,7 @@ public sealed partial class EngineLoop : IDisposable
     private double _lastRealTime;
     private float _fixedAccumulator;
     private string? _screenshotPath;
+    private bool _windowMinimized;
     private bool _disposed;
     private bool _windowMinimized;
 

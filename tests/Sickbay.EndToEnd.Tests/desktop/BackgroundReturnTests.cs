@@ -23,10 +23,12 @@ public sealed class BackgroundReturnTests : IDisposable
         EngineLog.MessageLogged += Record;
     }
 
-    [Fact]
-    public async Task AfterSixHundredAndOneSecondsAwayTheGameReloadsAndEntersAgain()
+    [Theory]
+    [InlineData("background-601s.input")]
+    [InlineData("background-held-601s.input")]
+    public async Task AfterSixHundredAndOneSecondsAwayTheGameReloadsAndEntersAgain(string script)
     {
-        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options("background-601s.input", 1800)));
+        Assert.Equal(Program.ExitOk, await Program.RunAsync(Options(script, 1800)));
 
         var afterReturn = AfterReturn();
         Assert.Contains("[Reloader] RunAutoReload app was inactive for 601 sec", afterReturn);
