@@ -54,8 +54,6 @@ public sealed partial class EngineLoop
     private void FollowWindow()
     {
         Screen.Update(Renderer.Width, Renderer.Height, Renderer.Dpi);
-        // Only a change of the window's own state counts: a pause the platform reported (a scripted one) is not
-        // undone by a window that stayed open.
         var minimized = Renderer.IsMinimized;
         if (minimized == _windowMinimized)
         {

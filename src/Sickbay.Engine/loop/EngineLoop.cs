@@ -29,7 +29,6 @@ public sealed partial class EngineLoop : IDisposable
     private string? _screenshotPath;
     private bool _windowMinimized;
     private bool _disposed;
-    private bool _windowMinimized;
 
     public EngineLoop(EngineLoopOptions? options = null)
     {

@@ -1,4 +1,3 @@
-using Sickbay.Engine.Input;
 using Sickbay.Engine.Loop;
 using Sickbay.Engine.Objects;
 using Sickbay.Engine.Platform;
@@ -14,7 +13,7 @@ namespace Sickbay.Engine.Tests.Loop;
 /// </summary>
 public sealed class BackgroundTests : IDisposable
 {
-    private readonly MinimizableRenderer _renderer = new();
+    private readonly HeadlessRenderer _renderer = new();
     private readonly EngineLoop _loop;
     private readonly List<string> _journal = [];
 
@@ -62,32 +61,4 @@ public sealed class BackgroundTests : IDisposable
     public void Dispose() => _loop.Dispose();
 
     private List<string> Events() => _journal.Where(e => e.Contains("Pause(") || e.Contains("Focus(")).ToList();
-
-    private sealed class MinimizableRenderer : IRenderBackend
-    {
-        private readonly HeadlessRenderer _inner = new();
-
-        public bool IsMinimized { get; set; }
-
-        public bool IsHeadless => true;
-
-        public int Width => _inner.Width;
-
-        public int Height => _inner.Height;
-
-        public float Dpi => _inner.Dpi;
-
-        public bool CloseRequested => false;
-
-        public IInputSource? Input => null;
-
-        public void Open() => _inner.Open();
-
-        public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
-
-        public string? RenderFrame(RenderPipeline pipeline, DrawContext context, string? screenshotPath) =>
-            _inner.RenderFrame(pipeline, context, screenshotPath);
-
-        public void Dispose() => _inner.Dispose();
-    }
 }
