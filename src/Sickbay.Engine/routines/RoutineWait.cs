@@ -14,14 +14,23 @@ public abstract class RoutineWait
     protected internal abstract bool IsDone();
 }
 
-/// <summary>Waits scaled seconds; a negative or zero time ends at the first check, on the next frame.</summary>
+/// <summary>
+/// Waits scaled seconds, counted down by each frame's time from its start: an end read off the clock would move by a
+/// frame with what the clock read at the start (its float sum rounds otherwise after a start-up of another length).
+/// A negative or zero time ends at the first check, on the next frame.
+/// </summary>
 public sealed class WaitForSeconds(float seconds) : RoutineWait
 {
-    private float _until;
+    private float _left;
 
-    protected internal override void Begin() => _until = Time.TimeSinceStart + seconds;
+    protected internal override void Begin() => _left = seconds;
 
-    protected internal override bool IsDone() => Time.TimeSinceStart >= _until;
+    // Checked once a frame from the frame after the start.
+    protected internal override bool IsDone()
+    {
+        _left -= Time.DeltaTime;
+        return _left <= 0f;
+    }
 }
 
 /// <summary>Waits real seconds, whatever the time scale.</summary>

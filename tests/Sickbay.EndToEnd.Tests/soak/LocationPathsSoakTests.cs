@@ -68,15 +68,19 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
     }
 
     // Requests go out when answers come back, in wall time, and the start-up waits on the server in wall time: the
-    // game played must depend on neither. The second start-up is slowed, so it takes another number of frames.
-    [Fact]
-    public async Task OneSeedPlaysTheSameGameOnAnyMachineLoad()
+    // game played must depend on neither. The second start-up is slowed, so it takes another number of frames and the
+    // engine clock reads otherwise when play begins (a timed wait read off it once ended a frame apart, in seeds 1 and 3).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task OneSeedPlaysTheSameGameOnAnyMachineLoad(int seed)
     {
         var games = new List<string>();
         foreach (var slowStart in new[] { false, true })
         {
             var folder = Path.Combine(_folder, slowStart ? "slow" : "quick");
-            var (player, watch) = await PlayAsync(folder, Path.Combine(folder, "data"), 5, 12f, slowStart);
+            var (player, watch) = await PlayAsync(folder, Path.Combine(folder, "data"), 5, 12f, slowStart, seed);
             var run = Assert.Single(player.Runs);
             games.Add($"served at {string.Join(' ', run.Served.Select(t => (t - run.Start).ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}; "
                 + $"bought at {string.Join(' ', run.Purchases.Select(t => (t - run.Start).ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}; "
@@ -86,7 +90,7 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
         Assert.Equal(games[0], games[1]);
     }
 
-    private static async Task<(SoakPlayer Player, PathWatch Watch)> PlayAsync(string folder, string dataDir, int number, float minutes, bool slowStart = false)
+    private static async Task<(SoakPlayer Player, PathWatch Watch)> PlayAsync(string folder, string dataDir, int number, float minutes, bool slowStart = false, int? seed = null)
     {
         const float timeScale = 10f;
         SoakPlayer? player = null;
@@ -103,7 +107,7 @@ public sealed class LocationPathsSoakTests(ITestOutputHelper output) : IDisposab
             {
                 WallTimeWait.PaceFrames(Sickbay.Engine.Loop.EngineLoop.Current!, () => GameSystem.Data.GamePlaying);
             }
-        });
+        }, seed);
         Assert.Equal(Program.ExitOk, code);
         Assert.NotNull(player);
         return (player!, watch!);

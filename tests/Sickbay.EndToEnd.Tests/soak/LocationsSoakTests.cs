@@ -77,7 +77,8 @@ public sealed class LocationsSoakTests(ITestOutputHelper output) : IDisposable
         var data = Game.Game.Static!;
         var startMoney = data.Settings!.StartItems!.Single(c => c.Item!.IsMoney1).Count;
         return [.. data.MapDatas.All.Values.OrderBy(l => l.Id).Select(location =>
-            new Game.Tests.Data.Static.EconomyModel(location, data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, data.Settings)
+            new Game.Tests.Data.Static.EconomyModel(location, data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, data.Settings,
+                Game.Tests.Data.Static.LocationStaffing.Of(Game.Simulation.Layouts.LayoutLibrary.DefaultFolder, location.Id))
                 .CompletionSeconds(startMoney) / 60)];
     }
 

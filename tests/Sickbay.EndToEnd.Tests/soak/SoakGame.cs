@@ -14,7 +14,8 @@ public static class SoakGame
     /// <summary>The seed of the run's random source; SICKBAY_SOAK_SEED plays another game.</summary>
     public static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SICKBAY_SOAK_SEED"), out var seed) ? seed : 5;
 
-    public static async Task<int> RunAsync(string folder, string dataDir, float timeScale, long frames, Action<GameObject> onGameScene)
+    /// <summary>Plays from <paramref name="seed"/>, or from <see cref="Seed"/> when none is given.</summary>
+    public static async Task<int> RunAsync(string folder, string dataDir, float timeScale, long frames, Action<GameObject> onGameScene, int? seed = null)
     {
         DesktopRunState.Reset(folder, dataDir);
         void Attach(string scene)
@@ -27,7 +28,7 @@ public static class SoakGame
 
         SceneManager.SceneLoaded += Attach;
         var random = RandomSource.Shared;
-        RandomSource.Shared = new RandomSource(Seed);
+        RandomSource.Shared = new RandomSource(seed ?? Seed);
         try
         {
             return await Program.RunAsync(new DesktopOptions { Headless = true, Frames = frames, DataDir = dataDir, TimeScale = timeScale });

@@ -49,6 +49,27 @@ public sealed class RoutineTests : SceneTest
         Assert.Equal($"end@{endFrame}", _log[^1]);
     }
 
+    // A wait counts the frames' own time from its start: the clock's reading then (after a start-up of another length)
+    // must not move its end by a frame, or one seed plays another game on a loaded machine.
+    [Fact]
+    public void AScaledWaitLastsAsManyFramesWhateverTheClockReadWhenItBegan()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        Time.TimeScale = 10f;
+        var lengths = new HashSet<long>();
+        for (var i = 0; i < 300; i++)
+        {
+            var begun = Time.FrameCount;
+            var wait = host.StartRoutine(Steps(new WaitForSeconds(1.5f)));
+            while (wait.IsRunning)
+            {
+                Loop.Step();
+            }
+            lengths.Add(Time.FrameCount - begun);
+        }
+        Assert.Single(lengths);
+    }
+
     [Fact]
     public void ScaledWaitsFreezeAtTimeScaleZeroButRealtimeWaitsGoOn()
     {

@@ -220,7 +220,8 @@ public sealed class ShippedContentLintTests : StaticDataTest
     }
 
     private EconomyModel Model(MapData location) =>
-        new(location, _data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, Settings);
+        new(location, _data.Upgrades.All.Values.Single(u => u.MapId == location.Id).Upgrades!, Settings,
+            LocationStaffing.Of(Simulation.Layouts.LayoutFiles.Folder, location.Id));
 
     [Fact]
     public void LocationUpgradesOfferEveryKindAndACheapStart()
