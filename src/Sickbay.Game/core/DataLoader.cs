@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Sickbay.Engine;
+using Sickbay.Engine.Logging;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Helpers;
 using Sickbay.Game.Core.Localization;
@@ -209,6 +210,40 @@ public abstract class DataLoader
     };
 
     protected static Func<Promise> Frame() => () => Utils.NextFrame();
+
+    /// <summary>
+    /// Makes <paramref name="provider"/> the game's and starts it; a reload's previous provider hands its log over first,
+    /// since two logs on one file would reuse numbers.
+    /// </summary>
+    protected static void InstallServiceProvider(Data.Providers.IServiceProvider provider, bool relogin)
+    {
+        (Game.ServiceProvider as Data.Providers.MobileServiceProvider)?.HandOver();
+        Game.ServiceProvider = provider;
+        provider.Init(relogin);
+    }
+
+    /// <summary>
+    /// Runs the chain behind the preloader; a failing step is logged, and then ends the load as failed, or as finished
+    /// when <paramref name="failureFinishesLoad"/>.
+    /// </summary>
+    protected Promise RunChain(PreloaderScreen? preloaderScreen, IEnumerable<Func<Promise>> steps, bool failureFinishesLoad)
+    {
+        var loaded = new Promise();
+        SetPreloader(preloaderScreen);
+        RunSteps(steps).Done(loaded.Resolve, error =>
+        {
+            EngineLog.Exception(error);
+            if (failureFinishesLoad)
+            {
+                loaded.Resolve();
+            }
+            else
+            {
+                loaded.Reject(error);
+            }
+        });
+        return loaded;
+    }
 
     /// <summary>Runs the steps one after another; the first rejection skips the rest and rejects the result.</summary>
     protected static Promise RunSteps(IEnumerable<Func<Promise>> steps)

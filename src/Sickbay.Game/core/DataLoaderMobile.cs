@@ -1,4 +1,3 @@
-using Sickbay.Engine.Logging;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Preloader;
 
@@ -19,24 +18,10 @@ public sealed class DataLoaderMobile : DataLoader
             Platform.Review.RateUsController.Install(root.GameObject);
         }
 
-        // A reload's previous provider hands its log over first: two logs on one file would reuse numbers.
-        (Game.ServiceProvider as Data.Providers.MobileServiceProvider)?.HandOver();
-        var provider = Game.ServiceProviderFactory();
-        Game.ServiceProvider = provider;
-        provider.Init(relogin);
+        InstallServiceProvider(Game.ServiceProviderFactory(), relogin);
     }
 
-    public override Promise Load(PreloaderScreen? preloaderScreen)
-    {
-        var loaded = new Promise();
-        SetPreloader(preloaderScreen);
-        RunSteps(Steps()).Done(loaded.Resolve, error =>
-        {
-            EngineLog.Exception(error);
-            loaded.Reject(error);
-        });
-        return loaded;
-    }
+    public override Promise Load(PreloaderScreen? preloaderScreen) => RunChain(preloaderScreen, Steps(), failureFinishesLoad: false);
 
     private IEnumerable<Func<Promise>> Steps() =>
     [

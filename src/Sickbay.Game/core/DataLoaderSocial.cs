@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Sickbay.Engine.Logging;
 using Sickbay.Engine.Promises;
 using Sickbay.Game.Core.Preloader;
 using Sickbay.Game.Data.Providers;
@@ -17,25 +16,11 @@ public sealed class DataLoaderSocial : DataLoader
     {
     }
 
-    protected override void CreateServiceProvider(bool relogin)
-    {
-        var provider = new SocialServiceProvider(StartupServiceProvider.BuildServices());
-        Game.ServiceProvider = provider;
-        provider.Init(relogin);
-    }
+    protected override void CreateServiceProvider(bool relogin) =>
+        InstallServiceProvider(new SocialServiceProvider(StartupServiceProvider.BuildServices()), relogin);
 
     /// <summary>Runs the chain; a failing step is logged and the load counts as finished.</summary>
-    public override Promise Load(PreloaderScreen? preloaderScreen)
-    {
-        var loaded = new Promise();
-        SetPreloader(preloaderScreen);
-        RunSteps(Steps()).Done(loaded.Resolve, error =>
-        {
-            EngineLog.Exception(error);
-            loaded.Resolve();
-        });
-        return loaded;
-    }
+    public override Promise Load(PreloaderScreen? preloaderScreen) => RunChain(preloaderScreen, Steps(), failureFinishesLoad: true);
 
     /// <summary>The server profile ("load_profile"), saved as the player's ("save_user_profile"), then the user info.</summary>
     public override Promise GetUserInfo()
