@@ -14,6 +14,9 @@ public sealed partial class LayoutBuilder
     private static readonly Color Mat = Color.FromBytes(120, 180, 230, 200);
     private static readonly Color ActionLamp = Color.FromBytes(110, 230, 140, 220);
 
+    /// <summary>The top of a locked room's plate, its cross included.</summary>
+    private const float PlateHeight = 0.15f;
+
     private BuiltDevice BuildDevice(GameObject parent, string name, PlacedDevice placed)
     {
         var look = Presets.Devices[placed.Kind];
@@ -29,10 +32,10 @@ public sealed partial class LayoutBuilder
         {
             Block(built.Device, footprint);
         }
-        // Taps reach the device whether it is bought or not.
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = footprint;
-        collider.Center = new Vector3(0f, footprint.Y / 2f, 0f);
+        // Taps reach the device whether it is bought or not, on what is drawn: a locked room is only its plate, and
+        // seen at the camera's slant a room-high box over it would take taps on the floor in front of it.
+        TapBox(built.StartPlace, footprint with { Y = PlateHeight });
+        TapBox(built.Device, footprint);
         built.ItemPoint = Child(obj, "ItemPoint", new Vector3(0f, footprint.Y + 0.1f, 0f)).Transform;
         built.UIPoint = Child(obj, "UIPoint", new Vector3(0f, footprint.Y + 0.6f, 0f)).Transform;
         built.UIArrowPoint = Child(obj, "UIArrowPoint", new Vector3(0f, footprint.Y + 1.2f, 0f)).Transform;
@@ -79,6 +82,13 @@ public sealed partial class LayoutBuilder
         // A port is never earned until the devices say so.
         obj.SetActive(false);
         return port;
+    }
+
+    private static void TapBox(GameObject obj, Vector3 size)
+    {
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
     }
 
     private static ShapeMesh StartPlaceMesh(Vector3 footprint) => new ShapeMesh()

@@ -139,6 +139,19 @@ public sealed class HudTests : GameLayerTest
     }
 
     [Fact]
+    public void TheFirstDeviceBoughtWithMoneyLeftForAnUpgradeShowsTheUpgradeAtOnce()
+    {
+        // The purchase spends before the device counts as bought: the readiness must follow the device too.
+        var device = DeviceSystem.Data.Devices.First(d => d.Preset != CurrentLevel.Preset.Chair && d.ProdEntityIndex == 0);
+        SetMoney(device.UnlockMoney + CurrentLevel.ListUpgrades.Min(u => u.Money));
+        DeviceSystem.Events.DeviceUnlock!.Invoke(device);
+
+        Assert.Equal([true], _upgradeReady);
+        Loop.Step();
+        Assert.True(Bottom.PanelUpgradeReady.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheLocationIsReadyOnceAllDevicesAreAtTheTopAndTheMoneyCoversTheCost_AnnouncedOnce()
     {
         var cost = CurrentLevel.NextLocationCost;

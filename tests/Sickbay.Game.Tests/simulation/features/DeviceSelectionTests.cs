@@ -75,6 +75,21 @@ public sealed class DeviceSelectionTests : LocationTest
     }
 
     [Fact]
+    public void ALockedRoomTakesTapsOnlyOnItsPlate_ABoughtOneUpToItsTop()
+    {
+        // The floor just in front of a locked room lies under where its bought room would stand, seen at the camera's slant.
+        var inFront = Exam.Transform.Position + Vector3.Transform(new Vector3(0f, 0f, 0.9f), Exam.Transform.Rotation);
+        ClickDevice(Exam);
+        Click(inFront);
+        Assert.Null(DeviceSystem.Data.SelectedDevice);
+
+        Unlock(Exam);
+        Exam.Ref.Ports.ForEach(p => p.Box?.GameObject.SetActive(false));
+        Click(Exam.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        Assert.Same(Exam, DeviceSystem.Data.SelectedDevice);
+    }
+
+    [Fact]
     public void ClicksOverAPanelOrOutsidePlayDoNothing()
     {
         UISystem.Events.CheckOverUI = () => true;

@@ -49,7 +49,7 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
     {
         LevelSystem.Events.LevelLoaded += LevelLoaded;
         PlayerSystem.Events.MoneyChanged += CheckLevelUpgradeReady;
-        DeviceSystem.Events.DeviceUpdateComplete += DevicesMaxLevelsReady;
+        DeviceSystem.Events.DeviceUpdateComplete += DeviceChanged;
         PlayerSystem.Events.MoneyChanged += MoneyChanged;
         TutorialSystem.Events.CheckTutorialSteps += CheckTutorialSteps;
     }
@@ -99,7 +99,13 @@ public sealed class HudBottomUILogic : ScreenLogic<HudBottomCanvas, HudBottomVie
 
     public void MoneyChanged() => RenovateReady();
 
-    public void DevicesMaxLevelsReady(DeviceObject device) => RenovateReady();
+    // A device bought or raised changes what may be bought: an upgrade is offered only once something earns, and the
+    // purchase spends before the device counts as bought.
+    public void DeviceChanged(DeviceObject device)
+    {
+        CheckLevelUpgradeReady();
+        RenovateReady();
+    }
 
     private void RenovateReady()
     {
