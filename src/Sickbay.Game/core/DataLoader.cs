@@ -212,12 +212,13 @@ public abstract class DataLoader
     protected static Func<Promise> Frame() => () => Utils.NextFrame();
 
     /// <summary>
-    /// Makes <paramref name="provider"/> the game's and starts it; a reload's previous provider hands its log over first,
-    /// since two logs on one file would reuse numbers.
+    /// Makes a new provider the game's and starts it. A reload's previous provider hands its log over before the new one
+    /// is made, since two logs on one file would reuse numbers.
     /// </summary>
-    protected static void InstallServiceProvider(Data.Providers.IServiceProvider provider, bool relogin)
+    protected static void InstallServiceProvider(Func<Data.Providers.IServiceProvider> create, bool relogin)
     {
         (Game.ServiceProvider as Data.Providers.MobileServiceProvider)?.HandOver();
+        var provider = create();
         Game.ServiceProvider = provider;
         provider.Init(relogin);
     }

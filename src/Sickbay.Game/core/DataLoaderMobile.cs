@@ -18,7 +18,7 @@ public sealed class DataLoaderMobile : DataLoader
             Platform.Review.RateUsController.Install(root.GameObject);
         }
 
-        InstallServiceProvider(Game.ServiceProviderFactory(), relogin);
+        InstallServiceProvider(() => Game.ServiceProviderFactory(), relogin);
     }
 
     public override Promise Load(PreloaderScreen? preloaderScreen) => RunChain(preloaderScreen, Steps(), failureFinishesLoad: false);

@@ -17,7 +17,7 @@ public sealed class DataLoaderSocial : DataLoader
     }
 
     protected override void CreateServiceProvider(bool relogin) =>
-        InstallServiceProvider(new SocialServiceProvider(StartupServiceProvider.BuildServices()), relogin);
+        InstallServiceProvider(() => new SocialServiceProvider(StartupServiceProvider.BuildServices()), relogin);
 
     /// <summary>Runs the chain; a failing step is logged and the load counts as finished.</summary>
     public override Promise Load(PreloaderScreen? preloaderScreen) => RunChain(preloaderScreen, Steps(), failureFinishesLoad: true);
