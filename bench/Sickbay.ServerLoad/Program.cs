@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Extensions.Logging;
-using Sickbay.GameServer.Hosting;
 
 namespace Sickbay.ServerLoad;
 
@@ -13,8 +11,6 @@ namespace Sickbay.ServerLoad;
 /// </summary>
 public static class Program
 {
-    private const string Salt = "BenchSalt0000016";
-
     // Warm-up, not counted, of the echo and of "info_server": enough requests for the code of both to reach its final
     // compiled tier (after 2,000 much of the server's code still ran at its first tier on a loaded machine).
     private const int Warmup = 20_000;
@@ -32,18 +28,10 @@ public static class Program
         var folder = Directory.CreateTempSubdirectory("sickbay-load-").FullName;
         try
         {
-            await using var echo = await Echo.StartAsync(clients, Salt);
+            await using var echo = await Echo.StartAsync(clients, BenchServer.Salt);
             await echo.RunAsync(Warmup);
-            await using var server = await GameServerHost.StartAsync(new GameServerOptions
-            {
-                Port = 0,
-                DataFolder = folder,
-                Salt = Salt,
-                ConfigureLogging = b => b.SetMinimumLevel(LogLevel.Warning),
-                // Every client registers from loopback.
-                GuestRegistrationsPerAddress = clients,
-            });
-            var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => Player.ConnectAsync(server.BaseAddress, Salt)));
+            var (server, players) = await BenchServer.StartAsync(folder, clients);
+            await using var _ = server;
             // Warm-up, not counted: the first requests pay for compiling the server's code ("info_server" last, as it
             // is measured next).
             await RunAsync(players, LogWarmup, p => p.LogBatchAsync(10));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Extensions.Logging;
 using Sickbay.GameServer.Hosting;
 using Sickbay.GameServer.Storage;
 
@@ -13,7 +12,6 @@ namespace Sickbay.ServerLoad;
 /// </summary>
 internal static class Soak
 {
-    private const string Salt = "BenchSalt0000016";
     private const int EntriesPerBatch = 10;
 
     public static async Task<int> RunAsync(string[] args)
@@ -23,15 +21,8 @@ internal static class Soak
         var folder = Directory.CreateTempSubdirectory("sickbay-soak-").FullName;
         try
         {
-            await using var server = await GameServerHost.StartAsync(new GameServerOptions
-            {
-                Port = 0,
-                DataFolder = folder,
-                Salt = Salt,
-                ConfigureLogging = b => b.SetMinimumLevel(LogLevel.Warning),
-                GuestRegistrationsPerAddress = playerCount,
-            });
-            var players = await Task.WhenAll(Enumerable.Range(0, playerCount).Select(_ => Player.ConnectAsync(server.BaseAddress, Salt)));
+            var (server, players) = await BenchServer.StartAsync(folder, playerCount);
+            await using var _ = server;
             Console.WriteLine($"soak: {playerCount} players, {batches} batches of {EntriesPerBatch} entries, {server.Database.OperationsKeptPerAccount} operations kept per player");
             Checkpoint? baseline = null;
             Checkpoint last = default;
